@@ -1,0 +1,299 @@
+using System.Collections;
+using System.Reflection;
+using Haversack.Platform.Input;
+using Haversack.Platform.Ui;
+
+namespace Haversack.Platform.Scene;
+
+/// <summary>
+/// The one scene: its behaviours, element tree, clock, delayed calls and routines, all run on one thread
+/// by <see cref="RunFrame"/>.
+/// </summary>
+public sealed class Scene
+{
+    /// <summary>Width of the reference canvas in layout units.</summary>
+    public const float CanvasWidth = 1080f;
+
+    /// <summary>Height of the reference canvas in layout units.</summary>
+    public const float CanvasHeight = 1920f;
+
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly Dictionary<string, Func<Behaviour>> _templates = new(StringComparer.Ordinal);
+    private readonly List<DelayedCall> _calls = [];
+    private readonly List<Routine> _routines = [];
+    private long _nextOrder;
+
+    private Scene(AppServices services)
+    {
+        Services = services;
+        Root = new Element { Name = "Canvas", Width = CanvasWidth, Height = CanvasHeight };
+        ScreenLayer = Root.Add(new Element { Name = "Screens", Width = CanvasWidth, Height = CanvasHeight, BlocksPointer = false });
+        MenuLayer = Root.Add(new Element { Name = "MenuLayer", Width = CanvasWidth, Height = CanvasHeight, BlocksPointer = false });
+        PopupLayer = Root.Add(new Element { Name = "Popups", Width = CanvasWidth, Height = CanvasHeight, BlocksPointer = false });
+        Events = new UiEventSystem(this);
+    }
+
+    /// <summary>Clears every class-wide field of the app and makes a new, empty scene.</summary>
+    public static Scene Boot(AppServices services)
+    {
+        ClassWideState.ResetAll();
+        return new Scene(services);
+    }
+
+    /// <summary>The platform services every screen uses.</summary>
+    public AppServices Services { get; }
+
+    /// <summary>The app clock.</summary>
+    public Clock Clock { get; } = new();
+
+    /// <summary>This frame's input, filled by the host or a test before <see cref="RunFrame"/>.</summary>
+    public InputState Input => Services.Input;
+
+    /// <summary>The canvas: the root of the element tree.</summary>
+    public Element Root { get; }
+
+    /// <summary>Where the main screens live.</summary>
+    public Element ScreenLayer { get; }
+
+    /// <summary>The menu's layer, above the main screens.</summary>
+    public Element MenuLayer { get; }
+
+    /// <summary>Where screens made from templates go, above everything else.</summary>
+    public Element PopupLayer { get; }
+
+    /// <summary>Pointer, focus and keyboard handling for the element tree.</summary>
+    public UiEventSystem Events { get; }
+
+    /// <summary>True once <see cref="Start"/> has run.</summary>
+    public bool IsStarted { get; private set; }
+
+    /// <summary>Adds a behaviour to the scene and runs its <see cref="Behaviour.Awake"/>.</summary>
+    public T Add<T>(T behaviour) where T : Behaviour
+    {
+        behaviour.Attach(this);
+        behaviour.Order = _nextOrder++;
+        _behaviours.Add(behaviour);
+        behaviour.Awake();
+        return behaviour;
+    }
+
+    /// <summary>Registers a screen template under a name.</summary>
+    public void RegisterTemplate(string name, Func<Behaviour> factory) => _templates[name] = factory;
+
+    /// <summary>Whether a template of that name exists.</summary>
+    public bool HasTemplate(string name) => _templates.ContainsKey(name);
+
+    /// <summary>Creates a screen from its template, puts its view on the pop-up layer (or the given parent) and shows it.</summary>
+    public Behaviour Instantiate(string templateName, Element? parent = null)
+    {
+        if (!_templates.TryGetValue(templateName, out var factory))
+        {
+            throw new ArgumentException($"No screen template named '{templateName}'.", nameof(templateName));
+        }
+
+        return Instantiate(factory(), parent);
+    }
+
+    /// <summary>Adds a freshly made screen to the pop-up layer (or the given parent) and shows it.</summary>
+    public T Instantiate<T>(T screen, Element? parent = null) where T : Behaviour
+    {
+        Add(screen);
+        if (screen.View is not null)
+        {
+            (parent ?? PopupLayer).Add(screen.View);
+            if (screen.View.Visible)
+            {
+                screen.OnShow();
+            }
+        }
+
+        return screen;
+    }
+
+    /// <summary>Destroys a behaviour and its whole view.</summary>
+    public void Destroy(Behaviour behaviour)
+    {
+        if (behaviour.IsDestroyed)
+        {
+            return;
+        }
+
+        var wasActive = behaviour.IsActive && behaviour.View is not null;
+        StopRoutines(behaviour);
+        _calls.RemoveAll(c => c.Owner == behaviour);
+        behaviour.MarkDestroyed();
+        if (wasActive)
+        {
+            behaviour.OnHide();
+        }
+
+        behaviour.OnDestroy();
+        behaviour.View?.RemoveFromParent();
+        Events.Forget(behaviour.View);
+        _behaviours.Remove(behaviour);
+    }
+
+    /// <summary>The first live behaviour of that type, or none.</summary>
+    public T? FindOne<T>() where T : class
+    {
+        foreach (var b in _behaviours)
+        {
+            if (b is T t && !b.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every live behaviour of that type, in creation order.</summary>
+    public IReadOnlyList<T> FindAll<T>() where T : class =>
+        _behaviours.Where(b => !b.IsDestroyed).OfType<T>().ToList();
+
+    /// <summary>Every live behaviour with that tag.</summary>
+    public IReadOnlyList<Behaviour> FindByTag(string tag) =>
+        _behaviours.Where(b => !b.IsDestroyed && b.Tag == tag).ToList();
+
+    /// <summary>Runs <see cref="Behaviour.Start"/> of everything created so far: the scene's start, before the first frame.</summary>
+    public void Start()
+    {
+        IsStarted = true;
+        StartPending();
+    }
+
+    private void StartPending()
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.Started && !b.IsDestroyed)
+            {
+                b.Started = true;
+                b.Start();
+            }
+        }
+    }
+
+    /// <summary>One frame: advance the clock, run due calls and routine steps, update active behaviours, lay out the tree.</summary>
+    public void RunFrame(double seconds)
+    {
+        if (!IsStarted)
+        {
+            Start();
+        }
+
+        Clock.Advance(seconds);
+        Events.Process(Input);
+        RunDueCalls();
+        RunRoutines();
+        StartPending();
+        foreach (var b in _behaviours.ToArray())
+        {
+            if (b.IsActive)
+            {
+                b.Update();
+            }
+        }
+
+        Root.LayoutTree();
+    }
+
+    internal void Invoke(Behaviour owner, string methodName, double delay, double period = 0)
+    {
+        var method = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new ArgumentException($"{owner.GetType().Name} has no method '{methodName}'.", nameof(methodName));
+        _calls.Add(new DelayedCall(owner, methodName, method, Clock.Time + Math.Max(0, delay), Clock.Frame, period));
+    }
+
+    internal bool IsInvoking(Behaviour owner, string methodName) =>
+        _calls.Any(c => c.Owner == owner && c.Name == methodName);
+
+    internal void CancelInvoke(Behaviour owner, string methodName) =>
+        _calls.RemoveAll(c => c.Owner == owner && c.Name == methodName);
+
+    private void RunDueCalls()
+    {
+        foreach (var call in _calls.ToArray())
+        {
+            if (call.DueAt > Clock.Time || call.MadeInFrame >= Clock.Frame || !_calls.Contains(call))
+            {
+                continue;
+            }
+
+            if (call.Period > 0)
+            {
+                call.DueAt += call.Period;
+                call.MadeInFrame = Clock.Frame;
+            }
+            else
+            {
+                _calls.Remove(call);
+            }
+
+            if (!call.Owner.IsDestroyed)
+            {
+                call.Method.Invoke(call.Owner, null);
+            }
+        }
+    }
+
+    internal Routine StartRoutine(Behaviour owner, IEnumerator steps)
+    {
+        var routine = new Routine(owner, steps);
+        Step(routine);
+        if (!routine.IsDone)
+        {
+            _routines.Add(routine);
+        }
+
+        return routine;
+    }
+
+    internal void StopRoutines(Behaviour owner)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.Owner == owner)
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    private void RunRoutines()
+    {
+        foreach (var routine in _routines.ToArray())
+        {
+            if (!routine.IsDone && routine.ResumeFrame <= Clock.Frame && routine.ResumeAt <= Clock.Time)
+            {
+                Step(routine);
+            }
+        }
+
+        _routines.RemoveAll(r => r.IsDone);
+    }
+
+    private void Step(Routine routine)
+    {
+        if (routine.Owner.IsDestroyed || !routine.Steps.MoveNext())
+        {
+            routine.IsDone = true;
+            return;
+        }
+
+        // Every wait lasts at least until the next frame, also a wait of zero seconds.
+        routine.ResumeFrame = Clock.Frame + 1;
+        routine.ResumeAt = routine.Steps.Current is WaitForSeconds w ? Clock.Time + Math.Max(0, w.Seconds) : Clock.Time;
+    }
+
+    private sealed class DelayedCall(Behaviour owner, string name, MethodInfo method, double dueAt, long madeInFrame, double period)
+    {
+        public Behaviour Owner { get; } = owner;
+        public string Name { get; } = name;
+        public MethodInfo Method { get; } = method;
+        public double DueAt { get; set; } = dueAt;
+        public long MadeInFrame { get; set; } = madeInFrame;
+        public double Period { get; } = period;
+    }
+}

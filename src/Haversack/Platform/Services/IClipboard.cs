@@ -1,0 +1,11 @@
+namespace Haversack.Platform.Services;
+
+/// <summary>The system clipboard's text.</summary>
+public interface IClipboard
+{
+    /// <summary>The clipboard's text, or the empty text.</summary>
+    string GetText();
+
+    /// <summary>Puts text on the clipboard.</summary>
+    void SetText(string text);
+}

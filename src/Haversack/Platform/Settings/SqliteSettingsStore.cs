@@ -1,0 +1,151 @@
+using Microsoft.Data.Sqlite;
+
+namespace Haversack.Platform.Settings;
+
+/// <summary>
+/// The settings store on one SQLite file. Every write is its own committed transaction in WAL mode,
+/// so nothing that returned is lost if the process dies. The file is held exclusively while open,
+/// which keeps a second running copy out.
+/// </summary>
+public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
+{
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _select;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _deleteAll;
+
+    /// <summary>The full path of the settings file.</summary>
+    public string FilePath { get; }
+
+    private SqliteSettingsStore(string filePath, SqliteConnection connection)
+    {
+        FilePath = filePath;
+        _connection = connection;
+        _select = Prepare("SELECT value FROM prefs WHERE key = $key", "$key");
+        _upsert = Prepare("INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", "$key", "$value");
+        _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
+        _deleteAll = Prepare("DELETE FROM prefs");
+    }
+
+    /// <summary>Opens (or creates) the settings file in the folder; throws <see cref="SettingsStoreException"/> with a clear message when it cannot.</summary>
+    public static SqliteSettingsStore Open(string folder)
+    {
+        var path = Path.Combine(Path.GetFullPath(folder), DataFolder.SettingsFileName);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsStoreException($"Haversack cannot open its settings file {path}: the folder cannot be created ({e.Message}).", e);
+        }
+
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 1,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            // Exclusive locking holds the file from the first write until close; the header write below takes it now.
+            Execute(connection, "PRAGMA locking_mode=EXCLUSIVE");
+            Execute(connection, "PRAGMA journal_mode=WAL");
+            Execute(connection, "PRAGMA synchronous=FULL");
+            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
+            Execute(connection, "PRAGMA user_version=1");
+            return new SqliteSettingsStore(path, connection);
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw new SettingsStoreException(Explain(path, e), e);
+        }
+    }
+
+    private static string Explain(string path, SqliteException e)
+    {
+        var why = e.SqliteErrorCode switch
+        {
+            SqliteNotADatabase or SqliteCorrupt => "it is not a settings database",
+            SqliteBusy or SqliteLocked => "it is in use by another running copy of Haversack",
+            SqliteReadOnly or SqliteCantOpen => "the file or its folder is not writable",
+            _ => e.Message,
+        };
+        return $"Haversack cannot open its settings file {path}: {why}. The file was left as it is.";
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Prepare(string sql, params string[] parameters)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var name in parameters)
+        {
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        }
+
+        command.Prepare();
+        return command;
+    }
+
+    private object? Read(string key)
+    {
+        _select.Parameters[0].Value = key;
+        var value = _select.ExecuteScalar();
+        return value is DBNull ? null : value;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        Read(key) is long l and >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        Read(key) is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Write(key, (long)value);
+
+    public void SetString(string key, string value) => Write(key, value ?? "");
+
+    private void Write(string key, object value)
+    {
+        _upsert.Parameters[0].Value = key;
+        _upsert.Parameters[1].Value = value;
+        _upsert.ExecuteNonQuery();
+    }
+
+    public bool HasKey(string key) => Read(key) is not null;
+
+    public void DeleteKey(string key)
+    {
+        _delete.Parameters[0].Value = key;
+        _delete.ExecuteNonQuery();
+    }
+
+    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+
+    public void Dispose()
+    {
+        _select.Dispose();
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        _connection.Dispose();
+    }
+}

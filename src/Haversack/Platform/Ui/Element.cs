@@ -1,0 +1,240 @@
+using System.Numerics;
+
+namespace Haversack.Platform.Ui;
+
+/// <summary>
+/// A node of the element tree: a rectangle in its parent's layout units with optional rounded background,
+/// children drawn in order, and pointer events. Used as is for panels.
+/// </summary>
+public class Element
+{
+    private readonly List<Element> _children = [];
+    private bool? _blocksPointer;
+
+    /// <summary>The handle for tests and the automation channel.</summary>
+    public string Name { get; set; } = "";
+
+    public float X { get; set; }
+
+    public float Y { get; set; }
+
+    public float Width { get; set; }
+
+    public float Height { get; set; }
+
+    /// <summary>Shown or hidden by itself; it shows only while every ancestor shows too.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Multiplies the alpha of this element and everything in it.</summary>
+    public float Opacity { get; set; } = 1f;
+
+    public Rgba? Background { get; set; }
+
+    public float CornerRadius { get; set; }
+
+    public Rgba? Border { get; set; }
+
+    public float BorderWidth { get; set; }
+
+    /// <summary>Descendants are cut off at this element's edges (scroll views).</summary>
+    public bool ClipChildren { get; set; }
+
+    /// <summary>Whether the pointer stops here rather than reaching what lies beneath; by default, when it has a background.</summary>
+    public virtual bool BlocksPointer
+    {
+        get => _blocksPointer ?? (Background is not null || Clicked is not null || Dragged is not null || PointerDown is not null);
+        set => _blocksPointer = value;
+    }
+
+    public Element? Parent { get; private set; }
+
+    public IReadOnlyList<Element> Children => _children;
+
+    /// <summary>Raised by a press and release on the element without a drag.</summary>
+    public event Action? Clicked;
+
+    /// <summary>Raised when the pointer goes down on the element.</summary>
+    public event Action<PointerEvent>? PointerDown;
+
+    /// <summary>Raised when the pointer goes up after going down on the element.</summary>
+    public event Action<PointerEvent>? PointerUp;
+
+    /// <summary>Raised when a drag starts on the element.</summary>
+    public event Action<PointerEvent>? BeginDrag;
+
+    /// <summary>Raised each frame the pointer moves during a drag that started on the element.</summary>
+    public event Action<PointerEvent>? Dragged;
+
+    /// <summary>Raised when a drag that started on the element ends.</summary>
+    public event Action<PointerEvent>? EndDrag;
+
+    /// <summary>True when a drag on this element is handled by the element itself.</summary>
+    public bool HandlesDrag => Dragged is not null || BeginDrag is not null;
+
+    /// <summary>True while the pointer is held down on the element.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Shown and every ancestor shown.</summary>
+    public bool IsVisibleInTree
+    {
+        get
+        {
+            for (var e = this; e is not null; e = e.Parent)
+            {
+                if (!e.Visible)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>The element's rectangle on the canvas.</summary>
+    public RectF ScreenRect
+    {
+        get
+        {
+            float x = X, y = Y;
+            for (var p = Parent; p is not null; p = p.Parent)
+            {
+                x += p.X;
+                y += p.Y;
+            }
+
+            return new RectF(x, y, Width, Height);
+        }
+    }
+
+    /// <summary>Converts a canvas point into this element's local coordinates (its top-left is 0, 0).</summary>
+    public Vector2 ScreenToLocal(Vector2 screenPoint)
+    {
+        var r = ScreenRect;
+        return new Vector2(screenPoint.X - r.X, screenPoint.Y - r.Y);
+    }
+
+    /// <summary>Adds a child at the end and gives it back.</summary>
+    public T Add<T>(T child) where T : Element
+    {
+        child.RemoveFromParent();
+        child.Parent = this;
+        _children.Add(child);
+        return child;
+    }
+
+    /// <summary>Inserts a child at an index.</summary>
+    public T Insert<T>(int index, T child) where T : Element
+    {
+        child.RemoveFromParent();
+        child.Parent = this;
+        _children.Insert(Math.Clamp(index, 0, _children.Count), child);
+        return child;
+    }
+
+    /// <summary>Takes the element out of its parent.</summary>
+    public void RemoveFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    /// <summary>Removes every child.</summary>
+    public void ClearChildren()
+    {
+        foreach (var c in _children)
+        {
+            c.Parent = null;
+        }
+
+        _children.Clear();
+    }
+
+    /// <summary>The element's place among its siblings.</summary>
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves the element to a place among its siblings.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        var list = Parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    /// <summary>The first descendant (or this) with the name, depth first.</summary>
+    public Element? Find(string name)
+    {
+        if (Name == name)
+        {
+            return this;
+        }
+
+        foreach (var c in _children)
+        {
+            if (c.Find(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first descendant of that type and name.</summary>
+    public T? Find<T>(string name) where T : Element =>
+        Descendants().OfType<T>().FirstOrDefault(e => e.Name == name);
+
+    /// <summary>This element and everything under it, depth first, in drawing order.</summary>
+    public IEnumerable<Element> Descendants()
+    {
+        yield return this;
+        foreach (var c in _children.ToArray())
+        {
+            foreach (var d in c.Descendants())
+            {
+                yield return d;
+            }
+        }
+    }
+
+    /// <summary>Positions children (lists, scroll views); runs after the children have laid themselves out.</summary>
+    protected virtual void Arrange()
+    {
+    }
+
+    /// <summary>Lays out the whole subtree, children first.</summary>
+    public void LayoutTree()
+    {
+        if (!Visible)
+        {
+            return;
+        }
+
+        foreach (var c in _children)
+        {
+            c.LayoutTree();
+        }
+
+        Arrange();
+    }
+
+    /// <summary>Raises <see cref="Clicked"/> as a tap would.</summary>
+    public virtual void Click() => Clicked?.Invoke();
+
+    internal void RaisePointerDown(PointerEvent e) => PointerDown?.Invoke(e);
+
+    internal void RaisePointerUp(PointerEvent e) => PointerUp?.Invoke(e);
+
+    internal void RaiseBeginDrag(PointerEvent e) => BeginDrag?.Invoke(e);
+
+    internal void RaiseDragged(PointerEvent e) => Dragged?.Invoke(e);
+
+    internal void RaiseEndDrag(PointerEvent e) => EndDrag?.Invoke(e);
+
+    public override string ToString() => $"{GetType().Name} '{Name}'";
+}

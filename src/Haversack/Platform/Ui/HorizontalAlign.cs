@@ -1,0 +1,9 @@
+namespace Haversack.Platform.Ui;
+
+/// <summary>Where text sits across its box.</summary>
+public enum HorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

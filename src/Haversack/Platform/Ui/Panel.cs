@@ -1,0 +1,4 @@
+namespace Haversack.Platform.Ui;
+
+/// <summary>A plain container, usually with a rounded background.</summary>
+public sealed class Panel : Element;

@@ -1,0 +1,328 @@
+using System.Text;
+using Haversack.Platform.Input;
+using Haversack.Platform.Services;
+
+namespace Haversack.Platform.Ui;
+
+/// <summary>
+/// An editable text field, single or multi line, with caret, selection and clipboard keys.
+/// Changes raise <see cref="ValueChanged"/>; leaving the field (or Enter on a single line) raises <see cref="EndEdit"/>.
+/// </summary>
+public sealed class TextInput : Element
+{
+    private string _text = "";
+
+    public override bool BlocksPointer => true;
+
+    public string Placeholder { get; set; } = "";
+
+    public bool Multiline { get; set; }
+
+    /// <summary>Most characters the field takes; 0 for no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    public bool Interactable { get; set; } = true;
+
+    public float FontSize { get; set; } = 40;
+
+    public Rgba TextColour { get; set; } = Rgba.Black;
+
+    public Rgba PlaceholderColour { get; set; } = new(0, 0, 0, 110);
+
+    public HorizontalAlign Align { get; set; } = HorizontalAlign.Left;
+
+    /// <summary>Raised with the new text after every change made by the user or by <see cref="Text"/>.</summary>
+    public event Action<string>? ValueChanged;
+
+    /// <summary>Raised with the text when editing ends.</summary>
+    public event Action<string>? EndEdit;
+
+    public bool IsFocused { get; private set; }
+
+    /// <summary>Caret position in UTF-16 units.</summary>
+    public int Caret { get; private set; }
+
+    /// <summary>Where the selection started; equal to the caret when nothing is selected.</summary>
+    public int SelectionAnchor { get; private set; }
+
+    /// <summary>Rises with every change of text, so a renderer can cache its layout.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>How far the host has scrolled a long text inside the field, in layout units.</summary>
+    public float ScrollOffset { get; set; }
+
+    public bool HasSelection => Caret != SelectionAnchor;
+
+    public int SelectionStart => Math.Min(Caret, SelectionAnchor);
+
+    public int SelectionEnd => Math.Max(Caret, SelectionAnchor);
+
+    /// <summary>The text; setting it raises <see cref="ValueChanged"/> when it differs.</summary>
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            if (SetTextCore(value ?? ""))
+            {
+                ValueChanged?.Invoke(_text);
+            }
+        }
+    }
+
+    /// <summary>Sets the text without raising <see cref="ValueChanged"/>.</summary>
+    public void SetTextWithoutNotify(string text) => SetTextCore(text ?? "");
+
+    private bool SetTextCore(string text)
+    {
+        text = Limit(Multiline ? text : text.Replace("\r", "").Replace("\n", " "));
+        if (text == _text)
+        {
+            return false;
+        }
+
+        _text = text;
+        Caret = Math.Min(Caret, _text.Length);
+        SelectionAnchor = Math.Min(SelectionAnchor, _text.Length);
+        Version++;
+        return true;
+    }
+
+    private string Limit(string text) => CharacterLimit > 0 && text.Length > CharacterLimit ? text[..CharacterLimit] : text;
+
+    /// <summary>Gives the field the keyboard, caret at the end.</summary>
+    public void Focus()
+    {
+        if (!Interactable)
+        {
+            return;
+        }
+
+        if (!IsFocused)
+        {
+            IsFocused = true;
+            Caret = SelectionAnchor = _text.Length;
+        }
+    }
+
+    /// <summary>Takes the keyboard away and raises <see cref="EndEdit"/>.</summary>
+    public void Blur()
+    {
+        if (IsFocused)
+        {
+            IsFocused = false;
+            SelectionAnchor = Caret;
+            EndEdit?.Invoke(_text);
+        }
+    }
+
+    /// <summary>Puts the caret at an index; with extend, the selection grows to it.</summary>
+    public void PlaceCaret(int index, bool extend = false)
+    {
+        Caret = Math.Clamp(index, 0, _text.Length);
+        if (!extend)
+        {
+            SelectionAnchor = Caret;
+        }
+    }
+
+    /// <summary>Selects the whole text.</summary>
+    public void SelectAll()
+    {
+        SelectionAnchor = 0;
+        Caret = _text.Length;
+    }
+
+    /// <summary>Types text at the caret, replacing the selection.</summary>
+    public void Insert(string typed)
+    {
+        if (!Interactable)
+        {
+            return;
+        }
+
+        if (!Multiline)
+        {
+            typed = typed.Replace("\r\n", " ").Replace('\n', ' ').Replace('\r', ' ');
+        }
+        else
+        {
+            typed = typed.Replace("\r\n", "\n").Replace('\r', '\n');
+        }
+
+        var kept = _text.Length - (SelectionEnd - SelectionStart);
+        if (CharacterLimit > 0)
+        {
+            var room = Math.Max(0, CharacterLimit - kept);
+            if (typed.Length > room)
+            {
+                typed = typed[..room];
+            }
+        }
+
+        if (typed.Length == 0 && !HasSelection)
+        {
+            return;
+        }
+
+        var start = SelectionStart;
+        Replace(start, SelectionEnd - start, typed);
+        Caret = SelectionAnchor = start + typed.Length;
+    }
+
+    /// <summary>Handles one typed code point.</summary>
+    public void Type(int codePoint)
+    {
+        if (codePoint < 32 || (codePoint >= 0x7F && codePoint < 0xA0))
+        {
+            return;
+        }
+
+        Insert(char.ConvertFromUtf32(codePoint));
+    }
+
+    /// <summary>Handles one editing key. Enter ends a single-line edit and breaks the line in a multi-line one.</summary>
+    public void Press(EditKey key, bool shift, IClipboard clipboard)
+    {
+        switch (key)
+        {
+            case EditKey.Backspace:
+                if (HasSelection)
+                {
+                    DeleteSelection();
+                }
+                else if (Caret > 0)
+                {
+                    var from = StepBack(Caret);
+                    Replace(from, Caret - from, "");
+                    Caret = SelectionAnchor = from;
+                }
+
+                break;
+            case EditKey.Delete:
+                if (HasSelection)
+                {
+                    DeleteSelection();
+                }
+                else if (Caret < _text.Length)
+                {
+                    Replace(Caret, StepForward(Caret) - Caret, "");
+                }
+
+                break;
+            case EditKey.Left:
+                PlaceCaret(HasSelection && !shift ? SelectionStart : StepBack(Caret), shift);
+                break;
+            case EditKey.Right:
+                PlaceCaret(HasSelection && !shift ? SelectionEnd : StepForward(Caret), shift);
+                break;
+            case EditKey.Home:
+                PlaceCaret(Multiline ? LineStart(Caret) : 0, shift);
+                break;
+            case EditKey.End:
+                PlaceCaret(Multiline ? LineEnd(Caret) : _text.Length, shift);
+                break;
+            case EditKey.Up:
+                PlaceCaret(Multiline ? VerticalMove(-1) : 0, shift);
+                break;
+            case EditKey.Down:
+                PlaceCaret(Multiline ? VerticalMove(1) : _text.Length, shift);
+                break;
+            case EditKey.Enter:
+                if (Multiline)
+                {
+                    Insert("\n");
+                }
+                else
+                {
+                    Blur();
+                }
+
+                break;
+            case EditKey.SelectAll:
+                SelectAll();
+                break;
+            case EditKey.Copy:
+                if (HasSelection)
+                {
+                    clipboard.SetText(_text[SelectionStart..SelectionEnd]);
+                }
+
+                break;
+            case EditKey.Cut:
+                if (HasSelection && Interactable)
+                {
+                    clipboard.SetText(_text[SelectionStart..SelectionEnd]);
+                    DeleteSelection();
+                }
+
+                break;
+            case EditKey.Paste:
+                Insert(clipboard.GetText());
+                break;
+        }
+    }
+
+    private void DeleteSelection()
+    {
+        if (!Interactable)
+        {
+            return;
+        }
+
+        var start = SelectionStart;
+        Replace(start, SelectionEnd - start, "");
+        Caret = SelectionAnchor = start;
+    }
+
+    private void Replace(int start, int length, string with)
+    {
+        if (!Interactable)
+        {
+            return;
+        }
+
+        var sb = new StringBuilder(_text.Length - length + with.Length);
+        sb.Append(_text, 0, start).Append(with).Append(_text, start + length, _text.Length - start - length);
+        _text = sb.ToString();
+        Version++;
+        ValueChanged?.Invoke(_text);
+    }
+
+    private int StepBack(int i) => i <= 0 ? 0 : (i >= 2 && char.IsLowSurrogate(_text[i - 1]) && char.IsHighSurrogate(_text[i - 2]) ? i - 2 : i - 1);
+
+    private int StepForward(int i) => i >= _text.Length ? _text.Length : (i + 1 < _text.Length && char.IsHighSurrogate(_text[i]) && char.IsLowSurrogate(_text[i + 1]) ? i + 2 : i + 1);
+
+    private int LineStart(int i) => i == 0 ? 0 : _text.LastIndexOf('\n', i - 1) + 1;
+
+    private int LineEnd(int i)
+    {
+        var n = _text.IndexOf('\n', i);
+        return n < 0 ? _text.Length : n;
+    }
+
+    private int VerticalMove(int direction)
+    {
+        var start = LineStart(Caret);
+        var column = Caret - start;
+        if (direction < 0)
+        {
+            if (start == 0)
+            {
+                return 0;
+            }
+
+            var prevStart = LineStart(start - 1);
+            return Math.Min(prevStart + column, start - 1);
+        }
+
+        var end = LineEnd(Caret);
+        if (end >= _text.Length)
+        {
+            return _text.Length;
+        }
+
+        var nextStart = end + 1;
+        return Math.Min(nextStart + column, LineEnd(nextStart));
+    }
+}

@@ -1,0 +1,4 @@
+namespace Haversack.Platform.Ui;
+
+/// <summary>A stretch of text in one colour; no colour means the label's own.</summary>
+public readonly record struct TextRun(string Text, Rgba? Colour);

@@ -1,0 +1,261 @@
+using System.Numerics;
+using Haversack.Platform.Input;
+
+namespace Haversack.Platform.Ui;
+
+/// <summary>
+/// Turns the frame's pointer, wheel and keys into element events: taps, drags, scrolling and text editing.
+/// A tap is a press and release on the same element without a drag.
+/// </summary>
+public sealed class UiEventSystem(Scene.Scene scene)
+{
+    /// <summary>How far the pointer moves before a press becomes a drag, in layout units.</summary>
+    public const float DragThreshold = 14f;
+
+    /// <summary>Layout units scrolled per wheel notch.</summary>
+    public const float WheelStep = 120f;
+
+    private Element? _pressed;
+    private ScrollView? _scrollCandidate;
+    private Vector2 _pressPoint;
+    private Vector2 _lastPoint;
+    private bool _dragging;
+
+    /// <summary>The text input that has the keyboard.</summary>
+    public TextInput? Focused { get; private set; }
+
+    /// <summary>Where a press on a text input puts the caret; the host sets it from its font layout.</summary>
+    public Func<TextInput, Vector2, int>? CaretLocator { get; set; }
+
+    /// <summary>The topmost element under a canvas point that takes the pointer.</summary>
+    public Element? HitTest(Vector2 point) => HitTest(scene.Root, point, new RectF(0, 0, float.MaxValue, float.MaxValue));
+
+    private static Element? HitTest(Element e, Vector2 point, RectF clip)
+    {
+        if (!e.Visible || e.Opacity <= 0)
+        {
+            return null;
+        }
+
+        var rect = e.ScreenRect;
+        var childClip = e.ClipChildren ? clip.Intersect(rect) : clip;
+        if (!e.ClipChildren || childClip.Contains(point))
+        {
+            for (var i = e.Children.Count - 1; i >= 0; i--)
+            {
+                if (HitTest(e.Children[i], point, childClip) is { } hit)
+                {
+                    return hit;
+                }
+            }
+        }
+
+        return e.BlocksPointer && rect.Contains(point) && clip.Contains(point) ? e : null;
+    }
+
+    /// <summary>Moves the keyboard to a text input (or nowhere), ending the edit of the one before.</summary>
+    public void SetFocus(TextInput? input)
+    {
+        if (Focused == input)
+        {
+            return;
+        }
+
+        var previous = Focused;
+        Focused = input;
+        previous?.Blur();
+        input?.Focus();
+    }
+
+    internal void Forget(Element? view)
+    {
+        if (view is null)
+        {
+            return;
+        }
+
+        if (_pressed is not null && IsInside(_pressed, view))
+        {
+            _pressed.IsPressed = false;
+            _pressed = null;
+        }
+
+        if (_scrollCandidate is not null && IsInside(_scrollCandidate, view))
+        {
+            _scrollCandidate = null;
+        }
+
+        if (Focused is not null && IsInside(Focused, view))
+        {
+            Focused = null;
+        }
+    }
+
+    private static bool IsInside(Element e, Element ancestor)
+    {
+        for (var p = e; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void Process(InputState input)
+    {
+        if (Focused is not null && !Focused.IsVisibleInTree)
+        {
+            SetFocus(null);
+        }
+
+        if (input.Wheel != 0 && FindScroll(HitTest(input.Pointer)) is { } wheelTarget)
+        {
+            wheelTarget.ScrollBy(-input.Wheel * WheelStep);
+        }
+
+        if (input.PointerPressed)
+        {
+            Press(input.Pointer);
+        }
+        else if (_pressed is not null && input.PointerHeld)
+        {
+            Move(input.Pointer);
+        }
+
+        if (input.PointerReleased)
+        {
+            Release(input.Pointer);
+        }
+
+        if (Focused is { } field)
+        {
+            foreach (var cp in input.Typed)
+            {
+                field.Type(cp);
+            }
+
+            foreach (var key in input.Keys)
+            {
+                field.Press(key, input.Shift, scene.Services.Clipboard);
+                if (!field.IsFocused)
+                {
+                    Focused = null;
+                    break;
+                }
+            }
+        }
+    }
+
+    private void Press(Vector2 point)
+    {
+        var hit = HitTest(point);
+        _pressed = hit;
+        _scrollCandidate = FindScroll(hit);
+        _pressPoint = _lastPoint = point;
+        _dragging = false;
+        if (hit is null)
+        {
+            SetFocus(null);
+            return;
+        }
+
+        hit.IsPressed = true;
+        if (hit is TextInput field && field.Interactable)
+        {
+            var wasFocused = Focused == field;
+            SetFocus(field);
+            var index = CaretLocator?.Invoke(field, point) ?? field.Text.Length;
+            if (wasFocused || CaretLocator is not null)
+            {
+                field.PlaceCaret(index);
+            }
+        }
+        else
+        {
+            SetFocus(null);
+        }
+
+        hit.RaisePointerDown(new PointerEvent(point, Vector2.Zero));
+    }
+
+    private void Move(Vector2 point)
+    {
+        var delta = point - _lastPoint;
+        if (!_dragging && Vector2.Distance(point, _pressPoint) >= DragThreshold)
+        {
+            _dragging = true;
+            _pressed!.IsPressed = _pressed.HandlesDrag;
+            if (_pressed.HandlesDrag)
+            {
+                _pressed.RaiseBeginDrag(new PointerEvent(point, point - _pressPoint));
+                delta = Vector2.Zero;
+            }
+            else
+            {
+                delta = point - _pressPoint;
+            }
+        }
+
+        if (_dragging && delta != Vector2.Zero)
+        {
+            if (_pressed!.HandlesDrag)
+            {
+                _pressed.RaiseDragged(new PointerEvent(point, delta));
+            }
+            else
+            {
+                _scrollCandidate?.ScrollBy(-delta.Y);
+            }
+        }
+
+        _lastPoint = point;
+    }
+
+    private void Release(Vector2 point)
+    {
+        if (_pressed is null)
+        {
+            return;
+        }
+
+        if (point != _lastPoint)
+        {
+            Move(point);
+        }
+
+        var target = _pressed;
+        _pressed = null;
+        target.IsPressed = false;
+        var e = new PointerEvent(point, point - _lastPoint);
+        if (_dragging)
+        {
+            if (target.HandlesDrag)
+            {
+                target.RaiseEndDrag(e);
+            }
+        }
+        else if (target.IsVisibleInTree && target.ScreenRect.Contains(point))
+        {
+            target.Click();
+        }
+
+        target.RaisePointerUp(e);
+        _dragging = false;
+    }
+
+    private static ScrollView? FindScroll(Element? e)
+    {
+        for (var p = e; p is not null; p = p.Parent)
+        {
+            if (p is ScrollView s)
+            {
+                return s;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Haversack.Platform.Ui;
+
+/// <summary>Where text sits down its box.</summary>
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,31 @@
+using System.Text.Json;
+
+namespace SoundBaker;
+
+/// <summary>Writes the horn's track list: {"tracks":[{"file":...,"title":...}]}.</summary>
+public static class TrackListFile
+{
+    /// <summary>Writes the list in order, with a final newline.</summary>
+    public static void Write(string path, IEnumerable<(string File, string Title)> tracks)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteStartArray("tracks");
+            foreach (var (file, title) in tracks)
+            {
+                json.WriteStartObject();
+                json.WriteString("file", file);
+                json.WriteString("title", title);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+
+        stream.WriteByte((byte)'\n');
+        File.WriteAllBytes(path, stream.ToArray());
+    }
+}
