@@ -37,8 +37,12 @@ public sealed class Scene
     public static Scene Boot(AppServices services)
     {
         ClassWideState.ResetAll();
-        return new Scene(services);
+        Current = new Scene(services);
+        return Current;
     }
+
+    /// <summary>The scene booted last: how class-wide operations such as the click sound find the scene.</summary>
+    public static Scene? Current { get; private set; }
 
     /// <summary>The platform services every screen uses.</summary>
     public AppServices Services { get; }

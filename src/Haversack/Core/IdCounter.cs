@@ -1,0 +1,19 @@
+using Haversack.Platform.Settings;
+
+namespace Haversack.Core;
+
+/// <summary>The one id counter of the app under "id_key": each new id is the last one plus one, stored before use.</summary>
+public static class IdCounter
+{
+    public const string Key = "id_key";
+
+    /// <summary>Issues the next id and stores it as the last one issued.</summary>
+    public static int Next(ISettingsStore prefs)
+    {
+        var last = prefs.GetInt(Key, 1);
+        // Past the largest id there is no unused one left; never wrap into ids already issued.
+        var next = last == int.MaxValue ? int.MaxValue : last + 1;
+        prefs.SetInt(Key, next);
+        return next;
+    }
+}

@@ -1,0 +1,43 @@
+using Haversack.Bags;
+using Haversack.InventoryUi;
+using Haversack.Merchants;
+using Haversack.Platform;
+using Haversack.Platform.Scene;
+using Haversack.Shell;
+
+namespace Haversack;
+
+/// <summary>Builds the one scene: controllers, sound, menu, navigation and the five main screens, in start-up order.</summary>
+public static class HaversackApp
+{
+    /// <summary>Boots a scene on the services and creates everything that lives as long as the app.</summary>
+    public static Scene Build(AppServices services)
+    {
+        var scene = Scene.Boot(services);
+        scene.Add(new KeepAliveMarker());
+        scene.Add(new SFXController());
+
+        var coinPurse = scene.Add(new CoinPurseScreen());
+        var inventory = scene.Add(new InventoryScreen());
+        var shop = scene.Add(new StoreScreen());
+        var bagPicker = scene.Add(new BagPickerScreen());
+        var help = scene.Add(new HelpScreen());
+
+        scene.Add(new MenuButton());
+        scene.Add(new MenuButtonAnimationScreen());
+        var canvas = scene.Add(new CanvasController
+        {
+            coinPurseScreen = coinPurse,
+            inventoryBagScreen = inventory,
+            shopScreen = shop,
+            bagPickscreen = bagPicker,
+            helpScreen = help,
+        });
+        _ = canvas;
+        scene.Add(new SocialLayer());
+
+        // The app opens on the inventory; the menu slides in over it shortly after.
+        inventory.Show();
+        return scene;
+    }
+}

@@ -1,0 +1,71 @@
+using Haversack.Platform.Scene;
+
+namespace Haversack.Shell;
+
+/// <summary>Navigation between the five main screens: hide them all, then show one.</summary>
+public sealed class CanvasController : Behaviour
+{
+    public Behaviour? coinPurseScreen { get; set; }
+    public Behaviour? inventoryBagScreen { get; set; }
+    public Behaviour? shopScreen { get; set; }
+    public Behaviour? helpScreen { get; set; }
+    public Behaviour? bagPickscreen { get; set; }
+
+    /// <summary>The menu, found when the controller is created.</summary>
+    public MenuButtonAnimationScreen? meu_button_obj { get; private set; }
+
+    protected internal override void Awake()
+    {
+        meu_button_obj = Scene.FindOne<MenuButtonAnimationScreen>();
+        if (meu_button_obj?.View is { } menu)
+        {
+            foreach (var (name, _) in MenuButtonAnimationScreen.MenuEntries)
+            {
+                if (menu.Find(name) is { } button)
+                {
+                    button.Clicked += name switch
+                    {
+                        "CoinPurseScreenButton" => CoinPurseScreenButton,
+                        "InventoryScreenButton" => InventoryScreenButton,
+                        "ShopScreenButton" => ShopScreenButton,
+                        "OptionsScreenButton" => OptionsScreenButton,
+                        _ => HelpScreenButton,
+                    };
+                }
+            }
+        }
+    }
+
+    public void CoinPurseScreenButton() => Go(coinPurseScreen, toggle: true);
+
+    public void OptionsScreenButton() => Go(bagPickscreen, toggle: true);
+
+    public void InventoryScreenButton() => Go(inventoryBagScreen, toggle: true);
+
+    public void ShopScreenButton() => Go(shopScreen, toggle: true);
+
+    public void HelpScreenButton() => Go(helpScreen, toggle: true);
+
+    public void InventoryWithoutMenuToggle() => Go(inventoryBagScreen, toggle: false);
+
+    public void ShopWithoutMenuToggle() => Go(shopScreen, toggle: false);
+
+    public void DisableAllScreens() => Go(null, toggle: true);
+
+    public void DisableAllScreensWithoutToggleMenu() => Go(null, toggle: false);
+
+    private void Go(Behaviour? screen, bool toggle)
+    {
+        foreach (var s in new[] { coinPurseScreen, inventoryBagScreen, shopScreen, bagPickscreen, helpScreen })
+        {
+            s?.Hide();
+        }
+
+        if (toggle)
+        {
+            MenuButtonAnimationScreen.instance?.ToggleMenu();
+        }
+
+        screen?.Show();
+    }
+}

@@ -1,0 +1,54 @@
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+
+namespace Haversack.Shell;
+
+/// <summary>
+/// A main screen: a parchment page with a leather header, kept for the app's whole life and only shown or hidden.
+/// The back key toggles the menu unless a panel over the screen holds it.
+/// </summary>
+public abstract class MainScreen : Behaviour
+{
+    /// <summary>The page the screen's content goes on, below the header.</summary>
+    protected Element Page { get; private set; } = null!;
+
+    /// <summary>The header's title.</summary>
+    protected Label TitleLabel { get; private set; } = null!;
+
+    /// <summary>The screen's element name.</summary>
+    protected abstract string ScreenName { get; }
+
+    /// <summary>The title in the header.</summary>
+    protected abstract string Title { get; }
+
+    /// <summary>True while something over the screen answers the back key itself.</summary>
+    protected virtual bool BackKeyHeld => false;
+
+    /// <summary>Builds the content of the page.</summary>
+    protected abstract void Build(Element page);
+
+    protected internal override void Awake()
+    {
+        var root = new Panel
+        {
+            Name = ScreenName, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight,
+            Background = Theme.Parchment, Visible = false,
+        };
+        var header = root.Add(new Panel { Name = ScreenName + "Header", Width = Platform.Scene.Scene.CanvasWidth, Height = Theme.HeaderHeight, Background = Theme.Leather });
+        header.Add(new Panel { Name = ScreenName + "HeaderTrim", Y = Theme.HeaderHeight - 8, Width = Platform.Scene.Scene.CanvasWidth, Height = 8, Background = Theme.Gold });
+        TitleLabel = header.Add(Widgets.Text(ScreenName + "Title", Title, 180, 20, Platform.Scene.Scene.CanvasWidth - 360, Theme.HeaderHeight - 40,
+            Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        Page = root.Add(new Element { Name = ScreenName + "Page", Y = Theme.HeaderHeight, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight - Theme.HeaderHeight });
+        View = root;
+        Scene.ScreenLayer.Add(root);
+        Build(Page);
+    }
+
+    protected internal override void Update()
+    {
+        if (Scene.Input.BackPressed && !BackKeyHeld)
+        {
+            MenuButtonAnimationScreen.instance?.ToggleMenu();
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+
+namespace Haversack.Shell;
+
+/// <summary>The round button in the header's corner that opens the menu, for players without a back key.</summary>
+public sealed class MenuButton : Behaviour
+{
+    protected internal override void Awake()
+    {
+        var button = new Button
+        {
+            Name = "MenuButton", X = 30, Y = 25, Width = 120, Height = 120, Background = Theme.LeatherDark, CornerRadius = 60,
+            Border = Theme.Gold, BorderWidth = 4,
+        };
+        for (var i = 0; i < 3; i++)
+        {
+            button.Add(new Panel { Name = "MenuButtonBar" + i, X = 30, Y = 36 + i * 20, Width = 60, Height = 8, CornerRadius = 4, Background = Theme.GoldLight, BlocksPointer = false });
+        }
+
+        button.Clicked += () => MenuButtonAnimationScreen.instance?.ToggleMenu();
+        View = button;
+        Scene.MenuLayer.Insert(0, button);
+    }
+}

@@ -1,0 +1,117 @@
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+
+namespace Haversack.Shell;
+
+/// <summary>The menu: a leather drawer that slides in over the screens when its "Open" parameter is set.</summary>
+public sealed class MenuButtonAnimationScreen : Behaviour
+{
+    public const float DrawerWidth = 760;
+    private const float SlideSeconds = 0.22f;
+
+    /// <summary>The menu itself; every screen reaches the menu through it.</summary>
+    public static MenuButtonAnimationScreen? instance { get; private set; }
+
+    private readonly Animator _animator = new();
+    private Panel _drawer = null!;
+    private Panel _shade = null!;
+    private float _openness;
+
+    /// <summary>Whether the menu is open.</summary>
+    public bool toggler { get; private set; }
+
+    /// <summary>The animation parameters; "Open" drives the slide.</summary>
+    public Animator Animator => _animator;
+
+    /// <summary>How far open the drawer is, 0 to 1.</summary>
+    public float Openness => _openness;
+
+    [ResetsOnBoot]
+    internal static void ResetClassState() => instance = null;
+
+    protected internal override void Awake()
+    {
+        instance = this;
+        View = Build();
+        Scene.MenuLayer.Add(View);
+        Place();
+    }
+
+    private Element Build()
+    {
+        var root = new Element { Name = "Menu", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, BlocksPointer = false };
+        _shade = root.Add(Widgets.Backdrop("MenuShade"));
+        _shade.Clicked += ToggleMenu;
+        _drawer = root.Add(new Panel
+        {
+            Name = "MenuDrawer", Width = DrawerWidth, Height = Platform.Scene.Scene.CanvasHeight, Background = Theme.Leather,
+            Border = Theme.Gold.WithAlpha(200), BorderWidth = 4,
+        });
+        _drawer.Add(Widgets.Text("MenuTitle", "Haversack", 60, 70, DrawerWidth - 120, 110, Theme.TitleSize, Theme.GoldLight, bold: true));
+        _drawer.Add(Widgets.Text("MenuSubtitle", "An adventurer's belongings", 60, 175, DrawerWidth - 120, 60, Theme.SmallSize, Theme.OnLeather));
+        var y = 300f;
+        foreach (var (name, text) in MenuEntries)
+        {
+            _drawer.Add(Widgets.TextButton(name, text, 60, y, DrawerWidth - 120, 140, ButtonStyle.Secondary, Theme.HeadingSize));
+            y += 175;
+        }
+
+        var quit = _drawer.Add(Widgets.TextButton("QuitButton", "Quit", 60, Platform.Scene.Scene.CanvasHeight - 220, DrawerWidth - 120, 130, ButtonStyle.Danger));
+        quit.Clicked += QuitButton;
+        return root;
+    }
+
+    /// <summary>The menu's buttons, bound by <see cref="CanvasController"/> to its screen operations.</summary>
+    public static IReadOnlyList<(string Name, string Text)> MenuEntries { get; } =
+    [
+        ("CoinPurseScreenButton", "Coin Purse"),
+        ("InventoryScreenButton", "Inventory"),
+        ("ShopScreenButton", "Merchant"),
+        ("OptionsScreenButton", "Bags & Options"),
+        ("HelpScreenButton", "Help"),
+    ];
+
+    protected internal override void Start() => Invoke(nameof(OpenMenuOnLoad), 0.2);
+
+    protected internal override void Update()
+    {
+        var target = _animator.GetBool("Open") ? 1f : 0f;
+        if (_openness != target)
+        {
+            var step = Scene.Clock.DeltaTime / SlideSeconds;
+            _openness = target > _openness ? Math.Min(target, _openness + step) : Math.Max(target, _openness - step);
+            Place();
+        }
+    }
+
+    private void Place()
+    {
+        // Ease out, so the drawer arrives softly.
+        var t = 1f - (1f - _openness) * (1f - _openness);
+        _drawer.X = -DrawerWidth * (1f - t);
+        _drawer.Visible = _openness > 0f;
+        _shade.Visible = _openness > 0f;
+        _shade.Opacity = t;
+    }
+
+    /// <summary>Opens the menu when closed and closes it when open, with a click.</summary>
+    public void ToggleMenu()
+    {
+        toggler = !toggler;
+        _animator.SetBool("Open", toggler);
+        if (toggler && _openness == 0f)
+        {
+            // Show the drawer from this frame on, so its buttons can be reached at once.
+            _openness = 0.0001f;
+            Place();
+        }
+
+        SFXController.PlayClick();
+    }
+
+    /// <summary>Opens the menu once at launch.</summary>
+    public void OpenMenuOnLoad() => ToggleMenu();
+
+    /// <summary>Ends the app.</summary>
+    public void QuitButton() => Scene.Services.Lifetime.Quit();
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Haversack.Platform;
+using Haversack.Platform.Assets;
+using Haversack.Platform.Audio;
+using Haversack.Platform.Input;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Services;
+using Haversack.Platform.Settings;
+using Haversack.Platform.Ui;
+
+namespace Haversack.Tests.Harness;
+
+/// <summary>
+/// Boots the whole app headless on doubles and drives it the way a person would: tap by name, type, press back,
+/// let time pass, read what is on screen and what is stored.
+/// </summary>
+public sealed class AppHarness
+{
+    public const double FrameSeconds = 1.0 / 60;
+
+    public MemorySettingsStore Settings { get; }
+    public RecordingAudio Audio { get; } = new();
+    public RecordingBrowser Browser { get; } = new();
+    public MemoryClipboard Clipboard { get; } = new();
+    public RecordingLog Log { get; } = new();
+    public AppLifetime Lifetime { get; } = new();
+    public Scene Scene { get; }
+
+    /// <summary>Boots the app; the settings can be seeded first, as if left by an earlier run.</summary>
+    public AppHarness(Action<MemorySettingsStore>? seed = null, MemorySettingsStore? settings = null, bool start = true)
+    {
+        Settings = settings ?? new MemorySettingsStore();
+        seed?.Invoke(Settings);
+        var services = new AppServices(Settings, Audio, Audio, Browser, Clipboard, Log, new SeededRandom(1234), Lifetime,
+            new FixedWidthMeasure(), AssetsFolder);
+        Scene = HaversackApp.Build(services);
+        if (start)
+        {
+            Scene.Start();
+            Frame();
+        }
+    }
+
+    /// <summary>The assets folder copied beside the tests.</summary>
+    public static string AssetsFolder { get; } = AssetFiles.LocateFolder(AppContext.BaseDirectory);
+
+    public InputState Input => Scene.Input;
+
+    /// <summary>Runs one frame.</summary>
+    public void Frame()
+    {
+        Scene.RunFrame(FrameSeconds);
+        Input.EndFrame();
+    }
+
+    /// <summary>Lets scaled seconds pass, a frame at a time.</summary>
+    public void Advance(double seconds)
+    {
+        var frames = Math.Max(1, (int)Math.Ceiling(seconds / FrameSeconds - 1e-9));
+        for (var i = 0; i < frames; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>The shown element of that path (names joined by '/'); fails when there is none.</summary>
+    public Element Find(string path)
+    {
+        var e = Platform.Automation.ElementPath.Resolve(Scene.Root, path, out var error);
+        return e ?? throw new InvalidOperationException(error);
+    }
+
+    public T Find<T>(string path) where T : Element => Find(path) as T ?? throw new InvalidOperationException($"'{path}' is not a {typeof(T).Name}.");
+
+    /// <summary>Whether an element of that name is shown.</summary>
+    public bool IsShown(string path) =>
+        Platform.Automation.ElementPath.Resolve(Scene.Root, path, out _) is { } e && e.IsVisibleInTree;
+
+    /// <summary>Taps the element's centre: a press and a release, a frame each. Whatever lies on top there gets the tap.</summary>
+    public void Tap(string path)
+    {
+        var e = Find(path);
+        if (!e.IsVisibleInTree)
+        {
+            throw new InvalidOperationException($"'{path}' is not shown.");
+        }
+
+        TapAt(e.ScreenRect.Center);
+    }
+
+    public void TapAt(Vector2 at)
+    {
+        Input.Pointer = at;
+        Input.PointerPressed = true;
+        Input.PointerHeld = true;
+        Frame();
+        Input.PointerHeld = false;
+        Input.PointerReleased = true;
+        Frame();
+    }
+
+    /// <summary>Drags from the element's centre by a distance, in steps.</summary>
+    public void Drag(string path, float dx, float dy, int steps = 8)
+    {
+        var from = Find(path).ScreenRect.Center;
+        Input.Pointer = from;
+        Input.PointerPressed = true;
+        Input.PointerHeld = true;
+        Frame();
+        for (var i = 1; i <= steps; i++)
+        {
+            Input.Pointer = from + new Vector2(dx, dy) * i / steps;
+            Input.PointerHeld = true;
+            Frame();
+        }
+
+        Input.PointerHeld = false;
+        Input.PointerReleased = true;
+        Frame();
+    }
+
+    /// <summary>Taps a text input and types text into it; "\n" presses Enter.</summary>
+    public void Type(string path, string text)
+    {
+        var field = Find<TextInput>(path);
+        if (Scene.Events.Focused != field)
+        {
+            Tap(path);
+        }
+
+        foreach (var piece in text.Split('\n').Select((p, i) => (p, i)))
+        {
+            if (piece.i > 0)
+            {
+                Input.Keys.Add(EditKey.Enter);
+            }
+
+            foreach (var rune in piece.p.EnumerateRunes())
+            {
+                Input.Typed.Add(rune.Value);
+            }
+
+            Frame();
+        }
+    }
+
+    /// <summary>Replaces a field's whole text as a person would: select all, type.</summary>
+    public void Replace(string path, string text)
+    {
+        var field = Find<TextInput>(path);
+        if (Scene.Events.Focused != field)
+        {
+            Tap(path);
+        }
+
+        Input.Keys.Add(EditKey.SelectAll);
+        Input.Keys.Add(EditKey.Delete);
+        Frame();
+        Type(path, text);
+    }
+
+    /// <summary>Presses a key of a focused text input.</summary>
+    public void Press(EditKey key)
+    {
+        Input.Keys.Add(key);
+        Frame();
+    }
+
+    /// <summary>Presses and releases the back key.</summary>
+    public void PressBack()
+    {
+        Input.BackPressed = true;
+        Input.BackHeld = true;
+        Frame();
+        Input.BackHeld = false;
+        Frame();
+    }
+
+    /// <summary>The text a label (or field, or toggle) shows, without markup.</summary>
+    public string Text(string path) => Find(path) switch
+    {
+        Label l => l.PlainText,
+        TextInput t => t.Text,
+        Toggle t => t.Text,
+        Button { Caption: { } c } => c.PlainText,
+        var other => throw new InvalidOperationException($"'{path}' is a {other.GetType().Name}, which shows no text."),
+    };
+
+    /// <summary>How many clicks have sounded.</summary>
+    public int Clicks => Audio.Played.Count(p => p == "click");
+}
