@@ -76,7 +76,7 @@ public sealed class Band
         Mix.Mix(Math.Max(0, time + rng.Range(-0.004, 0.004)), Instruments.FrameDrum(rng, Rate), gain * rng.Range(0.85, 1.0));
 
     /// <summary>Runs an accompaniment pattern over a progression of one chord per bar.</summary>
-    public void Accompany(string progression, int startBar, Action<Chord, int> pattern)
+    public static void Accompany(string progression, int startBar, Action<Chord, int> pattern)
     {
         var chords = Chord.Progression(progression);
         for (var i = 0; i < chords.Count; i++)

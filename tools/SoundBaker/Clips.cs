@@ -44,7 +44,7 @@ public static class Clips
         double[] gains = [1.0, 0.65, 0.8, 0.45];
         for (var i = 0; i < times.Length; i++)
         {
-            s.Mix(times[i], Synth.Coin(rng, rng.Range(2100, 3000), 0.45), gains[i]);
+            s.Mix(times[i], Synth.Coin(rng, rng.Range(2100, 3000), 0.65), gains[i]);
         }
 
         return Finish(s, 0.04);
@@ -61,7 +61,7 @@ public static class Clips
         {
             var x = (double)i / (count - 1);
             var t = Math.Max(0, 0.03 + (0.72 * Math.Pow(x, 1.35)) + rng.Range(-0.012, 0.012));
-            var coin = Synth.Coin(rng, rng.Range(1900, 3200), 0.35);
+            var coin = Synth.Coin(rng, rng.Range(1900, 3200), 0.5);
             Biquad.Lowpass(Rate, 11000 - (6500 * x)).Process(coin);
             s.Mix(t, coin, rng.Range(0.45, 1.0) * (1.0 - (0.35 * x)));
         }
@@ -102,8 +102,8 @@ public static class Clips
         var rng = new Rng(505);
         var s = new Signal(Rate);
         const double length = 0.46;
-        s.Mix(0, Synth.Swish(rng, length, x => 350 + (1300 * Synth.Hump(x, 0.5)), 0.55, x => Synth.Hump(x, 0.45)));
-        s.Mix(0, Synth.Swish(rng, length, _ => 180, 0.7, x => 0.6 * Synth.Hump(x, 0.5)));
+        s.Mix(0, Synth.Whoosh(rng, length, x => 300 + (1500 * Synth.Hump(x, 0.5)), x => Synth.Hump(x, 0.45)));
+        s.Mix(0, Synth.Swish(rng, length, x => 2200 + (1200 * x), 1.2, x => 0.08 * Synth.Hump(x, 0.4)));
         s.Mix(0.26, Synth.Thump(140, 70, 0.015, 0.045, 0.2), 0.6);
         s.Mix(0.26, Synth.NoiseBurst(rng, 0.06, 0.012, Biquad.Lowpass(Rate, 900)), 0.7);
         return Finish(s, 0.05);

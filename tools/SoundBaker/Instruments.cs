@@ -22,12 +22,13 @@ public static class Instruments
         var line = Excitation(rng, rate, freq, length, brightness);
         var loss = Math.Pow(10, -3.0 / (decaySeconds * freq));
         var damp = (int)(ringSeconds * rate);
+        var attack = rate / 1000;
         double previous = 0, apIn = 0, apOut = 0;
         var index = 0;
         for (var n = 0; n < total; n++)
         {
             var current = line[index];
-            var envelope = n < damp ? 1.0 : Math.Cos((double)(n - damp) / (total - damp) * Math.PI / 2);
+            var envelope = n < damp ? Math.Min(1.0, (double)n / attack) : Math.Cos((double)(n - damp) / (total - damp) * Math.PI / 2);
             output[n] = current * envelope;
             var average = 0.5 * (current + previous);
             previous = current;

@@ -28,10 +28,17 @@ public static class Mastering
         clip.AppendSilence(tailSeconds);
     }
 
-    /// <summary>Fades a music track out over its last seconds, normalises it and appends silence.</summary>
+    /// <summary>Fades a music track in briefly and out over its last seconds, normalises it and appends silence.</summary>
     public static void FinishTrack(Signal track, double fadeSeconds, double tailSeconds)
     {
         RemoveDc(track);
+        var data = track.Samples;
+        var fadeIn = Math.Min(data.Length, track.IndexOf(0.01));
+        for (var i = 0; i < fadeIn; i++)
+        {
+            data[i] *= (double)i / fadeIn;
+        }
+
         FadeOut(track.Samples, track.IndexOf(fadeSeconds));
         Normalize(track.Samples, PeakDb);
         track.AppendSilence(tailSeconds);

@@ -27,6 +27,7 @@ public static class Synth
         }
 
         ApplyAttack(data, attack);
+        ApplyRelease(data);
         return data;
     }
 
@@ -42,6 +43,7 @@ public static class Synth
         }
 
         ApplyAttack(data, attack);
+        ApplyRelease(data);
         return data;
     }
 
@@ -108,21 +110,50 @@ public static class Synth
         return data;
     }
 
-    /// <summary>Filtered noise whose band centre and loudness follow curves over normalised time: swishes and whooshes.</summary>
+    /// <summary>Band-passed noise whose centre and loudness follow curves over normalised time: swishes of paper.</summary>
     public static double[] Swish(Rng rng, double seconds, Func<double, double> centreHz, double q, Func<double, double> envelope)
     {
         var n = Samples(seconds);
         var data = new double[n];
-        var filter = new Biquad(Rate);
+
+        // Two stages: one band-pass alone leaves so much of the spectrum that every swish sounds like hiss.
+        var first = new Biquad(Rate);
+        var second = new Biquad(Rate);
         for (var i = 0; i < n; i++)
         {
             var x = (double)i / n;
             if ((i & 15) == 0)
             {
-                filter.SetBandpass(centreHz(x), q);
+                var centre = centreHz(x);
+                first.SetBandpass(centre, q);
+                second.SetBandpass(centre, q);
             }
 
-            data[i] = filter.Process(rng.Noise()) * envelope(x);
+            data[i] = second.Process(first.Process(rng.Noise())) * envelope(x);
+        }
+
+        return data;
+    }
+
+    /// <summary>Low-passed noise whose cutoff and loudness follow curves over normalised time: air pushed by cloth.</summary>
+    public static double[] Whoosh(Rng rng, double seconds, Func<double, double> cutoffHz, Func<double, double> envelope)
+    {
+        var n = Samples(seconds);
+        var data = new double[n];
+        var first = new Biquad(Rate);
+        var second = new Biquad(Rate);
+        var rumble = Biquad.Highpass(Rate, 60);
+        for (var i = 0; i < n; i++)
+        {
+            var x = (double)i / n;
+            if ((i & 15) == 0)
+            {
+                var cutoff = cutoffHz(x);
+                first.SetLowpass(cutoff, 0.7071);
+                second.SetLowpass(cutoff, 1.2);
+            }
+
+            data[i] = rumble.Process(second.Process(first.Process(rng.Noise()))) * envelope(x);
         }
 
         return data;
@@ -156,6 +187,7 @@ public static class Synth
         }
 
         ApplyAttack(data, 0.002);
+        ApplyRelease(data);
         return data;
     }
 
@@ -202,6 +234,16 @@ public static class Synth
     }
 
     private static int Samples(double seconds) => (int)Math.Ceiling(seconds * Rate);
+
+    // Parts are cut at a fixed length; a short taper keeps the cut from clicking.
+    private static void ApplyRelease(double[] data)
+    {
+        var n = Math.Min(data.Length, (int)(0.01 * Rate));
+        for (var i = 0; i < n; i++)
+        {
+            data[data.Length - 1 - i] *= (double)i / n;
+        }
+    }
 
     private static void ApplyAttack(double[] data, double attack)
     {

@@ -36,10 +36,10 @@ public static class Tunes
         band.Melody(b, 16, Voice.Lute, 0.2, transpose: -12);
         band.Melody(b, 24, Voice.Lute, 0.5);
         band.Melody(b, 24, Voice.Flute, 0.3);
-        band.Accompany(chordsA, 0, Jig);
-        band.Accompany(chordsA, 8, Jig);
-        band.Accompany(chordsB, 16, Jig);
-        band.Accompany(chordsB, 24, Jig);
+        Band.Accompany(chordsA, 0, Jig);
+        Band.Accompany(chordsA, 8, Jig);
+        Band.Accompany(chordsB, 16, Jig);
+        Band.Accompany(chordsB, 24, Jig);
         return band.Finish(32, Chord.Parse("D"), Pitch.Parse("D5"));
     }
 
@@ -65,16 +65,16 @@ public static class Tunes
             }
         }
 
-        band.Accompany("Am G F E", 0, Arpeggio);
+        Band.Accompany("Am G F E", 0, Arpeggio);
         band.Melody(a, 4, Voice.Flute, 0.5);
         band.Melody(a, 12, Voice.Lute, 0.55);
         band.Melody(b, 20, Voice.Flute, 0.5);
         band.Melody(a, 28, Voice.Flute, 0.5);
         band.Melody(a, 28, Voice.Lute, 0.25, transpose: -12);
-        band.Accompany(chordsA, 4, Arpeggio);
-        band.Accompany(chordsA, 12, Arpeggio);
-        band.Accompany(chordsB, 20, Arpeggio);
-        band.Accompany(chordsA, 28, Arpeggio);
+        Band.Accompany(chordsA, 4, Arpeggio);
+        Band.Accompany(chordsA, 12, Arpeggio);
+        Band.Accompany(chordsB, 20, Arpeggio);
+        Band.Accompany(chordsA, 28, Arpeggio);
         return band.Finish(36, Chord.Parse("Am"), Pitch.Parse("A4"));
     }
 
@@ -105,10 +105,10 @@ public static class Tunes
         band.Melody(b, 16, Voice.Flute, 0.5);
         band.Melody(b, 24, Voice.Flute, 0.45);
         band.Melody(b, 24, Voice.Lute, 0.3);
-        band.Accompany(chordsA, 0, Walk);
-        band.Accompany(chordsA, 8, Walk);
-        band.Accompany(chordsB, 16, Walk);
-        band.Accompany(chordsB, 24, Walk);
+        Band.Accompany(chordsA, 0, Walk);
+        Band.Accompany(chordsA, 8, Walk);
+        Band.Accompany(chordsB, 16, Walk);
+        Band.Accompany(chordsB, 24, Walk);
         return band.Finish(32, Chord.Parse("G"), Pitch.Parse("G4"), drum: true);
     }
 }
