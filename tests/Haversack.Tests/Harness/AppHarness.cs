@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haversack.Platform;
 using Haversack.Platform.Assets;
+using Haversack.Platform.Automation;
 using Haversack.Platform.Audio;
 using Haversack.Platform.Input;
 using Haversack.Platform.Scene;
@@ -66,7 +67,7 @@ public sealed class AppHarness
     /// <summary>The shown element of that path (names joined by '/'); fails when there is none.</summary>
     public Element Find(string path)
     {
-        var e = Platform.Automation.ElementPath.Resolve(Scene.Root, path, out var error);
+        var e = ElementPath.Resolve(Scene.Root, path, out var error);
         return e ?? throw new InvalidOperationException(error);
     }
 
@@ -74,7 +75,7 @@ public sealed class AppHarness
 
     /// <summary>Whether an element of that name is shown.</summary>
     public bool IsShown(string path) =>
-        Platform.Automation.ElementPath.Resolve(Scene.Root, path, out _) is { } e && e.IsVisibleInTree;
+        ElementPath.Resolve(Scene.Root, path, out _) is { } e && e.IsVisibleInTree;
 
     /// <summary>Taps the element's centre: a press and a release, a frame each. Whatever lies on top there gets the tap.</summary>
     public void Tap(string path)

@@ -42,6 +42,17 @@ public sealed class ScrollView : Element
     protected override void Arrange()
     {
         Content.Width = Content.Width <= 0 ? Width : Content.Width;
+        // The content is as tall as what it holds.
+        var bottom = 0f;
+        foreach (var c in Content.Children)
+        {
+            if (c.Visible)
+            {
+                bottom = Math.Max(bottom, c.Y + c.Height);
+            }
+        }
+
+        Content.Height = bottom;
         _offset = Math.Clamp(_offset, 0, MaxOffset);
         Content.Y = -_offset;
     }
