@@ -1,0 +1,36 @@
+namespace Haversack.Bags;
+
+/// <summary>The settings keys that belong to a bag, and the bag the app has open.</summary>
+public static class BagKeys
+{
+    public const string BagName = "BagName";
+    public const string DefaultBag = "bag1";
+    public const string Gold = "gold";
+    public const string GoldWeighs = "gold_weighs";
+    public const string CarryCapacity = "CarryCapacity";
+    public const string SingleClick = "single_click";
+    public const string AutoInventory = "auto_inventory";
+    public const string QuickDrop = "QuickDrop";
+    public const int DefaultCapacity = 100;
+
+    /// <summary>The four bags' names, in order.</summary>
+    public static IReadOnlyList<string> Bags { get; } = ["bag1", "bag2", "bag3", "bag4"];
+
+    /// <summary>The current bag's name.</summary>
+    public static string Current(Platform.Settings.ISettingsStore prefs) => prefs.GetString(BagName, DefaultBag);
+
+    public static string WeightKey(string bag) => bag + "weight";
+
+    public static string ItemCountKey(string bag) => bag + "itemcount";
+
+    public static string GoldKey(string bag) => bag + "gold";
+
+    /// <summary>"bag1" to "bag3" have their own capacity key; any other name is the fourth bag's.</summary>
+    public static string CapacityKey(string bag) => bag switch
+    {
+        "bag1" => "Capacity1",
+        "bag2" => "Capacity2",
+        "bag3" => "Capacity3",
+        _ => "Capacity4",
+    };
+}
