@@ -104,10 +104,12 @@ function renderCell(source) {
   if (rendered.width !== CELL || rendered.height !== CELL) {
     fail(`${source} rendered at ${rendered.width}x${rendered.height}`);
   }
+  // pixels is a getter that copies the buffer: read it once.
+  const pixels = rendered.pixels;
   const alpha = new Uint8Array(CELL * CELL);
   let covered = 0;
   for (let i = 0; i < alpha.length; i++) {
-    alpha[i] = rendered.pixels[i * 4 + 3];
+    alpha[i] = pixels[i * 4 + 3];
     if (alpha[i] > 127) covered++;
   }
   if (covered / alpha.length < MIN_COVERAGE) fail(`${source} renders (nearly) blank`);
