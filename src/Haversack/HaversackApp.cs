@@ -14,6 +14,8 @@ public static class HaversackApp
     public static Scene Build(AppServices services)
     {
         var scene = Scene.Boot(services);
+        scene.Add(new Core.ItemController());
+        scene.Add(new StoreController());
         scene.Add(new KeepAliveMarker());
         scene.Add(new SFXController());
 

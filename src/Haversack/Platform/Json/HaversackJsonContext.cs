@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Haversack.Core;
+using Haversack.Merchants;
 using Haversack.Platform.Automation;
 
 namespace Haversack.Platform.Json;
@@ -8,5 +9,9 @@ namespace Haversack.Platform.Json;
 [JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = false, MaxDepth = 64)]
 [JsonSerializable(typeof(Item))]
 [JsonSerializable(typeof(Wrapper<Item>))]
+[JsonSerializable(typeof(IconManifest))]
 [JsonSerializable(typeof(AutomationAnswer))]
+[JsonSerializable(typeof(METASTORE))]
+[JsonSerializable(typeof(METASTORE_IDS))]
+[JsonSerializable(typeof(ShareableStore))]
 internal sealed partial class HaversackJsonContext : JsonSerializerContext;

@@ -1,0 +1,356 @@
+using System.Globalization;
+using System.Reflection;
+using Haversack.Bags;
+using Haversack.Platform.Assets;
+using Haversack.Platform.Json;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Settings;
+
+namespace Haversack.Core;
+
+/// <summary>
+/// Owns the current bag's records. Every change is made on the list, the whole list is written under the
+/// current bag's key, and then <see cref="ItemsChanged"/> is raised.
+/// </summary>
+public sealed partial class ItemController : Behaviour
+{
+    /// <summary>Where a bag's text that cannot be read is kept: the bag's name followed by this suffix.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
+    /// <summary>The single instance: the first controller created.</summary>
+    public static ItemController? instance { get; private set; }
+
+    /// <summary>The current bag's records, in the bag's order.</summary>
+    public List<Item> inventory_items = [];
+
+    /// <summary>The record an egg hatches into, as the JSON of one item.</summary>
+    public string penguin_json_s = "";
+
+    /// <summary>The record a prologue and an epilogue combine into, as the JSON of one item.</summary>
+    public string biography_json_s = "";
+
+    /// <summary>Raised after every saved change, to the handlers in the order they subscribed.</summary>
+    public event Action? ItemsChanged;
+
+    private ISettingsStore Prefs => Scene.Services.Settings;
+
+    [ResetsOnBoot]
+    internal static void ResetClassState() => instance = null;
+
+    protected internal override void Awake()
+    {
+        instance ??= this;
+        LoadConfiguredData();
+        CreateName2IconHash();
+        FillInventoryFromPrefBag(BagKeys.Current(Prefs));
+    }
+
+    private void LoadConfiguredData()
+    {
+        var assets = Scene.Services.AssetsFolder;
+        var manifest = IconManifest.Read(assets, Scene.Services.Log);
+        icons_sets = manifest.Pack("T");
+        icon_set2 = manifest.Pack("I");
+        icon_set3 = manifest.Pack("P");
+        penguinIconSet = manifest.Single("S", PenguinId);
+        biographyIconSet = manifest.Single("S", BiographyId);
+        penguin_json_s = AssetFiles.ReadDataText(assets, "Penguin") ?? "";
+        biography_json_s = AssetFiles.ReadDataText(assets, "Biography") ?? "";
+    }
+
+    /// <summary>True when name, icon and lore are the same texts and the weights exactly equal; nothing else counts.</summary>
+    public static bool CompareItems(Item a, Item b) =>
+        string.Equals(a.item_name, b.item_name, StringComparison.Ordinal)
+        && string.Equals(a.icon_id, b.icon_id, StringComparison.Ordinal)
+        && string.Equals(a.item_lore, b.item_lore, StringComparison.Ordinal)
+        && a.weight == b.weight;
+
+    /// <summary>Adds a copy with a new id; a plain copy merges its quantity into the first equal entry, a special one always appends.</summary>
+    public void AddItem2Inventory(Item item2add)
+    {
+        var copy = item2add.Clone();
+        copy.unique_id = IdCounter.Next(Prefs);
+        var same = copy.special.Length == 0 ? inventory_items.Find(r => CompareItems(copy, r)) : null;
+        if (same is null)
+        {
+            inventory_items.Add(copy);
+        }
+        else
+        {
+            same.quantity = SaturatingAdd(same.quantity, copy.quantity);
+        }
+
+        SaveAndNotify();
+    }
+
+    /// <summary>Adds to the quantity of the entry with that id; removes it at 0 or less, with no clean-up of its keys.</summary>
+    public void UpdateItemQuanitity(int item_id, int delta)
+    {
+        var record = FindById(item_id);
+        if (record is not null)
+        {
+            record.quantity = SaturatingAdd(record.quantity, delta);
+            if (record.quantity <= 0)
+            {
+                inventory_items.Remove(record);
+            }
+        }
+
+        SaveAndNotify();
+    }
+
+    /// <summary>Sets the quantity of the entry with that id; at 0 or less removes it and its own settings keys.</summary>
+    public void SetItemQuantity(int item_id, int exact_numer)
+    {
+        var record = FindById(item_id);
+        if (record is not null)
+        {
+            record.quantity = exact_numer;
+            if (exact_numer <= 0)
+            {
+                if (record.special.Length > 0)
+                {
+                    DeleteSpecialUniqueID(Prefs, Decimal(record.unique_id), record.special);
+                }
+
+                inventory_items.Remove(record);
+            }
+        }
+
+        SaveAndNotify();
+    }
+
+    /// <summary>Removes one unit of the first equal entry; a journal goes whole, pages and all.</summary>
+    public void RemoveFromInventory(Item item2remove)
+    {
+        if (item2remove.special == SpecialKinds.Journal)
+        {
+            Prefs.DeleteKey(Decimal(item2remove.unique_id));
+            inventory_items.Remove(item2remove);
+        }
+        else
+        {
+            LowerFirstEqual(item2remove, 1);
+        }
+
+        SaveAndNotify();
+    }
+
+    /// <summary>Removes that many units of the first equal entry; a journal's pages go too.</summary>
+    public void RemoveFromInventory(Item item2remove, int quantity2Remove)
+    {
+        LowerFirstEqual(item2remove, quantity2Remove);
+        if (item2remove.special == SpecialKinds.Journal)
+        {
+            Prefs.DeleteKey(Decimal(item2remove.unique_id));
+        }
+
+        SaveAndNotify();
+    }
+
+    /// <summary>Renames the entry with that id and gives it a new lore and icon.</summary>
+    public void EditItemInInventory(int item2edit_id, string new_item_name, string new_lore, string item_icon)
+    {
+        if (FindById(item2edit_id) is { } record)
+        {
+            record.item_name = new_item_name ?? "";
+            record.item_lore = new_lore ?? "";
+            record.icon_id = item_icon ?? "";
+        }
+
+        SaveAndNotify();
+    }
+
+    /// <summary>Equips or unequips the entry with that id.</summary>
+    public void EquipItemInInventory(int item2edit_id, bool is2beEquipped)
+    {
+        if (FindById(item2edit_id) is { } record)
+        {
+            record.eq = is2beEquipped;
+        }
+
+        SaveAndNotify();
+    }
+
+    /// <summary>Saves and notifies after a caller changed one of the bag's records in place.</summary>
+    public void UpdateItemPref() => SaveAndNotify();
+
+    /// <summary>Raises <see cref="ItemsChanged"/> without saving.</summary>
+    public void BroadcastChangeForDelegates() => ItemsChanged?.Invoke();
+
+    /// <summary>Replaces the whole bag by these records in this order: no new ids, no merging.</summary>
+    public void SetEverythingInBag(Item[] items_in_order)
+    {
+        var records = items_in_order.Where(i => i is not null).ToArray();
+        JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), JSONUtilHelper.CreateJSONStringFromArray(records));
+        inventory_items = [.. records];
+        BroadcastChangeForDelegates();
+    }
+
+    /// <summary>Empties the current bag, deleting the journals' pages; other items' keys stay.</summary>
+    public void RemoveEverythingFromBag()
+    {
+        foreach (var record in inventory_items)
+        {
+            if (record.special == SpecialKinds.Journal)
+            {
+                Prefs.DeleteKey(Decimal(record.unique_id));
+            }
+        }
+
+        inventory_items = [];
+        JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), "");
+        BroadcastChangeForDelegates();
+    }
+
+    /// <summary>A new array of the bag's own records (not copies), in order.</summary>
+    public Item[] GetListAsArray() => [.. inventory_items];
+
+    /// <summary>Loads the bag that "BagName" now names.</summary>
+    public void BagChanged() => FillInventoryFromPrefBag(BagKeys.Current(Prefs));
+
+    /// <summary>
+    /// Loads the named bag's list and notifies; saves nothing. A text that is not a saved list is copied aside
+    /// and the bag opens empty, so the user's next change cannot destroy the only copy.
+    /// </summary>
+    public void FillInventoryFromPrefBag(string bag_name)
+    {
+        inventory_items = [];
+        var text = string.IsNullOrEmpty(bag_name) ? "" : Prefs.GetString(bag_name, "");
+        if (text.Length > 0)
+        {
+            if (JSONUtilHelper.TryFromJson(text, out var records))
+            {
+                inventory_items.AddRange(records);
+            }
+            else
+            {
+                var backup = KeepUnreadable(bag_name, text);
+                Scene.Services.Log.Info($"Bag \"{bag_name}\" is not a readable item list; its text is kept under \"{backup}\" and the bag opens empty.");
+            }
+        }
+
+        BroadcastChangeForDelegates();
+    }
+
+    /// <summary>Replaces one unit of the egg by the penguin record (with a new id).</summary>
+    public void AddPenguin(Item egg_item)
+    {
+        if (ReadSingleRecord(penguin_json_s, "penguin") is not { } penguin)
+        {
+            return;
+        }
+
+        RemoveFromInventory(egg_item);
+        AddItem2Inventory(penguin);
+    }
+
+    /// <summary>Replaces one unit each of the epilogue and the prologue by the biography record.</summary>
+    public void AddBiography(Item epilogue, Item prologue)
+    {
+        if (ReadSingleRecord(biography_json_s, "biography") is not { } biography)
+        {
+            return;
+        }
+
+        RemoveFromInventory(epilogue);
+        RemoveFromInventory(prologue);
+        AddItem2Inventory(biography);
+    }
+
+    /// <summary>Deletes the settings keys of a special item that leaves the bag, on the running scene's store.</summary>
+    public static void DeleteSpecialUniqueID(string unique_id, string special_code)
+    {
+        if (Platform.Scene.Scene.Current is { } scene)
+        {
+            DeleteSpecialUniqueID(scene.Services.Settings, unique_id, special_code);
+        }
+    }
+
+    /// <summary>Deletes the settings keys of a special item that leaves the bag: a tracker's four counters, a journal's pages; stops the music for the horn.</summary>
+    public static void DeleteSpecialUniqueID(ISettingsStore prefs, string unique_id, string special_code)
+    {
+        switch (special_code)
+        {
+            case SpecialKinds.Health:
+                foreach (var key in SpecialKinds.TrackerKeys(unique_id))
+                {
+                    prefs.DeleteKey(key);
+                }
+
+                break;
+            case SpecialKinds.Journal:
+                prefs.DeleteKey(unique_id);
+                break;
+            case SpecialKinds.Music:
+                StopMusic();
+                break;
+        }
+    }
+
+    // The music player lives with the companions and is found the way the rules find it: by its tag, then its Stop.
+    private static void StopMusic()
+    {
+        foreach (var player in Platform.Scene.Scene.Current?.FindByTag(SpecialKinds.MusicPlayerTag) ?? [])
+        {
+            player.GetType().GetMethod("Stop", BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.Invoke(player, null);
+        }
+    }
+
+    private void SaveAndNotify()
+    {
+        JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), JSONUtilHelper.CreateJSONStringFromArray(GetListAsArray()));
+        BroadcastChangeForDelegates();
+    }
+
+    private Item? FindById(int id) => inventory_items.Find(r => r.unique_id == id);
+
+    private void LowerFirstEqual(Item item, int units)
+    {
+        var record = inventory_items.Find(r => CompareItems(item, r));
+        if (record is null)
+        {
+            return;
+        }
+
+        record.quantity = SaturatingAdd(record.quantity, -(long)units);
+        if (record.quantity <= 0)
+        {
+            inventory_items.Remove(record);
+        }
+    }
+
+    private string KeepUnreadable(string bag_name, string text)
+    {
+        for (var n = 1; ; n++)
+        {
+            var key = bag_name + UnreadableSuffix + (n == 1 ? "" : Decimal(n));
+            if (!Prefs.HasKey(key))
+            {
+                Prefs.SetString(key, text);
+                return key;
+            }
+
+            if (Prefs.GetString(key, "") == text)
+            {
+                return key;
+            }
+        }
+    }
+
+    private Item? ReadSingleRecord(string json, string what)
+    {
+        if (JsonText.TryRead(json, HaversackJsonContext.Default.Item, out var record))
+        {
+            return record;
+        }
+
+        Scene.Services.Log.Info($"The {what} record is not a readable item; nothing was changed.");
+        return null;
+    }
+
+    // Quantities have no ceiling, but wrapping past the int range would turn a huge stack negative and drop it.
+    private static int SaturatingAdd(int a, long b) => (int)Math.Clamp(a + b, int.MinValue, int.MaxValue);
+
+    private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
