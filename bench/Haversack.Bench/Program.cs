@@ -2,8 +2,17 @@ using BenchmarkDotNet.Running;
 
 namespace Haversack.Bench;
 
-/// <summary>Runs the benchmarks picked by the command line (--filter).</summary>
+/// <summary>Runs the benchmarks picked by the command line (--filter); "startup" times whole launches of the desktop app instead.</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "startup")
+        {
+            return StartupTiming.Run(args[1..]);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

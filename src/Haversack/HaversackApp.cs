@@ -18,6 +18,9 @@ public static class HaversackApp
         scene.Add(new StoreController());
         scene.Add(new KeepAliveMarker());
         scene.Add(new SFXController());
+        BagTemplates.Register(scene);
+        MerchantTemplates.Register(scene);
+        InventoryTemplates.Register(scene);
 
         var coinPurse = scene.Add(new CoinPurseScreen());
         var inventory = scene.Add(new InventoryScreen());

@@ -33,4 +33,32 @@ public static class BagKeys
         "bag3" => "Capacity3",
         _ => "Capacity4",
     };
+
+    /// <summary>A bag's capacity in pounds.</summary>
+    public static int Capacity(Platform.Settings.ISettingsStore prefs, string bag) => prefs.GetInt(CapacityKey(bag), DefaultCapacity);
+
+    /// <summary>"bag1" to "bag3" have their own nickname key; any other name is the fourth bag's.</summary>
+    public static string NicknameKey(string bag) => bag switch
+    {
+        "bag1" => "nickname1",
+        "bag2" => "nickname2",
+        "bag3" => "nickname3",
+        _ => "nickname4",
+    };
+
+    /// <summary>The name a bag has until it is renamed.</summary>
+    public static string DefaultNickname(string bag) => bag switch
+    {
+        "bag1" => "Bag McBagface",
+        "bag2" => "Baggy Baggins",
+        "bag3" => "Yelk's Bag",
+        _ => "Mystery Bag",
+    };
+
+    /// <summary>A bag's nickname; an empty one stays empty, the default is not brought back.</summary>
+    public static string Nickname(Platform.Settings.ISettingsStore prefs, string bag) =>
+        prefs.GetString(NicknameKey(bag), DefaultNickname(bag));
+
+    /// <summary>A typed nickname with spaces, line breaks and tabs taken off both ends; what lies inside stays.</summary>
+    public static string TrimNickname(string? typed) => (typed ?? "").Trim(' ', '\n', '\t');
 }

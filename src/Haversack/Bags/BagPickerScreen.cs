@@ -1,12 +1,31 @@
+using System.Collections;
+using Haversack.Core;
 using Haversack.Platform.Scene;
+using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
 
 namespace Haversack.Bags;
 
-/// <summary>The bag picker and options screen.</summary>
+/// <summary>The bag picker and options screen: the four bags with their counts and weights, switching, renaming, emptying.</summary>
 public sealed class BagPickerScreen : MainScreen
 {
+    private const float CardHeight = 270;
+    private const float IconSize = 160;
+    private const float DimmedOpacity = 0.6f;
+
+    // A picture that fits each bag, from the icon atlas.
+    private static readonly string[] BagIcons = ["Backpack", "Knapsack", "ShoulderBag", "Sack"];
+
+    private readonly Button[] _cards = new Button[4];
+    private readonly Label[] _labels = new Label[4];
+    private readonly Element[] _pictures = new Element[4];
+    private readonly Element[] _badges = new Element[4];
+    private BagNameLabel _carrying = null!;
+    private RenameBagScreen _rename = null!;
+    private int _blinking = -1;
+    private float _blinkLeft;
+
     /// <summary>True while one of the picker's pop-ups is open; it answers the back key then.</summary>
     public static bool is_viewing_pop_up { get; set; }
 
@@ -19,7 +38,216 @@ public sealed class BagPickerScreen : MainScreen
 
     protected override bool BackKeyHeld => is_viewing_pop_up;
 
+    public Label bagweight1 => _labels[0];
+    public Label bagweight2 => _labels[1];
+    public Label bagweight3 => _labels[2];
+    public Label bagweight4 => _labels[3];
+
+    private ISettingsStore Prefs => Scene.Services.Settings;
+
     protected override void Build(Element page)
     {
+        page.Add(Widgets.Text("CarryingCaption", "You carry", Theme.Margin, 24, 300, 70, Theme.BodySize, Theme.InkSoft));
+        var carrying = page.Add(Widgets.Text("CarryingName", "", Theme.Margin + 200, 24, 760, 70, Theme.HeadingSize, Theme.Ink, bold: true));
+        _carrying = Scene.Add(new BagNameLabel(carrying));
+
+        for (var k = 0; k < 4; k++)
+        {
+            BuildCard(page, k, 110 + k * (CardHeight + 28));
+        }
+
+        var y = 110 + 4 * (CardHeight + 28) + 20;
+        var rename = page.Add(Widgets.TextButton("RenameBagButton", "Rename", Theme.Margin, y, 485, 140));
+        rename.Clicked += RenameBagButtonAction;
+        var empty = page.Add(Widgets.TextButton("EmptyBagButton", "Empty bag", 555, y, 485, 140, ButtonStyle.Danger));
+        empty.Clicked += EmptyBagButton;
+        var more = page.Add(Widgets.TextButton("MoreOptionsButton", "More Options", Theme.Margin, y + 170, 1000, 140, ButtonStyle.Gold));
+        more.Clicked += MoreOptionsButtonAction;
+
+        _rename = Scene.Add(new RenameBagScreen(View!));
+    }
+
+    private void BuildCard(Element page, int k, float y)
+    {
+        var bag = BagKeys.Bags[k];
+        var card = page.Add(new Button
+        {
+            Name = "BagButton" + (k + 1), X = Theme.Margin, Y = y, Width = 1000, Height = CardHeight,
+            Background = Theme.ParchmentLight, CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 4,
+        });
+        card.Clicked += () => SetBagName(bag);
+        card.Add(new Panel
+        {
+            Name = "BagPlate" + (k + 1), X = 30, Y = (CardHeight - 200) / 2, Width = 200, Height = 200,
+            Background = Theme.Parchment, CornerRadius = 100, Border = Theme.ParchmentDark, BorderWidth = 4, BlocksPointer = false,
+        });
+        _pictures[k] = card.Add(BagPicture(k, 30 + (200 - IconSize) / 2, (CardHeight - IconSize) / 2));
+        var label = card.Add(Widgets.Text("bagweight" + (k + 1), "", 270, 25, 700, CardHeight - 50, Theme.BodySize, Theme.Ink));
+        label.Rich = false;
+        _labels[k] = label;
+        var badge = card.Add(new Panel
+        {
+            Name = "CarriedBadge" + (k + 1), X = 1000 - 250, Y = 22, Width = 225, Height = 64, Background = Theme.Leather,
+            CornerRadius = 32, BlocksPointer = false,
+        });
+        badge.Add(Widgets.Text("CarriedBadgeText" + (k + 1), "carried", 0, 0, 225, 64, Theme.SmallSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
+        _badges[k] = badge;
+        _cards[k] = card;
+    }
+
+    // The atlas glyph when the icon table has it, else a small drawn sack.
+    private static Element BagPicture(int k, float x, float y)
+    {
+        if (ItemController.instance?.GetIconByName(BagIcons[k]) is { } sprite)
+        {
+            return new Image { Name = "BagIcon" + (k + 1), Sprite = sprite, Tint = Theme.Ink, PreserveAspect = false, X = x, Y = y, Width = IconSize, Height = IconSize };
+        }
+
+        var sack = new Element { Name = "BagIcon" + (k + 1), X = x, Y = y, Width = IconSize, Height = IconSize, BlocksPointer = false };
+        sack.Add(new Panel { X = 20, Y = 50, Width = 120, Height = 105, Background = Theme.LeatherLight, CornerRadius = 46, BlocksPointer = false });
+        sack.Add(new Panel { X = 55, Y = 22, Width = 50, Height = 40, Background = Theme.LeatherLight, CornerRadius = 12, BlocksPointer = false });
+        sack.Add(new Panel { X = 45, Y = 50, Width = 70, Height = 12, Background = Theme.Gold, CornerRadius = 6, BlocksPointer = false });
+        return sack;
+    }
+
+    protected internal override void OnShow()
+    {
+        SetWeightLabels();
+        _blinking = -1;
+        StartRoutine(Blink());
+    }
+
+    protected internal override void OnHide() => EndBlink();
+
+    protected internal override void Update()
+    {
+        base.Update();
+        if (_blinking >= 0)
+        {
+            _blinkLeft -= Scene.Clock.DeltaTime;
+            if (_blinkLeft <= 0)
+            {
+                EndBlink();
+            }
+        }
+    }
+
+    /// <summary>Makes bag <paramref name="bag_name"/> the current one: its coins come out of its purse, the leaving bag's go in.</summary>
+    public void SetBagName(string bag_name)
+    {
+        SFXController.PlayClick();
+        // The leaving bag's coins are saved under its name before the name changes.
+        Prefs.SetInt(BagKeys.GoldKey(BagKeys.Current(Prefs)), Prefs.GetInt(BagKeys.Gold, 0));
+        Prefs.SetString(BagKeys.BagName, bag_name);
+        Prefs.SetInt(BagKeys.Gold, Prefs.GetInt(BagKeys.GoldKey(bag_name), 0));
+        ItemController.instance?.BagChanged();
+        MarkCurrentBag();
+        if (Prefs.GetInt(BagKeys.AutoInventory, 0) == 1)
+        {
+            Scene.FindOne<CanvasController>()?.InventoryWithoutMenuToggle();
+        }
+    }
+
+    /// <summary>Opens the empty-bag confirmation.</summary>
+    public void EmptyBagButton()
+    {
+        if (is_viewing_pop_up)
+        {
+            return;
+        }
+
+        is_viewing_pop_up = true;
+        SFXController.PlayClick();
+        Scene.Instantiate(EmptyBag.TemplateName);
+    }
+
+    /// <summary>Opens the rename pop-up.</summary>
+    public void RenameBagButtonAction()
+    {
+        is_viewing_pop_up = true;
+        SFXController.PlayClick();
+        _rename.Show();
+    }
+
+    /// <summary>Opens the more-options screen.</summary>
+    public void MoreOptionsButtonAction()
+    {
+        if (is_viewing_pop_up)
+        {
+            return;
+        }
+
+        is_viewing_pop_up = true;
+        SFXController.PlayClick();
+        Scene.Instantiate(MoreOptionsCanvas.TemplateName);
+    }
+
+    /// <summary>Rewrites the bag labels after the current bag was emptied.</summary>
+    public void ConfirmEmptiedBagForTextUpdate() => SetWeightLabels();
+
+    /// <summary>Writes the four bag labels from what is stored.</summary>
+    public void SetWeightLabels()
+    {
+        for (var k = 0; k < 4; k++)
+        {
+            _labels[k].Text = WeightRule.PickerLabel(BagKeys.Bags[k], Prefs);
+        }
+
+        MarkCurrentBag();
+    }
+
+    /// <summary>Recomputes and stores the current bag's weight after an option changed, then rewrites the labels.</summary>
+    public void ResetWeightLabelsAfterConfigChange()
+    {
+        WeightRule.StoreForCurrentBag(ItemController.instance?.GetListAsArray() ?? [], Prefs, storeCount: false);
+        SetWeightLabels();
+    }
+
+    // The carried bag stands out; the others are dimmed.
+    private void MarkCurrentBag()
+    {
+        var current = BagKeys.Current(Prefs);
+        for (var k = 0; k < 4; k++)
+        {
+            var isCurrent = BagKeys.Bags[k] == current;
+            _cards[k].Opacity = isCurrent ? 1f : DimmedOpacity;
+            _cards[k].Border = isCurrent ? Theme.Gold : Theme.Leather;
+            _cards[k].BorderWidth = isCurrent ? 8 : 4;
+            _badges[k].Visible = isCurrent;
+        }
+
+        _carrying.Show();
+    }
+
+    // Every so often one bag twitches, as if something inside moved.
+    private IEnumerator Blink()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(Scene.Services.Random.Range(1f, 4f));
+            EndBlink();
+            _blinking = Scene.Services.Random.Range(0, 4);
+            _blinkLeft = 0.18f;
+            var p = _pictures[_blinking];
+            p.Y += 10;
+            p.Height -= 20;
+            p.X -= 6;
+            p.Width += 12;
+        }
+    }
+
+    private void EndBlink()
+    {
+        if (_blinking < 0)
+        {
+            return;
+        }
+
+        var p = _pictures[_blinking];
+        p.Y -= 10;
+        p.Height += 20;
+        p.X += 6;
+        p.Width -= 12;
+        _blinking = -1;
     }
 }

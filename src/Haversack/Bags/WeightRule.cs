@@ -55,4 +55,21 @@ public static class WeightRule
 
         return text + " lbs";
     }
+
+    /// <summary>
+    /// A bag's line in the bag picker, from what is stored: its nickname, its entry count, its whole-pound weight,
+    /// and its capacity after a "/" when capacities are shown.
+    /// </summary>
+    public static string PickerLabel(string bag, ISettingsStore prefs)
+    {
+        var text = BagKeys.Nickname(prefs, bag) + "\n"
+            + NumberText.Whole(prefs.GetInt(BagKeys.ItemCountKey(bag), 0)) + " items\n"
+            + NumberText.Whole(prefs.GetInt(BagKeys.WeightKey(bag), 0));
+        if (prefs.GetInt(BagKeys.CarryCapacity, 0) != 0)
+        {
+            text += "/" + NumberText.Whole(BagKeys.Capacity(prefs, bag));
+        }
+
+        return text + " lbs";
+    }
 }

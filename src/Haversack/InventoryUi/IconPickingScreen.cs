@@ -1,21 +1,211 @@
+using Haversack.Core;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
+using Haversack.Shell;
 
 namespace Haversack.InventoryUi;
 
-/// <summary>The icon picker. Its buttons draw their pictures only between the two band markers.</summary>
-public sealed class IconPickingScreen
+/// <summary>
+/// The icon picker: a grid of one art pack's icons, chosen with the pack buttons; a tap on an icon hands its id to
+/// the screen that opened the picker. Its buttons draw their pictures only between the two band markers.
+/// </summary>
+public sealed class IconPickingScreen : Behaviour
 {
+    public const string TemplateName = "IconPickingCanvas";
+    private const float Cell = 180;
+    private const float CellGap = 15;
+    private const float GridTop = 350;
+
+    private static readonly (string Pack, string Caption)[] Packs = [("T", "Treasures"), ("I", "Arms & Armour"), ("P", "Provisions")];
+
+    private readonly List<IconSelectionButton> _buttons = [];
+    private readonly Dictionary<string, Button> _packButtons = new(StringComparer.Ordinal);
+    private Element _upMarker = null!;
+    private Element _bottomMarker = null!;
+
     /// <summary>The upper band marker.</summary>
     public static Element? up_lim { get; set; }
 
     /// <summary>The lower band marker.</summary>
     public static Element? bottom_lim { get; set; }
 
+    /// <summary>Set while a picker is open; no opener makes a second one.</summary>
+    public static bool is_open { get; private set; }
+
+    /// <summary>The screen that opened the picker and is told the choice.</summary>
+    public static IIconReceiver? callback_message_obj { get; set; }
+
     [ResetsOnBoot]
     internal static void ResetClassState()
     {
         up_lim = null;
         bottom_lim = null;
+        is_open = false;
+        callback_message_obj = null;
+    }
+
+    /// <summary>The art pack shown: "T", "I" or "P".</summary>
+    public string Icon_set_selection { get; private set; } = "T";
+
+    /// <summary>The grid the icon buttons are placed in.</summary>
+    public GridContainer content_panel_root { get; private set; } = null!;
+
+    public ScrollView scroll_view { get; private set; } = null!;
+
+    /// <summary>The buttons of the pack shown, in pack order.</summary>
+    public IReadOnlyList<IconSelectionButton> Buttons => _buttons;
+
+    /// <summary>Opens a picker whose choice goes to the receiver; none when one is open already.</summary>
+    public static IconPickingScreen? Open(IIconReceiver receiver)
+    {
+        if (is_open || Platform.Scene.Scene.Current is not { } scene)
+        {
+            return null;
+        }
+
+        var picker = (IconPickingScreen)scene.Instantiate(TemplateName);
+        callback_message_obj = receiver;
+        return picker;
+    }
+
+    protected internal override void Awake()
+    {
+        is_open = true;
+        var root = new Panel { Name = "IconPickingScreen", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Background = Theme.Parchment };
+        var header = root.Add(new Panel { Name = "IconPickingHeader", Width = Platform.Scene.Scene.CanvasWidth, Height = Theme.HeaderHeight, Background = Theme.Leather });
+        header.Add(new Panel { Name = "IconPickingHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Platform.Scene.Scene.CanvasWidth, Height = 8, Background = Theme.Gold });
+        header.Add(Widgets.Text("IconPickingTitle", "Choose a picture", 250, 20, 580, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        var back = header.Add(Widgets.TextButton("BackButton", "Back", 30, 25, 200, 112, ButtonStyle.Secondary));
+        back.Clicked += BackButton;
+
+        var x = 40f;
+        foreach (var (pack, caption) in Packs)
+        {
+            var b = root.Add(Widgets.TextButton("ArtPack" + pack + "Button", caption, x, 200, 320, 120, ButtonStyle.Secondary));
+            b.Clicked += () => SetIconArtPack(pack);
+            _packButtons[pack] = b;
+            x += 340;
+        }
+
+        scroll_view = root.Add(Widgets.Scroll("IconScroll", 40, GridTop, 1000, Platform.Scene.Scene.CanvasHeight - GridTop - 30));
+        content_panel_root = scroll_view.Content.Add(new GridContainer
+        {
+            Name = "content_panel_root", Width = 1000, Columns = 5, CellWidth = Cell, CellHeight = Cell, Spacing = CellGap, Padding = 10,
+        });
+        // One cell above the view, so a half-scrolled top row still draws.
+        _upMarker = root.Add(new Element { Name = "ScrollUpLim", X = 40, Y = GridTop - Cell - CellGap, BlocksPointer = false });
+        _bottomMarker = root.Add(new Element { Name = "ScrollBottomLim", X = 40, Y = GridTop + scroll_view.Height, BlocksPointer = false });
+        _ = new ScrollUpLim(_upMarker);
+        _ = new ScrollBottomLim(_bottomMarker);
+        View = root;
+        SetIconArtPack("T");
+    }
+
+    protected internal override void Update()
+    {
+        if (Scene.Input.BackPressed)
+        {
+            BackButton();
+            return;
+        }
+
+        UpdateVisibleBand(relayout: false);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        is_open = false;
+        callback_message_obj = null;
+        if (up_lim == _upMarker)
+        {
+            up_lim = null;
+        }
+
+        if (bottom_lim == _bottomMarker)
+        {
+            bottom_lim = null;
+        }
+    }
+
+    /// <summary>Shows the icons of one art pack in place of those shown before.</summary>
+    public void SetIconArtPack(string s)
+    {
+        SFXController.PlayClick();
+        Icon_set_selection = s;
+        foreach (var (pack, button) in _packButtons)
+        {
+            button.Background = pack == s ? Theme.Gold : Theme.Parchment;
+        }
+
+        PopulateButtons(s);
+    }
+
+    /// <summary>Fills the grid with one button per icon of the chosen pack, in pack order.</summary>
+    public void PopulateButtons(string art_prefix)
+    {
+        // A second pack replaces the first: the grid shows one pack at a time.
+        content_panel_root.ClearChildren();
+        _buttons.Clear();
+        scroll_view.Offset = 0;
+        foreach (var icon in ItemController.instance?.GetIconSet(art_prefix) ?? [])
+        {
+            var b = new IconSelectionButton(this, Cell);
+            b.ChangeIcon(icon.id_name);
+            content_panel_root.Add(b);
+            _buttons.Add(b);
+        }
+
+        UpdateVisibleBand(relayout: true);
+    }
+
+    /// <summary>A chosen icon: the receiver takes it, and the picker closes.</summary>
+    public void IconButtonHit(string icon_key)
+    {
+        SFXController.PlayClick();
+        if (callback_message_obj is { } receiver)
+        {
+            receiver.ChangeIcon(icon_key);
+        }
+        else
+        {
+            Scene.Services.Log.Info("can't send message. The callback is null");
+        }
+
+        Close();
+    }
+
+    /// <summary>Closes without a choice.</summary>
+    public void BackButton() => Close();
+
+    private void Close()
+    {
+        is_open = false;
+        Scene.Destroy(this);
+    }
+
+    private void UpdateVisibleBand(bool relayout)
+    {
+        if (up_lim is null || bottom_lim is null)
+        {
+            return;
+        }
+
+        if (relayout)
+        {
+            scroll_view.LayoutTree();
+        }
+        else
+        {
+            scroll_view.Content.Y = -scroll_view.Offset;
+        }
+
+        foreach (var b in _buttons)
+        {
+            var inside = VisibleBand.Contains(b, up_lim, bottom_lim);
+            if (inside != b.toggle_state)
+            {
+                b.ToggleChildImgs(inside);
+            }
+        }
     }
 }

@@ -1,17 +1,94 @@
+using Haversack.Bags;
+using Haversack.Core;
+using Haversack.Platform.Audio;
 using Haversack.Platform.Scene;
+using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
 
 namespace Haversack.InventoryUi;
 
-/// <summary>The current bag's list of items.</summary>
-public sealed class InventoryScreen : MainScreen
+/// <summary>
+/// The current bag: its entries as a scrolling list of rows in the bag's order, the pack weight, the bag's picture,
+/// the reorder overlays, the switch to the paper doll, and the drop confirmation for the item in hand.
+/// </summary>
+public sealed partial class InventoryScreen : MainScreen
 {
+    public const string PaperDollModeKey = "#paperdollmode";
+    public const float ListX = 40;
+    public const float ListWidth = 1000;
+    public const float RowSpacing = 14;
+    public const float ListTop = 286;
+
+    private readonly List<InventoryHolder> _rows = [];
+    private readonly Stack<InventoryHolder> _spareRows = new();
+    private Label _emptyHint = null!;
+    private Label _reorderCaption = null!;
+    private Label _viewCaption = null!;
+
+    /// <summary>The first inventory screen created.</summary>
+    public static InventoryScreen? instance { get; private set; }
+
     /// <summary>True while a panel over the inventory answers the back key.</summary>
     public static bool is_viewing_panel { get; set; }
 
     [ResetsOnBoot]
-    internal static void ResetClassState() => is_viewing_panel = false;
+    internal static void ResetClassState()
+    {
+        is_viewing_panel = false;
+        instance = null;
+    }
+
+    /// <summary>The pack weight of the last rebuild or recalculation.</summary>
+    public float weight_num { get; private set; }
+
+    /// <summary>Whether the rows show their reorder overlays.</summary>
+    public bool is_overlay_on { get; private set; }
+
+    /// <summary>Whether the paper doll is shown instead of the list.</summary>
+    public bool isPaperDollMode { get; private set; }
+
+    /// <summary>The item context: the record a drop confirmation acts on.</summary>
+    public Item? item_being_changed { get; private set; }
+
+    public Label total_weight_text { get; private set; } = null!;
+
+    public DropWarning confirmationWarning { get; private set; } = null!;
+
+    /// <summary>The marker of the container the rows are placed in, in their on-screen order.</summary>
+    public ContentHolder content_holder { get; private set; } = null!;
+
+    public ScrollView scroll_view { get; private set; } = null!;
+
+    /// <summary>Rows whose top lies below this marker (and above <see cref="down_lim"/>) draw themselves.</summary>
+    public Element up_lim { get; private set; } = null!;
+
+    public Element down_lim { get; private set; } = null!;
+
+    public Element list_view { get; private set; } = null!;
+
+    public Element paper_doll_view { get; private set; } = null!;
+
+    public Button view_toggle_button { get; private set; } = null!;
+
+    public Image view_toggle_image { get; private set; } = null!;
+
+    /// <summary>The toggle's picture while the list shows.</summary>
+    public Sprite? paper_doll_sprite { get; set; }
+
+    /// <summary>The toggle's picture while the paper doll shows.</summary>
+    public Sprite? grid_view_sprite { get; set; }
+
+    public SoundClip sfx_openPaperDoll { get; set; } = Sounds.OpenPaperDoll;
+
+    public Button reorder_button { get; private set; } = null!;
+
+    public Button add_button { get; private set; } = null!;
+
+    public InventoryBagRoot bag_root { get; private set; } = null!;
+
+    /// <summary>The rows on screen, in the order they were built.</summary>
+    public IReadOnlyList<InventoryHolder> Rows => _rows;
 
     protected override string ScreenName => "InventoryScreen";
 
@@ -19,7 +96,99 @@ public sealed class InventoryScreen : MainScreen
 
     protected override bool BackKeyHeld => is_viewing_panel;
 
+    private ISettingsStore Prefs => Scene.Services.Settings;
+
     protected override void Build(Element page)
     {
+        instance ??= this;
+        paper_doll_sprite = Icon("IBreastplate");
+        grid_view_sprite = Icon("Papers");
+
+        bag_root = page.Add(new InventoryBagRoot(ListX, 22, 224));
+        total_weight_text = page.Add(Widgets.Text("total_weight_text", "", 290, 24, 750, 84, Theme.HeadingSize, Theme.Ink, bold: true));
+        total_weight_text.Wrap = false;
+
+        view_toggle_button = page.Add(new Button
+        {
+            Name = "TogglePaperDollModeButton", X = 290, Y = 126, Width = 210, Height = 120, Background = Theme.ParchmentLight,
+            CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 3,
+        });
+        view_toggle_image = view_toggle_button.Add(new Image { Name = "TogglePaperDollModeImage", X = 14, Y = 18, Width = 84, Height = 84, Sprite = paper_doll_sprite, Tint = Theme.Leather });
+        _viewCaption = view_toggle_button.Add(Widgets.Text("TogglePaperDollModeText", "Doll", 100, 0, 100, 120, Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        _viewCaption.Wrap = false;
+        view_toggle_button.Clicked += TogglePaperDollMode;
+
+        reorder_button = page.Add(Widgets.TextButton("ToggleOverlayReorderButton", "Reorder", 516, 126, 240, 120, ButtonStyle.Secondary));
+        _reorderCaption = reorder_button.Caption!;
+        reorder_button.Clicked += ToggleOverlayReorder;
+
+        add_button = page.Add(Widgets.TextButton("AddCustomItemButton", "+ New item", 772, 126, 268, 120, ButtonStyle.Gold));
+        add_button.Clicked += AddCustomItemButton;
+
+        page.Add(new Panel { Name = "InventoryRule", X = ListX, Y = 266, Width = ListWidth, Height = 4, Background = Theme.Leather.WithAlpha(110), BlocksPointer = false });
+
+        list_view = page.Add(new Element { Name = "ListView", Y = ListTop, Width = Platform.Scene.Scene.CanvasWidth, Height = page.Height - ListTop });
+        scroll_view = list_view.Add(Widgets.Scroll("InventoryScroll", ListX, 0, ListWidth, list_view.Height - 20));
+        var list = scroll_view.Content.Add(new ListContainer { Name = "ContentHolder", Width = ListWidth, Spacing = RowSpacing, PaddingTop = 4, PaddingBottom = 40 });
+        content_holder = new ContentHolder(list);
+        // One row's height above the view: a row half scrolled out at the top still draws.
+        up_lim = list_view.Add(new Element { Name = "up_lim", X = ListX, Y = -(InventoryHolder.RowHeight + RowSpacing), BlocksPointer = false });
+        down_lim = list_view.Add(new Element { Name = "down_lim", X = ListX, Y = scroll_view.Height, BlocksPointer = false });
+        _emptyHint = list_view.Add(Widgets.Text("EmptyBagHint", "Your bag is empty.\nBuy from a merchant, or add an item of your own.",
+            ListX + 40, 200, ListWidth - 80, 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _emptyHint.Visible = false;
+
+        paper_doll_view = page.Add(new Element { Name = "PaperDollView", Y = ListTop, Width = Platform.Scene.Scene.CanvasWidth, Height = page.Height - ListTop, Visible = false });
+
+        confirmationWarning = Scene.Add(new DropWarning(View!));
     }
+
+    protected internal override void OnShow()
+    {
+        bag_root.Refresh(BagKeys.Current(Prefs));
+        if (Prefs.GetInt(PaperDollModeKey, 0) == 1)
+        {
+            isPaperDollMode = true;
+            SFXController.PlayClip(sfx_openPaperDoll);
+            list_view.Visible = false;
+            paper_doll_view.Visible = true;
+            ShowViewToggle();
+            return;
+        }
+
+        paper_doll_view.Visible = false;
+        list_view.Visible = true;
+        isPaperDollMode = false;
+        ShowViewToggle();
+        SetOverlay(false);
+        UpdatePopulatedInventory();
+        CancelInvoke(nameof(CheckForSpecialItemEvents));
+        Invoke(nameof(CheckForSpecialItemEvents), 1.5);
+    }
+
+    protected internal override void OnHide()
+    {
+        if (confirmationWarning.View is { Visible: true })
+        {
+            confirmationWarning.Hide();
+        }
+    }
+
+    protected internal override void Update()
+    {
+        base.Update();
+        if (list_view.Visible)
+        {
+            UpdateVisibleBand(relayout: false);
+        }
+    }
+
+    // The toggle offers the other view: the doll while the list shows, the list while the doll shows.
+    private void ShowViewToggle()
+    {
+        view_toggle_image.Sprite = isPaperDollMode ? grid_view_sprite : paper_doll_sprite;
+        _viewCaption.Text = isPaperDollMode ? "List" : "Doll";
+    }
+
+    private Sprite? Icon(string id) => ItemController.instance?.GetIconByName(id);
 }

@@ -1,17 +1,81 @@
+using Haversack.Bags;
+using Haversack.Core;
+using Haversack.InventoryUi;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
 
 namespace Haversack.Merchants;
 
-/// <summary>The merchant screen: the loaded store's wares.</summary>
+/// <summary>
+/// The merchant screen: the loaded store's wares, one row each, with buying, the customize mode,
+/// and the ways to the store list and to making a new ware.
+/// </summary>
 public sealed class StoreScreen : MainScreen
 {
+    public const float ListWidth = 1000;
+    public const string StorePickTemplate = "StorePickCanvas";
+
+    private const float ListTop = 330;
+    private const float FlashSeconds = 0.7f;
+    private const float GoldBadgeX = 690;
+
+    private readonly Animator _goldAnimator = new();
+    private float _flash;
+    private GoldAmountText _goldAmount = null!;
+
+    /// <summary>The merchant screen; the first one created claims it.</summary>
+    public static StoreScreen? instance { get; private set; }
+
     /// <summary>True while a panel over the merchant screen answers the back key.</summary>
     public static bool is_viewing_panel { get; set; }
 
     [ResetsOnBoot]
-    internal static void ResetClassState() => is_viewing_panel = false;
+    internal static void ResetClassState()
+    {
+        is_viewing_panel = false;
+        instance = null;
+    }
+
+    /// <summary>Whether the customize overlay is on.</summary>
+    public bool is_overlay_on { get; private set; }
+
+    /// <summary>The rows' container.</summary>
+    public ListContainer store_content { get; private set; } = null!;
+
+    public ContentHolder content_holder { get; private set; } = null!;
+
+    public ScrollView scroll_view { get; private set; } = null!;
+
+    public BuyPanelPopUp buy_panel { get; private set; } = null!;
+
+    public Button store_list_button { get; private set; } = null!;
+
+    public Button reorder_button { get; private set; } = null!;
+
+    public Button add_item_button { get; private set; } = null!;
+
+    public Element no_store_message { get; private set; } = null!;
+
+    /// <summary>Shown when a loaded store has nothing for sale.</summary>
+    public Element empty_store_message { get; private set; } = null!;
+
+    /// <summary>Rows whose top lies below this marker are inside the visible band.</summary>
+    public Element top_bound { get; private set; } = null!;
+
+    /// <summary>Rows whose top lies above this marker are inside the visible band.</summary>
+    public Element bottom_bound { get; private set; } = null!;
+
+    public Label store_name_text { get; private set; } = null!;
+
+    public Label ware_count_text { get; private set; } = null!;
+
+    public Panel gold_badge { get; private set; } = null!;
+
+    public Label gold_text { get; private set; } = null!;
+
+    /// <summary>The purse's animation: the trigger "flash" when a one-tap buy finds too little gold.</summary>
+    public Animator gold_animator => _goldAnimator;
 
     protected override string ScreenName => "StoreScreen";
 
@@ -19,7 +83,221 @@ public sealed class StoreScreen : MainScreen
 
     protected override bool BackKeyHeld => is_viewing_panel;
 
+    protected internal override void Awake()
+    {
+        instance ??= this;
+        base.Awake();
+        buy_panel = Scene.Add(new BuyPanelPopUp());
+        _goldAmount = Scene.Add(new GoldAmountText(gold_text));
+    }
+
     protected override void Build(Element page)
     {
+        store_name_text = page.Add(Widgets.Text("StoreName", "", Theme.Margin, 22, 630, 84, Theme.HeadingSize, Theme.Ink, bold: true));
+        store_name_text.Wrap = false;
+        ware_count_text = page.Add(Widgets.Text("WareCount", "", Theme.Margin, 104, 630, 50, Theme.SmallSize, Theme.InkSoft));
+
+        gold_badge = page.Add(new Panel
+        {
+            Name = "GoldBadge", X = GoldBadgeX, Y = 24, Width = 350, Height = 116, CornerRadius = 58, Background = Theme.Gold,
+            Border = Theme.LeatherDark, BorderWidth = 4,
+        });
+        gold_badge.Add(new Image { Name = "GoldBadgeIcon", X = 22, Y = 18, Width = 80, Height = 80, Tint = Theme.LeatherDark, Sprite = CounterWidgets.Icon("Coins") });
+        gold_text = gold_badge.Add(Widgets.Text("GoldAmount", "0", 104, 0, 180, 116, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
+        gold_text.Wrap = false;
+        gold_badge.Add(Widgets.Text("GoldUnit", "gp", 288, 8, 56, 108, Theme.SmallSize, Theme.LeatherDark, bold: true));
+
+        store_list_button = page.Add(CounterWidgets.IconTextButton("StoreListButton", "Stores", "Chest", Theme.Margin, 176, 316, 124));
+        store_list_button.Clicked += OpenStorePickerResource;
+        reorder_button = page.Add(CounterWidgets.IconTextButton("ReorderButton", "Customize", "Quill", 382, 176, 316, 124, ButtonStyle.Secondary));
+        reorder_button.Clicked += ToggleOverlayReorder;
+        add_item_button = page.Add(CounterWidgets.IconTextButton("AddItemButton", "New Ware", "Papers", 724, 176, 316, 124, ButtonStyle.Secondary));
+        add_item_button.Clicked += AddCustomItemButtonAction;
+
+        var listHeight = page.Height - ListTop - 24;
+        page.Add(new Panel
+        {
+            Name = "CounterTop", X = Theme.Margin - 14, Y = ListTop - 14, Width = ListWidth + 28, Height = listHeight + 28,
+            Background = Theme.ParchmentDark.WithAlpha(150), CornerRadius = Theme.Radius, Border = Theme.Leather.WithAlpha(120), BorderWidth = 3,
+            BlocksPointer = false,
+        });
+        scroll_view = page.Add(Widgets.Scroll("StoreScroll", Theme.Margin, ListTop, ListWidth, listHeight));
+        store_content = scroll_view.Content.Add(new ListContainer { Name = "StoreContent", Width = ListWidth, Spacing = 0, PaddingTop = 8, PaddingBottom = 40 });
+        content_holder = new ContentHolder(store_content);
+
+        // A row still shows while any of it is in view, so the upper marker sits one row above the list.
+        top_bound = page.Add(new Element { Name = "top_bound", Y = ListTop - ItemHolder.RowHeight, Width = 1, Height = 1, BlocksPointer = false });
+        bottom_bound = page.Add(new Element { Name = "bottom_bound", Y = ListTop + listHeight, Width = 1, Height = 1, BlocksPointer = false });
+
+        no_store_message = page.Add(Notice("NoStoreMessage", "Chest", "No merchant has opened shop.", "Tap Stores to choose one.", ListTop + 260));
+        empty_store_message = page.Add(Notice("EmptyStoreMessage", "OpenChest", "The shelves are bare.", "Add a ware with New Ware.", ListTop + 260));
+    }
+
+    protected internal override void OnShow()
+    {
+        is_overlay_on = false;
+        reorder_button.Caption!.Text = "Customize";
+        var controller = StoreController.instance;
+        PopulateStore(controller?.GetLoadedStoreItems());
+        var id = controller?.GetLastLoadedStoreID() ?? "";
+        ToggleCustomizeButtons(id.Length > 0 && id != StoreController.SPECIAL_STORE_ID);
+        no_store_message.Visible = id.Length == 0;
+        store_name_text.Text = id.Length == 0 ? "Closed for now" : controller!.GetCurrentStoresName();
+        scroll_view.Offset = 0;
+        _goldAmount.Show();
+    }
+
+    protected internal override void OnHide()
+    {
+        _goldAmount.Hide();
+        _flash = 0;
+        gold_badge.X = GoldBadgeX;
+        gold_badge.Background = Theme.Gold;
+        gold_text.Colour = Theme.LeatherDark;
+    }
+
+    protected internal override void Update()
+    {
+        base.Update();
+        if (_goldAnimator.ConsumeTrigger("flash"))
+        {
+            _flash = FlashSeconds;
+        }
+
+        if (_flash > 0)
+        {
+            _flash = Math.Max(0, _flash - Scene.Clock.DeltaTime);
+            var k = _flash / FlashSeconds;
+            var pulse = MathF.Abs(MathF.Sin((1 - k) * MathF.PI * 3));
+            gold_badge.Background = CounterWidgets.Mix(Theme.Gold, Theme.Danger, pulse * k + (k > 0 ? 0.25f * k : 0));
+            gold_text.Colour = CounterWidgets.Mix(Theme.LeatherDark, Theme.OnLeather, pulse * k);
+            gold_badge.X = GoldBadgeX + MathF.Sin((1 - k) * MathF.PI * 8) * 14 * k;
+        }
+    }
+
+    /// <summary>Rebuilds the rows from a list of wares; no list gives no rows.</summary>
+    public void PopulateStore(Item[]? my_inventory)
+    {
+        EmptyStore();
+        var items = my_inventory ?? [];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var row = Scene.Instantiate(new ItemHolder(ListWidth), store_content);
+            row.View!.Name = "ItemHolder" + i;
+            row.SetTextsAndIconsUsingItem(items[i]);
+        }
+
+        ShowCounts();
+    }
+
+    /// <summary>Takes every row off the counter.</summary>
+    public void EmptyStore()
+    {
+        foreach (var row in Rows())
+        {
+            Scene.Destroy(row);
+        }
+    }
+
+    /// <summary>Rebuilds the rows from the loaded list, after an edit elsewhere.</summary>
+    public void TriggerRepopulateStore() => PopulateStore(StoreController.instance?.GetLoadedStoreItems());
+
+    /// <summary>Buys at once with the one-tap option, else opens the buy panel.</summary>
+    public void CallBuyPanelWithItem(Item? item2buy)
+    {
+        if (Scene.Services.Settings.GetInt(BagKeys.SingleClick, 0) == 1)
+        {
+            buy_panel.BuyDirectHack(item2buy);
+        }
+        else if (item2buy is not null)
+        {
+            buy_panel.SetPanelUsingItemObj(item2buy);
+        }
+    }
+
+    /// <summary>The customize button: the overlay on every row, and the order saved when it goes off.</summary>
+    public void ToggleOverlayReorder()
+    {
+        if (is_overlay_on)
+        {
+            StoreListWasChangedByUser();
+        }
+
+        is_overlay_on = !is_overlay_on;
+        SFXController.PlayClick();
+        reorder_button.Caption!.Text = is_overlay_on ? "Done" : "Customize";
+        foreach (var row in Rows())
+        {
+            row.ToggleOverlayPanel(is_overlay_on);
+        }
+    }
+
+    /// <summary>Saves the rows, in their order on screen, as the loaded store.</summary>
+    public void StoreListWasChangedByUser()
+    {
+        var rows = Rows().OrderBy(r => r.View!.SiblingIndex).ToList();
+        var items = rows.Select(r => r.item_obj).OfType<Item>().ToArray();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rows[i].View!.Name = "ItemHolder" + i;
+        }
+
+        if (StoreController.instance is { } controller)
+        {
+            controller.UpdateCurrentStoreJSONContent(JSONUtilHelper.ToJson(items));
+            controller.SetLoadedStoreItems(items);
+        }
+
+        ShowCounts();
+    }
+
+    /// <summary>Makes the customize and new-ware buttons usable or not.</summary>
+    public void ToggleCustomizeButtons(bool b)
+    {
+        reorder_button.Interactable = b;
+        add_item_button.Interactable = b;
+    }
+
+    /// <summary>The store list button: the list takes the screen's place.</summary>
+    public void OpenStorePickerResource()
+    {
+        Hide();
+        SFXController.PlayClick();
+        Scene.Instantiate(StorePickTemplate);
+    }
+
+    /// <summary>The new-ware button: the custom item screen, making a ware for the loaded store.</summary>
+    public void AddCustomItemButtonAction()
+    {
+        SFXController.PlayClick();
+        CustomItemScreen.Open(addingToInventory: false);
+        Hide();
+    }
+
+    /// <summary>Makes the purse on this screen flash.</summary>
+    public void FlashGold() => _goldAnimator.SetTrigger("flash");
+
+    /// <summary>Shows the purse as it is now, without waiting for the label's own refresh.</summary>
+    public void RefreshGold() => gold_text.Text = NumberText.Whole(Scene.Services.Settings.GetInt(BagKeys.Gold, 0));
+
+    private IEnumerable<ItemHolder> Rows() => Scene.FindAll<ItemHolder>().Where(r => r.View?.Parent == store_content);
+
+    private void ShowCounts()
+    {
+        var n = store_content.Children.Count;
+        var loaded = (StoreController.instance?.GetLastLoadedStoreID() ?? "").Length > 0;
+        ware_count_text.Text = !loaded ? "" : n == 1 ? "1 ware for sale" : NumberText.Whole(n) + " wares for sale";
+        empty_store_message.Visible = loaded && n == 0;
+    }
+
+    private static Panel Notice(string name, string iconId, string line, string hint, float y)
+    {
+        var card = Widgets.Card(name, 140, y, 800, 460);
+        card.BlocksPointer = false;
+        card.Add(new Image { Name = name + "Icon", X = 310, Y = 40, Width = 180, Height = 180, Tint = Theme.InkSoft, Sprite = CounterWidgets.Icon(iconId) });
+        card.Add(Widgets.Text(name + "Text", line, 40, 240, 720, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        card.Add(Widgets.Text(name + "Hint", hint, 40, 330, 720, 80, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        card.Visible = false;
+        return card;
     }
 }

@@ -37,7 +37,14 @@ public sealed class EntryPanel : Behaviour
         gold_placeholder_text = card.Add(Widgets.Text("gold_placeholder_text", "amount", 60, 40, 780, 80, Theme.HeadingSize, Theme.InkSoft, HorizontalAlign.Center));
         gold_input_field = card.Add(Widgets.Field("gold_input_field", "0", 60, 150, 780, 140, size: Theme.TitleSize));
         gold_input_field.Align = HorizontalAlign.Center;
-        gold_input_field.EndEdit += _ => { };
+        // Enter confirms, as the done button does; leaving the field otherwise applies nothing.
+        gold_input_field.Submitted += _ =>
+        {
+            if (IsActive)
+            {
+                _done();
+            }
+        };
         var cancel = card.Add(Widgets.TextButton(_name + "CancelButton", "Cancel", 60, 370, 370, 130, ButtonStyle.Secondary));
         cancel.Clicked += () =>
         {

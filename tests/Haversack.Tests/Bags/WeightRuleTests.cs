@@ -1,3 +1,4 @@
+using System.Globalization;
 using Haversack.Bags;
 using Haversack.Core;
 using Haversack.Platform.Settings;
@@ -47,4 +48,24 @@ public sealed class WeightRuleTests
     [InlineData(3e9f, int.MaxValue)]
     public void StoredWeightsAreTruncatedTowardZeroWithinRange(float w, int stored) =>
         Assert.Equal(stored, WeightRule.Stored(w));
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    public void TheLineWritesADotWhereTheCultureWritesAComma(string culture)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            var prefs = new MemorySettingsStore();
+            prefs.SetInt("CarryCapacity", 1);
+            prefs.SetInt("Capacity1", 1500);
+            Assert.Equal("pack weight: 1234.75/1500 lbs", WeightRule.PackWeightText(1234.75f, prefs));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
 }

@@ -37,6 +37,9 @@ public sealed class TextInput : Element
     /// <summary>Raised with the text when editing ends.</summary>
     public event Action<string>? EndEdit;
 
+    /// <summary>Raised with the text when Enter ends a single-line edit, after <see cref="EndEdit"/>.</summary>
+    public event Action<string>? Submitted;
+
     public bool IsFocused { get; private set; }
 
     /// <summary>Caret position in UTF-16 units.</summary>
@@ -235,7 +238,9 @@ public sealed class TextInput : Element
                 }
                 else
                 {
+                    var text = _text;
                     Blur();
+                    Submitted?.Invoke(text);
                 }
 
                 break;

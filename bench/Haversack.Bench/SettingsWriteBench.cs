@@ -1,0 +1,38 @@
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using Haversack.Platform.Settings;
+
+namespace Haversack.Bench;
+
+/// <summary>One write of a bag-sized JSON text (20 kB) to the real settings file: a committed, synced transaction.</summary>
+[MemoryDiagnoser]
+public class SettingsWriteBench
+{
+    private string _folder = "";
+    private SqliteSettingsStore _store = null!;
+    private string _text = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Directory.CreateTempSubdirectory("haversack-bench-").FullName;
+        _store = SqliteSettingsStore.Open(_folder);
+        var sb = new StringBuilder("{\"Items\":[");
+        for (var i = 0; sb.Length < 20_000; i++)
+        {
+            sb.Append($"{{\"item_name\":\"Rope, hempen (50 feet) {i}\",\"lore\":\"Sturdy and a little frayed.\",\"quantity\":1,\"value\":1,\"weight\":10.0,\"unique_id\":{i}}},");
+        }
+
+        _text = sb.ToString(0, 19_998) + "]}";
+    }
+
+    [Benchmark]
+    public void SetString20kB() => _store.SetString("bag1", _text);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _store.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}

@@ -1,0 +1,126 @@
+using Haversack.Desktop.Audio;
+using Haversack.Desktop.Automation;
+using Haversack.Desktop.Rendering;
+using Haversack.Platform;
+using Haversack.Platform.Automation;
+using Haversack.Platform.Services;
+using Haversack.Platform.Settings;
+using Haversack.Shell;
+using Raylib_cs;
+using Scene = Haversack.Platform.Scene.Scene;
+
+namespace Haversack.Desktop.Hosting;
+
+/// <summary>The app in its window: the scene with real services, and the loop that feeds, runs and draws it.</summary>
+internal sealed class DesktopApp : IAutomationHost, IDisposable
+{
+    private readonly HostOptions _options;
+    private readonly FontSet _fonts;
+    private readonly TextureShelf _textures;
+    private readonly Renderer _renderer;
+    private readonly FrameTarget _target = new();
+    private readonly IHostAudio _audio;
+    private readonly AppLifetime _lifetime = new();
+    private readonly Scene _scene;
+    private readonly AutomationChannel? _channel;
+    private readonly AutomationSession? _session;
+
+    /// <summary>Loads the assets and builds the scene; the window must be open.</summary>
+    public DesktopApp(HostOptions options, ISettingsStore settings, ILog log, string assets, AtlasPreload atlas)
+    {
+        _options = options;
+        _fonts = FontSet.Load(assets, log);
+        _textures = TextureShelf.Load(atlas, log);
+        _renderer = new Renderer(_fonts, _textures);
+        _audio = RaylibAudio.Open(assets, log);
+        var services = new AppServices(settings, _audio, _audio, new SystemBrowser(log), new RaylibClipboard(), log, new SeededRandom(), _lifetime,
+            _fonts, assets);
+        _scene = HaversackApp.Build(services);
+        _scene.Events.CaretLocator = _renderer.LocateCaret;
+        if (options.Automation)
+        {
+            _channel = new AutomationChannel(Console.OpenStandardInput(), Console.OpenStandardOutput());
+            _session = new AutomationSession(_scene, this, _channel.Answer);
+            _channel.Start(_session);
+        }
+    }
+
+    // The automation channel drives the input; once its input has ended, a person at the window may take over.
+    private bool TakesWindowInput => _session is null || (_channel!.InputEnded && !_session.Busy);
+
+    /// <summary>Runs until the window is closed or the app quits; gives the process's exit code.</summary>
+    public int Run()
+    {
+        _scene.Start();
+        var frames = 0;
+        var shown = true;
+        while (!Raylib.WindowShouldClose() && !_lifetime.QuitRequested)
+        {
+            // A minimized window covers the app: its clock stops until it shows again.
+            var minimized = Raylib.IsWindowMinimized();
+            if (minimized == shown)
+            {
+                shown = !minimized;
+                _scene.FindOne<SocialLayer>()?.SetAppShown(shown);
+            }
+
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            if (TakesWindowInput)
+            {
+                WindowInput.Read(_scene.Input, Letterbox.For(width, height, Scene.CanvasWidth, Scene.CanvasHeight));
+            }
+            else
+            {
+                WindowInput.Drain();
+            }
+
+            _session?.BeforeFrame();
+            _scene.RunFrame(Math.Min(Raylib.GetFrameTime(), 0.1f));
+            _audio.Update();
+            _target.Begin(width, height);
+            _renderer.Draw(_scene.Root, width, height);
+            _target.EndAndPresent();
+            _scene.Input.EndFrame();
+
+            frames++;
+            if (frames == 1)
+            {
+                FirstFrameReport.PrintIfAsked();
+            }
+
+            if (_options.Frames is { } n && frames >= n)
+            {
+                return FinishFrames();
+            }
+        }
+
+        return DesktopHost.ExitOk;
+    }
+
+    private int FinishFrames()
+    {
+        if (_options.ScreenshotFile is not { } file)
+        {
+            return DesktopHost.ExitOk;
+        }
+
+        if (Screenshot(file) is { } error)
+        {
+            Console.Error.WriteLine($"Haversack could not save the screenshot: {error}");
+            return DesktopHost.ExitUsage;
+        }
+
+        return DesktopHost.ExitOk;
+    }
+
+    public string? Screenshot(string path) => _target.Save(path);
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _target.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+}

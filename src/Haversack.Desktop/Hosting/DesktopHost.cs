@@ -1,0 +1,69 @@
+using Haversack.Desktop.Rendering;
+using Haversack.Platform.Assets;
+using Haversack.Platform.Services;
+using Haversack.Platform.Settings;
+using Raylib_cs;
+
+namespace Haversack.Desktop.Hosting;
+
+/// <summary>The program: options, the settings file (before any window), the window, the app, and the exit code.</summary>
+internal static class DesktopHost
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 1;
+    public const int ExitSettings = 2;
+    public const int ExitNoDisplay = 3;
+
+    public static int Run(string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Haversack: {error}");
+            Console.Error.WriteLine(HostOptions.Usage);
+            return ExitUsage;
+        }
+
+        // Raylib's messages must not reach standard output, not even those of the early atlas decoding.
+        RaylibLog.Install();
+        var assets = AssetFiles.LocateFolder(AppContext.BaseDirectory);
+        var atlas = AtlasPreload.Start(assets);
+
+        // A settings file that cannot be used stops the app before it shows anything, and is left as it is.
+        SqliteSettingsStore settings;
+        try
+        {
+            settings = SqliteSettingsStore.Open(DataFolder.Resolve(args, Environment.GetEnvironmentVariable));
+        }
+        catch (SettingsStoreException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitSettings;
+        }
+
+        using (settings)
+        {
+            if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+            {
+                Console.Error.WriteLine($"Haversack cannot open its window: {problem}.");
+                return ExitNoDisplay;
+            }
+
+            if (!AppWindow.Open(options.WindowSize))
+            {
+                Console.Error.WriteLine("Haversack cannot open its window: no usable display or OpenGL driver.");
+                return ExitNoDisplay;
+            }
+
+            try
+            {
+                using var app = new DesktopApp(options, settings, new StandardErrorLog(), assets, atlas);
+                return app.Run();
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        }
+    }
+}

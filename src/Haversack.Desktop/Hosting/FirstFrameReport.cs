@@ -1,0 +1,21 @@
+using System.Diagnostics;
+
+namespace Haversack.Desktop.Hosting;
+
+/// <summary>Tells a start-up benchmark how long the process took to its first drawn frame.</summary>
+internal static class FirstFrameReport
+{
+    public const string Variable = "HAVERSACK_REPORT_FIRST_FRAME";
+
+    public static void PrintIfAsked()
+    {
+        if (Environment.GetEnvironmentVariable(Variable) != "1")
+        {
+            return;
+        }
+
+        using var self = Process.GetCurrentProcess();
+        var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        Console.Error.WriteLine($"first-frame-ms={ms:0}");
+    }
+}

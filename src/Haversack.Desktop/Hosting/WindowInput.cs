@@ -1,0 +1,80 @@
+using Haversack.Desktop.Rendering;
+using Haversack.Platform.Input;
+using Raylib_cs;
+
+namespace Haversack.Desktop.Hosting;
+
+/// <summary>Reads the window's mouse and keyboard into the frame's input, in canvas units.</summary>
+internal static class WindowInput
+{
+    private static readonly (KeyboardKey Key, EditKey Edit)[] EditKeys =
+    [
+        (KeyboardKey.Backspace, EditKey.Backspace),
+        (KeyboardKey.Delete, EditKey.Delete),
+        (KeyboardKey.Left, EditKey.Left),
+        (KeyboardKey.Right, EditKey.Right),
+        (KeyboardKey.Up, EditKey.Up),
+        (KeyboardKey.Down, EditKey.Down),
+        (KeyboardKey.Home, EditKey.Home),
+        (KeyboardKey.End, EditKey.End),
+        (KeyboardKey.Enter, EditKey.Enter),
+        (KeyboardKey.KpEnter, EditKey.Enter),
+    ];
+
+    private static readonly (KeyboardKey Key, EditKey Edit)[] Shortcuts =
+    [
+        (KeyboardKey.A, EditKey.SelectAll),
+        (KeyboardKey.C, EditKey.Copy),
+        (KeyboardKey.V, EditKey.Paste),
+        (KeyboardKey.X, EditKey.Cut),
+    ];
+
+    public static void Read(InputState input, Letterbox box)
+    {
+        input.Pointer = box.ToCanvas(Raylib.GetMousePosition());
+        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.Wheel = Raylib.GetMouseWheelMoveV().Y;
+        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        input.BackHeld = Raylib.IsKeyDown(KeyboardKey.Escape);
+        input.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var command = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ||
+            (OperatingSystem.IsMacOS() && (Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)));
+
+        for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (!command)
+            {
+                input.Typed.Add(cp);
+            }
+        }
+
+        foreach (var (key, edit) in EditKeys)
+        {
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            {
+                input.Keys.Add(edit);
+            }
+        }
+
+        if (command)
+        {
+            foreach (var (key, edit) in Shortcuts)
+            {
+                if (Raylib.IsKeyPressed(key))
+                {
+                    input.Keys.Add(edit);
+                }
+            }
+        }
+    }
+
+    /// <summary>Empties raylib's queue of typed characters, for frames whose input comes from elsewhere.</summary>
+    public static void Drain()
+    {
+        while (Raylib.GetCharPressed() != 0)
+        {
+        }
+    }
+}

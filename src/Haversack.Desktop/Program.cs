@@ -1,0 +1,8 @@
+using Haversack.Desktop.Hosting;
+
+namespace Haversack.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args) => DesktopHost.Run(args);
+}

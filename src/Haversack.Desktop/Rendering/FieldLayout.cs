@@ -1,0 +1,237 @@
+using Haversack.Platform.Ui;
+
+namespace Haversack.Desktop.Rendering;
+
+/// <summary>
+/// The lines of a text field's text, as start and length in the text: broken at line breaks and, in a
+/// multi-line field, wrapped by the same rule as labels (at spaces, inside a word only when it alone is too wide).
+/// Built in one pass with table lookups, so a field of a megabyte rewraps in milliseconds.
+/// </summary>
+internal sealed class FieldLayout
+{
+    private readonly List<int> _starts = [];
+    private readonly List<int> _lengths = [];
+    private readonly ITextMeasure _measure;
+    private readonly float _size;
+    private readonly float _wrapWidth;
+
+    private FieldLayout(string text, ITextMeasure measure, float size, float wrapWidth)
+    {
+        Text = text;
+        _measure = measure;
+        _size = size;
+        _wrapWidth = wrapWidth;
+    }
+
+    public string Text { get; }
+
+    public int LineCount => _starts.Count;
+
+    public int Start(int line) => _starts[line];
+
+    public int Length(int line) => _lengths[line];
+
+    /// <summary>Lays out the text; a wrap width of zero or less keeps each line whole.</summary>
+    public static FieldLayout Build(string text, float wrapWidth, float size, ITextMeasure measure)
+    {
+        var layout = new FieldLayout(text, measure, size, wrapWidth);
+        layout.Wrap(0, text.Length);
+        return layout;
+    }
+
+    /// <summary>
+    /// Lays out a changed text, rewrapping only the paragraphs the change touched when the earlier layout
+    /// was made the same way: typing into a long journal page costs a paragraph, not the page.
+    /// </summary>
+    public static FieldLayout Update(FieldLayout? previous, string text, float wrapWidth, float size, ITextMeasure measure)
+    {
+        if (previous is null || previous._measure != measure || previous._size != size || previous._wrapWidth != wrapWidth)
+        {
+            return Build(text, wrapWidth, size, measure);
+        }
+
+        var old = previous.Text;
+        var prefix = old.AsSpan().CommonPrefixLength(text);
+        var room = Math.Min(old.Length, text.Length) - prefix;
+        var suffix = CommonSuffix(old.AsSpan(prefix), text.AsSpan(prefix), room);
+        var from = prefix == 0 ? 0 : old.LastIndexOf('\n', prefix - 1) + 1;
+        var oldBreak = old.IndexOf('\n', old.Length - suffix);
+        var oldEnd = oldBreak < 0 ? old.Length : oldBreak;
+        var newEnd = oldBreak < 0 ? text.Length : oldBreak + text.Length - old.Length;
+
+        var layout = new FieldLayout(text, measure, size, wrapWidth);
+        var firstLine = previous.LineOf(from);
+        var lastLine = previous.LineOf(oldEnd);
+        layout._starts.AddRange(previous._starts.GetRange(0, firstLine));
+        layout._lengths.AddRange(previous._lengths.GetRange(0, firstLine));
+        layout.Wrap(from, newEnd);
+        var shift = text.Length - old.Length;
+        for (var line = lastLine + 1; line < previous._starts.Count; line++)
+        {
+            layout._starts.Add(previous._starts[line] + shift);
+            layout._lengths.Add(previous._lengths[line]);
+        }
+
+        return layout;
+    }
+
+    // Compares whole blocks first: the spans are searched with vectorized equality, not a character at a time.
+    private static int CommonSuffix(ReadOnlySpan<char> a, ReadOnlySpan<char> b, int limit)
+    {
+        const int block = 1024;
+        var n = 0;
+        while (n + block <= limit && a.Slice(a.Length - n - block, block).SequenceEqual(b.Slice(b.Length - n - block, block)))
+        {
+            n += block;
+        }
+
+        while (n < limit && a[a.Length - n - 1] == b[b.Length - n - 1])
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    // Wraps text[from..to), where from starts a paragraph and to ends one (at a line break or the end).
+    private void Wrap(int from, int to)
+    {
+        var text = Text;
+        var max = _wrapWidth;
+        var lineStart = from;
+        var width = 0f;
+        var sinceSpace = 0f;
+        var lastSpace = -1;
+        var i = from;
+        while (i < to)
+        {
+            var c = text[i];
+            if (c == '\n')
+            {
+                Add(lineStart, i);
+                lineStart = i + 1;
+                width = sinceSpace = 0;
+                lastSpace = -1;
+                i++;
+                continue;
+            }
+
+            var used = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? 2 : 1;
+            var advance = AdvanceAt(i);
+            while (max > 0 && width + advance > max && i > lineStart && c != ' ')
+            {
+                if (lastSpace >= lineStart)
+                {
+                    Add(lineStart, lastSpace);
+                    lineStart = lastSpace + 1;
+                    width = sinceSpace;
+                    lastSpace = -1;
+                }
+                else
+                {
+                    Add(lineStart, i);
+                    lineStart = i;
+                    width = sinceSpace = 0;
+                }
+            }
+
+            if (c == ' ')
+            {
+                lastSpace = i;
+                sinceSpace = 0;
+            }
+            else
+            {
+                sinceSpace += advance;
+            }
+
+            width += advance;
+            i += used;
+        }
+
+        Add(lineStart, to);
+    }
+
+    private void Add(int start, int end)
+    {
+        _starts.Add(start);
+        _lengths.Add(end - start);
+    }
+
+    /// <summary>The advance of the character at an index, in the size the layout was made for.</summary>
+    public float AdvanceAt(int index)
+    {
+        var c = Text[index];
+        var cp = char.IsHighSurrogate(c) && index + 1 < Text.Length && char.IsLowSurrogate(Text[index + 1])
+            ? char.ConvertToUtf32(c, Text[index + 1])
+            : c;
+        return _measure.Advance(cp, _size);
+    }
+
+    /// <summary>The line that shows an index; an index where a wrapped line ends belongs to the next line.</summary>
+    public int LineOf(int index)
+    {
+        var lo = 0;
+        var hi = _starts.Count - 1;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (_starts[mid] <= index)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return lo;
+    }
+
+    /// <summary>How far into its line an index lies.</summary>
+    public float XOf(int line, int index)
+    {
+        var x = 0f;
+        var end = Math.Min(index, _starts[line] + _lengths[line]);
+        for (var i = _starts[line]; i < end; i++)
+        {
+            if (char.IsLowSurrogate(Text[i]) && i > 0 && char.IsHighSurrogate(Text[i - 1]))
+            {
+                continue;
+            }
+
+            x += AdvanceAt(i);
+        }
+
+        return x;
+    }
+
+    /// <summary>The width of a whole line.</summary>
+    public float Width(int line) => XOf(line, _starts[line] + _lengths[line]);
+
+    /// <summary>The index nearest to a distance into a line.</summary>
+    public int IndexAt(int line, float x)
+    {
+        var start = _starts[line];
+        var end = start + _lengths[line];
+        var pen = 0f;
+        for (var i = start; i < end; i++)
+        {
+            if (char.IsLowSurrogate(Text[i]) && i > start && char.IsHighSurrogate(Text[i - 1]))
+            {
+                continue;
+            }
+
+            var advance = AdvanceAt(i);
+            if (x < pen + advance / 2)
+            {
+                return i;
+            }
+
+            pen += advance;
+        }
+
+        return end;
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+using Raylib_cs;
+
+namespace Haversack.Desktop.Rendering;
+
+internal sealed partial class Renderer
+{
+    private const float FieldPadX = 18;
+    private const float FieldPadY = 10;
+    private const float CaretWidth = 3;
+    private const double BlinkPeriod = 1.0;
+
+    private static readonly Rgba SelectionColour = Theme.GoldLight.WithAlpha(170);
+
+    private readonly ConditionalWeakTable<TextInput, FieldState> _fields = [];
+
+    /// <summary>Where a press on a field puts the caret: the character nearest the point, by the layout that is drawn.</summary>
+    public int LocateCaret(TextInput field, Vector2 canvasPoint)
+    {
+        var state = StateOf(field);
+        var layout = state.Layout!;
+        var inner = Inner(field.ScreenRect);
+        var local = canvasPoint - new Vector2(inner.X, inner.Y);
+        var line = 0;
+        if (field.Multiline)
+        {
+            var lineHeight = _fonts.LineHeight(field.FontSize);
+            line = Math.Clamp((int)MathF.Floor((local.Y + field.ScrollOffset) / lineHeight), 0, layout.LineCount - 1);
+            return layout.IndexAt(line, local.X - AlignOffset(field, layout, line, inner.Width));
+        }
+
+        return layout.IndexAt(line, local.X + field.ScrollOffset - AlignOffset(field, layout, line, inner.Width));
+    }
+
+    private static RectF Inner(RectF rect)
+    {
+        var padX = MathF.Min(FieldPadX, rect.Width / 4);
+        var padY = MathF.Min(FieldPadY, rect.Height / 4);
+        return new RectF(rect.X + padX, rect.Y + padY, rect.Width - 2 * padX, rect.Height - 2 * padY);
+    }
+
+    private FieldState StateOf(TextInput field)
+    {
+        var state = _fields.GetOrCreateValue(field);
+        var wrap = field.Multiline ? Inner(field.ScreenRect).Width : 0;
+        if (state.Layout is null || state.Version != field.Version || state.WrapWidth != wrap || state.Size != field.FontSize ||
+            state.Multiline != field.Multiline)
+        {
+            state.Layout = FieldLayout.Update(state.Layout, field.Text, wrap, field.FontSize, _fonts);
+            state.Version = field.Version;
+            state.WrapWidth = wrap;
+            state.Size = field.FontSize;
+            state.Multiline = field.Multiline;
+        }
+
+        return state;
+    }
+
+    // Single lines follow the alignment only while they fit; a longer line starts at the left and scrolls.
+    private static float AlignOffset(TextInput field, FieldLayout layout, int line, float innerWidth)
+    {
+        if (field.Align == HorizontalAlign.Left)
+        {
+            return 0;
+        }
+
+        var spare = innerWidth - layout.Width(line);
+        if (spare <= 0)
+        {
+            return 0;
+        }
+
+        return field.Align == HorizontalAlign.Center ? spare / 2 : spare;
+    }
+
+    private void DrawField(TextInput field, RectF rect, float opacity)
+    {
+        var state = StateOf(field);
+        var layout = state.Layout!;
+        var inner = Inner(rect);
+        var lineHeight = _fonts.LineHeight(field.FontSize);
+        FollowCaret(field, state, layout, inner, lineHeight);
+
+        var scale = _box.Scale;
+        // Single lines are cut at the sides only, so that tall glyphs in a low field keep their tops.
+        var clipRect = field.Multiline ? inner : new RectF(inner.X, rect.Y, inner.Width, rect.Height);
+        if (!_clip.Push(_box.ToWindow(clipRect)))
+        {
+            return;
+        }
+
+        if (field.Text.Length == 0)
+        {
+            if (field.Placeholder.Length > 0)
+            {
+                var lines = _labels.ForPlain(field.Placeholder, field.FontSize, false, field.Multiline ? inner.Width : 0);
+                DrawLines(lines, inner, field.FontSize, false, field.PlaceholderColour, field.Align,
+                    field.Multiline ? VerticalAlign.Top : VerticalAlign.Middle, opacity);
+            }
+        }
+
+        var first = 0;
+        var last = 0;
+        var top = inner.Y + (inner.Height - lineHeight) / 2;
+        if (field.Multiline)
+        {
+            first = Math.Clamp((int)MathF.Floor(field.ScrollOffset / lineHeight), 0, layout.LineCount - 1);
+            last = Math.Clamp((int)MathF.Ceiling((field.ScrollOffset + inner.Height) / lineHeight), 0, layout.LineCount - 1);
+            top = inner.Y - field.ScrollOffset;
+        }
+
+        var sizePx = field.FontSize * scale;
+        var clip = _clip.Current;
+        var colour = Colours.Of(field.TextColour, opacity);
+        for (var line = first; line <= last; line++)
+        {
+            var lineTop = top + (field.Multiline ? line * lineHeight : 0);
+            var x = inner.X + AlignOffset(field, layout, line, inner.Width) - (field.Multiline ? 0 : field.ScrollOffset);
+            var lineTopPx = MathF.Round(_box.OffsetY + lineTop * scale);
+            var penPx = _box.OffsetX + x * scale;
+            if (field.IsFocused && field.HasSelection)
+            {
+                DrawSelection(field, layout, line, penPx, lineTopPx, lineHeight * scale, opacity);
+            }
+
+            var start = layout.Start(line);
+            var length = layout.Length(line);
+            if (length > 0)
+            {
+                // Long single lines start drawing at the first character that shows.
+                var skip = 0;
+                if (!field.Multiline && penPx < clip.X)
+                {
+                    while (skip < length && penPx + layout.AdvanceAt(start + skip) * scale < clip.X)
+                    {
+                        penPx += layout.AdvanceAt(start + skip) * scale;
+                        skip++;
+                    }
+                }
+
+                _text.Draw(field.Text.AsSpan(start + skip, length - skip), MathF.Round(penPx), lineTopPx, sizePx, false, colour, clip.X, clip.X + clip.Width);
+            }
+        }
+
+        if (field.IsFocused && ((_now - state.CaretMovedAt) % BlinkPeriod) < BlinkPeriod / 2)
+        {
+            var line = layout.LineOf(field.Caret);
+            var lineTop = field.Multiline ? inner.Y - field.ScrollOffset + line * lineHeight : top;
+            var x = inner.X + AlignOffset(field, layout, line, inner.Width) + layout.XOf(line, field.Caret) - (field.Multiline ? 0 : field.ScrollOffset);
+            var caretH = field.FontSize * 1.1f;
+            var caret = _box.ToWindow(new RectF(x, lineTop + (lineHeight - caretH) / 2, CaretWidth, caretH));
+            _shapes.FillRect(new Rectangle(MathF.Round(caret.X), MathF.Round(caret.Y), MathF.Max(1, MathF.Round(caret.Width)), MathF.Round(caret.Height)), colour);
+        }
+
+        _clip.Pop();
+    }
+
+    private void DrawSelection(TextInput field, FieldLayout layout, int line, float penPx, float lineTopPx, float lineHeightPx, float opacity)
+    {
+        var start = layout.Start(line);
+        var end = start + layout.Length(line);
+        var from = Math.Max(field.SelectionStart, start);
+        var to = Math.Min(field.SelectionEnd, end);
+        var runsOn = field.SelectionEnd > end && line < layout.LineCount - 1;
+        if (from > to || (from == to && !runsOn))
+        {
+            return;
+        }
+
+        var scale = _box.Scale;
+        var x0 = penPx + layout.XOf(line, from) * scale;
+        var x1 = penPx + layout.XOf(line, to) * scale;
+        if (runsOn)
+        {
+            // The line break is selected too: show it as a space's width.
+            x1 += _fonts.Advance(' ', field.FontSize) * scale;
+        }
+
+        _shapes.FillRect(new Rectangle(MathF.Round(x0), lineTopPx, MathF.Round(x1) - MathF.Round(x0), MathF.Round(lineHeightPx)), Colours.Of(SelectionColour, opacity));
+    }
+
+    // Keeps the caret in view after it moves or the text changes; elsewhere the scroll only stays in range.
+    private void FollowCaret(TextInput field, FieldState state, FieldLayout layout, RectF inner, float lineHeight)
+    {
+        var moved = field.Caret != state.LastCaret || field.Version != state.LastVersion || field.IsFocused != state.WasFocused;
+        if (moved)
+        {
+            state.CaretMovedAt = _now;
+        }
+
+        state.LastCaret = field.Caret;
+        state.LastVersion = field.Version;
+        state.WasFocused = field.IsFocused;
+        var scroll = field.ScrollOffset;
+        if (field.Multiline)
+        {
+            var max = MathF.Max(0, layout.LineCount * lineHeight - inner.Height);
+            if (moved && field.IsFocused)
+            {
+                var top = layout.LineOf(field.Caret) * lineHeight;
+                scroll = top < scroll ? top : top + lineHeight > scroll + inner.Height ? top + lineHeight - inner.Height : scroll;
+            }
+
+            field.ScrollOffset = Math.Clamp(scroll, 0, max);
+            return;
+        }
+
+        if (!field.IsFocused)
+        {
+            field.ScrollOffset = 0;
+            return;
+        }
+
+        var room = inner.Width - CaretWidth;
+        var maxScroll = MathF.Max(0, layout.Width(0) - room);
+        if (moved)
+        {
+            var x = layout.XOf(0, field.Caret);
+            scroll = x - scroll > room ? x - room : x < scroll ? x : scroll;
+        }
+
+        field.ScrollOffset = Math.Clamp(scroll, 0, maxScroll);
+    }
+}

@@ -1,0 +1,61 @@
+using Haversack.Platform.Ui;
+
+namespace Haversack.Desktop.Rendering;
+
+internal sealed partial class Renderer
+{
+    private void DrawLabel(Label label, RectF rect, float opacity)
+    {
+        if (label.Text.Length == 0)
+        {
+            return;
+        }
+
+        DrawLines(_labels.For(label), rect, label.FontSize, label.Bold, label.Colour, label.Align, label.VerticalAlign, opacity);
+    }
+
+    /// <summary>Draws laid-out lines in a box with the label's alignment; runs without a colour take the base colour.</summary>
+    private void DrawLines(IReadOnlyList<TextLine> lines, RectF rect, float size, bool bold, Rgba colour, HorizontalAlign align,
+        VerticalAlign verticalAlign, float opacity)
+    {
+        var lineHeight = _fonts.LineHeight(size);
+        var total = lines.Count * lineHeight;
+        var top = verticalAlign switch
+        {
+            VerticalAlign.Top => rect.Y,
+            VerticalAlign.Bottom => rect.Bottom - total,
+            _ => rect.Y + (rect.Height - total) / 2,
+        };
+        var scale = _box.Scale;
+        var sizePx = size * scale;
+        var lineHeightPx = lineHeight * scale;
+        var clip = _clip.Current;
+        var topPx = MathF.Round(_box.OffsetY + top * scale);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var lineTop = topPx + i * lineHeightPx;
+            if (lineTop > clip.Y + clip.Height)
+            {
+                break;
+            }
+
+            if (lineTop + lineHeightPx < clip.Y)
+            {
+                continue;
+            }
+
+            var line = lines[i];
+            var x = align switch
+            {
+                HorizontalAlign.Center => rect.X + (rect.Width - line.Width) / 2,
+                HorizontalAlign.Right => rect.Right - line.Width,
+                _ => rect.X,
+            };
+            var pen = MathF.Round(_box.OffsetX + x * scale);
+            foreach (var run in line.Runs)
+            {
+                pen = _text.Draw(run.Text, pen, MathF.Round(lineTop), sizePx, bold, Colours.Of(run.Colour ?? colour, opacity), clip.X, clip.X + clip.Width);
+            }
+        }
+    }
+}

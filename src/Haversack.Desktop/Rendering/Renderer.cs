@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+using Raylib_cs;
+using Image = Haversack.Platform.Ui.Image;
+using Canvas = Haversack.Platform.Scene.Scene;
+
+namespace Haversack.Desktop.Rendering;
+
+/// <summary>
+/// Draws the element tree, in tree order, scaled from the canvas to the window: rounded panels, text,
+/// icons, toggles and text fields, with opacity multiplied down the tree and clipping where asked.
+/// </summary>
+internal sealed partial class Renderer
+{
+    /// <summary>The colour of the bars beside the canvas.</summary>
+    public static readonly Rgba BarColour = Theme.LeatherDark;
+
+    private readonly FontSet _fonts;
+    private readonly TextureShelf _textures;
+    private readonly ShapePainter _shapes = new();
+    private readonly TextPainter _text;
+    private readonly LabelLayouts _labels;
+    private readonly ClipStack _clip = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private Letterbox _box;
+    private double _now;
+
+    public Renderer(FontSet fonts, TextureShelf textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+        _text = new TextPainter(fonts);
+        _labels = new LabelLayouts(fonts);
+        var texture = fonts.Regular.Texture;
+        if (fonts.Regular.HasWhitePatch)
+        {
+            // raylib's font atlases end in a small white square at the bottom-right corner.
+            _shapes.UseTexture(texture, new System.Numerics.Vector2(texture.Width - 1.5f, texture.Height - 1.5f));
+        }
+        else
+        {
+            var shapes = Raylib.GetShapesTextureRectangle();
+            _shapes.UseTexture(Raylib.GetShapesTexture(), new System.Numerics.Vector2(shapes.X + 0.5f, shapes.Y + 0.5f));
+        }
+    }
+
+    /// <summary>Draws the tree into the current target, which is the window's size.</summary>
+    public void Draw(Element root, int width, int height)
+    {
+        _now = _clock.Elapsed.TotalSeconds;
+        _box = Letterbox.For(width, height, Canvas.CanvasWidth, Canvas.CanvasHeight);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(Colours.Of(BarColour));
+        var canvas = _box.ToWindow(new RectF(0, 0, Canvas.CanvasWidth, Canvas.CanvasHeight));
+        _clip.Begin(canvas);
+        _shapes.FillRect(canvas, Colours.Of(Theme.Parchment));
+        DrawElement(root, 0, 0, 1f);
+        _clip.End();
+    }
+
+    private void DrawElement(Element e, float parentX, float parentY, float parentOpacity)
+    {
+        if (!e.Visible)
+        {
+            return;
+        }
+
+        var opacity = parentOpacity * Math.Clamp(e.Opacity, 0f, 1f);
+        if (opacity <= 0.002f)
+        {
+            return;
+        }
+
+        if (e is Button { Interactable: false } or Toggle { Interactable: false } or TextInput { Interactable: false })
+        {
+            opacity *= 0.5f;
+        }
+
+        var rect = new RectF(parentX + e.X, parentY + e.Y, e.Width, e.Height);
+        var px = _box.ToWindow(rect);
+        if (_clip.Overlaps(px))
+        {
+            DrawBox(e, px, opacity);
+            switch (e)
+            {
+                case Label label:
+                    DrawLabel(label, rect, opacity);
+                    break;
+                case Image image:
+                    DrawImage(image, px, opacity);
+                    break;
+                case Toggle toggle:
+                    DrawToggle(toggle, rect, opacity);
+                    break;
+                case TextInput field:
+                    DrawField(field, rect, opacity);
+                    break;
+            }
+        }
+
+        if (e.Children.Count == 0)
+        {
+            return;
+        }
+
+        if (e.ClipChildren && !_clip.Push(px))
+        {
+            return;
+        }
+
+        foreach (var child in e.Children)
+        {
+            DrawElement(child, rect.X, rect.Y, opacity);
+        }
+
+        if (e.ClipChildren)
+        {
+            _clip.Pop();
+        }
+    }
+
+    private void DrawBox(Element e, Rectangle px, float opacity)
+    {
+        var radius = e.CornerRadius * _box.Scale;
+        if (e.Background is { } fill)
+        {
+            if (e is Button { IsPressed: true, Interactable: true })
+            {
+                fill = Colours.Lighter(fill, 0.22f);
+            }
+
+            _shapes.FillRoundedRect(px, radius, Colours.Of(fill, opacity));
+        }
+
+        if (e.Border is { } border && e.BorderWidth > 0)
+        {
+            _shapes.StrokeRoundedRect(px, radius, e.BorderWidth * _box.Scale, Colours.Of(border, opacity));
+        }
+    }
+
+    private void DrawImage(Image image, Rectangle px, float opacity)
+    {
+        if (image.Sprite is not { } sprite || sprite.Width <= 0 || sprite.Height <= 0 || _textures.Get(sprite.Texture) is not { } texture)
+        {
+            return;
+        }
+
+        var dst = px;
+        if (image.PreserveAspect)
+        {
+            var fit = MathF.Min(px.Width / sprite.Width, px.Height / sprite.Height);
+            var w = sprite.Width * fit;
+            var h = sprite.Height * fit;
+            dst = new Rectangle(px.X + (px.Width - w) / 2, px.Y + (px.Height - h) / 2, w, h);
+        }
+
+        Raylib.DrawTexturePro(texture, new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height), dst, System.Numerics.Vector2.Zero, 0,
+            Colours.Of(image.Tint, opacity));
+    }
+
+    private void DrawToggle(Toggle toggle, RectF rect, float opacity)
+    {
+        var trackH = MathF.Min(rect.Height * 0.7f, toggle.FontSize * 1.05f);
+        var trackW = trackH * 1.8f;
+        var track = new RectF(rect.X, rect.Y + (rect.Height - trackH) / 2, trackW, trackH);
+        var trackPx = _box.ToWindow(track);
+        var on = toggle.IsOn;
+        _shapes.FillRoundedRect(trackPx, trackPx.Height / 2, Colours.Of(on ? Theme.Success : Theme.ParchmentDark, opacity));
+        _shapes.StrokeRoundedRect(trackPx, trackPx.Height / 2, 2.5f * _box.Scale, Colours.Of(Theme.InkSoft, opacity));
+        var inset = trackH * 0.12f;
+        var knob = trackH - 2 * inset;
+        var knobRect = new RectF(on ? track.Right - inset - knob : track.X + inset, track.Y + inset, knob, knob);
+        var knobPx = _box.ToWindow(knobRect);
+        var knobFill = toggle.IsPressed ? Theme.GoldLight : Theme.ParchmentLight;
+        _shapes.FillRoundedRect(knobPx, knobPx.Width / 2, Colours.Of(knobFill, opacity));
+        _shapes.StrokeRoundedRect(knobPx, knobPx.Width / 2, 2f * _box.Scale, Colours.Of(Theme.Ink.WithAlpha(150), opacity));
+
+        var gap = trackH * 0.5f;
+        var textRect = new RectF(track.Right + gap, rect.Y, MathF.Max(0, rect.Width - trackW - gap), rect.Height);
+        if (toggle.Text.Length > 0)
+        {
+            var lines = _labels.ForPlain(toggle.Text, toggle.FontSize, false, textRect.Width);
+            DrawLines(lines, textRect, toggle.FontSize, false, toggle.TextColour, HorizontalAlign.Left, VerticalAlign.Middle, opacity);
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using Haversack.Platform.Services;
+using Raylib_cs;
+
+namespace Haversack.Desktop.Rendering;
+
+/// <summary>The pictures sprites are cut from, by the texture name a sprite carries; "icons" is the icon atlas.</summary>
+internal sealed class TextureShelf : IDisposable
+{
+    public const string Icons = "icons";
+
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly ILog _log;
+
+    private TextureShelf(ILog log) => _log = log;
+
+    public static TextureShelf Load(AtlasPreload atlas, ILog log)
+    {
+        var shelf = new TextureShelf(log);
+        if (!File.Exists(atlas.Path))
+        {
+            log.Info($"Icon atlas {atlas.Path} is missing; icons are not drawn.");
+            return shelf;
+        }
+
+        if (atlas.Take() is not { } image)
+        {
+            log.Info($"Icon atlas {atlas.Path} could not be read; icons are not drawn.");
+            return shelf;
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            log.Info($"Icon atlas {atlas.Path} could not be loaded; icons are not drawn.");
+            return shelf;
+        }
+
+        // Icons are drawn far smaller than their cells: mipmaps keep their edges from breaking up.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        shelf._textures[Icons] = texture;
+        return shelf;
+    }
+
+    /// <summary>The texture of that name, or none (reported once).</summary>
+    public Texture2D? Get(string name)
+    {
+        if (_textures.TryGetValue(name, out var t))
+        {
+            return t;
+        }
+
+        if (_reported.Add(name) && name != Icons)
+        {
+            _log.Info($"No texture named '{name}'; its pictures are not drawn.");
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values)
+        {
+            Raylib.UnloadTexture(t);
+        }
+
+        _textures.Clear();
+    }
+}

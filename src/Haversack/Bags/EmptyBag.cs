@@ -1,0 +1,71 @@
+using Haversack.Core;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Bags;
+
+/// <summary>The confirmation before the current bag loses all its items and coins; made from "EmptyEntireBagCanvas".</summary>
+public sealed class EmptyBag : Platform.Scene.Behaviour
+{
+    public const string TemplateName = "EmptyEntireBagCanvas";
+
+    /// <summary>What is about to be lost.</summary>
+    public Label small_subtext { get; private set; } = null!;
+
+    /// <summary>The text for a bag of that nickname.</summary>
+    public static string WarningText(string nickname) => "This will drop all items & gold from: \n" + nickname + "\nThis cannot be undone.";
+
+    protected internal override void Awake()
+    {
+        var root = new Element
+        {
+            Name = TemplateName, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, BlocksPointer = true,
+        };
+        root.Add(Widgets.Backdrop("EmptyBagShade"));
+        var card = root.Add(Widgets.Card("EmptyBagCard", 70, 520, 940, 720));
+        card.Add(new Panel { Name = "EmptyBagStripe", Width = 940, Height = 20, Background = Theme.Danger, CornerRadius = 10 });
+        card.Add(Widgets.Text("EmptyBagTitle", "Empty this bag?", 50, 50, 840, 90, Theme.HeadingSize, Theme.Danger, HorizontalAlign.Center, bold: true));
+        small_subtext = card.Add(Widgets.Text("small_subtext", "", 50, 160, 840, 320, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
+        small_subtext.Rich = false;
+        var cancel = card.Add(Widgets.TextButton("CancelButton", "Keep it", 50, 530, 400, 130, ButtonStyle.Secondary));
+        cancel.Clicked += CancelButton;
+        var confirm = card.Add(Widgets.TextButton("ConfirmButton", "Empty it", 490, 530, 400, 130, ButtonStyle.Danger));
+        confirm.Clicked += ConfirmButton;
+        View = root;
+    }
+
+    protected internal override void OnShow()
+    {
+        var prefs = Scene.Services.Settings;
+        small_subtext.Text = WarningText(BagKeys.Nickname(prefs, BagKeys.Current(prefs)));
+    }
+
+    protected internal override void Update()
+    {
+        if (Scene.Input.BackPressed)
+        {
+            CancelButton();
+        }
+    }
+
+    /// <summary>Drops everything in the current bag, its coins too, and closes.</summary>
+    public void ConfirmButton()
+    {
+        ItemController.instance?.RemoveEverythingFromBag();
+        var prefs = Scene.Services.Settings;
+        prefs.SetInt(BagKeys.Gold, 0);
+        var bag = BagKeys.Current(prefs);
+        prefs.SetInt(BagKeys.ItemCountKey(bag), 0);
+        prefs.SetInt(BagKeys.WeightKey(bag), 0);
+        BagPickerScreen.is_viewing_pop_up = false;
+        Scene.FindOne<BagPickerScreen>()?.ConfirmEmptiedBagForTextUpdate();
+        Scene.Destroy(this);
+    }
+
+    /// <summary>Closes without changing anything.</summary>
+    public void CancelButton()
+    {
+        BagPickerScreen.is_viewing_pop_up = false;
+        Scene.Destroy(this);
+    }
+}

@@ -1,0 +1,151 @@
+using Haversack.Platform.Scene;
+using Haversack.Platform.Settings;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Bags;
+
+/// <summary>The five app options and the four bags' capacities; made from its template by the bag picker.</summary>
+public sealed class MoreOptionsCanvas : Behaviour
+{
+    public const string TemplateName = "MoreOptionsCanvas";
+
+    private readonly Button[] _capacityButtons = new Button[4];
+
+    public Toggle toggle_check_box { get; private set; } = null!;
+    public Toggle singleClickPurchase_toggle { get; private set; } = null!;
+    public Toggle auto_inventory_toggle { get; private set; } = null!;
+    public Toggle quick_drop_toggle { get; private set; } = null!;
+    public Toggle carry_toggle { get; private set; } = null!;
+
+    public Button weightConfig1 => _capacityButtons[0];
+    public Button weightConfig2 => _capacityButtons[1];
+    public Button weightConfig3 => _capacityButtons[2];
+    public Button weightConfig4 => _capacityButtons[3];
+
+    /// <summary>The pop-up where one bag's capacity is typed.</summary>
+    public PopUpForCapacity capacity_popup { get; private set; } = null!;
+
+    private ISettingsStore Prefs => Scene.Services.Settings;
+
+    protected internal override void Awake()
+    {
+        var root = new Element
+        {
+            Name = TemplateName, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, BlocksPointer = true,
+        };
+        root.Add(Widgets.Backdrop("MoreOptionsShade"));
+        var card = root.Add(Widgets.Card("MoreOptionsCard", 40, 110, 1000, 1700));
+        card.Add(new Panel { Name = "MoreOptionsBand", Width = 1000, Height = 150, Background = Theme.Leather, CornerRadius = Theme.Radius });
+        card.Add(Widgets.Text("MoreOptionsTitle", "More Options", 40, 25, 920, 100, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+
+        var y = 190f;
+        toggle_check_box = AddToggle(card, "toggle_check_box", "Coins weigh 0.02 lb each", ref y, BagWeighsSet);
+        singleClickPurchase_toggle = AddToggle(card, "singleClickPurchase_toggle", "Buy with a single tap", ref y, SingleClickSet);
+        auto_inventory_toggle = AddToggle(card, "auto_inventory_toggle", "Open the bag after switching", ref y, AutoInventorySet);
+        quick_drop_toggle = AddToggle(card, "quick_drop_toggle", "Drop items without asking", ref y, QuickDropSet);
+        carry_toggle = AddToggle(card, "carry_toggle", "Show carrying capacity", ref y, CarryCapacitySet);
+
+        card.Add(new Panel { Name = "MoreOptionsRule", X = 40, Y = y + 10, Width = 920, Height = 4, Background = Theme.ParchmentDark });
+        card.Add(Widgets.Text("CapacityHeading", "Carrying capacity", 40, y + 40, 920, 80, Theme.HeadingSize, Theme.Ink, bold: true));
+        y += 140;
+        for (var k = 0; k < 4; k++)
+        {
+            var bag = BagKeys.Bags[k];
+            var button = card.Add(Widgets.TextButton("weightConfig" + (k + 1), "", 40 + (k % 2) * 470, y + (k / 2) * 200, 450, 170, ButtonStyle.Secondary, Theme.SmallSize));
+            button.Caption!.Wrap = true;
+            button.Caption.Rich = false;
+            button.Clicked += () => ConfigureCapacityForBag(bag);
+            _capacityButtons[k] = button;
+        }
+
+        var done = card.Add(Widgets.TextButton("DoneButton", "Done", 250, 1520, 500, 140, ButtonStyle.Gold, Theme.HeadingSize));
+        done.Clicked += DoneButton;
+        View = root;
+        capacity_popup = Scene.Add(new PopUpForCapacity(root, WriteCapacityCaptions));
+    }
+
+    private static Toggle AddToggle(Element card, string name, string text, ref float y, Action handler)
+    {
+        var toggle = card.Add(Widgets.Switch(name, text, 40, y, 920, 120));
+        toggle.ValueChanged += _ => handler();
+        y += 140;
+        return toggle;
+    }
+
+    protected internal override void OnShow()
+    {
+        toggle_check_box.SetIsOnWithoutNotify(IsOn(BagKeys.GoldWeighs));
+        singleClickPurchase_toggle.SetIsOnWithoutNotify(IsOn(BagKeys.SingleClick));
+        auto_inventory_toggle.SetIsOnWithoutNotify(IsOn(BagKeys.AutoInventory));
+        quick_drop_toggle.SetIsOnWithoutNotify(IsOn(BagKeys.QuickDrop));
+        carry_toggle.SetIsOnWithoutNotify(IsOn(BagKeys.CarryCapacity));
+        SetCapacityButtonsUsable(IsOn(BagKeys.CarryCapacity));
+        WriteCapacityCaptions();
+    }
+
+    protected internal override void OnDestroy() => Scene.Destroy(capacity_popup);
+
+    protected internal override void Update()
+    {
+        if (Scene.Input.BackPressed)
+        {
+            DoneButton();
+        }
+    }
+
+    public void BagWeighsSet()
+    {
+        Write(BagKeys.GoldWeighs, toggle_check_box);
+        Scene.FindOne<BagPickerScreen>()?.ResetWeightLabelsAfterConfigChange();
+    }
+
+    public void SingleClickSet() => Write(BagKeys.SingleClick, singleClickPurchase_toggle);
+
+    public void AutoInventorySet() => Write(BagKeys.AutoInventory, auto_inventory_toggle);
+
+    public void QuickDropSet() => Write(BagKeys.QuickDrop, quick_drop_toggle);
+
+    public void CarryCapacitySet()
+    {
+        Write(BagKeys.CarryCapacity, carry_toggle);
+        SetCapacityButtonsUsable(carry_toggle.IsOn);
+        Scene.FindOne<BagPickerScreen>()?.ResetWeightLabelsAfterConfigChange();
+    }
+
+    /// <summary>Opens the capacity pop-up for one bag.</summary>
+    public void ConfigureCapacityForBag(string bagName)
+    {
+        capacity_popup.ConfigureScreenStuff(bagName);
+        capacity_popup.Show();
+    }
+
+    /// <summary>Closes the options.</summary>
+    public void DoneButton()
+    {
+        SFXController.PlayClick();
+        BagPickerScreen.is_viewing_pop_up = false;
+        Scene.Destroy(this);
+    }
+
+    private bool IsOn(string key) => Prefs.GetInt(key, 0) == 1;
+
+    private void Write(string key, Toggle toggle) => Prefs.SetInt(key, toggle.IsOn ? 1 : 0);
+
+    private void SetCapacityButtonsUsable(bool usable)
+    {
+        foreach (var b in _capacityButtons)
+        {
+            b.Interactable = usable;
+        }
+    }
+
+    private void WriteCapacityCaptions()
+    {
+        for (var k = 0; k < 4; k++)
+        {
+            var bag = BagKeys.Bags[k];
+            _capacityButtons[k].Caption!.Text = BagKeys.Nickname(Prefs, bag) + "\n" + NumberText.Whole(BagKeys.Capacity(Prefs, bag)) + " lbs";
+        }
+    }
+}

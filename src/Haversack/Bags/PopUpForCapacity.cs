@@ -1,0 +1,78 @@
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Bags;
+
+/// <summary>The more-options screen's pop-up where one bag's carrying capacity is typed. It has no back key of its own.</summary>
+public sealed class PopUpForCapacity : Behaviour
+{
+    private readonly Element _parent;
+    private readonly Action _saved;
+
+    public PopUpForCapacity(Element parent, Action saved)
+    {
+        _parent = parent;
+        _saved = saved;
+    }
+
+    /// <summary>The bag being edited.</summary>
+    public string edit_for_bag { get; private set; } = "";
+
+    public TextInput input_field { get; private set; } = null!;
+
+    /// <summary>The nickname of the bag being edited.</summary>
+    public Label bag_name_label { get; private set; } = null!;
+
+    protected internal override void Awake()
+    {
+        var root = new Element
+        {
+            Name = "capacity_popup", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight,
+            Visible = false, BlocksPointer = true,
+        };
+        root.Add(Widgets.Backdrop("CapacityShade"));
+        var card = root.Add(Widgets.Card("CapacityCard", 90, 560, 900, 640));
+        bag_name_label = card.Add(Widgets.Text("bag_name_label", "", 50, 40, 800, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        bag_name_label.Rich = false;
+        card.Add(Widgets.Text("CapacityHint", "carries at most, in pounds", 50, 125, 800, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        input_field = card.Add(Widgets.Field("input_field", "100", 150, 220, 600, 140, size: Theme.TitleSize));
+        input_field.Align = HorizontalAlign.Center;
+        input_field.EndEdit += _ => CapacitySetAction();
+        var done = card.Add(Widgets.TextButton("DoneButtonAction", "Save", 200, 440, 500, 140, ButtonStyle.Gold, Theme.HeadingSize));
+        done.Clicked += DoneButtonAction;
+        View = root;
+        _parent.Add(root);
+    }
+
+    protected internal override void OnShow() => BagPickerScreen.is_viewing_pop_up = true;
+
+    /// <summary>Fills the pop-up for a bag: its nickname and its capacity now.</summary>
+    public void ConfigureScreenStuff(string use_bag_name)
+    {
+        var prefs = Scene.Services.Settings;
+        edit_for_bag = use_bag_name;
+        bag_name_label.Text = BagKeys.Nickname(prefs, use_bag_name);
+        input_field.Text = NumberText.Whole(BagKeys.Capacity(prefs, use_bag_name));
+    }
+
+    /// <summary>Saves the typed capacity by its absolute value; a text that is not a whole number keeps the pop-up open.</summary>
+    public void DoneButtonAction()
+    {
+        if (!NumberText.TryReadAmount(input_field.Text, out var capacity))
+        {
+            return;
+        }
+
+        Scene.Services.Settings.SetInt(BagKeys.CapacityKey(edit_for_bag), capacity);
+        SFXController.PlayClick();
+        Scene.FindOne<BagPickerScreen>()?.ResetWeightLabelsAfterConfigChange();
+        _saved();
+        Hide();
+    }
+
+    /// <summary>Bound to the end of editing; the capacity is saved only by the done button.</summary>
+    public void CapacitySetAction()
+    {
+    }
+}

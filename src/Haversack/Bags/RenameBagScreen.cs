@@ -1,0 +1,67 @@
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Bags;
+
+/// <summary>The bag picker's rename pop-up: a new nickname for the current bag. It is shown and hidden, never made anew.</summary>
+public sealed class RenameBagScreen : Behaviour
+{
+    private readonly Element _parent;
+    private BagNameLabel _currentName = null!;
+
+    public RenameBagScreen(Element parent) => _parent = parent;
+
+    /// <summary>Where the new nickname is typed; the pop-up neither fills nor clears it.</summary>
+    public TextInput name_edit_field { get; private set; } = null!;
+
+    protected internal override void Awake()
+    {
+        var root = new Element
+        {
+            Name = "RenameBagScreen", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight,
+            Visible = false, BlocksPointer = true,
+        };
+        root.Add(Widgets.Backdrop("RenameBagShade"));
+        var card = root.Add(Widgets.Card("RenameBagCard", 70, 500, 940, 700));
+        card.Add(Widgets.Text("RenameBagTitle", "Rename your bag", 50, 40, 840, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        var nameLabel = card.Add(Widgets.Text("RenameBagCurrentName", "", 50, 130, 840, 70, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _currentName = Scene.Add(new BagNameLabel(nameLabel));
+        card.Add(Widgets.Text("RenameBagHint", "Only the bag you carry can be renamed.", 50, 205, 840, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        name_edit_field = card.Add(Widgets.Field("name_edit_field", "a new name", 50, 300, 840, 130));
+        name_edit_field.CharacterLimit = 40;
+        var cancel = card.Add(Widgets.TextButton("CancelButtonAction", "Cancel", 50, 510, 400, 130, ButtonStyle.Secondary));
+        cancel.Clicked += CancelButtonAction;
+        var confirm = card.Add(Widgets.TextButton("ConfirmButtonAction", "Rename", 490, 510, 400, 130, ButtonStyle.Gold));
+        confirm.Clicked += ConfirmButtonAction;
+        View = root;
+        _parent.Add(root);
+    }
+
+    protected internal override void OnShow() => _currentName.Show();
+
+    protected internal override void Update()
+    {
+        if (Scene.Input.BackPressed)
+        {
+            CancelButtonAction();
+        }
+    }
+
+    /// <summary>Saves the trimmed name as the current bag's nickname, even when nothing is left of it.</summary>
+    public void ConfirmButtonAction()
+    {
+        var prefs = Scene.Services.Settings;
+        prefs.SetString(BagKeys.NicknameKey(BagKeys.Current(prefs)), BagKeys.TrimNickname(name_edit_field.Text));
+        Scene.FindOne<BagPickerScreen>()?.SetWeightLabels();
+        CancelButtonAction();
+    }
+
+    /// <summary>Closes the pop-up.</summary>
+    public void CancelButtonAction()
+    {
+        SFXController.PlayClick();
+        BagPickerScreen.is_viewing_pop_up = false;
+        Hide();
+    }
+}

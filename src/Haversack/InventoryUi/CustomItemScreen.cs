@@ -1,0 +1,194 @@
+using Haversack.Core;
+using Haversack.Merchants;
+using Haversack.Platform.Audio;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.InventoryUi;
+
+/// <summary>
+/// Makes an item of the user's own: name, lore, quantity, weight, unit value and picture. It goes into the bag or,
+/// opened from the merchant screen, onto the loaded merchant's counter. Empty entries get fillers.
+/// </summary>
+public sealed class CustomItemScreen : Behaviour, IIconReceiver
+{
+    public const string TemplateName = "CustomItemCanvas";
+    private const float FieldX = 60;
+    private const float FieldWidth = 960;
+
+    private Label _title = null!;
+    private Label _numbersHint = null!;
+
+    /// <summary>True: the item goes into the current bag; false: to the loaded merchant. Each opener sets it.</summary>
+    public static bool is_adding_to_inventory { get; set; } = true;
+
+    [ResetsOnBoot]
+    internal static void ResetClassState() => is_adding_to_inventory = true;
+
+    /// <summary>The chosen icon's id.</summary>
+    public string icon_key { get; private set; } = "";
+
+    /// <summary>The icon picked at random when the screen started.</summary>
+    public int icon_index { get; private set; } = -1;
+
+    /// <summary>The icons of art pack "T".</summary>
+    public IconSet[] icon_Set_Ref { get; private set; } = [];
+
+    public Image icon_img { get; private set; } = null!;
+
+    public TextInput name_input { get; private set; } = null!;
+
+    public TextInput lore_input { get; private set; } = null!;
+
+    public TextInput quantity_input { get; private set; } = null!;
+
+    public TextInput weight_input { get; private set; } = null!;
+
+    public TextInput value_input { get; private set; } = null!;
+
+    public SoundClip sfx_paper { get; set; } = Sounds.Paper;
+
+    public SoundClip sfx_done { get; set; } = Sounds.Done;
+
+    /// <summary>Opens the screen for the bag (true) or for the loaded merchant (false). The opener hides itself.</summary>
+    public static CustomItemScreen? Open(bool addingToInventory)
+    {
+        if (Platform.Scene.Scene.Current is not { } scene)
+        {
+            return null;
+        }
+
+        var screen = (CustomItemScreen)scene.Instantiate(TemplateName);
+        is_adding_to_inventory = addingToInventory;
+        return screen;
+    }
+
+    protected internal override void Awake()
+    {
+        var root = new Panel { Name = "CustomItemScreen", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Background = Theme.Parchment };
+        var header = root.Add(new Panel { Name = "CustomItemHeader", Width = Platform.Scene.Scene.CanvasWidth, Height = Theme.HeaderHeight, Background = Theme.Leather });
+        header.Add(new Panel { Name = "CustomItemHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Platform.Scene.Scene.CanvasWidth, Height = 8, Background = Theme.Gold });
+        _title = header.Add(Widgets.Text("CustomItemTitle", "A new item", 100, 20, 880, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+
+        var iconButton = root.Add(new Button
+        {
+            Name = "IconButton", X = 400, Y = 200, Width = 280, Height = 280, CornerRadius = 140, Background = Theme.ParchmentDark,
+            Border = Theme.Gold, BorderWidth = 6,
+        });
+        icon_img = iconButton.Add(new Image { Name = "icon_img", X = 40, Y = 40, Width = 200, Height = 200, Tint = Theme.Ink });
+        iconButton.Clicked += IconButton;
+        root.Add(Widgets.Text("IconButtonHint", "tap the picture to choose another", 0, 488, 1080, 48, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+
+        name_input = Field(root, "name_input", "Name", CustomItemRecipe.NoName, 560, 120);
+        name_input.CharacterLimit = 80;
+        lore_input = Field(root, "lore_input", "Lore", "where it came from, what it does", 770, 360, multiline: true);
+        // Names stay as typed ("journal" is not "Journal"); the lore reads as sentences.
+        _ = new LoreEditHelper(lore_input);
+
+        var w = (FieldWidth - 2 * 30) / 3;
+        quantity_input = Field(root, "quantity_input", "Quantity", "1", 1220, 120, x: FieldX, width: w);
+        weight_input = Field(root, "weight_input", "Weight each (lbs)", "0", 1220, 120, x: FieldX + w + 30, width: w);
+        value_input = Field(root, "value_input", "Value each (gp)", "0", 1220, 120, x: FieldX + 2 * (w + 30), width: w);
+        foreach (var f in new[] { quantity_input, weight_input, value_input })
+        {
+            f.Align = HorizontalAlign.Center;
+            f.CharacterLimit = 14;
+        }
+
+        _numbersHint = root.Add(Widgets.Text("NumbersHint", "Quantity and value take whole numbers; weight takes a number such as 2.5.",
+            FieldX, 1400, FieldWidth, 110, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center, bold: true));
+        _numbersHint.Visible = false;
+
+        var cancel = root.Add(Widgets.TextButton("CancelButton", "Cancel", FieldX, 1560, 450, 150, ButtonStyle.Secondary, Theme.HeadingSize));
+        cancel.Clicked += CancelButton;
+        var done = root.Add(Widgets.TextButton("DoneButton", "Done", FieldX + 510, 1560, 450, 150, ButtonStyle.Gold, Theme.HeadingSize));
+        done.Clicked += DoneButton;
+        View = root;
+    }
+
+    protected internal override void Start()
+    {
+        _title.Text = is_adding_to_inventory ? "A new item" : "A new ware";
+        icon_Set_Ref = ItemController.instance?.GetIconSet("T") ?? [];
+        if (icon_Set_Ref.Length == 0)
+        {
+            return;
+        }
+
+        icon_index = Scene.Services.Random.Range(0, icon_Set_Ref.Length);
+        ChangeIcon(icon_Set_Ref[icon_index].id_name);
+    }
+
+    /// <summary>Opens the icon picker, unless one is open.</summary>
+    public void IconButton()
+    {
+        if (IconPickingScreen.is_open)
+        {
+            return;
+        }
+
+        IconPickingScreen.Open(this);
+        SFXController.PlayClip(sfx_paper);
+    }
+
+    /// <summary>The picker's choice.</summary>
+    public void ChangeIcon(string icon_Selected)
+    {
+        icon_key = icon_Selected;
+        icon_img.Sprite = ItemController.instance?.GetIconByName(icon_Selected);
+    }
+
+    /// <summary>Makes the item and sends it to the bag or the merchant; a number field that is not a number makes nothing.</summary>
+    public void DoneButton()
+    {
+        SFXController.PlayClick();
+        if (!CustomItemRecipe.TryMake(name_input.Text, lore_input.Text, quantity_input.Text, weight_input.Text, value_input.Text, icon_key, out var item))
+        {
+            _numbersHint.Visible = true;
+            return;
+        }
+
+        var random = Scene.Services.Random;
+        item.x = random.Range(-50f, 50f);
+        item.y = random.Range(-50f, 50f);
+        var canvas = Scene.FindOne<CanvasController>();
+        if (is_adding_to_inventory)
+        {
+            ItemController.instance?.AddItem2Inventory(item);
+            canvas?.InventoryWithoutMenuToggle();
+        }
+        else
+        {
+            StoreController.instance?.AddCustomItemToCurrentStore(item);
+            canvas?.ShopWithoutMenuToggle();
+        }
+
+        SFXController.PlayClip(sfx_done);
+        Scene.Destroy(this);
+    }
+
+    /// <summary>Makes nothing and goes back where the screen came from.</summary>
+    public void CancelButton()
+    {
+        SFXController.PlayClick();
+        var canvas = Scene.FindOne<CanvasController>();
+        if (is_adding_to_inventory)
+        {
+            canvas?.InventoryWithoutMenuToggle();
+        }
+        else
+        {
+            canvas?.ShopWithoutMenuToggle();
+        }
+
+        Scene.Destroy(this);
+    }
+
+    private static TextInput Field(Element root, string name, string caption, string placeholder, float y, float height, bool multiline = false,
+        float x = FieldX, float width = FieldWidth)
+    {
+        root.Add(Widgets.Text(name + "Caption", caption, x, y, width, 50, Theme.SmallSize, Theme.InkSoft, bold: true));
+        return root.Add(Widgets.Field(name, placeholder, x, y + 56, width, height, multiline));
+    }
+}

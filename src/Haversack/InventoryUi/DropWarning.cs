@@ -1,0 +1,94 @@
+using System.Globalization;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.InventoryUi;
+
+/// <summary>
+/// The inventory's drop confirmation: how many of the item in hand stay in the bag, or drop them all.
+/// A field that does not hold a whole number confirms nothing and leaves the panel open.
+/// </summary>
+public sealed class DropWarning : Behaviour
+{
+    private readonly Element _parent;
+    private Label _title = null!;
+
+    public DropWarning(Element parent)
+    {
+        _parent = parent;
+    }
+
+    /// <summary>How many units the entry will have after the drop.</summary>
+    public TextInput quantity_field { get; private set; } = null!;
+
+    protected internal override void Awake()
+    {
+        var root = new Element { Name = "DropWarning", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Visible = false, BlocksPointer = true };
+        root.Add(Widgets.Backdrop("DropWarningShade"));
+        var card = root.Add(Widgets.Card("DropWarningCard", 90, 560, 900, 700));
+        card.Add(new Panel { Name = "DropWarningBanner", Width = 900, Height = 120, Background = Theme.Leather, CornerRadius = Theme.Radius, BlocksPointer = false });
+        _title = card.Add(Widgets.Text("DropWarningTitle", "Drop from your bag", 30, 10, 840, 100, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
+        _title.Wrap = false;
+        card.Add(Widgets.Text("DropWarningQuestion", "How many stay in your bag?", 40, 150, 820, 70, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
+        quantity_field = card.Add(Widgets.Field("quantity_field", "0", 270, 250, 360, 150, size: Theme.TitleSize));
+        quantity_field.Align = HorizontalAlign.Center;
+        quantity_field.CharacterLimit = 12;
+        card.Add(Widgets.Text("DropWarningHint", "0 leaves none.", 40, 410, 820, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+
+        var cancel = card.Add(Widgets.TextButton("CancelButton", "Cancel", 40, 520, 260, 130, ButtonStyle.Secondary));
+        cancel.Clicked += CancelButton;
+        var confirm = card.Add(Widgets.TextButton("ConfirmButton", "Confirm", 320, 520, 260, 130, ButtonStyle.Primary));
+        confirm.Clicked += ConfirmButton;
+        var all = card.Add(Widgets.TextButton("DropAllButton", "Drop all", 600, 520, 260, 130, ButtonStyle.Danger));
+        all.Clicked += DropAllButton;
+        View = root;
+        _parent.Add(root);
+    }
+
+    protected internal override void OnShow()
+    {
+        var item = InventoryScreen.instance?.item_being_changed;
+        _title.Text = item is null ? "Drop from your bag" : TextFit.Ellipsize("Drop " + item.item_name, 840, Theme.HeadingSize, true, Scene.Services.TextMeasure);
+        // Typing replaces the preset count.
+        Scene.Events.SetFocus(quantity_field);
+        quantity_field.SelectAll();
+    }
+
+    protected internal override void OnHide()
+    {
+        if (Scene.Events.Focused == quantity_field)
+        {
+            Scene.Events.SetFocus(null);
+        }
+    }
+
+    /// <summary>Sets the entry to the typed count; a negative count is 0, which drops it.</summary>
+    public void ConfirmButton()
+    {
+        SFXController.PlayClick();
+        if (!int.TryParse(quantity_field.Text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign,
+                CultureInfo.InvariantCulture, out var keep))
+        {
+            return;
+        }
+
+        InventoryScreen.instance?.ConfirmedDropForItem(Math.Max(0, keep));
+        Hide();
+    }
+
+    /// <summary>Drops the whole entry.</summary>
+    public void DropAllButton()
+    {
+        SFXController.PlayClick();
+        InventoryScreen.instance?.ConfirmedDropForItem(0);
+        Hide();
+    }
+
+    /// <summary>Changes nothing.</summary>
+    public void CancelButton()
+    {
+        SFXController.PlayClick();
+        Hide();
+    }
+}

@@ -1,0 +1,243 @@
+using Haversack.Bags;
+using Haversack.Core;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.InventoryUi;
+
+/// <summary>
+/// One row of the inventory: the entry's picture, name, count-and-weight line and equipped mark. A tap opens the item;
+/// the reorder overlay moves it up or down or drops it. Outside the visible band it draws nothing.
+/// </summary>
+public sealed class InventoryHolder : Element
+{
+    public const float RowHeight = 170;
+    private const float TextX = 178;
+
+    private readonly InventoryScreen _screen;
+    private readonly ITextMeasure _measure;
+    private readonly List<Element> _imgs;
+    private readonly List<Element> _txts;
+    private readonly Panel _overlayBack;
+
+    public InventoryHolder(InventoryScreen screen, float width, ITextMeasure measure)
+    {
+        _screen = screen;
+        _measure = measure;
+        Name = "InventoryHolder";
+        Width = width;
+        Height = RowHeight;
+        BlocksPointer = false;
+
+        item_button = Add(new Button
+        {
+            Name = "item_button", Width = width, Height = RowHeight, Background = Theme.ParchmentLight, CornerRadius = Theme.Radius,
+            Border = Theme.Leather.WithAlpha(190), BorderWidth = 3,
+        });
+        item_button.Clicked += OpenLorePanel;
+        var well = Add(new Panel { Name = "item_icon_well", X = 16, Y = 15, Width = 140, Height = 140, CornerRadius = 70, Background = Theme.ParchmentDark, BlocksPointer = false });
+        item_icon = Add(new Image { Name = "item_icon", X = 28, Y = 27, Width = 116, Height = 116, Tint = Theme.Ink });
+        item_text = Add(new Label { Name = "item_text", X = TextX, Y = 16, Width = width - TextX - 24, Height = 76, FontSize = Theme.BodySize, Colour = Theme.Ink, Bold = true, Wrap = false });
+        item_subtext = Add(new Label { Name = "item_subtext", X = TextX, Y = 96, Width = width - TextX - 230, Height = 56, FontSize = Theme.SmallSize, Colour = Theme.InkSoft, Wrap = false });
+
+        // The container says whether the item is equipped; the badge inside is what draws.
+        equiped_text = Add(new Element { Name = "equiped_text", X = width - 214, Y = 98, Width = 190, Height = 54, BlocksPointer = false, Visible = false });
+        var badge = equiped_text.Add(new Panel { Name = "equiped_badge", Width = 190, Height = 54, CornerRadius = 27, Background = Theme.Gold, BlocksPointer = false });
+        badge.Add(new Label { Name = "equiped_label", Text = "Equipped", Width = 190, Height = 54, FontSize = 30, Colour = Theme.LeatherDark, Bold = true, Align = HorizontalAlign.Center, Wrap = false });
+
+        overlay_panel = Add(new Element { Name = "overlay_panel", Width = width, Height = RowHeight, BlocksPointer = false });
+        _overlayBack = overlay_panel.Add(new Panel { Name = "overlay_background", Width = width, Height = RowHeight, CornerRadius = Theme.Radius, Background = not_targeted });
+        var x = width - 3 * 144 - 2 * 12 - 16;
+        var up = OverlayButton("OverlayUpButton", "Up", ButtonStyle.Secondary, ref x, OverlayUpButtonAction);
+        var down = OverlayButton("OverlayDownButton", "Down", ButtonStyle.Secondary, ref x, OverlayDownButtonAction);
+        var drop = OverlayButton("OverlayDropButton", "Drop", ButtonStyle.Danger, ref x, OverlayDropButtonAction);
+
+        // What the band switches: every picture and text, the overlay's included, though the overlay starts hidden.
+        _imgs = [item_button, well, item_icon, badge, _overlayBack, up, down, drop];
+        _txts = [item_text, item_subtext];
+        overlay_panel.Visible = false;
+        ToggleChildImgs(false);
+    }
+
+    /// <summary>The row's record: the item controller's own, not a copy.</summary>
+    public Item item_obj { get; private set; } = new();
+
+    /// <summary>The record's special kind, copied when the row was filled; a tap dispatches on it.</summary>
+    public string row_kind { get; private set; } = "";
+
+    /// <summary>Whether the row's pictures and texts are drawn.</summary>
+    public bool toggle_state { get; private set; } = true;
+
+    public IReadOnlyList<Element> imgs => _imgs;
+
+    public IReadOnlyList<Element> txts => _txts;
+
+    /// <summary>The overlay of the row just moved.</summary>
+    public Rgba targeted { get; set; } = Theme.Gold.WithAlpha(96);
+
+    /// <summary>The overlay of every other row.</summary>
+    public Rgba not_targeted { get; set; } = Theme.LeatherDark.WithAlpha(110);
+
+    public Button item_button { get; }
+
+    public Image item_icon { get; }
+
+    public Label item_text { get; }
+
+    public Label item_subtext { get; }
+
+    public Element equiped_text { get; }
+
+    public Element overlay_panel { get; }
+
+    /// <summary>The overlay's current colour.</summary>
+    public Rgba OverlayColour => _overlayBack.Background ?? not_targeted;
+
+    /// <summary>Shows a record: picture, name, count and weight, equipped mark; keeps the record.</summary>
+    public void SetTextsAndIconsUsingItem(Item item_2_use)
+    {
+        item_icon.Sprite = ItemController.instance?.GetIconByName(item_2_use.icon_id);
+        item_text.Text = TextFit.Ellipsize(item_2_use.item_name, item_text.Width, item_text.FontSize, true, _measure);
+        item_subtext.Text = ItemText.CountLine(item_2_use);
+        row_kind = item_2_use.special;
+        equiped_text.Visible = item_2_use.eq;
+        item_obj = item_2_use;
+        Name = "InventoryHolder" + NumberText.Whole(item_2_use.unique_id);
+    }
+
+    /// <summary>A tap: the item becomes the context and opens, unless a detail panel is already open.</summary>
+    public void OpenLorePanel()
+    {
+        if (LorePanel.is_open)
+        {
+            return;
+        }
+
+        SFXController.PlayClick();
+        _screen.SetItemContext(item_obj);
+        SpecialItemDispatch.Dispatch(item_obj, row_kind);
+    }
+
+    /// <summary>Shows or hides the reorder overlay; a shown one starts untargeted.</summary>
+    public void ToggleOverlayPanel(bool is_visible)
+    {
+        overlay_panel.Visible = is_visible;
+        if (is_visible)
+        {
+            _overlayBack.Background = not_targeted;
+        }
+    }
+
+    /// <summary>Moves the row one place up; from the sixth place on, the list scrolls along.</summary>
+    public void OverlayUpButtonAction()
+    {
+        if (Parent is not ListContainer list)
+        {
+            return;
+        }
+
+        var i = SiblingIndex;
+        var n = list.Children.Count;
+        if (i > 0)
+        {
+            list.MoveChild(this, i - 1);
+            SFXController.PlayClick();
+            if (i >= 5)
+            {
+                _screen.scroll_view.NormalizedPosition += 1f / n;
+            }
+        }
+
+        AfterMove();
+    }
+
+    /// <summary>Moves the row one place down; until the last four places, the list scrolls along.</summary>
+    public void OverlayDownButtonAction()
+    {
+        if (Parent is not ListContainer list)
+        {
+            return;
+        }
+
+        var i = SiblingIndex;
+        var n = list.Children.Count;
+        if (i < n - 1)
+        {
+            list.MoveChild(this, i + 1);
+            SFXController.PlayClick();
+            if (i < n - 4)
+            {
+                _screen.scroll_view.NormalizedPosition -= 1f / n;
+            }
+        }
+
+        AfterMove();
+    }
+
+    /// <summary>Drops the entry: at once with the quick drop on, else through the drop confirmation.</summary>
+    public void OverlayDropButtonAction()
+    {
+        SFXController.PlayClick();
+        if (_screen.Scene.Services.Settings.GetInt(BagKeys.QuickDrop, 0) != 0)
+        {
+            _screen.ForgetRow(this);
+            ItemController.instance?.SetItemQuantity(item_obj.unique_id, 0);
+            _screen.RecalculateWeight();
+            return;
+        }
+
+        _screen.SetItemContext(item_obj);
+        _screen.LaunchConfirmationScreen();
+    }
+
+    /// <summary>Gives every row's overlay its plain colour.</summary>
+    public void ResetOtherOverlayColors()
+    {
+        foreach (var row in _screen.Rows)
+        {
+            row.ResetColors();
+        }
+    }
+
+    /// <summary>Gives this row's overlay its plain colour.</summary>
+    public void ResetColors() => _overlayBack.Background = not_targeted;
+
+    /// <summary>Turns the drawing of the row's pictures and texts on or off; the row keeps its place and size.</summary>
+    public void ToggleChildImgs(bool b)
+    {
+        toggle_state = b;
+        foreach (var e in _imgs)
+        {
+            e.Visible = b;
+        }
+
+        foreach (var e in _txts)
+        {
+            e.Visible = b;
+        }
+    }
+
+    /// <summary>Puts the row back as a new one is: no overlay, no highlight, nothing drawn until the band says so.</summary>
+    internal void Recycle()
+    {
+        overlay_panel.Visible = false;
+        _overlayBack.Background = not_targeted;
+        ToggleChildImgs(false);
+    }
+
+    private void AfterMove()
+    {
+        _screen.ItemListingChanged();
+        ResetOtherOverlayColors();
+        _overlayBack.Background = targeted;
+        _screen.UpdateVisibleBand(relayout: true);
+    }
+
+    private Button OverlayButton(string name, string caption, ButtonStyle style, ref float x, Action act)
+    {
+        var b = overlay_panel.Add(Widgets.TextButton(name, caption, x, 20, 144, 130, style, Theme.SmallSize));
+        b.Clicked += act;
+        x += 156;
+        return b;
+    }
+}

@@ -1,0 +1,184 @@
+using Haversack.Bags;
+using Haversack.Core;
+using Haversack.Shell;
+
+namespace Haversack.InventoryUi;
+
+/// <summary>The list of rows: building it, its weight line, the visible band, the order and the item context.</summary>
+public sealed partial class InventoryScreen
+{
+    /// <summary>Removes every row and builds one per record, in order, with the pack-weight line.</summary>
+    public void PopulateInventory(Item[] my_inventory)
+    {
+        ClearRows();
+        var list = content_holder.List;
+        var measure = Scene.Services.TextMeasure;
+        foreach (var record in my_inventory)
+        {
+            var row = _spareRows.Count > 0 ? _spareRows.Pop() : new InventoryHolder(this, ListWidth, measure);
+            list.Add(row);
+            row.SetTextsAndIconsUsingItem(record);
+            if (is_overlay_on)
+            {
+                row.ToggleOverlayPanel(true);
+            }
+
+            _rows.Add(row);
+        }
+
+        _emptyHint.Visible = my_inventory.Length == 0;
+        WriteWeight(my_inventory);
+        UpdateVisibleBand(relayout: true);
+    }
+
+    /// <summary>Rebuilds the list from the bag.</summary>
+    public void TriggerInventoryRepopulate() => UpdatePopulatedInventory();
+
+    /// <summary>Rebuilds the list from the bag.</summary>
+    public void UpdatePopulatedInventory() => PopulateInventory(ItemController.instance?.GetListAsArray() ?? []);
+
+    /// <summary>Recomputes the weight line and the bag's stored totals without touching the rows.</summary>
+    public void RecalculateWeight() => WriteWeight(ItemController.instance?.GetListAsArray() ?? []);
+
+    /// <summary>Makes a record the one a drop confirmation will act on.</summary>
+    public void SetItemContext(Item item_conext) => item_being_changed = item_conext;
+
+    public void ClearItemContext() => item_being_changed = null;
+
+    /// <summary>Opens the drop confirmation for the item context, with "1" to keep.</summary>
+    public void LaunchConfirmationScreen()
+    {
+        confirmationWarning.quantity_field.Text = "1";
+        confirmationWarning.Show();
+    }
+
+    /// <summary>Sets the item context's count to exactly this number (0 drops it), forgets the context and rebuilds.</summary>
+    public void ConfirmedDropForItem(int the_exact_quantity)
+    {
+        if (item_being_changed is not { } item)
+        {
+            return;
+        }
+
+        ItemController.instance?.SetItemQuantity(item.unique_id, the_exact_quantity);
+        ClearItemContext();
+        UpdatePopulatedInventory();
+    }
+
+    /// <summary>Stores the rows' on-screen order as the bag's order.</summary>
+    public void ItemListingChanged()
+    {
+        var children = content_holder.List.Children;
+        var items = new Item[content_holder.GetContentHolderChildCount()];
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i] = ((InventoryHolder)children[i]).item_obj;
+        }
+
+        ItemController.instance?.SetEverythingInBag(items);
+    }
+
+    /// <summary>Opens the custom-item screen for the bag and steps aside until it closes.</summary>
+    public void AddCustomItemButton()
+    {
+        CustomItemScreen.Open(addingToInventory: true);
+        Hide();
+        SFXController.PlayClick();
+    }
+
+    /// <summary>Switches between the list and the paper doll, and remembers the choice.</summary>
+    public void TogglePaperDollMode()
+    {
+        isPaperDollMode = !isPaperDollMode;
+        SFXController.PlayClip(sfx_openPaperDoll);
+        if (isPaperDollMode)
+        {
+            Prefs.SetInt(PaperDollModeKey, 1);
+            list_view.Visible = false;
+            paper_doll_view.Visible = true;
+            ShowViewToggle();
+        }
+        else
+        {
+            Prefs.SetInt(PaperDollModeKey, 0);
+            list_view.Visible = true;
+            paper_doll_view.Visible = false;
+            ShowViewToggle();
+            UpdatePopulatedInventory();
+        }
+    }
+
+    /// <summary>Shows or hides the rows' up, down and drop overlays.</summary>
+    public void ToggleOverlayReorder()
+    {
+        SetOverlay(!is_overlay_on);
+        SFXController.PlayClick();
+        foreach (var row in _rows)
+        {
+            row.ToggleOverlayPanel(is_overlay_on);
+        }
+    }
+
+    /// <summary>Hatching and combining run here, 1.5 s after the list is shown.</summary>
+    public void CheckForSpecialItemEvents()
+    {
+        // The item events belong to the special items, which plug in here; an ordinary bag has none.
+    }
+
+    /// <summary>Takes a quick-dropped row off the list; the rest of the list stays as it is.</summary>
+    internal void ForgetRow(InventoryHolder row)
+    {
+        row.RemoveFromParent();
+        _rows.Remove(row);
+        _emptyHint.Visible = _rows.Count == 0;
+    }
+
+    /// <summary>Switches each row's drawing on inside the band and off outside it.</summary>
+    internal void UpdateVisibleBand(bool relayout)
+    {
+        if (relayout)
+        {
+            scroll_view.LayoutTree();
+        }
+        else
+        {
+            // The scroll view places its content only at layout, after this frame's updates: follow this frame's scroll now.
+            scroll_view.Content.Y = -scroll_view.Offset;
+        }
+
+        foreach (var row in _rows)
+        {
+            var inside = VisibleBand.Contains(row, up_lim, down_lim);
+            if (inside != row.toggle_state)
+            {
+                row.ToggleChildImgs(inside);
+            }
+        }
+    }
+
+    private void WriteWeight(Item[] records)
+    {
+        weight_num = WeightRule.StoreForCurrentBag(records, Prefs, storeCount: true);
+        total_weight_text.Text = WeightRule.PackWeightText(weight_num, Prefs);
+    }
+
+    // Rows go back to a stack of spares, fresh again, so a long bag is not rebuilt from new objects each time.
+    private void ClearRows()
+    {
+        content_holder.List.ClearChildren();
+        foreach (var row in _rows)
+        {
+            row.Recycle();
+            _spareRows.Push(row);
+        }
+
+        _rows.Clear();
+    }
+
+    private void SetOverlay(bool on)
+    {
+        is_overlay_on = on;
+        _reorderCaption.Text = on ? "Done" : "Reorder";
+        reorder_button.Background = on ? Theme.Gold : Theme.Parchment;
+    }
+}

@@ -1,0 +1,247 @@
+using Haversack.Core;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.InventoryUi;
+
+/// <summary>The detail panel's elements and where they go.</summary>
+public sealed partial class LorePanel
+{
+    private const float CardX = 40;
+    private const float CardY = 100;
+    private const float CardWidth = 1000;
+    private const float CardHeight = 1720;
+    private const float Inner = 40;
+    private const float LoreTop = 410;
+    private const float ActionHeight = 130;
+    private const float Gap = 20;
+
+    private Panel _card = null!;
+
+    public Button item_icon_button { get; private set; } = null!;
+
+    public Image item_icon { get; private set; } = null!;
+
+    /// <summary>Tells the user, while editing, that the picture can be changed.</summary>
+    public Label icon_hint { get; private set; } = null!;
+
+    public TextInput name_edit_field { get; private set; } = null!;
+
+    public TextInput lore_edit_field { get; private set; } = null!;
+
+    public Panel item_name_label_bckgrnd { get; private set; } = null!;
+
+    public Panel item_lore_label_bckgrnd { get; private set; } = null!;
+
+    public Label item_subtext { get; private set; } = null!;
+
+    public Label editLabel { get; private set; } = null!;
+
+    public Button edit_button { get; private set; } = null!;
+
+    public Element feather_icon { get; private set; } = null!;
+
+    public Label savelabel { get; private set; } = null!;
+
+    public Button drop_button { get; private set; } = null!;
+
+    public Button minus_button { get; private set; } = null!;
+
+    public Button plus_button { get; private set; } = null!;
+
+    public Button equip_toggle { get; private set; } = null!;
+
+    public Label equip_label_text { get; private set; } = null!;
+
+    public Panel equip_check_img { get; private set; } = null!;
+
+    public Button sellButton { get; private set; } = null!;
+
+    public Button visitTheCreatorButton { get; private set; } = null!;
+
+    public Button scrollButton { get; private set; } = null!;
+
+    public Button close_button { get; private set; } = null!;
+
+    /// <summary>The name as read while viewing; the field takes its place while editing.</summary>
+    public Label name_view_label { get; private set; } = null!;
+
+    /// <summary>The lore as read while viewing, scrolled when long.</summary>
+    public ScrollView lore_view { get; private set; } = null!;
+
+    public Label lore_view_label { get; private set; } = null!;
+
+    private Element BuildView()
+    {
+        var root = new Element { Name = "LorePanel", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Visible = false, BlocksPointer = true };
+        root.Add(Widgets.Backdrop("LorePanelShade"));
+        _card = root.Add(Widgets.Card("LorePanelCard", CardX, CardY, CardWidth, CardHeight));
+
+        item_icon_button = _card.Add(new Button
+        {
+            Name = "EditIconArtButton", X = Inner, Y = Inner, Width = 260, Height = 260, CornerRadius = 130, Background = Theme.ParchmentDark,
+            Border = Theme.Gold, BorderWidth = 5,
+        });
+        item_icon = item_icon_button.Add(new Image { Name = "item_icon", X = 30, Y = 30, Width = 200, Height = 200, Tint = Theme.Ink });
+        item_icon_button.Clicked += EditIconArtAction;
+        icon_hint = _card.Add(Widgets.Text("icon_hint", "tap to change", Inner - 10, 306, 280, 44, 30, Theme.InkSoft, HorizontalAlign.Center));
+        icon_hint.Visible = false;
+
+        item_name_label_bckgrnd = _card.Add(new Panel { Name = "item_name_label_bckgrnd", X = 330, Y = Inner, Width = 630, Height = 124, CornerRadius = 14, Background = ViewingTint, BorderWidth = 3, BlocksPointer = false });
+        name_edit_field = _card.Add(new TextInput
+        {
+            Name = "name_edit_field", X = 342, Y = Inner + 4, Width = 606, Height = 116, FontSize = Theme.HeadingSize, TextColour = Theme.Ink,
+            Placeholder = "name", Interactable = false, CharacterLimit = 80,
+        });
+        name_view_label = _card.Add(Widgets.Text("name_view_label", "", 342, Inner + 4, 606, 116, Theme.HeadingSize, Theme.Ink, bold: true));
+        name_view_label.Wrap = false;
+        item_subtext = _card.Add(Widgets.Text("item_subtext", "", 342, 178, 606, 130, 40, Theme.InkSoft));
+        item_subtext.VerticalAlign = VerticalAlign.Top;
+
+        editLabel = _card.Add(Widgets.Text("editLabel", "Editing: change the name, the lore or the picture, then Save.", Inner, 356, CardWidth - 2 * Inner, 48,
+            Theme.SmallSize, Theme.Leather, HorizontalAlign.Center, bold: true));
+
+        scrollButton = _card.Add(new Button { Name = "scrollButton", X = Inner, Y = LoreTop, Width = CardWidth - 2 * Inner, Height = 600 });
+        scrollButton.Clicked += () =>
+        {
+            if (isEditing)
+            {
+                Scene.Events.SetFocus(lore_edit_field);
+            }
+        };
+        item_lore_label_bckgrnd = _card.Add(new Panel { Name = "item_lore_label_bckgrnd", X = Inner, Y = LoreTop, Width = CardWidth - 2 * Inner, Height = 600, CornerRadius = 14, Background = ViewingTint, BorderWidth = 3, BlocksPointer = false });
+        _card.Add(new Panel { Name = "LoreRule", X = Inner, Y = LoreTop - 8, Width = CardWidth - 2 * Inner, Height = 3, Background = Theme.Leather.WithAlpha(90), BlocksPointer = false });
+        lore_edit_field = _card.Add(new TextInput
+        {
+            Name = "lore_edit_field", X = Inner + 18, Y = LoreTop + 14, Width = CardWidth - 2 * Inner - 36, Height = 572, FontSize = Theme.BodySize, TextColour = Theme.Ink,
+            Placeholder = "no lore yet", Multiline = true, Interactable = false,
+        });
+        lore_view = _card.Add(Widgets.Scroll("lore_view", Inner, LoreTop, CardWidth - 2 * Inner, 600));
+        lore_view_label = lore_view.Content.Add(Widgets.Text("lore_view_label", "", 18, 14, CardWidth - 2 * Inner - 36, 100, Theme.BodySize, Theme.Ink));
+        lore_view_label.VerticalAlign = VerticalAlign.Top;
+
+        minus_button = Action("MinusOneButton", "\u2013", ButtonStyle.Secondary, MinusOneButton, Theme.TitleSize);
+        plus_button = Action("PlusOneButton", "+", ButtonStyle.Secondary, PlusOneButton, Theme.TitleSize);
+
+        equip_toggle = _card.Add(new Button
+        {
+            Name = "equip_toggle", Width = 400, Height = ActionHeight, Background = Theme.Parchment, CornerRadius = Theme.Radius,
+            Border = Theme.LeatherDark.WithAlpha(160), BorderWidth = 3,
+        });
+        var box = equip_toggle.Add(new Panel { Name = "equip_box", X = 26, Y = 27, Width = 76, Height = 76, CornerRadius = 12, Background = Theme.ParchmentLight, Border = Theme.Leather, BorderWidth = 4, BlocksPointer = false });
+        equip_check_img = box.Add(new Panel { Name = "equip_check_img", X = 14, Y = 14, Width = 48, Height = 48, CornerRadius = 8, Background = Theme.Gold, BlocksPointer = false });
+        equip_label_text = equip_toggle.Add(Widgets.Text("equip_label_text", "Equipped", 124, 0, 260, ActionHeight, Theme.BodySize, Theme.Ink, bold: true));
+        equip_label_text.Wrap = false;
+        equip_toggle.Clicked += EquipToggleAction;
+
+        edit_button = Action("edit_button", "", ButtonStyle.Secondary, EditButtonAction);
+        feather_icon = edit_button.Add(new Element { Name = "feather_icon", Width = 300, Height = ActionHeight, BlocksPointer = false });
+        feather_icon.Add(new Image { Name = "feather_image", X = 22, Y = 25, Width = 80, Height = 80, Sprite = ItemController.instance?.GetIconByName("Quill"), Tint = Theme.Leather });
+        feather_icon.Add(Widgets.Text("feather_label", "Edit", 100, 0, 190, ActionHeight, Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        savelabel = edit_button.Add(Widgets.Text("savelabel", "Save", 0, 0, 300, ActionHeight, Theme.BodySize, Theme.Success, HorizontalAlign.Center, bold: true));
+
+        sellButton = Action("sellButton", "Sell", ButtonStyle.Gold, SellButton);
+        sellButton.Add(new Image { Name = "sell_coins", X = 22, Y = 25, Width = 80, Height = 80, Sprite = ItemController.instance?.GetIconByName("Coins"), Tint = Theme.LeatherDark });
+        drop_button = Action("drop_button", "Drop", ButtonStyle.Danger, UsageButtonAction);
+        visitTheCreatorButton = Action("visitTheCreatorButton", "Visit its page", ButtonStyle.Primary, VisitTheCreatorButtonAction);
+        close_button = Action("CloseButton", "Close", ButtonStyle.Secondary, DisposeOfLorePanel);
+        return root;
+    }
+
+    private Button Action(string name, string caption, ButtonStyle style, Action act, float size = Theme.BodySize)
+    {
+        var b = _card.Add(Widgets.TextButton(name, caption, 0, 0, 300, ActionHeight, style, size));
+        b.Clicked += act;
+        return b;
+    }
+
+    /// <summary>Stacks the shown buttons in rows from the card's bottom up and gives the lore the room above them.</summary>
+    private void Reflow()
+    {
+        var counting = new Element[] { minus_button, plus_button, equip_toggle };
+        var actions = new Element[] { edit_button, sellButton, drop_button };
+        var leaving = new Element[] { visitTheCreatorButton, close_button };
+        var rows = new List<Element[]> { Shown(counting) };
+        var lower = Shown(actions).Concat(Shown(leaving)).ToArray();
+        if (lower.Length <= 3)
+        {
+            rows.Add(lower);
+        }
+        else
+        {
+            rows.Add(Shown(actions));
+            rows.Add(Shown(leaving));
+        }
+
+        var y = CardHeight - Inner;
+        for (var r = rows.Count - 1; r >= 0; r--)
+        {
+            if (rows[r].Length == 0)
+            {
+                continue;
+            }
+
+            y -= ActionHeight;
+            PlaceRow(rows[r], y);
+            y -= Gap;
+        }
+
+        var loreHeight = y - 10 - LoreTop;
+        scrollButton.Height = loreHeight;
+        item_lore_label_bckgrnd.Height = loreHeight;
+        lore_edit_field.Height = loreHeight - 28;
+        lore_view.Height = loreHeight;
+    }
+
+    /// <summary>Shows the fields' texts in the read-only labels, the lore as tall as its lines.</summary>
+    private void ShowTexts()
+    {
+        var measure = Scene.Services.TextMeasure;
+        name_view_label.Text = TextFit.Ellipsize(name_edit_field.Text, name_view_label.Width, name_view_label.FontSize, true, measure);
+        lore_view_label.Text = lore_edit_field.Text;
+        var lines = TextLayout.Wrap(lore_view_label.Runs, lore_view_label.Width, lore_view_label.FontSize, measure).Count;
+        lore_view_label.Height = lines * measure.LineHeight(lore_view_label.FontSize) + 30;
+        lore_view.Offset = 0;
+    }
+
+    private static Element[] Shown(Element[] elements) => elements.Where(e => e.Visible).ToArray();
+
+    private void PlaceRow(Element[] row, float y)
+    {
+        // The count buttons stay square-ish; everything else shares the width evenly.
+        var weights = row.Select(e => e == minus_button || e == plus_button ? 1f : row.Length == 3 && row.Contains(minus_button) ? 2.4f : 1f).ToArray();
+        var room = CardWidth - 2 * Inner - Gap * (row.Length - 1);
+        var x = Inner;
+        for (var i = 0; i < row.Length; i++)
+        {
+            var w = room * weights[i] / weights.Sum();
+            Place(row[i], x, y, w);
+            x += w + Gap;
+        }
+    }
+
+    private void Place(Element e, float x, float y, float w)
+    {
+        e.X = x;
+        e.Y = y;
+        e.Width = w;
+        e.Height = ActionHeight;
+        if (e is Button { Caption: { } caption })
+        {
+            var iconRoom = e == sellButton ? 70f : 0f;
+            caption.X = iconRoom;
+            caption.Width = w - iconRoom;
+        }
+
+        if (e == edit_button)
+        {
+            feather_icon.Width = w;
+            feather_icon.Children[1].Width = w - 110;
+            savelabel.Width = w;
+        }
+        else if (e == equip_toggle)
+        {
+            equip_label_text.Width = w - 140;
+        }
+    }
+}

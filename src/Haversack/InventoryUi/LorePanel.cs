@@ -1,0 +1,336 @@
+using Haversack.Bags;
+using Haversack.Core;
+using Haversack.Merchants;
+using Haversack.Platform.Audio;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.InventoryUi;
+
+/// <summary>
+/// The item detail panel over the bag or a merchant: an item's picture, name, lore and numbers, where it is counted
+/// up and down, edited, equipped, sold or dropped. It works on its own copy and changes the stored item by id.
+/// </summary>
+public sealed partial class LorePanel : Behaviour, IIconReceiver
+{
+    public const string TemplateName = "LorePanel";
+    public const string BuyBackStoreId = "BUYBACK_ID";
+
+    private static readonly Rgba EditingTint = Rgba.White.WithAlpha(51);
+    private static readonly Rgba ViewingTint = Rgba.White.WithAlpha(0);
+
+    private LoreEditHelper _nameHelper = null!;
+    private LoreEditHelper _loreHelper = null!;
+
+    /// <summary>True from the moment a panel shows until it closes; no second panel opens meanwhile.</summary>
+    public static bool is_open { get; private set; }
+
+    [ResetsOnBoot]
+    internal static void ResetClassState() => is_open = false;
+
+    /// <summary>The panel's own copy of the item, never the stored record.</summary>
+    public Item item_cache { get; private set; } = new();
+
+    /// <summary>The item's id; every change to the stored item is addressed by it.</summary>
+    public int item_id_cache { get; private set; }
+
+    /// <summary>True for an item of the current bag, false for a merchant's ware.</summary>
+    public bool isInventoryItem { get; set; } = true;
+
+    /// <summary>True between the first and the second press of the edit button.</summary>
+    public bool isEditing { get; private set; }
+
+    /// <summary>The name as it stood when editing began.</summary>
+    public string old_item_name { get; private set; } = "";
+
+    public SoundClip sfx_coins { get; set; } = Sounds.Coins;
+
+    /// <summary>
+    /// Opens a panel on a copy of the item, as a bag item or a merchant's ware; none when a panel is already open.
+    /// Callers have already played the click and, for a bag item, made the record the inventory's item context.
+    /// </summary>
+    public static LorePanel? Open(Item item, bool isInventoryItem)
+    {
+        if (is_open || Platform.Scene.Scene.Current is not { } scene)
+        {
+            return null;
+        }
+
+        var panel = (LorePanel)scene.Instantiate(TemplateName);
+        panel.UpdatePanelWithItem(item);
+        panel.isInventoryItem = isInventoryItem;
+        panel.Show();
+        return panel;
+    }
+
+    protected internal override void Awake()
+    {
+        View = BuildView();
+        SetFieldsEditable(false);
+        _nameHelper = new LoreEditHelper(name_edit_field);
+        _loreHelper = new LoreEditHelper(lore_edit_field);
+        editLabel.Visible = false;
+        savelabel.Visible = false;
+        feather_icon.Visible = true;
+        drop_button.Visible = false;
+    }
+
+    protected internal override void OnShow()
+    {
+        is_open = true;
+        equip_toggle.Visible = false;
+        sellButton.Visible = false;
+        if (isInventoryItem)
+        {
+            foreach (var b in new Element[] { edit_button, drop_button, minus_button, plus_button, equip_toggle, sellButton, equip_label_text })
+            {
+                b.Visible = true;
+            }
+
+            InventoryScreen.is_viewing_panel = true;
+        }
+        else
+        {
+            drop_button.Visible = false;
+            minus_button.Visible = false;
+            plus_button.Visible = false;
+            StoreScreen.is_viewing_panel = true;
+        }
+
+        // Wares of a shared store's preview are looked at, not edited.
+        edit_button.Visible = !StorePickMain.is_viewing_sub_menu;
+        edit_button.Interactable = true;
+        edit_button.Opacity = 1f;
+        Reflow();
+    }
+
+    protected internal override void OnHide()
+    {
+        _nameHelper.OnFieldHidden();
+        _loreHelper.OnFieldHidden();
+    }
+
+    protected internal override void Update()
+    {
+        // The icon picker over the panel answers the back key itself.
+        if (Scene.Input.BackPressed && !IconPickingScreen.is_open)
+        {
+            DisposeOfLorePanel();
+        }
+    }
+
+    /// <summary>Fills the panel from an item and keeps a copy of it.</summary>
+    public void UpdatePanelWithItem(Item item_2_use)
+    {
+        item_icon.Sprite = ItemController.instance?.GetIconByName(item_2_use.icon_id);
+        // Loading is not typing: the capitaliser must not touch the stored texts.
+        name_edit_field.SetTextWithoutNotify(item_2_use.item_name);
+        lore_edit_field.SetTextWithoutNotify(item_2_use.item_lore);
+        ShowTexts();
+        item_subtext.Text = ItemText.Summary(item_2_use);
+        item_cache = item_2_use.Clone();
+        item_id_cache = item_2_use.unique_id;
+        equip_check_img.Visible = item_2_use.eq;
+        visitTheCreatorButton.Visible = item_2_use.special.StartsWith("http", StringComparison.Ordinal);
+        Reflow();
+    }
+
+    /// <summary>One more of the item.</summary>
+    public void PlusOneButton()
+    {
+        SFXController.PlayClick();
+        item_cache.quantity = NumberText.SaturatingAdd(item_cache.quantity, 1);
+        ItemController.instance?.UpdateItemQuanitity(item_id_cache, 1);
+        item_subtext.Text = ItemText.Summary(item_cache);
+    }
+
+    /// <summary>One fewer; counting down the last one asks through the drop confirmation instead.</summary>
+    public void MinusOneButton()
+    {
+        item_cache.quantity = NumberText.SaturatingAdd(item_cache.quantity, -1);
+        if (item_cache.quantity > 0)
+        {
+            SFXController.PlayClick();
+            ItemController.instance?.UpdateItemQuanitity(item_id_cache, -1);
+        }
+        else
+        {
+            UsageButtonAction();
+        }
+
+        item_subtext.Text = ItemText.Summary(item_cache);
+    }
+
+    /// <summary>The drop button: the inventory's drop confirmation takes over and the panel closes.</summary>
+    public void UsageButtonAction()
+    {
+        SFXController.PlayClick();
+        InventoryScreen.instance?.LaunchConfirmationScreen();
+        DisposeOfLorePanel();
+    }
+
+    /// <summary>First press starts editing; the second saves name, lore and picture.</summary>
+    public void EditButtonAction()
+    {
+        SFXController.PlayClick();
+        if (!isEditing)
+        {
+            isEditing = true;
+            SetFieldsEditable(true);
+            old_item_name = name_edit_field.Text;
+            editLabel.Visible = !visitTheCreatorButton.Visible;
+            feather_icon.Visible = false;
+            savelabel.Visible = true;
+            scrollButton.Interactable = true;
+            return;
+        }
+
+        isEditing = false;
+        SetFieldsEditable(false);
+        editLabel.Visible = false;
+        feather_icon.Visible = true;
+        savelabel.Visible = false;
+        scrollButton.Interactable = true;
+        if (name_edit_field.Text.Length == 0)
+        {
+            name_edit_field.SetTextWithoutNotify(old_item_name);
+        }
+
+        item_cache.item_name = name_edit_field.Text;
+        item_cache.item_lore = lore_edit_field.Text;
+        ShowTexts();
+        SubmitEdit(item_id_cache, name_edit_field.Text, lore_edit_field.Text, item_cache.icon_id);
+    }
+
+    /// <summary>Saves name, lore and picture to the bag or to the loaded store, and refreshes the list beneath.</summary>
+    public void SubmitEdit(int item_id, string new_name, string new_lore, string icon_id)
+    {
+        if (isInventoryItem)
+        {
+            ItemController.instance?.EditItemInInventory(item_id, new_name, new_lore, icon_id);
+            InventoryScreen.instance?.TriggerInventoryRepopulate();
+        }
+        else
+        {
+            StoreController.instance?.EditItemInLoadedStore(item_id, new_name, new_lore, icon_id);
+            StoreScreen.instance?.TriggerRepopulateStore();
+        }
+    }
+
+    /// <summary>While editing, opens the icon picker with this panel as the receiver of the choice.</summary>
+    public void EditIconArtAction()
+    {
+        if (!isEditing || IconPickingScreen.Open(this) is null)
+        {
+            return;
+        }
+
+        if (isInventoryItem && InventoryScreen.instance is { } inventory)
+        {
+            inventory.TriggerInventoryRepopulate();
+        }
+        else
+        {
+            StoreScreen.instance?.TriggerRepopulateStore();
+        }
+    }
+
+    /// <summary>The picker's choice: shown at once, saved with the second edit press.</summary>
+    public void ChangeIcon(string icon_Selected)
+    {
+        item_cache.icon_id = icon_Selected;
+        item_icon.Sprite = ItemController.instance?.GetIconByName(icon_Selected);
+    }
+
+    /// <summary>Equips or unequips the item.</summary>
+    public void EquipToggleAction()
+    {
+        var e = item_cache.eq;
+        ItemController.instance?.EquipItemInInventory(item_id_cache, !e);
+        item_cache.eq = !e;
+        equip_check_img.Visible = !e;
+        InventoryScreen.instance?.TriggerInventoryRepopulate();
+    }
+
+    /// <summary>Sells one unit to the buy-back merchant for the item's value; the last one closes the panel.</summary>
+    public void SellButton()
+    {
+        SFXController.PlayClip(sfx_coins);
+        var prefs = Scene.Services.Settings;
+        var g = prefs.GetInt(BagKeys.Gold, 0);
+        // The merchant takes the one unit sold, so buying it back cannot return the whole stack for one price.
+        var sold = item_cache.Clone();
+        sold.quantity = 1;
+        StoreController.instance?.AddCustomItemToStoreUsingStoreID(sold, BuyBackStoreId);
+        if (item_cache.value > 0)
+        {
+            prefs.SetInt(BagKeys.Gold, NumberText.SaturatingAdd(g, item_cache.value));
+        }
+
+        item_cache.quantity = NumberText.SaturatingAdd(item_cache.quantity, -1);
+        if (item_cache.quantity > 0)
+        {
+            ItemController.instance?.UpdateItemQuanitity(item_id_cache, -1);
+        }
+        else
+        {
+            ItemController.instance?.SetItemQuantity(item_id_cache, 0);
+            DisposeOfLorePanel();
+        }
+
+        item_subtext.Text = ItemText.Summary(item_cache);
+    }
+
+    /// <summary>Opens the item's own web page, named by its special text.</summary>
+    public void VisitTheCreatorButtonAction()
+    {
+        SFXController.PlayClick();
+        Scene.Services.Browser.Open(item_cache.special);
+    }
+
+    /// <summary>Closes the panel: the screen beneath takes the back key again and rebuilds its list.</summary>
+    public void DisposeOfLorePanel()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        StoreScreen.is_viewing_panel = false;
+        InventoryScreen.is_viewing_panel = false;
+        if (isInventoryItem)
+        {
+            InventoryScreen.instance?.TriggerInventoryRepopulate();
+        }
+        else if (!ImportPanel.is_import_panel_showing_preview)
+        {
+            StoreScreen.instance?.TriggerRepopulateStore();
+        }
+
+        is_open = false;
+        Scene.Destroy(this);
+    }
+
+    private void SetFieldsEditable(bool editable)
+    {
+        if (!editable && Scene.Events.Focused is { } focused && (focused == name_edit_field || focused == lore_edit_field))
+        {
+            Scene.Events.SetFocus(null);
+        }
+
+        name_edit_field.Interactable = editable;
+        lore_edit_field.Interactable = editable;
+        // Read-only fields draw dimmed; while viewing, plain labels show the same texts.
+        name_edit_field.Visible = editable;
+        lore_edit_field.Visible = editable;
+        name_view_label.Visible = !editable;
+        lore_view.Visible = !editable;
+        var tint = editable ? EditingTint : ViewingTint;
+        item_name_label_bckgrnd.Background = tint;
+        item_lore_label_bckgrnd.Background = tint;
+        item_name_label_bckgrnd.Border = editable ? Theme.InkSoft : null;
+        item_lore_label_bckgrnd.Border = editable ? Theme.InkSoft : null;
+        icon_hint.Visible = editable;
+    }
+}

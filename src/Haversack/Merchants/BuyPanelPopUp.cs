@@ -1,0 +1,303 @@
+using Haversack.Bags;
+using Haversack.Core;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Settings;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Merchants;
+
+/// <summary>
+/// The buy panel over the merchant screen: the ware, its receipt, and buy, take-as-loot and cancel.
+/// Its animation's "state" is 0 while it shows and 1 for the sold stamp, whose end closes the panel.
+/// </summary>
+public sealed class BuyPanelPopUp : Behaviour
+{
+    private const float ShowSeconds = 0.18f;
+    private const float SoldSeconds = 1.1f;
+    private const float CardY = 300;
+    private const float StampSize = 420;
+
+    private readonly Animator _animator = new();
+    private Panel _shade = null!;
+    private Panel _stamp = null!;
+    private Image _stampIcon = null!;
+    private Label _stampText = null!;
+    private int _shownState = -1;
+    private float _stateTime;
+    private bool _looted;
+
+    /// <summary>The ware on offer.</summary>
+    public Item? item_obj { get; private set; }
+
+    public Image icon { get; private set; } = null!;
+
+    public Label name_text { get; private set; } = null!;
+
+    public Label receipt_text { get; private set; } = null!;
+
+    public Label weight_text { get; private set; } = null!;
+
+    public Button buy_button { get; private set; } = null!;
+
+    public Button loot_button { get; private set; } = null!;
+
+    public Label not_enough_gold { get; private set; } = null!;
+
+    public Panel content_panel { get; private set; } = null!;
+
+    /// <summary>The panel's animation parameters: "state" 0 on show, 1 sold.</summary>
+    public Animator Animator => _animator;
+
+    private ISettingsStore Prefs => Scene.Services.Settings;
+
+    protected internal override void Awake()
+    {
+        var root = new Element { Name = "BuyPanelPopUp", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Visible = false, BlocksPointer = true };
+        _shade = root.Add(Widgets.Backdrop("BuyPanelShade"));
+
+        content_panel = root.Add(Widgets.Card("BuyPanelContent", 90, CardY, 900, 1300));
+        content_panel.Add(new Panel { Name = "BuyPanelBanner", Width = 900, Height = 120, Background = Theme.Leather, CornerRadius = Theme.Radius, BlocksPointer = false });
+        content_panel.Add(Widgets.Text("BuyPanelTitle", "At the counter", 0, 10, 900, 100, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
+        content_panel.Add(new Panel { Name = "BuyPanelIconWell", X = 320, Y = 150, Width = 260, Height = 260, CornerRadius = 130, Background = Theme.ParchmentDark, Border = Theme.Gold, BorderWidth = 5, BlocksPointer = false });
+        icon = content_panel.Add(new Image { Name = "BuyPanelIcon", X = 350, Y = 180, Width = 200, Height = 200, Tint = Theme.Ink });
+        name_text = content_panel.Add(Widgets.Text("BuyPanelName", "", 40, 430, 820, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        weight_text = content_panel.Add(Widgets.Text("BuyPanelWeight", "", 40, 520, 820, 110, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        content_panel.Add(new Panel { Name = "BuyPanelRule", X = 80, Y = 650, Width = 740, Height = 4, Background = Theme.Leather.WithAlpha(120), BlocksPointer = false });
+        var slip = content_panel.Add(new Panel { Name = "ReceiptSlip", X = 80, Y = 680, Width = 740, Height = 270, Background = Rgba.White.WithAlpha(150), CornerRadius = 12, BlocksPointer = false });
+        receipt_text = slip.Add(Widgets.Text("ReceiptText", "", 30, 10, 680, 250, Theme.BodySize, Theme.Ink));
+        receipt_text.VerticalAlign = VerticalAlign.Top;
+        not_enough_gold = content_panel.Add(Widgets.Text("NotEnoughGoldText", "Your purse is too light for this.", 40, 965, 820, 70, Theme.BodySize, Theme.Danger, HorizontalAlign.Center, bold: true));
+
+        buy_button = content_panel.Add(Widgets.TextButton("BuyPanelBuyButton", "Buy", 60, 1050, 380, 120, ButtonStyle.Gold, Theme.HeadingSize));
+        buy_button.Clicked += BuyButton;
+        loot_button = content_panel.Add(Widgets.TextButton("LootIntoInventoryButton", "Take as loot", 460, 1050, 380, 120, ButtonStyle.Secondary));
+        loot_button.Clicked += LootIntoInventoryButton;
+        var cancel = content_panel.Add(Widgets.TextButton("BuyPanelCancelButton", "Cancel", 60, 1190, 780, 90, ButtonStyle.Primary));
+        cancel.Clicked += CancelButton;
+
+        _stamp = root.Add(new Panel
+        {
+            Name = "SoldStamp", Width = StampSize, Height = StampSize, CornerRadius = StampSize / 2, Background = Theme.Gold,
+            Border = Theme.LeatherDark, BorderWidth = 10, Visible = false, BlocksPointer = false,
+        });
+        _stampIcon = _stamp.Add(new Image { Name = "SoldStampIcon", Tint = Theme.LeatherDark });
+        _stampText = _stamp.Add(Widgets.Text("SoldStampText", "Sold!", 0, 0, StampSize, 100, Theme.TitleSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
+        _stampText.Wrap = false;
+
+        View = root;
+        Scene.PopupLayer.Add(root);
+    }
+
+    protected internal override void Update()
+    {
+        if (Scene.Input.BackPressed)
+        {
+            Close();
+            return;
+        }
+
+        var state = _animator.GetInteger("state");
+        if (state != _shownState)
+        {
+            _shownState = state;
+            _stateTime = 0;
+        }
+
+        _stateTime += Scene.Clock.DeltaTime;
+        if (state == 1)
+        {
+            PlaySold(_stateTime / SoldSeconds);
+            if (_stateTime >= SoldSeconds)
+            {
+                DeactivateAfterAnimation();
+            }
+        }
+        else
+        {
+            PlayShow(Math.Min(1f, _stateTime / ShowSeconds));
+        }
+    }
+
+    /// <summary>Fills the panel with a ware and shows it.</summary>
+    public void SetPanelUsingItemObj(Item obj_item)
+    {
+        item_obj = obj_item;
+        var sprite = ItemController.instance?.GetIconByName(obj_item.icon_id);
+        icon.Sprite = sprite;
+        _stampIcon.Sprite = sprite;
+        name_text.Text = obj_item.item_name;
+        receipt_text.Text = GetReceiptText(obj_item);
+        weight_text.Text = WareText.StackWeight(obj_item);
+        var affordable = WareText.CanAfford(Gold, obj_item.value);
+        buy_button.Interactable = affordable;
+        not_enough_gold.Visible = !affordable;
+        StoreScreen.is_viewing_panel = true;
+        _animator.SetInteger("state", 0);
+        _shownState = -1;
+        _stamp.Visible = false;
+        content_panel.Visible = true;
+        Show();
+    }
+
+    /// <summary>The receipt of buying the ware with the purse as it is.</summary>
+    public string GetReceiptText(Item obj_item) => WareText.Receipt(Gold, obj_item.value);
+
+    /// <summary>Closes the panel without buying.</summary>
+    public void CancelButton()
+    {
+        SFXController.PlayClick();
+        Close();
+    }
+
+    /// <summary>Pays the price and puts the ware in the bag.</summary>
+    public void BuyButton()
+    {
+        if (item_obj is null)
+        {
+            return;
+        }
+
+        Prefs.SetInt(BagKeys.Gold, WareText.GoldAfter(Gold, item_obj.value));
+        SFXController.PlayClip(Sounds.Coins);
+        _looted = false;
+        TakeIntoBag();
+    }
+
+    /// <summary>Puts the ware in the bag without paying: loot handed out at the table.</summary>
+    public void LootIntoInventoryButton()
+    {
+        if (item_obj is null)
+        {
+            return;
+        }
+
+        SFXController.PlayClip(Sounds.AddItem);
+        _looted = true;
+        TakeIntoBag();
+    }
+
+    /// <summary>Starts the sold stamp.</summary>
+    public void Trigger_sold_animation() => _animator.SetInteger("state", 1);
+
+    /// <summary>Closes the panel when the sold stamp is done.</summary>
+    public void DeactivateAfterAnimation() => Close();
+
+    /// <summary>Counts the ware into the current bag's summary: one more entry and one piece's weight.</summary>
+    public void HandleUpdatingPrefs()
+    {
+        if (item_obj is null)
+        {
+            return;
+        }
+
+        var bag = BagKeys.Current(Prefs);
+        var countKey = BagKeys.ItemCountKey(bag);
+        var weightKey = BagKeys.WeightKey(bag);
+        Prefs.SetInt(countKey, NumberText.SaturatingAdd(Prefs.GetInt(countKey, 0), 1));
+        var piece = (int)Math.Clamp(MathF.Truncate(item_obj.weight), int.MinValue, int.MaxValue);
+        Prefs.SetInt(weightKey, NumberText.SaturatingAdd(Prefs.GetInt(weightKey, 0), piece));
+    }
+
+    /// <summary>One-tap buying: no panel; too little gold makes the merchant screen's purse flash.</summary>
+    public void BuyDirectHack(Item? obj_item)
+    {
+        if (obj_item is null)
+        {
+            return;
+        }
+
+        item_obj = obj_item;
+        icon.Sprite = ItemController.instance?.GetIconByName(obj_item.icon_id);
+        SFXController.PlayClick();
+        var gold = Gold;
+        if (!WareText.CanAfford(gold, obj_item.value))
+        {
+            StoreScreen.instance?.FlashGold();
+            return;
+        }
+
+        Prefs.SetInt(BagKeys.Gold, WareText.GoldAfter(gold, obj_item.value));
+        SFXController.PlayClip(Sounds.Coins);
+        ItemController.instance?.AddItem2Inventory(obj_item);
+        HandleUpdatingPrefs();
+        StoreScreen.instance?.RefreshGold();
+    }
+
+    private int Gold => Prefs.GetInt(BagKeys.Gold, 0);
+
+    private void TakeIntoBag()
+    {
+        content_panel.Visible = false;
+        _stampText.Text = _looted ? "Looted!" : "Sold!";
+        Invoke(nameof(Trigger_sold_animation), 0.2);
+        ItemController.instance?.AddItem2Inventory(item_obj!);
+        HandleUpdatingPrefs();
+        StoreScreen.instance?.RefreshGold();
+    }
+
+    private void Close()
+    {
+        CancelInvoke(nameof(Trigger_sold_animation));
+        _stamp.Visible = false;
+        Hide();
+        StoreScreen.is_viewing_panel = false;
+    }
+
+    private void PlayShow(float t)
+    {
+        var ease = 1f - (1f - t) * (1f - t);
+        _shade.Opacity = ease;
+        content_panel.Opacity = ease;
+        content_panel.Y = CardY + 60 * (1f - ease);
+    }
+
+    private void PlaySold(float t)
+    {
+        // Stamped down hard, held a moment, then dropped into the bag below.
+        float scale, opacity, drop;
+        if (t < 0.22f)
+        {
+            var k = t / 0.22f;
+            scale = 1.6f - 0.7f * k;
+            opacity = k;
+            drop = 0;
+        }
+        else if (t < 0.32f)
+        {
+            scale = 0.9f + 0.1f * ((t - 0.22f) / 0.1f);
+            opacity = 1;
+            drop = 0;
+        }
+        else if (t < 0.7f)
+        {
+            scale = 1;
+            opacity = 1;
+            drop = 0;
+        }
+        else
+        {
+            var k = Math.Min(1f, (t - 0.7f) / 0.3f);
+            scale = 1 - 0.6f * k;
+            opacity = 1 - k;
+            drop = 700 * k * k;
+        }
+
+        var size = StampSize * scale;
+        _stamp.Visible = true;
+        _stamp.Opacity = opacity;
+        _stamp.Width = _stamp.Height = size;
+        _stamp.CornerRadius = size / 2;
+        _stamp.X = (Platform.Scene.Scene.CanvasWidth - size) / 2;
+        _stamp.Y = 760 - size / 2 + drop;
+        var iconSize = size * 0.5f;
+        _stampIcon.Width = _stampIcon.Height = iconSize;
+        _stampIcon.X = (size - iconSize) / 2;
+        _stampIcon.Y = size * 0.12f;
+        _stampText.Width = size;
+        _stampText.Height = size * 0.24f;
+        _stampText.Y = size * 0.64f;
+        _stampText.FontSize = Theme.TitleSize * scale;
+        _shade.Opacity = t < 0.7f ? 1 : opacity;
+    }
+}

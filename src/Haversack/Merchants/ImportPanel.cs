@@ -1,0 +1,223 @@
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Merchants;
+
+/// <summary>
+/// Reads a shared store from the clipboard, previews its wares as show-only merchant rows,
+/// and saves it as a new store at the end of the list.
+/// </summary>
+public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreListSubPanel(owner, parent)
+{
+    public const string ParseError = "Couldn't parse that store. There is a problem with the formatting. :(";
+    public const string DefaultTopText = "Import a shared store";
+    private const float AreaTop = 210;
+    private const float AreaHeight = 1000;
+
+    private bool _shownBefore;
+
+    /// <summary>True while a parsed store is previewed; the item panel then leaves the merchant list alone.</summary>
+    public static bool is_import_panel_showing_preview { get; set; }
+
+    [ResetsOnBoot]
+    internal static void ResetClassState() => is_import_panel_showing_preview = false;
+
+    /// <summary>The store parsed by the last successful preview.</summary>
+    public ShareableStore? the_imported_store { get; private set; }
+
+    /// <summary>The shared text, uncut.</summary>
+    public TextInput store_input_field { get; private set; } = null!;
+
+    public Button confirm_button { get; private set; } = null!;
+
+    public Button preview_button { get; private set; } = null!;
+
+    public Element preview_area { get; private set; } = null!;
+
+    public ListContainer preview_content { get; private set; } = null!;
+
+    public ScrollView preview_scroll { get; private set; } = null!;
+
+    public Label top_text { get; private set; } = null!;
+
+    /// <summary>The panel's running messages, newest on top.</summary>
+    public Label on_screen_text { get; private set; } = null!;
+
+    protected override string PanelName => "ImportPanel";
+
+    protected override string Title => "Import Store";
+
+    protected override void Build(Element page)
+    {
+        page.Add(new Image { Name = "ImportIcon", X = Theme.Margin, Y = 30, Width = 130, Height = 130, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("TiedScroll") });
+        top_text = page.Add(Widgets.Text("top_text", DefaultTopText, 190, 20, 850, 160, Theme.HeadingSize, Theme.Ink, bold: true));
+
+        store_input_field = page.Add(Widgets.Field("store_input_field", "Copy a shared store, then open this panel: it reads the clipboard.",
+            Theme.Margin, AreaTop, 1000, AreaHeight, multiline: true, size: Theme.SmallSize));
+        store_input_field.ValueChanged += _ => InputFieldChanged();
+
+        preview_area = page.Add(new Panel
+        {
+            Name = "PreviewArea", X = Theme.Margin - 14, Y = AreaTop - 14, Width = 1028, Height = AreaHeight + 28,
+            Background = Theme.ParchmentDark.WithAlpha(150), CornerRadius = Theme.Radius, Border = Theme.Leather.WithAlpha(120), BorderWidth = 3,
+        });
+        preview_scroll = preview_area.Add(Widgets.Scroll("PreviewScroll", 14, 14, 1000, AreaHeight));
+        preview_content = preview_scroll.Content.Add(new ListContainer { Name = "PreviewContent", Width = 1000, PaddingTop = 8, PaddingBottom = 24 });
+
+        preview_button = page.Add(CounterWidgets.IconTextButton("PreviewButton", "Preview", "Scales", Theme.Margin, 1250, 490, 130, ButtonStyle.Secondary));
+        preview_button.Clicked += () =>
+        {
+            SFXController.PlayClick();
+            EditEnded();
+        };
+        confirm_button = page.Add(CounterWidgets.IconTextButton("ImportConfirmButton", "Import", "OpenChest", 550, 1250, 490, 130, ButtonStyle.Gold));
+        confirm_button.Interactable = false;
+        confirm_button.Clicked += ImportButtonAction;
+
+        on_screen_text = CounterWidgets.MessageBox(page, "ImportMessages", 1420);
+    }
+
+    protected internal override void OnShow()
+    {
+        OnScreenDebug("attempting UniClipboard.GetText() ");
+        try
+        {
+            store_input_field.Text = UniClipboard.GetText() ?? "";
+            store_input_field.ScrollOffset = 0;
+        }
+        catch (Exception e)
+        {
+            OnScreenDebug(e.Message);
+        }
+
+        Invoke(nameof(InputFieldChanged), 0.1);
+        if (!_shownBefore)
+        {
+            _shownBefore = true;
+            preview_area.Visible = false;
+            preview_button.Interactable = false;
+        }
+    }
+
+    /// <summary>The preview button is usable exactly when the text is longer than four characters.</summary>
+    public void InputFieldChanged()
+    {
+        var text = store_input_field.Text;
+        preview_button.Interactable = text.Length > 0 && text.Length > 4;
+    }
+
+    /// <summary>The preview: parses the text and shows the store's wares, or puts the error text in the field.</summary>
+    public void EditEnded()
+    {
+        var text = store_input_field.Text;
+        if (text.Length == 0)
+        {
+            is_import_panel_showing_preview = false;
+            store_input_field.Visible = true;
+            confirm_button.Interactable = false;
+            preview_button.Interactable = true;
+            the_imported_store = null;
+            return;
+        }
+
+        the_imported_store = StoreController.instance?.ConvertShareableStoreJsonToObject(text);
+        if (the_imported_store is null)
+        {
+            store_input_field.Text = ParseError;
+            return;
+        }
+
+        top_text.Text = the_imported_store.title + "\n" + NumberText.Whole(the_imported_store.count) + " items";
+        FillStorePreviewContent(the_imported_store);
+        is_import_panel_showing_preview = true;
+        if (Scene.Events.Focused == store_input_field)
+        {
+            Scene.Events.SetFocus(null);
+        }
+
+        store_input_field.Visible = false;
+        preview_button.Interactable = false;
+        confirm_button.Interactable = true;
+    }
+
+    /// <summary>Shows the preview area with one show-only row per shared ware.</summary>
+    public void FillStorePreviewContent(ShareableStore share_store)
+    {
+        preview_area.Visible = true;
+        preview_scroll.Offset = 0;
+        var items = StoreController.instance?.GetItemsFromShareableStore(share_store) ?? [];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var row = Scene.Instantiate(new ItemHolder(1000), preview_content);
+            row.View!.Name = "PreviewHolder" + i;
+            row.SetTextsAndIconsUsingItem(items[i]);
+            row.DisableBuying();
+        }
+    }
+
+    /// <summary>Saves the previewed store as a new store; a shared "Zandle's Store" becomes a copy.</summary>
+    public void ImportButtonAction()
+    {
+        RemoveActiveHolders();
+        SFXController.PlayClick();
+        if (the_imported_store is { } store && StoreController.instance is { } controller)
+        {
+            if (store.title == StoreController.DefaultStoreTitle)
+            {
+                store.title = StoreController.DefaultStoreTitle + " Copy";
+            }
+
+            controller.AddImportedStoreAsNewStore(store);
+        }
+
+        store_input_field.Visible = true;
+        confirm_button.Interactable = false;
+        preview_area.Visible = false;
+        the_imported_store = null;
+        DoneButtonAction();
+    }
+
+    /// <summary>Takes the preview rows off the panel.</summary>
+    public void RemoveActiveHolders()
+    {
+        foreach (var row in Scene.FindAll<ItemHolder>())
+        {
+            if (row.View?.Parent == preview_content)
+            {
+                row.View.RemoveFromParent();
+                Scene.Destroy(row);
+            }
+        }
+    }
+
+    /// <summary>Puts a line on top of the panel's messages.</summary>
+    public void OnScreenDebug(string s) => on_screen_text.Text = s + "\n" + on_screen_text.Text;
+
+    public override void DoneButtonAction()
+    {
+        SFXController.PlayClick();
+        StorePickMain.is_viewing_sub_menu = false;
+        if (Scene.Events.Focused == store_input_field)
+        {
+            Scene.Events.SetFocus(null);
+        }
+
+        store_input_field.Text = "";
+        store_input_field.Visible = true;
+        confirm_button.Interactable = false;
+        preview_button.Interactable = false;
+        the_imported_store = null;
+        RemoveActiveHolders();
+        preview_area.Visible = false;
+        top_text.Text = DefaultTopText;
+        is_import_panel_showing_preview = false;
+        ReturnToList();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        RemoveActiveHolders();
+        is_import_panel_showing_preview = false;
+    }
+}

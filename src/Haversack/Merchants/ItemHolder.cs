@@ -1,0 +1,254 @@
+using Haversack.Core;
+using Haversack.InventoryUi;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Merchants;
+
+/// <summary>
+/// One ware on a merchant's counter: icon, name and price, a buy button, and the customize overlay with
+/// up, down and remove. Off the visible band it stops drawing its pictures and texts.
+/// </summary>
+public sealed class ItemHolder : Behaviour
+{
+    public const float RowHeight = 176;
+
+    private readonly float _width;
+    private readonly List<Element> _pictures = [];
+
+    public ItemHolder(float width = StoreScreen.ListWidth)
+    {
+        _width = width;
+    }
+
+    /// <summary>The row's ware: the very record the loaded list holds.</summary>
+    public Item? item_obj { get; private set; }
+
+    /// <summary>Whether the row's pictures and texts are drawn.</summary>
+    public bool toggle_state { get; private set; } = true;
+
+    public Image icon { get; private set; } = null!;
+
+    public Label name_text { get; private set; } = null!;
+
+    public Label value_text { get; private set; } = null!;
+
+    /// <summary>A small line under the name: the stack's size and weight.</summary>
+    public Label detail_text { get; private set; } = null!;
+
+    public Panel overlay_panel { get; private set; } = null!;
+
+    public Button buy_button { get; private set; } = null!;
+
+    public Image buy_button_img { get; private set; } = null!;
+
+    /// <summary>The overlay of the row just moved.</summary>
+    public Rgba targeted { get; set; } = Theme.Gold.WithAlpha(140);
+
+    /// <summary>The overlay of every other row.</summary>
+    public Rgba not_targeted { get; set; } = Theme.LeatherDark.WithAlpha(120);
+
+    protected internal override void Awake()
+    {
+        var row = new Button
+        {
+            Name = "ItemHolder", Width = _width, Height = RowHeight - 16, Background = Theme.ParchmentLight,
+            CornerRadius = Theme.Radius, Border = Theme.Leather.WithAlpha(200), BorderWidth = 3,
+        };
+        row.Clicked += OpenLorePanel;
+
+        row.Add(new Panel { Name = "IconWell", X = 18, Y = 12, Width = 136, Height = 136, CornerRadius = 68, Background = Theme.ParchmentDark, BlocksPointer = false });
+        icon = row.Add(new Image { Name = "ItemIcon", X = 30, Y = 24, Width = 112, Height = 112, Tint = Theme.Ink });
+        name_text = row.Add(Widgets.Text("ItemName", "", 176, 14, _width - 176 - 270, 84, Theme.BodySize, Theme.Ink, bold: true));
+        name_text.Wrap = false;
+        detail_text = row.Add(Widgets.Text("ItemDetail", "", 176, 94, _width - 176 - 270, 50, Theme.SmallSize, Theme.InkSoft));
+        detail_text.Wrap = false;
+
+        buy_button = row.Add(new Button
+        {
+            Name = "BuyButton", X = _width - 250, Y = 20, Width = 232, Height = 120, Background = Theme.Gold, CornerRadius = Theme.Radius,
+            Border = Theme.LeatherDark.WithAlpha(170), BorderWidth = 3,
+        });
+        buy_button_img = buy_button.Add(new Image { Name = "BuyButtonImage", X = 14, Y = 22, Width = 76, Height = 76, Tint = Theme.LeatherDark });
+        value_text = buy_button.Add(Widgets.Text("ValueText", "", 92, 0, 128, 120, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
+        value_text.Wrap = false;
+        buy_button.Clicked += BuyButtonAction;
+
+        overlay_panel = row.Add(new Panel { Name = "OverlayPanel", Width = _width, Height = RowHeight - 16, CornerRadius = Theme.Radius, Background = not_targeted, Visible = false });
+        var x = _width - 3 * 162 - 12;
+        foreach (var (name, caption, style, act) in new (string, string, ButtonStyle, Action)[]
+                 {
+                     ("UpButton", "Up", ButtonStyle.Secondary, UpButton),
+                     ("DownButton", "Down", ButtonStyle.Secondary, DownButton),
+                     ("RemoveButton", "Remove", ButtonStyle.Danger, RemoveButton),
+                 })
+        {
+            var b = overlay_panel.Add(Widgets.TextButton(name, caption, x, 20, 150, 120, style, Theme.SmallSize));
+            b.Clicked += act;
+            x += 162;
+        }
+
+        View = row;
+        foreach (var e in row.Descendants())
+        {
+            if (e is Image or Label)
+            {
+                _pictures.Add(e);
+            }
+        }
+    }
+
+    protected internal override void OnShow() => ToggleOverlayPanel(false);
+
+    protected internal override void Update()
+    {
+        var screen = StoreScreen.instance;
+        if (screen?.top_bound is null || screen.bottom_bound is null || View is null)
+        {
+            return;
+        }
+
+        var inside = VisibleBand.Contains(View, screen.top_bound, screen.bottom_bound);
+        if (inside != toggle_state)
+        {
+            ToggleChildImgs(inside);
+        }
+    }
+
+    /// <summary>Fills the row from a ware and keeps the ware.</summary>
+    public void SetTextsAndIconsUsingItem(Item item_2_use)
+    {
+        item_obj = item_2_use;
+        icon.Sprite = ItemController.instance?.GetIconByName(item_2_use.icon_id);
+        name_text.Text = item_2_use.item_name;
+        value_text.Text = WareText.Price(item_2_use.value);
+        var stack = NumberText.Weight(item_2_use.weight * item_2_use.quantity) + " lb";
+        detail_text.Text = item_2_use.quantity > 1 ? "\u00d7" + NumberText.Whole(item_2_use.quantity) + "  \u00b7  " + stack : stack;
+        buy_button_img.Sprite ??= ItemController.instance?.GetIconByName("Coins");
+    }
+
+    /// <summary>Makes the row show-only: the buy button cannot be used and its picture fades.</summary>
+    public void DisableBuying()
+    {
+        buy_button.Interactable = false;
+        buy_button.Background = Theme.ParchmentDark;
+        buy_button_img.Tint = new Rgba(255, 255, 255, 102);
+    }
+
+    /// <summary>The buy button: the merchant screen decides between the panel and a one-tap buy.</summary>
+    public void BuyButtonAction()
+    {
+        SFXController.PlayClick();
+        StoreScreen.instance?.CallBuyPanelWithItem(item_obj);
+    }
+
+    /// <summary>A tap on the row: the ware's detail panel, unless one is open already.</summary>
+    public void OpenLorePanel()
+    {
+        if (item_obj is null || LorePanel.is_open)
+        {
+            return;
+        }
+
+        SFXController.PlayClick();
+        LorePanel.Open(item_obj, isInventoryItem: false);
+    }
+
+    /// <summary>Moves the row one place up and saves the order.</summary>
+    public void UpButton()
+    {
+        if (View?.Parent is not ListContainer list)
+        {
+            return;
+        }
+
+        var i = View.SiblingIndex;
+        var n = list.Children.Count;
+        if (i > 0)
+        {
+            list.MoveChild(View, i - 1);
+            SFXController.PlayClick();
+            if (i > 4 && StoreScreen.instance?.scroll_view is { } scroll)
+            {
+                scroll.NormalizedPosition += 1f / n;
+            }
+        }
+
+        AfterMove();
+    }
+
+    /// <summary>Moves the row one place down and saves the order.</summary>
+    public void DownButton()
+    {
+        if (View?.Parent is not ListContainer list)
+        {
+            return;
+        }
+
+        var i = View.SiblingIndex;
+        var n = list.Children.Count;
+        if (i < n - 1)
+        {
+            list.MoveChild(View, i + 1);
+            SFXController.PlayClick();
+            if (i < n - 4 && StoreScreen.instance?.scroll_view is { } scroll)
+            {
+                scroll.NormalizedPosition -= 1f / n;
+            }
+        }
+
+        AfterMove();
+    }
+
+    /// <summary>Takes the ware off the counter and saves what is left.</summary>
+    public void RemoveButton()
+    {
+        SFXController.PlayClick();
+        View?.RemoveFromParent();
+        Hide();
+        Scene.Destroy(this);
+        StoreScreen.instance?.StoreListWasChangedByUser();
+    }
+
+    /// <summary>Shows or hides the customize overlay; a shown overlay starts untargeted.</summary>
+    public void ToggleOverlayPanel(bool is_visible)
+    {
+        overlay_panel.Visible = is_visible;
+        // The price would peek out between the overlay's buttons; it is no use while rearranging anyway.
+        buy_button.Visible = !is_visible;
+        if (is_visible)
+        {
+            overlay_panel.Background = not_targeted;
+        }
+    }
+
+    /// <summary>Gives every row's overlay its plain colour.</summary>
+    public void ResetOtherOverlayColors()
+    {
+        foreach (var row in Scene.FindAll<ItemHolder>())
+        {
+            row.ResetColors();
+        }
+    }
+
+    /// <summary>Gives this row's overlay its plain colour.</summary>
+    public void ResetColors() => overlay_panel.Background = not_targeted;
+
+    /// <summary>Turns drawing of every picture and text of the row on or off; the row keeps its place.</summary>
+    public void ToggleChildImgs(bool b)
+    {
+        toggle_state = b;
+        foreach (var p in _pictures)
+        {
+            p.Visible = b;
+        }
+    }
+
+    private void AfterMove()
+    {
+        StoreScreen.instance?.StoreListWasChangedByUser();
+        ResetOtherOverlayColors();
+        overlay_panel.Background = targeted;
+    }
+}

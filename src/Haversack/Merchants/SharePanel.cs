@@ -1,0 +1,69 @@
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Merchants;
+
+/// <summary>Writes the loaded store as shared text into a field and onto the clipboard.</summary>
+public sealed class SharePanel(StorePickMain owner, Element parent) : StoreListSubPanel(owner, parent)
+{
+    public const string CopiedCaption = "The store is on your clipboard. Paste it to a fellow adventurer.";
+    public const string NotCopiedCaption = "The clipboard would not take it. Select the text below and copy it by hand.";
+
+    /// <summary>The whole shared text, uncut.</summary>
+    public TextInput store_copy_field { get; private set; } = null!;
+
+    /// <summary>The panel's running messages, newest on top.</summary>
+    public Label on_screen_text { get; private set; } = null!;
+
+    /// <summary>Says whether the text reached the clipboard.</summary>
+    public Label caption_text { get; private set; } = null!;
+
+    protected override string PanelName => "SharePanel";
+
+    protected override string Title => "Share Store";
+
+    protected override void Build(Element page)
+    {
+        page.Add(new Image { Name = "ShareIcon", X = Theme.Margin, Y = 30, Width = 120, Height = 120, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("Envelope") });
+        caption_text = page.Add(Widgets.Text("ShareCaption", "", 190, 20, 850, 140, Theme.BodySize, Theme.Ink));
+        store_copy_field = page.Add(Widgets.Field("store_copy_field", "", Theme.Margin, 190, 1000, 1180, multiline: true, size: Theme.SmallSize));
+        on_screen_text = CounterWidgets.MessageBox(page, "ShareMessages", 1400);
+    }
+
+    protected internal override void OnShow()
+    {
+        SetStoreCopyFieldContent(StoreController.instance?.ConvertCurrentAndShareCurrentStoreToPublicJSON() ?? "");
+        OnScreenDebug("attempting UniClipboard.SetText ");
+        try
+        {
+            UniClipboard.SetText(store_copy_field.Text);
+            caption_text.Text = CopiedCaption;
+        }
+        catch (Exception e)
+        {
+            OnScreenDebug(e.Message);
+            caption_text.Text = NotCopiedCaption;
+        }
+    }
+
+    /// <summary>Puts the shared text into the field.</summary>
+    public void SetStoreCopyFieldContent(string text)
+    {
+        store_copy_field.Text = text;
+        store_copy_field.ScrollOffset = 0;
+    }
+
+    /// <summary>Puts a line on top of the panel's messages.</summary>
+    public void OnScreenDebug(string s) => on_screen_text.Text = s + "\n" + on_screen_text.Text;
+
+    public override void DoneButtonAction()
+    {
+        SFXController.PlayClick();
+        if (Scene.Events.Focused == store_copy_field)
+        {
+            Scene.Events.SetFocus(null);
+        }
+
+        ReturnToList();
+    }
+}

@@ -1,0 +1,138 @@
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Merchants;
+
+/// <summary>One store of the store list: its title and item count, a tap to load it, and a delete button for stores the player made.</summary>
+public sealed class StoreHolder : Behaviour
+{
+    public const float RowHeight = 168;
+    private const float HighlightSeconds = 0.2f;
+
+    private readonly float _width;
+    private Animator _animator = null!;
+    private float _glow;
+
+    public StoreHolder(float width = StorePickMain.ListWidth)
+    {
+        _width = width;
+    }
+
+    /// <summary>The store's item-list key.</summary>
+    public string store_id { get; private set; } = "";
+
+    /// <summary>The store's header key.</summary>
+    public string meta_store_id { get; private set; } = "";
+
+    /// <summary>Whether the row is marked as the loaded store.</summary>
+    public bool isHighlighted { get; private set; }
+
+    public Label title_text { get; private set; } = null!;
+
+    public Label count_text { get; private set; } = null!;
+
+    public Button background_img { get; private set; } = null!;
+
+    public Button? delete_button { get; private set; }
+
+    private Image _icon = null!;
+    private Label _visitingTag = null!;
+
+    /// <summary>The row's animation parameters; "isSelected" draws the highlight.</summary>
+    public Animator Animator => _animator;
+
+    protected internal override void Awake()
+    {
+        _animator = new Animator();
+        background_img = new Button
+        {
+            Name = "StoreHolder", Width = _width, Height = RowHeight - 18, Background = Theme.ParchmentLight, CornerRadius = Theme.Radius,
+            Border = Theme.Leather.WithAlpha(200), BorderWidth = 3,
+        };
+        background_img.Clicked += LoadButtonAction;
+        _icon = background_img.Add(new Image { Name = "StoreIcon", X = 24, Y = 20, Width = 110, Height = 110, Tint = Theme.Ink, Sprite = CounterWidgets.Icon("Chest") });
+        title_text = background_img.Add(Widgets.Text("StoreTitle", "", 160, 14, _width - 160 - 200, 76, Theme.HeadingSize, Theme.Ink, bold: true));
+        title_text.Wrap = false;
+        count_text = background_img.Add(Widgets.Text("StoreCount", "", 160, 88, 360, 50, Theme.SmallSize, Theme.InkSoft));
+        _visitingTag = background_img.Add(Widgets.Text("StoreVisitingTag", "open for trade", 430, 88, 300, 50, Theme.SmallSize, Theme.Leather, bold: true));
+        _visitingTag.Visible = false;
+        delete_button = background_img.Add(Widgets.TextButton("DeleteButton", "Delete", _width - 184, 25, 164, 100, ButtonStyle.Danger, Theme.SmallSize));
+        delete_button.Clicked += DeleteButtonAction;
+        View = background_img;
+    }
+
+    protected internal override void Update()
+    {
+        var target = _animator.GetBool("isSelected") ? 1f : 0f;
+        if (_glow == target)
+        {
+            return;
+        }
+
+        var step = Scene.Clock.DeltaTime / HighlightSeconds;
+        _glow = target > _glow ? Math.Min(target, _glow + step) : Math.Max(target, _glow - step);
+        DrawHighlight();
+    }
+
+    /// <summary>Shows a store's header and keeps its keys; the built-in stores lose their delete button.</summary>
+    public void SetTexts(METASTORE store_id_obj)
+    {
+        title_text.Text = store_id_obj.title;
+        count_text.Text = NumberText.Whole(store_id_obj.count) + " items";
+        store_id = store_id_obj.id;
+        meta_store_id = store_id_obj.meta_id;
+        if (delete_button is not null && StoreController.BuiltInTitles.Contains(store_id_obj.title))
+        {
+            delete_button.Visible = false;
+            delete_button.RemoveFromParent();
+            delete_button = null;
+        }
+    }
+
+    /// <summary>A tap on the row: loads the store and marks it.</summary>
+    public void LoadButtonAction()
+    {
+        SFXController.PlayClick();
+        StoreController.instance?.LoadStoreUsingStoreID(store_id);
+        Highlight();
+    }
+
+    /// <summary>Marks this row as the loaded store and unmarks any other.</summary>
+    public void Highlight()
+    {
+        _animator.SetBool("isSelected", true);
+        isHighlighted = true;
+        foreach (var other in Scene.FindAll<StoreHolder>())
+        {
+            if (other.store_id != store_id && other.isHighlighted)
+            {
+                other.RemoveHighlight();
+            }
+        }
+    }
+
+    /// <summary>Unmarks the row.</summary>
+    public void RemoveHighlight()
+    {
+        _animator.SetBool("isSelected", false);
+        isHighlighted = false;
+    }
+
+    /// <summary>Deletes the store at once and takes its row away.</summary>
+    public void DeleteButtonAction()
+    {
+        SFXController.PlayClick();
+        StoreController.instance?.DeleteStoreUsingStoreID(store_id, meta_store_id);
+        Scene.Destroy(this);
+    }
+
+    private void DrawHighlight()
+    {
+        background_img.Background = CounterWidgets.Mix(Theme.ParchmentLight, Theme.GoldLight, _glow);
+        background_img.Border = CounterWidgets.Mix(Theme.Leather.WithAlpha(200), Theme.Gold, _glow);
+        background_img.BorderWidth = 3 + 5 * _glow;
+        _visitingTag.Visible = _glow > 0.5f;
+        _icon.Sprite = CounterWidgets.Icon(_glow > 0.5f ? "OpenChest" : "Chest");
+    }
+}

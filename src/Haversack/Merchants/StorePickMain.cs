@@ -1,0 +1,170 @@
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Merchants;
+
+/// <summary>
+/// The store list: one row per saved store to load or delete, and the ways to a new store, sharing and import.
+/// Made from the "StorePickCanvas" template over the hidden merchant screen and destroyed when left.
+/// </summary>
+public sealed class StorePickMain : Behaviour
+{
+    public const float ListWidth = 1000;
+    private const float ListTop = 300;
+    private const float ListBottom = 1540;
+
+    /// <summary>True while the import, share or new-store panel is shown; the list leaves the back key to it.</summary>
+    public static bool is_viewing_sub_menu { get; set; }
+
+    [ResetsOnBoot]
+    internal static void ResetClassState() => is_viewing_sub_menu = false;
+
+    public Element main_panel { get; private set; } = null!;
+
+    public ImportPanel import_panel { get; private set; } = null!;
+
+    public SharePanel share_panel { get; private set; } = null!;
+
+    public NewStorePanel new_store_panel { get; private set; } = null!;
+
+    /// <summary>The rows' container.</summary>
+    public ListContainer content_root { get; private set; } = null!;
+
+    public ScrollView scroll_view { get; private set; } = null!;
+
+    public Button share_button { get; private set; } = null!;
+
+    public Button import_button { get; private set; } = null!;
+
+    public Button new_store_button { get; private set; } = null!;
+
+    protected internal override void Awake()
+    {
+        is_viewing_sub_menu = false;
+        var root = new Element { Name = "StorePickCanvas", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, BlocksPointer = true };
+        main_panel = root.Add(new Panel { Name = "StorePickMainPanel", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Background = Theme.Parchment });
+        var header = main_panel.Add(CounterWidgets.Header("StorePickHeader", "Merchants"));
+        var done = header.Add(Widgets.TextButton("StorePickDoneButton", "Done", 30, 25, 200, 120, ButtonStyle.Gold));
+        done.Clicked += DoneButtonAction;
+        main_panel.Add(Widgets.Text("StorePickHint", "Tap a merchant to choose them, then Done to visit.", Theme.Margin, 196, 1000, 80, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+
+        main_panel.Add(new Panel
+        {
+            Name = "StorePickShelf", X = Theme.Margin - 14, Y = ListTop - 14, Width = ListWidth + 28, Height = ListBottom - ListTop + 28,
+            Background = Theme.ParchmentDark.WithAlpha(150), CornerRadius = Theme.Radius, Border = Theme.Leather.WithAlpha(120), BorderWidth = 3,
+            BlocksPointer = false,
+        });
+        scroll_view = main_panel.Add(Widgets.Scroll("StorePickScroll", Theme.Margin, ListTop, ListWidth, ListBottom - ListTop));
+        content_root = scroll_view.Content.Add(new ListContainer { Name = "StorePickContent", Width = ListWidth, PaddingTop = 8, PaddingBottom = 24 });
+
+        new_store_button = main_panel.Add(CounterWidgets.IconTextButton("NewStoreButton", "New Store", "Quill", Theme.Margin, 1600, 316, 130));
+        new_store_button.Clicked += NewStoreButtonAction;
+        share_button = main_panel.Add(CounterWidgets.IconTextButton("ShareButton", "Share", "Envelope", 382, 1600, 316, 130, ButtonStyle.Secondary));
+        share_button.Clicked += ShareButtonAction;
+        import_button = main_panel.Add(CounterWidgets.IconTextButton("ImportButton", "Import", "TiedScroll", 724, 1600, 316, 130, ButtonStyle.Secondary));
+        import_button.Clicked += ImportButtonAction;
+        main_panel.Add(Widgets.Text("StorePickFootnote", "Share puts the merchant you visit on the clipboard; Import reads one from it.",
+            Theme.Margin, 1760, 1000, 110, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+
+        View = root;
+        import_panel = Scene.Add(new ImportPanel(this, root));
+        share_panel = Scene.Add(new SharePanel(this, root));
+        new_store_panel = Scene.Add(new NewStorePanel(this, root));
+        import_panel.Hide();
+        share_panel.Hide();
+        new_store_panel.Hide();
+        main_panel.Visible = true;
+        share_button.Interactable = true;
+        import_button.Interactable = true;
+        new_store_button.Interactable = true;
+    }
+
+    protected internal override void Start() => PopulateStoreList();
+
+    protected internal override void Update()
+    {
+        if (!is_viewing_sub_menu && Scene.Input.BackPressed)
+        {
+            DoneButtonAction();
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        EmptyList();
+        Scene.Destroy(import_panel);
+        Scene.Destroy(share_panel);
+        Scene.Destroy(new_store_panel);
+        is_viewing_sub_menu = false;
+    }
+
+    /// <summary>Rebuilds the rows from the saved store headers; the loaded store's row is highlighted.</summary>
+    public void PopulateStoreList()
+    {
+        var headers = StoreController.instance?.GetMetaStores();
+        EmptyList();
+        if (headers is null || headers.Length == 0)
+        {
+            return;
+        }
+
+        var loaded = StoreController.instance!.GetLastLoadedStoreID();
+        for (var i = 0; i < headers.Length; i++)
+        {
+            var row = Scene.Instantiate(new StoreHolder(ListWidth), content_root);
+            row.View!.Name = "StoreHolder" + i;
+            row.SetTexts(headers[i]);
+            if (headers[i].id == loaded)
+            {
+                row.Highlight();
+            }
+        }
+    }
+
+    /// <summary>Destroys every row of the list.</summary>
+    public void EmptyList()
+    {
+        foreach (var row in Rows())
+        {
+            Scene.Destroy(row);
+        }
+    }
+
+    /// <summary>The rows, in list order.</summary>
+    public IReadOnlyList<StoreHolder> Rows() =>
+        Scene.FindAll<StoreHolder>().Where(r => r.View?.Parent == content_root).OrderBy(r => r.View!.SiblingIndex).ToList();
+
+    /// <summary>Back to the merchant screen, which shows whatever store is loaded now.</summary>
+    public void DoneButtonAction()
+    {
+        SFXController.PlayClick();
+        Scene.FindOne<CanvasController>()?.ShopWithoutMenuToggle();
+        Scene.Destroy(this);
+    }
+
+    public void ImportButtonAction() => OpenSubPanel(import_panel);
+
+    public void ShareButtonAction() => OpenSubPanel(share_panel);
+
+    public void NewStoreButtonAction() => OpenSubPanel(new_store_panel);
+
+    /// <summary>Brings the list back after a sub-panel closes.</summary>
+    public void ShowMainPanel() => main_panel.Visible = true;
+
+    private void OpenSubPanel(Behaviour chosen)
+    {
+        SFXController.PlayClick();
+        is_viewing_sub_menu = true;
+        main_panel.Visible = false;
+        foreach (var panel in new Behaviour[] { import_panel, share_panel, new_store_panel })
+        {
+            if (panel != chosen)
+            {
+                panel.Hide();
+            }
+        }
+
+        chosen.Show();
+    }
+}

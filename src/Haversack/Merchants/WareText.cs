@@ -1,0 +1,39 @@
+using System.Globalization;
+using Haversack.Core;
+using Haversack.Shell;
+
+namespace Haversack.Merchants;
+
+/// <summary>How a merchant writes a ware's price, the receipt of a purchase and the weight of a stack.</summary>
+public static class WareText
+{
+    /// <summary>The price on a row: whole thousands followed by "K" from 1000 up (1999 is 1K), else the value itself.</summary>
+    public static string Price(int value) =>
+        value >= 1000 ? (value / 1000).ToString(CultureInfo.InvariantCulture) + "K" : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The four lines of the receipt; a negative remainder is marked red.</summary>
+    public static string Receipt(int gold, int value)
+    {
+        // In 64 bits, so a huge price against a full purse cannot wrap into a false "enough".
+        var remaining = (long)gold - value;
+        var r = remaining.ToString(CultureInfo.InvariantCulture);
+        if (remaining < 0)
+        {
+            r = "<color=RED>" + r + "</color>";
+        }
+
+        var g = NumberText.Whole(gold);
+        var v = NumberText.Whole(value);
+        return "cost: " + v + "\ngold: " + g + " gp\ntransactions: " + g + " - " + v + "\nremaining: " + r;
+    }
+
+    /// <summary>True when the purse holds at least the price.</summary>
+    public static bool CanAfford(int gold, int value) => (long)gold - value >= 0;
+
+    /// <summary>The purse after paying, held inside the 32-bit range.</summary>
+    public static int GoldAfter(int gold, int value) => (int)Math.Clamp((long)gold - value, int.MinValue, int.MaxValue);
+
+    /// <summary>The buy panel's stack line: the count, then the whole stack's weight.</summary>
+    public static string StackWeight(Item item) =>
+        "quantity " + NumberText.Whole(item.quantity) + "\n" + NumberText.Weight(item.weight * item.quantity) + " lbs";
+}

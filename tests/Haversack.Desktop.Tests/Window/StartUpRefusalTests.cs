@@ -1,0 +1,73 @@
+using System.Security.Cryptography;
+using Haversack.Desktop.Tests.Harness;
+
+namespace Haversack.Desktop.Tests.Window;
+
+/// <summary>Starts the app cannot go through with: it says why, exits with its code, and leaves the settings file alone.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class StartUpRefusalTests(RunningApp app)
+{
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void ASettingsFileThatIsNotADatabaseStopsTheAppAndIsKeptAsItIs()
+    {
+        var dir = Directory.CreateTempSubdirectory("haversack-bad-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "settings.db");
+            File.WriteAllText(file, "gold=12\nthis is a note, not a settings database\n");
+            var before = File.ReadAllBytes(file);
+
+            // Without a display: the file must be refused before any window is tried.
+            using var run = AppProcess.Start(["--data-dir", dir, "--frames", "1"], withDisplay: false);
+
+            Assert.Equal(2, run.WaitForExit(ExitTimeout));
+            Assert.Contains(file, run.StandardError);
+            Assert.Equal(before, File.ReadAllBytes(file));
+            Assert.Equal(new[] { "settings.db" }, Directory.GetFiles(dir).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void WithoutADisplayTheAppSaysSoInsteadOfCrashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is for Linux");
+        var dir = Directory.CreateTempSubdirectory("haversack-nodisplay-").FullName;
+        try
+        {
+            using var run = AppProcess.Start(["--data-dir", dir, "--frames", "1"], withDisplay: false);
+
+            Assert.Equal(3, run.WaitForExit(ExitTimeout));
+            Assert.Contains("no display: set DISPLAY or run under xvfb-run", run.StandardError);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void ASecondCopyOnTheSameDataFolderStopsAndTheFirstRunsOn()
+    {
+        Skip.If(app.SkipReason is not null, app.SkipReason);
+        app.App.Do("wait 0.2");
+        var before = Fingerprint(app.DataDir);
+
+        using var second = AppProcess.Start(["--automation", "--data-dir", app.DataDir, "--window-size", "540x960"]);
+
+        Assert.Equal(2, second.WaitForExit(ExitTimeout));
+        Assert.Contains("in use by another running copy", second.StandardError);
+        Assert.Contains(Path.Combine(app.DataDir, "settings.db"), second.StandardError);
+        Assert.True(app.App.Do("dump").GetProperty("ok").GetBoolean());
+        Assert.Equal(before, Fingerprint(app.DataDir));
+    }
+
+    // The settings file and its write-ahead log, as they are on disk.
+    private static string Fingerprint(string dir) =>
+        string.Join(",", Directory.GetFiles(dir, "settings.db*").Order().Select(f => $"{Path.GetFileName(f)}:{Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f)))}"));
+}
