@@ -29,8 +29,8 @@ public sealed class MerchantEndToEndTests(RunningApp shared)
             app.Do("wait 0.5");
             app.Do("tap PlusXButton");
             app.Do("wait 0.3");
+            // Enter confirms the amount, as the done button would.
             app.Do("type gold_input_field 120\\n");
-            app.Do("tap input_panelDoneButton");
             app.Do("wait 0.3");
             app.Do("key escape");
             app.Do("wait 0.4");

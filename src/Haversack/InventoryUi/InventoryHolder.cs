@@ -122,6 +122,8 @@ public sealed class InventoryHolder : Element
     public void ToggleOverlayPanel(bool is_visible)
     {
         overlay_panel.Visible = is_visible;
+        // The equipped badge sits where the overlay's buttons go.
+        equiped_text.Visible = item_obj.eq && !is_visible;
         if (is_visible)
         {
             _overlayBack.Background = not_targeted;
@@ -221,6 +223,7 @@ public sealed class InventoryHolder : Element
     internal void Recycle()
     {
         overlay_panel.Visible = false;
+        equiped_text.Visible = false;
         _overlayBack.Background = not_targeted;
         ToggleChildImgs(false);
     }

@@ -2,7 +2,10 @@ using Haversack.Platform.Ui;
 
 namespace Haversack.Platform.Automation;
 
-/// <summary>Finds an element by names joined with '/', each searched under the one before; shown elements win.</summary>
+/// <summary>
+/// Finds an element by names joined with '/', each searched under the one before. Shown elements win, and among
+/// shown ones the last drawn, which is the one on top, as a person would see it.
+/// </summary>
 public static class ElementPath
 {
     /// <summary>The element the path names, or an error that says why there is none.</summary>
@@ -29,7 +32,7 @@ public static class ElementPath
 
             var shown = matches.Where(m => m.IsVisibleInTree).ToList();
             scope = shown.Count > 0 ? shown : matches;
-            found = scope.First();
+            found = shown.Count > 0 ? shown[^1] : matches[0];
         }
 
         return found;
