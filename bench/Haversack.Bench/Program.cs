@@ -2,7 +2,10 @@ using BenchmarkDotNet.Running;
 
 namespace Haversack.Bench;
 
-/// <summary>Runs the benchmarks picked by the command line (--filter); "startup" times whole launches of the desktop app instead.</summary>
+/// <summary>
+/// Runs the benchmarks picked by the command line (--filter); "startup" times whole launches of the desktop app,
+/// and "frames" times the window's frames phase by phase, instead.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -10,6 +13,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "startup")
         {
             return StartupTiming.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "frames")
+        {
+            return FrameBench.Run(args[1..]);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

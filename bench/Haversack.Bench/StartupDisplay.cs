@@ -30,7 +30,7 @@ internal sealed class StartupDisplay : IDisposable
                 continue;
             }
 
-            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
+            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x2000x24", "-nolisten", "tcp" })
             {
                 start.ArgumentList.Add(a);
@@ -38,7 +38,9 @@ internal sealed class StartupDisplay : IDisposable
 
             var xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb could not be started.");
             xvfb.ErrorDataReceived += (_, _) => { };
+            xvfb.OutputDataReceived += (_, _) => { };
             xvfb.BeginErrorReadLine();
+            xvfb.BeginOutputReadLine();
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < TimeSpan.FromSeconds(15) && !xvfb.HasExited && !File.Exists(socket))
             {

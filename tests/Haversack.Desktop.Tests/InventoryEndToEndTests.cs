@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Haversack.Desktop.Tests.Harness;
+using static Haversack.Desktop.Tests.Harness.EndToEnd;
 using Haversack.Shell;
 
 namespace Haversack.Desktop.Tests;
@@ -89,38 +90,6 @@ public sealed class InventoryEndToEndTests(RunningApp shared)
                 Directory.Delete(dataDir, recursive: true);
             }
         }
-    }
-
-    private static (byte, byte, byte) Rgb(Haversack.Platform.Ui.Rgba c) => (c.R, c.G, c.B);
-
-    private static JsonElement Dump(AppProcess app) => app.Do("dump").GetProperty("tree");
-
-    private static void WaitFor(AppProcess app, string name)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!DumpTree.IsShown(Dump(app), name))
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"{name} did not show within 20 s");
-            app.Do("wait 0.05");
-        }
-
-        app.Do("wait 0.4");
-    }
-
-    private static void Shot(AppProcess app, string dataDir, string name, Action<PngPixels> check)
-    {
-        var file = Path.Combine(dataDir, "shots", name);
-        app.Do($"screenshot {file}");
-        var png = PngPixels.Read(file);
-        Assert.Equal((540, 960), (png.Width, png.Height));
-        check(png);
-    }
-
-    private static string Text(JsonElement tree, string name, string? under = null)
-    {
-        var scope = under is null ? tree : DumpTree.Find(tree, under) ?? throw new InvalidOperationException($"no {under} in the dump");
-        var node = DumpTree.Find(scope, name) ?? throw new InvalidOperationException($"no {name} in the dump");
-        return node.GetProperty("text").GetString() ?? "";
     }
 
     /// <summary>The name of the inventory row whose name reads the text.</summary>

@@ -25,14 +25,14 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private readonly AutomationChannel? _channel;
     private readonly AutomationSession? _session;
 
-    /// <summary>Loads the assets and builds the scene; the window must be open.</summary>
-    public DesktopApp(HostOptions options, ISettingsStore settings, ILog log, string assets, AtlasPreload atlas)
+    /// <summary>Loads the assets and builds the scene; the window must be open. The audio stays the caller's.</summary>
+    public DesktopApp(HostOptions options, ISettingsStore settings, ILog log, string assets, AtlasPreload atlas, IHostAudio audio)
     {
         _options = options;
         _fonts = FontSet.Load(assets, log);
         _textures = TextureShelf.Load(atlas, log);
         _renderer = new Renderer(_fonts, _textures);
-        _audio = RaylibAudio.Open(assets, log);
+        _audio = audio;
         var services = new AppServices(settings, _audio, _audio, new SystemBrowser(log), new RaylibClipboard(), log, new SeededRandom(), _lifetime,
             _fonts, assets);
         _scene = HaversackApp.Build(services);
@@ -118,7 +118,6 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
 
     public void Dispose()
     {
-        _audio.Dispose();
         _target.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

@@ -1,3 +1,4 @@
+using Haversack.Desktop.Audio;
 using Haversack.Desktop.Rendering;
 using Haversack.Platform.Assets;
 using Haversack.Platform.Services;
@@ -55,14 +56,19 @@ internal static class DesktopHost
                 return ExitNoDisplay;
             }
 
+            var log = new StandardErrorLog();
+            IHostAudio? audio = null;
             try
             {
-                using var app = new DesktopApp(options, settings, new StandardErrorLog(), assets, atlas);
+                audio = RaylibAudio.Open(assets, log);
+                using var app = new DesktopApp(options, settings, log, assets, atlas, audio);
                 return app.Run();
             }
             finally
             {
                 Raylib.CloseWindow();
+                // A sound server may take a second to let the device go: by then the window is already gone.
+                audio?.Dispose();
             }
         }
     }

@@ -3,7 +3,7 @@ namespace Haversack.Desktop.Hosting;
 /// <summary>Whether a window can be opened at all; raylib crashes instead of saying so.</summary>
 internal static class DisplayCheck
 {
-    /// <summary>Why no window can be opened, or null when a display is named.</summary>
+    /// <summary>Why no window can be opened, or null when the display answers.</summary>
     public static string? Problem(Func<string, string?> environment)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -11,8 +11,12 @@ internal static class DisplayCheck
             return null;
         }
 
-        return string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
-            ? "no display: set DISPLAY or run under xvfb-run"
-            : null;
+        var display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        {
+            return "no display: set DISPLAY or run under xvfb-run";
+        }
+
+        return X11Probe.Problem(display);
     }
 }

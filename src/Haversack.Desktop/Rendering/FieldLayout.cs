@@ -5,7 +5,7 @@ namespace Haversack.Desktop.Rendering;
 /// <summary>
 /// The lines of a text field's text, as start and length in the text: broken at line breaks and, in a
 /// multi-line field, wrapped by the same rule as labels (at spaces, inside a word only when it alone is too wide).
-/// Built in one pass with table lookups, so a field of a megabyte rewraps in milliseconds.
+/// Built in one pass, and after an edit rewrapped only where the edit fell, so a field of a megabyte stays quick to type in.
 /// </summary>
 internal sealed class FieldLayout
 {

@@ -28,11 +28,12 @@ internal sealed unsafe class FontFace : IDisposable
         {
             var info = font.Glyphs[i];
             var rec = font.Recs[i];
+            // raylib's own bitmap font has no spacing in its advances; it is drawn with a tenth of its size between letters.
             var glyph = new Glyph(
                 new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding),
                 info.OffsetX - padding,
                 info.OffsetY - padding,
-                info.AdvanceX == 0 ? rec.Width : info.AdvanceX,
+                (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) + (owned ? 0 : BaseSize / 10f),
                 rec.Width <= 0 || rec.Height <= 0 || info.Value == ' ');
             if (info.Value is >= 0 and < DirectCount)
             {
@@ -46,6 +47,14 @@ internal sealed unsafe class FontFace : IDisposable
         }
 
         _fallback = _hasDirect['?'] ? _direct['?'] : default;
+
+        // Control characters have no glyphs: a tab is four spaces wide, the others take no room.
+        var space = _hasDirect[' '] ? _direct[' '] : default;
+        for (var c = 0; c < ' '; c++)
+        {
+            _direct[c] = new Glyph(default, 0, 0, c == '\t' ? 4 * space.Advance : 0, Blank: true);
+            _hasDirect[c] = true;
+        }
     }
 
     public Font Font { get; }

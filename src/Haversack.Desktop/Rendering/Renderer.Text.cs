@@ -52,9 +52,10 @@ internal sealed partial class Renderer
                 _ => rect.X,
             };
             var pen = MathF.Round(_box.OffsetX + x * scale);
-            foreach (var run in line.Runs)
+            var runs = line.Runs;
+            for (var r = 0; r < runs.Count; r++)
             {
-                pen = _text.Draw(run.Text, pen, MathF.Round(lineTop), sizePx, bold, Colours.Of(run.Colour ?? colour, opacity), clip.X, clip.X + clip.Width);
+                pen = _text.Draw(runs[r].Text, pen, lineTop, sizePx, bold, Colours.Of(runs[r].Colour ?? colour, opacity), clip.X, clip.X + clip.Width);
             }
         }
     }

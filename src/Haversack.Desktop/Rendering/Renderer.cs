@@ -109,9 +109,11 @@ internal sealed partial class Renderer
             return;
         }
 
-        foreach (var child in e.Children)
+        // Indexing, not foreach: an interface enumerator per element per frame is garbage for nothing.
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            DrawElement(child, rect.X, rect.Y, opacity);
+            DrawElement(children[i], rect.X, rect.Y, opacity);
         }
 
         if (e.ClipChildren)
@@ -161,7 +163,7 @@ internal sealed partial class Renderer
 
     private void DrawToggle(Toggle toggle, RectF rect, float opacity)
     {
-        var trackH = MathF.Min(rect.Height * 0.7f, toggle.FontSize * 1.05f);
+        var trackH = MathF.Min(rect.Height * 0.75f, toggle.FontSize * 1.25f);
         var trackW = trackH * 1.8f;
         var track = new RectF(rect.X, rect.Y + (rect.Height - trackH) / 2, trackW, trackH);
         var trackPx = _box.ToWindow(track);

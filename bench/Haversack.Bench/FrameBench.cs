@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Globalization;
+using Haversack.Core;
+using Haversack.Desktop.Hosting;
+using Haversack.Desktop.Rendering;
+using Haversack.InventoryUi;
+using Haversack.Platform;
+using Haversack.Platform.Assets;
+using Haversack.Platform.Audio;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Services;
+using Haversack.Platform.Settings;
+using Raylib_cs;
+
+namespace Haversack.Bench;
+
+/// <summary>
+/// Frames of the real window with a long bag on the inventory, still and while scrolling, timed phase by phase:
+/// the scene's update, the renderer issuing its draws (the batch is handed to GL at each clip change and at the
+/// end), and the copy to the screen with the buffer swap, where a software GL such as llvmpipe does most of its
+/// rasterizing. A plain timing run, not BenchmarkDotNet: it needs the window.
+/// </summary>
+internal static class FrameBench
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 300;
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
+        {
+            return RunOnOwnDisplay(frames);
+        }
+
+        RaylibLog.Install();
+        var assets = AssetFiles.LocateFolder(AppContext.BaseDirectory);
+        var atlas = AtlasPreload.Start(assets);
+        if (!AppWindow.Open(new PixelSize(Width, Height)))
+        {
+            Console.Error.WriteLine("No window could be opened.");
+            return 1;
+        }
+
+        try
+        {
+            // Uncapped: the frame takes what its work takes.
+            Raylib.SetTargetFPS(0);
+            var log = new RecordingLog();
+            using var fonts = FontSet.Load(assets, log);
+            using var textures = TextureShelf.Load(atlas, log);
+            using var target = new FrameTarget();
+            var renderer = new Renderer(fonts, textures);
+            var scene = BootWithLongBag(fonts, assets, 1000);
+            var scroll = InventoryScreen.instance!.scroll_view;
+
+            Report("inventory of 1000 entries, still", Time(frames, scene, renderer, target, _ => { }));
+            var wheel = -1f;
+            Report("inventory of 1000 entries, scrolling a notch a frame", Time(frames, scene, renderer, target, input =>
+            {
+                if (scroll.NormalizedPosition <= 0.001f || scroll.NormalizedPosition >= 0.999f)
+                {
+                    wheel = scroll.NormalizedPosition >= 0.999f ? -1 : 1;
+                }
+
+                input.Pointer = scroll.ScreenRect.Center;
+                input.Wheel = wheel;
+            }));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        return 0;
+    }
+
+    // The window library reads DISPLAY from the process's own environment, so the run starts again with one set.
+    private static int RunOnOwnDisplay(int frames)
+    {
+        using var display = StartupDisplay.Open();
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        foreach (var a in new[] { typeof(FrameBench).Assembly.Location, "frames", frames.ToString(CultureInfo.InvariantCulture) })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        using var child = Process.Start(start)!;
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
+    private static Scene BootWithLongBag(FontSet fonts, string assets, int entries)
+    {
+        var prefs = new MemorySettingsStore();
+        var icons = new[] { "ILongsword", "IDagger", "Torch", "RopeCoil", "PHealingPotion", "Coins", "Lantern", "IShield" };
+        var items = Enumerable.Range(0, entries).Select(i => new Item
+        {
+            item_name = $"Item number {i} of the long bag",
+            item_lore = "A length of sturdy hempen rope, knotted every foot.",
+            quantity = 1 + (i % 7),
+            value = i % 50,
+            weight = 0.25f * (i % 13),
+            icon_id = icons[i % icons.Length],
+            unique_id = i + 2,
+        }).ToArray();
+        prefs.SetString("bag1", JSONUtilHelper.CreateJSONStringFromArray(items));
+        prefs.SetInt(IdCounter.Key, entries + 1);
+        prefs.SetString("firstrunhelp", "yes");
+        var audio = new RecordingAudio();
+        var services = new AppServices(prefs, audio, audio, new RecordingBrowser(), new MemoryClipboard(), new RecordingLog(), new SeededRandom(1),
+            new AppLifetime(), fonts, assets);
+        var scene = HaversackApp.Build(services);
+        scene.Start();
+        // Let the launch menu open, then close it, so the frames show the list.
+        Step(scene, 30);
+        scene.Input.BackPressed = true;
+        Step(scene, 30);
+        return scene;
+    }
+
+    private static void Step(Scene scene, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            scene.RunFrame(1.0 / 60);
+            scene.Input.EndFrame();
+        }
+    }
+
+    private static double[][] Time(int frames, Scene scene, Renderer renderer, FrameTarget target, Action<Platform.Input.InputState> input)
+    {
+        var phases = new double[3][];
+        for (var p = 0; p < phases.Length; p++)
+        {
+            phases[p] = new double[frames];
+        }
+
+        var clock = new Stopwatch();
+        for (var f = -30; f < frames; f++)
+        {
+            clock.Restart();
+            input(scene.Input);
+            scene.RunFrame(1.0 / 60);
+            var update = clock.Elapsed.TotalMilliseconds;
+            target.Begin(Width, Height);
+            renderer.Draw(scene.Root, Width, Height);
+            Rlgl.DrawRenderBatchActive();
+            var issue = clock.Elapsed.TotalMilliseconds;
+            target.EndAndPresent();
+            var present = clock.Elapsed.TotalMilliseconds;
+            scene.Input.EndFrame();
+            if (f >= 0)
+            {
+                phases[0][f] = update;
+                phases[1][f] = issue - update;
+                phases[2][f] = present - issue;
+            }
+        }
+
+        return phases;
+    }
+
+    private static void Report(string what, double[][] phases)
+    {
+        static string Stats(double[] v)
+        {
+            var sorted = v.Order().ToArray();
+            return $"mean {v.Average(),6:0.00} ms   median {sorted[sorted.Length / 2],6:0.00} ms   p95 {sorted[(int)(sorted.Length * 0.95)],6:0.00} ms";
+        }
+
+        Console.WriteLine($"{what} ({phases[0].Length} frames, {Width}x{Height})");
+        Console.WriteLine($"  update and layout     {Stats(phases[0])}");
+        Console.WriteLine($"  issue the draws       {Stats(phases[1])}");
+        Console.WriteLine($"  copy to screen, swap  {Stats(phases[2])}");
+    }
+}

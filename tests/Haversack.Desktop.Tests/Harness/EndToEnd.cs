@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Haversack.Desktop.Tests.Harness;
+
+/// <summary>The steps every end-to-end test takes on the running app: read the tree, wait for a screen, take a picture.</summary>
+internal static class EndToEnd
+{
+    public static (byte, byte, byte) Rgb(Haversack.Platform.Ui.Rgba c) => (c.R, c.G, c.B);
+
+    public static JsonElement Dump(AppProcess app) => app.Do("dump").GetProperty("tree");
+
+    /// <summary>Waits until the element shows, then a little longer for its animation to settle.</summary>
+    public static void WaitFor(AppProcess app, string name)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!DumpTree.IsShown(Dump(app), name))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"{name} did not show within 20 s");
+            app.Do("wait 0.05");
+        }
+
+        app.Do("wait 0.4");
+    }
+
+    /// <summary>Saves a screenshot under the data folder and hands its pixels to a check.</summary>
+    public static void Shot(AppProcess app, string dataDir, string name, Action<PngPixels> check)
+    {
+        var file = Path.Combine(dataDir, "shots", name);
+        app.Do($"screenshot {file}");
+        var png = PngPixels.Read(file);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        check(png);
+    }
+
+    /// <summary>The text of the first element of that name, optionally searched under another.</summary>
+    public static string Text(JsonElement tree, string name, string? under = null)
+    {
+        var scope = under is null ? tree : DumpTree.Find(tree, under) ?? throw new InvalidOperationException($"no {under} in the dump");
+        var node = DumpTree.Find(scope, name) ?? throw new InvalidOperationException($"no {name} in the dump");
+        return node.GetProperty("text").GetString() ?? "";
+    }
+}
