@@ -62,6 +62,21 @@ public sealed class SavedItemListTests
         Assert.Equal(BitConverter.SingleToInt32Bits(-number), BitConverter.SingleToInt32Bits(back.y));
     }
 
+    [Theory]
+    [InlineData("1e39")]
+    [InlineData("-1e39")]
+    public void AWeightPastTheFloatRangeStillSavesAndReadsBack(string weight)
+    {
+        var bag = new ControllerScene(p => p.SetString("bag1", "{\"Items\":[{\"item_name\":\"Anvil\",\"quantity\":1,\"weight\":" + weight + ",\"unique_id\":5}]}"));
+        bag.Controller.EquipItemInInventory(5, true);
+        bag.Controller.inventory_items[0].x = float.NaN;
+        bag.Controller.UpdateItemPref();
+
+        var back = new ControllerScene(settings: bag.Prefs).Controller.inventory_items.Single();
+        Assert.Equal((weight[0] == '-' ? float.NegativeInfinity : float.PositiveInfinity, true), (back.weight, back.eq));
+        Assert.True(float.IsNaN(back.x));
+    }
+
     [Fact]
     public void AShippedListMayLeaveOutMembersAndTheyReadAsDefaults()
     {
