@@ -285,7 +285,6 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
     /// <summary>Opens the item's own web page, named by its special text.</summary>
     public void VisitTheCreatorButtonAction()
     {
-        SFXController.PlayClick();
         Scene.Services.Browser.Open(item_cache.special);
     }
 
@@ -317,6 +316,13 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
         if (!editable && Scene.Events.Focused is { } focused && (focused == name_edit_field || focused == lore_edit_field))
         {
             Scene.Events.SetFocus(null);
+        }
+
+        // The fields hide while viewing, and a hidden field starts its next sentence afresh.
+        if (!editable && _nameHelper is not null)
+        {
+            _nameHelper.OnFieldHidden();
+            _loreHelper.OnFieldHidden();
         }
 
         name_edit_field.Interactable = editable;

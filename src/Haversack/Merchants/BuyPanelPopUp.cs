@@ -144,11 +144,7 @@ public sealed class BuyPanelPopUp : Behaviour
     public string GetReceiptText(Item obj_item) => WareText.Receipt(Gold, obj_item.value);
 
     /// <summary>Closes the panel without buying.</summary>
-    public void CancelButton()
-    {
-        SFXController.PlayClick();
-        Close();
-    }
+    public void CancelButton() => Close();
 
     /// <summary>Pays the price and puts the ware in the bag.</summary>
     public void BuyButton()
@@ -159,7 +155,6 @@ public sealed class BuyPanelPopUp : Behaviour
         }
 
         Prefs.SetInt(BagKeys.Gold, WareText.GoldAfter(Gold, item_obj.value));
-        SFXController.PlayClip(Sounds.Coins);
         _looted = false;
         TakeIntoBag();
     }
@@ -172,7 +167,6 @@ public sealed class BuyPanelPopUp : Behaviour
             return;
         }
 
-        SFXController.PlayClip(Sounds.AddItem);
         _looted = true;
         TakeIntoBag();
     }
@@ -218,7 +212,6 @@ public sealed class BuyPanelPopUp : Behaviour
         }
 
         Prefs.SetInt(BagKeys.Gold, WareText.GoldAfter(gold, obj_item.value));
-        SFXController.PlayClip(Sounds.Coins);
         ItemController.instance?.AddItem2Inventory(obj_item);
         HandleUpdatingPrefs();
         StoreScreen.instance?.RefreshGold();

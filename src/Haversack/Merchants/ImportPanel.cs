@@ -66,11 +66,7 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
         preview_content = preview_scroll.Content.Add(new ListContainer { Name = "PreviewContent", Width = 1000, PaddingTop = 8, PaddingBottom = 24 });
 
         preview_button = page.Add(CounterWidgets.IconTextButton("PreviewButton", "Preview", "Scales", Theme.Margin, 1250, 490, 130, ButtonStyle.Secondary));
-        preview_button.Clicked += () =>
-        {
-            SFXController.PlayClick();
-            EditEnded();
-        };
+        preview_button.Clicked += EditEnded;
         confirm_button = page.Add(CounterWidgets.IconTextButton("ImportConfirmButton", "Import", "OpenChest", 550, 1250, 490, 130, ButtonStyle.Gold));
         confirm_button.Interactable = false;
         confirm_button.Clicked += ImportButtonAction;

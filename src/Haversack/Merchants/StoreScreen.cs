@@ -269,7 +269,6 @@ public sealed class StoreScreen : MainScreen
     /// <summary>The new-ware button: the custom item screen, making a ware for the loaded store.</summary>
     public void AddCustomItemButtonAction()
     {
-        SFXController.PlayClick();
         CustomItemScreen.Open(addingToInventory: false);
         Hide();
     }

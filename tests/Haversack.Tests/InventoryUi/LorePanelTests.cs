@@ -218,8 +218,24 @@ public sealed class LorePanelTests
 
         app.Tap("edit_button");
         Assert.False(app.IsShown("editLabel"));
+        var clicks = app.Clicks;
         app.Tap("visitTheCreatorButton");
         Assert.Equal(opened ? new[] { special } : Array.Empty<string>(), app.Browser.Opened);
+        Assert.Equal(clicks, app.Clicks);
+    }
+
+    [Fact]
+    public void SavingAnEditDisarmsTheCapitaliserForTheNextEdit()
+    {
+        var app = OpenOn(Thing(10, "Rope"));
+        app.Tap("edit_button");
+        app.Replace("LorePanel/lore_edit_field", "Old.");
+        app.Tap("edit_button");
+
+        app.Tap("edit_button");
+        app.Type("LorePanel/lore_edit_field", " x");
+
+        Assert.Equal("Old. x", app.Text("LorePanel/lore_edit_field"));
     }
 
     [Fact]
