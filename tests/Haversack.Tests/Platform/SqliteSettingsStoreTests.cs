@@ -72,6 +72,28 @@ public sealed class SqliteSettingsStoreTests
         Assert.Equal(bytes, File.ReadAllBytes(path));
     }
 
+    [Theory]
+    [InlineData("CREATE TABLE notes(title, body); INSERT INTO notes VALUES('map', 'north');")]
+    [InlineData("CREATE TABLE prefs(a INTEGER, b, c); INSERT INTO prefs VALUES(1, 2, 3);")]
+    [InlineData("CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, value NOT NULL); CREATE TABLE extra(x);")]
+    public void AnotherProgramsDatabaseIsRefusedAndLeftAsItWas(string sql)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(DataFolder.SettingsFileName);
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=false"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+
+        var bytes = File.ReadAllBytes(path);
+        var e = Assert.Throws<SettingsStoreException>(() => SqliteSettingsStore.Open(folder.Path));
+        Assert.Contains("not a settings database", e.Message);
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
+
     [Fact]
     public void ASecondOpenOfTheSameFolderIsRefusedWhileTheFirstHoldsIt()
     {

@@ -73,6 +73,20 @@ public sealed class TextInputTests
         Assert.Equal("two line", field.Text);
     }
 
+    [Theory]
+    [InlineData("ab", "\U0001F5E1x", "ab")]
+    [InlineData("a", "\U0001F5E1x", "a\U0001F5E1")]
+    public void TheLimitNeverKeepsHalfACharacter(string start, string pasted, string kept)
+    {
+        var field = Field(start);
+        field.CharacterLimit = 3;
+        _clipboard.Text = pasted;
+        field.Press(EditKey.Paste, false, _clipboard);
+        Assert.Equal(kept, field.Text);
+        field.Text = "xy" + pasted;
+        Assert.Equal("xy", field.Text);
+    }
+
     [Fact]
     public void EveryChangeIsAnnounced()
     {

@@ -18,6 +18,15 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, string.Join("|", lines.Select(l => string.Concat(l.Runs.Select(r => r.Text)))));
     }
 
+    // Built in code: theory data would turn the halves into replacement characters on the way to the runner.
+    [Fact]
+    public void HalvesOfSurrogatePairsTakeAPlaceEachAndBreakNothing()
+    {
+        var text = "a" + '\uD83D' + "b " + '\uDC00' + "c end" + '\uD83D';
+        var lines = TextLayout.Wrap([new TextRun(text, null)], 100, 20, new FixedWidthMeasure());
+        Assert.Equal(["a\uD83Db \uDC00c", "end\uD83D"], lines.Select(l => string.Concat(l.Runs.Select(r => r.Text))));
+    }
+
     [Fact]
     public void ColoursCarryAcrossABreak()
     {

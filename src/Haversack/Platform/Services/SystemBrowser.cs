@@ -19,7 +19,18 @@ public sealed class SystemBrowser(ILog log) : IBrowser
         try
         {
             var start = StartInfo(uri.AbsoluteUri);
-            using var process = Process.Start(start);
+            var process = Process.Start(start);
+            if (process is not null && start.RedirectStandardOutput)
+            {
+                // What the browser prints must not reach our standard output: with --automation that is the answer channel.
+                _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null)
+                    .ContinueWith(_ => process.Dispose(), TaskScheduler.Default);
+            }
+            else
+            {
+                process?.Dispose();
+            }
+
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
@@ -40,7 +51,7 @@ public sealed class SystemBrowser(ILog log) : IBrowser
         var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open")
         {
             UseShellExecute = false,
-            RedirectStandardOutput = false,
+            RedirectStandardOutput = true,
             RedirectStandardError = false,
         };
         start.ArgumentList.Add(address);

@@ -61,6 +61,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             connection.Open();
             // Exclusive locking holds the file from the first write until close; the header write below takes it now.
             Execute(connection, "PRAGMA locking_mode=EXCLUSIVE");
+            // Someone else's database is refused while it has only been read, before WAL rewrites its header.
+            if (!HoldsOnlySettings(connection))
+            {
+                throw new SettingsStoreException($"Haversack cannot open its settings file {path}: it is not a settings database. The file was left as it is.");
+            }
+
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, "PRAGMA synchronous=FULL");
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
@@ -72,6 +78,49 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             connection.Dispose();
             throw new SettingsStoreException(Explain(path, e), e);
         }
+        catch (SettingsStoreException)
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    // Empty (a new file), or the one prefs(key, value) table and nothing else.
+    private static bool HoldsOnlySettings(SqliteConnection connection)
+    {
+        using var schema = connection.CreateCommand();
+        schema.CommandText = "SELECT type, name FROM sqlite_master WHERE name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
+        var hasPrefs = false;
+        using (var reader = schema.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                if (reader.GetString(0) != "table" || reader.GetString(1) != "prefs")
+                {
+                    return false;
+                }
+
+                hasPrefs = true;
+            }
+        }
+
+        if (!hasPrefs)
+        {
+            return true;
+        }
+
+        using var columns = connection.CreateCommand();
+        columns.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+        var names = new List<string>();
+        using (var reader = columns.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                names.Add(reader.GetString(0));
+            }
+        }
+
+        return names is ["key", "value"];
     }
 
     private static string Explain(string path, SqliteException e)

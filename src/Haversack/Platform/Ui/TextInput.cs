@@ -91,7 +91,11 @@ public sealed class TextInput : Element
         return true;
     }
 
-    private string Limit(string text) => CharacterLimit > 0 && text.Length > CharacterLimit ? text[..CharacterLimit] : text;
+    private string Limit(string text) => CharacterLimit > 0 && text.Length > CharacterLimit ? Cut(text, CharacterLimit) : text;
+
+    // The first units of a text, without keeping half of a character that takes two.
+    private static string Cut(string text, int length) =>
+        length > 0 && length < text.Length && char.IsHighSurrogate(text[length - 1]) ? text[..(length - 1)] : text[..length];
 
     /// <summary>Gives the field the keyboard, caret at the end.</summary>
     public void Focus()
@@ -159,7 +163,7 @@ public sealed class TextInput : Element
             var room = Math.Max(0, CharacterLimit - kept);
             if (typed.Length > room)
             {
-                typed = typed[..room];
+                typed = Cut(typed, room);
             }
         }
 

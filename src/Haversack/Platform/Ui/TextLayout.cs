@@ -18,8 +18,10 @@ public static class TextLayout
         {
             for (var i = 0; i < run.Text.Length; i++)
             {
-                var text = char.IsHighSurrogate(run.Text[i]) && i + 1 < run.Text.Length ? run.Text.Substring(i++, 2) : run.Text[i].ToString();
-                var cp = char.ConvertToUtf32(text, 0);
+                var pair = char.IsHighSurrogate(run.Text[i]) && i + 1 < run.Text.Length && char.IsLowSurrogate(run.Text[i + 1]);
+                var text = pair ? run.Text.Substring(i++, 2) : run.Text[i].ToString();
+                // Half of a pair (pasted or imported text can hold one) is drawn as '?', so it is measured as one.
+                var cp = pair ? char.ConvertToUtf32(text, 0) : char.IsSurrogate(text[0]) ? '?' : text[0];
                 chars.Add((text, run.Colour, text == "\n" ? 0 : measure.Advance(cp, fontSize, bold), index));
                 index += text.Length;
             }
