@@ -28,7 +28,6 @@ public static class HaversackApp
         var bagPicker = scene.Add(new BagPickerScreen());
         var help = scene.Add(new HelpScreen());
 
-        scene.Add(new MenuButton());
         scene.Add(new MenuButtonAnimationScreen());
         var canvas = scene.Add(new CanvasController
         {

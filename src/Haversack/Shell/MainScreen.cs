@@ -38,6 +38,7 @@ public abstract class MainScreen : Behaviour
         header.Add(new Panel { Name = ScreenName + "HeaderTrim", Y = Theme.HeaderHeight - 8, Width = Platform.Scene.Scene.CanvasWidth, Height = 8, Background = Theme.Gold });
         TitleLabel = header.Add(Widgets.Text(ScreenName + "Title", Title, 180, 20, Platform.Scene.Scene.CanvasWidth - 360, Theme.HeaderHeight - 40,
             Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        header.Add(MenuButton.Build());
         Page = root.Add(new Element { Name = ScreenName + "Page", Y = Theme.HeaderHeight, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight - Theme.HeaderHeight });
         View = root;
         Scene.ScreenLayer.Add(root);

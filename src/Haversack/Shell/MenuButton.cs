@@ -1,12 +1,14 @@
-using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 
 namespace Haversack.Shell;
 
-/// <summary>The round button in the header's corner that opens the menu, for players without a back key.</summary>
-public sealed class MenuButton : Behaviour
+/// <summary>
+/// The round button in a main screen's header that opens the menu, for players without a back key.
+/// It lives in the header, so a pop-up over the screen covers it as it covers the rest of the screen.
+/// </summary>
+public static class MenuButton
 {
-    protected internal override void Awake()
+    public static Button Build()
     {
         var button = new Button
         {
@@ -19,7 +21,6 @@ public sealed class MenuButton : Behaviour
         }
 
         button.Clicked += () => MenuButtonAnimationScreen.instance?.ToggleMenu();
-        View = button;
-        Scene.MenuLayer.Insert(0, button);
+        return button;
     }
 }

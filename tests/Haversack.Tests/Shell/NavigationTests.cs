@@ -92,4 +92,24 @@ public sealed class NavigationTests
         app.Advance(0.3);
         Assert.True(MenuButtonAnimationScreen.instance.toggler);
     }
+
+    [Fact]
+    public void TheHeadersMenuButtonOpensTheMenuButNotThroughAPopUp()
+    {
+        var app = new AppHarness();
+        app.Advance(0.5);
+        app.Tap("CoinPurseScreenButton");
+        app.Advance(0.5);
+        app.Tap("MenuButton");
+        app.Advance(0.5);
+        Assert.True(MenuButtonAnimationScreen.instance!.toggler);
+
+        app.PressBack();
+        app.Advance(0.5);
+        app.Tap("PlusXButton");
+        app.TapAt(app.Find("MenuButton").ScreenRect.Center);
+        app.Advance(0.5);
+        Assert.False(MenuButtonAnimationScreen.instance.toggler);
+        Assert.True(app.IsShown("input_panel"));
+    }
 }

@@ -12,9 +12,17 @@ public static class RichText
         var colours = new Stack<Rgba>();
         var current = new StringBuilder();
         var i = 0;
+        // The next '>' at or after i, found once per stretch, so text full of '<' stays linear.
+        var close = -1;
         while (i < text.Length)
         {
-            if (text[i] == '<' && TryTag(text, i, out var length, out var opens, out var colour) && (opens || colours.Count > 0))
+            if (text[i] == '<' && close != int.MaxValue && close < i)
+            {
+                close = text.IndexOf('>', i);
+                close = close < 0 ? int.MaxValue : close;
+            }
+
+            if (text[i] == '<' && close != int.MaxValue && TryTag(text, i, close, out var length, out var opens, out var colour) && (opens || colours.Count > 0))
             {
                 Flush();
                 if (opens)
@@ -50,16 +58,11 @@ public static class RichText
     /// <summary>The text without its markup.</summary>
     public static string Strip(string text) => string.Concat(Parse(text).Select(r => r.Text));
 
-    private static bool TryTag(string text, int start, out int length, out bool opens, out Rgba colour)
+    private static bool TryTag(string text, int start, int end, out int length, out bool opens, out Rgba colour)
     {
         length = 0;
         opens = false;
         colour = default;
-        var end = text.IndexOf('>', start);
-        if (end < 0)
-        {
-            return false;
-        }
 
         var tag = text.AsSpan(start + 1, end - start - 1);
         length = end - start + 1;
