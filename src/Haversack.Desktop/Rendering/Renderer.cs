@@ -163,7 +163,7 @@ internal sealed partial class Renderer
 
     private void DrawToggle(Toggle toggle, RectF rect, float opacity)
     {
-        var trackH = MathF.Min(rect.Height * 0.75f, toggle.FontSize * 1.25f);
+        var trackH = MathF.Min(rect.Height * 0.75f, toggle.FontSize * 1.6f);
         var trackW = trackH * 1.8f;
         var track = new RectF(rect.X, rect.Y + (rect.Height - trackH) / 2, trackW, trackH);
         var trackPx = _box.ToWindow(track);
