@@ -16,10 +16,7 @@ public sealed class ControllerScene
     {
         Prefs = settings ?? new MemorySettingsStore();
         seed?.Invoke(Prefs);
-        var audio = new RecordingAudio();
-        var services = new AppServices(Prefs, audio, audio, new RecordingBrowser(), new MemoryClipboard(), Log,
-            new SeededRandom(1), new AppLifetime(), new FixedWidthMeasure(), assetsFolder ?? AppHarness.AssetsFolder);
-        Scene = Scene.Boot(services);
+        Scene = Scene.Boot(TestServices.Make(Prefs, Log, assetsFolder: assetsFolder));
         Controller = Scene.Add(new ItemController());
         Controller.ItemsChanged += () => Changes++;
     }

@@ -32,9 +32,7 @@ public sealed class AppHarness
     {
         Settings = settings ?? new MemorySettingsStore();
         seed?.Invoke(Settings);
-        var services = new AppServices(Settings, Audio, Audio, Browser, Clipboard, Log, new SeededRandom(1234), Lifetime,
-            new FixedWidthMeasure(), AssetsFolder);
-        Scene = HaversackApp.Build(services);
+        Scene = HaversackApp.Build(TestServices.Make(Settings, Log, Clipboard, Audio, Browser, Lifetime, seed: 1234));
         if (start)
         {
             Scene.Start();

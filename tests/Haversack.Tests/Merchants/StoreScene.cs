@@ -17,10 +17,7 @@ public sealed class StoreScene
     {
         Prefs = settings ?? new MemorySettingsStore();
         seed?.Invoke(Prefs);
-        var audio = new RecordingAudio();
-        var services = new AppServices(Prefs, audio, audio, new RecordingBrowser(), Clipboard, Log,
-            new SeededRandom(1), new AppLifetime(), new FixedWidthMeasure(), assetsFolder ?? AppHarness.AssetsFolder);
-        Scene = Scene.Boot(services);
+        Scene = Scene.Boot(TestServices.Make(Prefs, Log, Clipboard, assetsFolder: assetsFolder));
         Controller = Scene.Add(new StoreController());
         Scene.Start();
     }
