@@ -1,10 +1,7 @@
 using Haversack.Core;
-using Haversack.Platform;
-using Haversack.Platform.Audio;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Services;
 using Haversack.Platform.Settings;
-using Haversack.Platform.Ui;
 using Haversack.Tests.Harness;
 
 namespace Haversack.Tests.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haversack.Platform;
 using Haversack.Platform.Assets;
 using Haversack.Platform.Automation;
 using Haversack.Platform.Audio;

@@ -1,11 +1,8 @@
 using Haversack.Core;
 using Haversack.Merchants;
-using Haversack.Platform;
-using Haversack.Platform.Audio;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Services;
 using Haversack.Platform.Settings;
-using Haversack.Platform.Ui;
 using Haversack.Tests.Harness;
 
 namespace Haversack.Tests.Merchants;

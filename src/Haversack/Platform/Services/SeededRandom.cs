@@ -8,5 +8,6 @@ public sealed class SeededRandom(int? seed = null) : IRandomSource
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
 
-    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    // Both ends can come up: the range is closed.
+    public float Range(float min, float max) => min + (float)(_random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1)) * (max - min);
 }
