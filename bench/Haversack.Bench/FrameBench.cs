@@ -51,7 +51,7 @@ internal static class FrameBench
             using var textures = TextureShelf.Load(atlas, log);
             using var target = new FrameTarget();
             var renderer = new Renderer(fonts, textures);
-            var scene = BootWithLongBag(fonts, assets, 1000);
+            var scene = LongBag.BootOntoList(LongBag.Services(LongBag.Store(1000), fonts, assets));
             var scroll = InventoryScreen.instance!.scroll_view;
 
             Report("inventory of 1000 entries, still", Time(frames, scene, renderer, target, _ => { }));
@@ -90,44 +90,6 @@ internal static class FrameBench
         using var child = Process.Start(start)!;
         child.WaitForExit();
         return child.ExitCode;
-    }
-
-    private static Scene BootWithLongBag(FontSet fonts, string assets, int entries)
-    {
-        var prefs = new MemorySettingsStore();
-        var icons = new[] { "ILongsword", "IDagger", "Torch", "RopeCoil", "PHealingPotion", "Coins", "Lantern", "IShield" };
-        var items = Enumerable.Range(0, entries).Select(i => new Item
-        {
-            item_name = $"Item number {i} of the long bag",
-            item_lore = "A length of sturdy hempen rope, knotted every foot.",
-            quantity = 1 + (i % 7),
-            value = i % 50,
-            weight = 0.25f * (i % 13),
-            icon_id = icons[i % icons.Length],
-            unique_id = i + 2,
-        }).ToArray();
-        prefs.SetString("bag1", JSONUtilHelper.CreateJSONStringFromArray(items));
-        prefs.SetInt(IdCounter.Key, entries + 1);
-        prefs.SetString("firstrunhelp", "yes");
-        var audio = new RecordingAudio();
-        var services = new AppServices(prefs, audio, audio, new RecordingBrowser(), new MemoryClipboard(), new RecordingLog(), new SeededRandom(1),
-            new AppLifetime(), fonts, assets);
-        var scene = HaversackApp.Build(services);
-        scene.Start();
-        // Let the launch menu open, then close it, so the frames show the list.
-        Step(scene, 30);
-        scene.Input.BackPressed = true;
-        Step(scene, 30);
-        return scene;
-    }
-
-    private static void Step(Scene scene, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            scene.RunFrame(1.0 / 60);
-            scene.Input.EndFrame();
-        }
     }
 
     private static double[][] Time(int frames, Scene scene, Renderer renderer, FrameTarget target, Action<Platform.Input.InputState> input)

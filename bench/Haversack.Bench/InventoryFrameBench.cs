@@ -29,41 +29,15 @@ public class InventoryFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        var prefs = new MemorySettingsStore();
-        var icons = new[] { "ILongsword", "IDagger", "Torch", "RopeCoil", "PHealingPotion", "Coins", "Lantern", "IShield" };
-        var items = Enumerable.Range(0, Entries).Select(i => new Item
-        {
-            item_name = $"Item number {i} of the long bag",
-            item_lore = "A length of sturdy hempen rope, knotted every foot.",
-            quantity = 1 + (i % 7),
-            value = i % 50,
-            weight = 0.25f * (i % 13),
-            icon_id = icons[i % icons.Length],
-            unique_id = i + 2,
-            eq = i % 5 == 0,
-        }).ToArray();
-        prefs.SetString("bag1", JSONUtilHelper.CreateJSONStringFromArray(items));
-        prefs.SetInt(IdCounter.Key, Entries + 1);
-        prefs.SetInt("first_run", 3);
-        prefs.SetString("firstrunhelp", "yes");
-
-        var audio = new RecordingAudio();
-        var services = new AppServices(prefs, audio, audio, new RecordingBrowser(), new MemoryClipboard(), new RecordingLog(),
-            new SeededRandom(1), new AppLifetime(), new FixedWidthMeasure(), AssetFiles.LocateFolder(AppContext.BaseDirectory));
-        _scene = HaversackApp.Build(services);
-        _scene.Start();
+        _scene = LongBag.BootOntoList(LongBag.Services(LongBag.Store(Entries)));
         _screen = InventoryScreen.instance!;
-        // Let the launch menu open and close again, so the list is what the frames show.
-        RunFrames(30);
-        _scene.Input.BackPressed = true;
-        RunFrames(30);
     }
 
     [Benchmark]
     public void RebuildList() => _screen.UpdatePopulatedInventory();
 
     [Benchmark]
-    public void Frame() => RunFrames(1);
+    public void Frame() => LongBag.Run(_scene, 1);
 
     [Benchmark]
     public void FrameWhileScrolling()
@@ -77,15 +51,6 @@ public class InventoryFrameBench
 
         _scene.Input.Pointer = scroll.ScreenRect.Center;
         _scene.Input.Wheel = _wheel;
-        RunFrames(1);
-    }
-
-    private void RunFrames(int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            _scene.RunFrame(1.0 / 60);
-            _scene.Input.EndFrame();
-        }
+        LongBag.Run(_scene, 1);
     }
 }

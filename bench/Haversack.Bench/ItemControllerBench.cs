@@ -40,10 +40,7 @@ public class ItemControllerBench
         prefs.SetString("bag1", JSONUtilHelper.CreateJSONStringFromArray(items));
         prefs.SetInt(IdCounter.Key, Entries + 1);
 
-        var audio = new RecordingAudio();
-        var services = new AppServices(prefs, audio, audio, new RecordingBrowser(), new MemoryClipboard(), new RecordingLog(),
-            new SeededRandom(1), new AppLifetime(), new FixedWidthMeasure(), AssetFiles.LocateFolder(AppContext.BaseDirectory));
-        _controller = Scene.Boot(services).Add(new ItemController());
+        _controller = Scene.Boot(LongBag.Services(prefs)).Add(new ItemController());
         // Equal to the last entry: the longest search, then a merge and the whole bag written again.
         _sameAsLast = items[^1].Clone();
         _sameAsLast.quantity = 1;
