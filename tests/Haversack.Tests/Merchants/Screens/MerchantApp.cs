@@ -21,6 +21,18 @@ internal static class MerchantApp
         return app;
     }
 
+    /// <summary>Boots the app and opens the store list from the merchant screen.</summary>
+    public static AppHarness StoreList(Action<MemorySettingsStore>? seed = null)
+    {
+        var app = Open(seed);
+        app.Tap("StoreListButton");
+        app.Frame();
+        return app;
+    }
+
+    /// <summary>The store list's rows, in order.</summary>
+    public static IReadOnlyList<StoreHolder> Rows(AppHarness app) => app.Scene.FindOne<StorePickMain>()!.Rows();
+
     /// <summary>Seeds one loaded store of the given wares (and the built-in ones made already), with gold in the purse.</summary>
     public static Action<MemorySettingsStore> Stall(int gold, params Item[] wares) => s =>
     {

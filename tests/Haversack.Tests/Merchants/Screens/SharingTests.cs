@@ -7,16 +7,6 @@ namespace Haversack.Tests.Merchants.Screens;
 
 public sealed class SharingTests
 {
-    private static AppHarness StoreList(Action<Haversack.Platform.Settings.MemorySettingsStore>? seed = null)
-    {
-        var app = Open(seed);
-        app.Tap("StoreListButton");
-        app.Frame();
-        return app;
-    }
-
-    private static IReadOnlyList<StoreHolder> Rows(AppHarness app) => app.Scene.FindOne<StorePickMain>()!.Rows();
-
     private static void OpenImport(AppHarness app, string clipboard)
     {
         app.Clipboard.Text = clipboard;
