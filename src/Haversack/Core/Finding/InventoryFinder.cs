@@ -1,0 +1,82 @@
+namespace Haversack.Core.Finding;
+
+/// <summary>
+/// Picks and orders the items of a bag for a view. Finding ignores case and accents and matches the name
+/// or the lore; every word typed must appear. Sorting is stable: ties keep the bag's own order.
+/// </summary>
+public sealed class InventoryFinder
+{
+    private readonly FoldCache _fold = new();
+
+    /// <summary>The positions in the bag of the items the view shows, in the order it shows them.</summary>
+    public IReadOnlyList<int> Positions(IReadOnlyList<Item> bag, InventoryView view)
+    {
+        var words = Words(view.Query);
+        var picked = new List<int>(bag.Count);
+        for (var i = 0; i < bag.Count; i++)
+        {
+            var item = bag[i];
+            if (view.EquippedOnly && !item.eq)
+            {
+                continue;
+            }
+
+            if (words.Length > 0 && !MatchesAll(item, words))
+            {
+                continue;
+            }
+
+            picked.Add(i);
+        }
+
+        if (view.Sort != InventorySort.BagOrder)
+        {
+            var keys = picked.ToArray();
+            var comparison = Comparison(bag, view.Sort);
+            // List.Sort is not stable; the position breaks ties so the bag's order holds among equals.
+            Array.Sort(keys, (a, b) =>
+            {
+                var c = comparison(a, b);
+                return c != 0 ? c : a.CompareTo(b);
+            });
+            return keys;
+        }
+
+        return picked;
+    }
+
+    /// <summary>Whether one item matches the typed words (the test a single row uses).</summary>
+    public bool Matches(Item item, string query)
+    {
+        var words = Words(query);
+        return words.Length == 0 || MatchesAll(item, words);
+    }
+
+    private string[] Words(string query) =>
+        _fold.Fold(query.Trim()).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+
+    private bool MatchesAll(Item item, string[] words)
+    {
+        var name = _fold.Fold(item.item_name);
+        var lore = _fold.Fold(item.item_lore);
+        foreach (var word in words)
+        {
+            if (!name.Contains(word, StringComparison.Ordinal) && !lore.Contains(word, StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private Comparison<int> Comparison(IReadOnlyList<Item> bag, InventorySort sort) => sort switch
+    {
+        InventorySort.Name => (a, b) => string.CompareOrdinal(_fold.Fold(bag[a].item_name), _fold.Fold(bag[b].item_name)),
+        // Heaviest, dearest and largest stacks first: what a player sorts by to find what matters.
+        InventorySort.Weight => (a, b) => (bag[b].weight * (double)bag[b].quantity).CompareTo(bag[a].weight * (double)bag[a].quantity),
+        InventorySort.Value => (a, b) => ((long)bag[b].value * bag[b].quantity).CompareTo((long)bag[a].value * bag[a].quantity),
+        InventorySort.Count => (a, b) => bag[b].quantity.CompareTo(bag[a].quantity),
+        _ => (a, b) => a.CompareTo(b),
+    };
+}
