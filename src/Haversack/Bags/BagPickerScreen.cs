@@ -136,11 +136,11 @@ public sealed class BagPickerScreen : MainScreen
     public void SetBagName(string bag_name)
     {
         SFXController.PlayClick();
-        // The leaving bag's coins are saved under its name before the name changes.
-        Prefs.SetInt(BagKeys.GoldKey(BagKeys.Current(Prefs)), Prefs.GetInt(BagKeys.Gold, 0));
-        Prefs.SetString(BagKeys.BagName, bag_name);
-        Prefs.SetInt(BagKeys.Gold, Prefs.GetInt(BagKeys.GoldKey(bag_name), 0));
-        ItemController.instance?.BagChanged();
+        Prefs.Batch(() =>
+        {
+            new Purse(Prefs).SwitchTo(bag_name);
+            ItemController.instance?.BagChanged();
+        });
         MarkCurrentBag();
         if (Prefs.GetInt(BagKeys.AutoInventory, 0) == 1)
         {

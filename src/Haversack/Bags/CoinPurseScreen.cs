@@ -38,7 +38,7 @@ public sealed class CoinPurseScreen : MainScreen
     /// <summary>The sound of coins going in.</summary>
     public SoundClip sfx_add_coins { get; set; } = Sounds.AddCoins;
 
-    private ISettingsStore Prefs => Scene.Services.Settings;
+    private Purse Purse => new(Scene.Services.Settings);
 
     protected override void Build(Element page)
     {
@@ -73,7 +73,7 @@ public sealed class CoinPurseScreen : MainScreen
         UpdateScreenText();
         _goldAmount.Show();
         _bagName.Show();
-        if (Prefs.GetInt(BagKeys.Gold, 0) > 0)
+        if (Purse.Gold > 0)
         {
             DropCoins();
         }
@@ -112,16 +112,14 @@ public sealed class CoinPurseScreen : MainScreen
             return;
         }
 
-        var gold = Prefs.GetInt(BagKeys.Gold, 0);
-        int now;
         if (is_subtracting)
         {
-            now = Math.Max(0, NumberText.SaturatingAdd(gold, -a));
+            Purse.Take(a);
         }
         else
         {
-            now = NumberText.SaturatingAdd(gold, a);
-            if (now > 2)
+            Purse.Earn(a);
+            if (Purse.Gold > 2)
             {
                 DropCoins();
             }
@@ -129,13 +127,12 @@ public sealed class CoinPurseScreen : MainScreen
             SFXController.PlayClip(sfx_add_coins);
         }
 
-        Prefs.SetInt(BagKeys.Gold, now);
         UpdateScreenText();
         input_panel.Hide();
     }
 
     /// <summary>Writes the coins into the big number.</summary>
-    public void UpdateScreenText() => gold_text.Text = NumberText.Whole(Prefs.GetInt(BagKeys.Gold, 0));
+    public void UpdateScreenText() => gold_text.Text = NumberText.Whole(Purse.Gold);
 
     private void OpenEntry(string placeholder, bool subtracting)
     {

@@ -51,12 +51,15 @@ public sealed class EmptyBag : Platform.Scene.Behaviour
     /// <summary>Drops everything in the current bag, its coins too, and closes.</summary>
     public void ConfirmButton()
     {
-        ItemController.instance?.RemoveEverythingFromBag();
         var prefs = Scene.Services.Settings;
-        prefs.SetInt(BagKeys.Gold, 0);
-        var bag = BagKeys.Current(prefs);
-        prefs.SetInt(BagKeys.ItemCountKey(bag), 0);
-        prefs.SetInt(BagKeys.WeightKey(bag), 0);
+        prefs.Batch(() =>
+        {
+            ItemController.instance?.RemoveEverythingFromBag();
+            new Purse(prefs).Set(0);
+            var bag = BagKeys.Current(prefs);
+            prefs.SetInt(BagKeys.ItemCountKey(bag), 0);
+            prefs.SetInt(BagKeys.WeightKey(bag), 0);
+        });
         BagPickerScreen.is_viewing_pop_up = false;
         Scene.FindOne<BagPickerScreen>()?.ConfirmEmptiedBagForTextUpdate();
         Scene.Destroy(this);

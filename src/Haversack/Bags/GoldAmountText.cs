@@ -52,7 +52,7 @@ public sealed class GoldAmountText : Behaviour
     {
         if (_label is not null)
         {
-            _label.Text = NumberText.Whole(Scene.Services.Settings.GetInt(BagKeys.Gold, 0));
+            _label.Text = NumberText.Whole(new Purse(Scene.Services.Settings).Gold);
         }
     }
 }

@@ -20,7 +20,7 @@ public static class WeightRule
 
         if (prefs.GetInt(BagKeys.GoldWeighs, 0) == 1)
         {
-            w += prefs.GetInt(BagKeys.Gold, 0) * CoinWeight;
+            w += new Purse(prefs).Gold * CoinWeight;
         }
 
         return w;
@@ -35,13 +35,25 @@ public static class WeightRule
     {
         var w = Compute(items, prefs);
         var bag = BagKeys.Current(prefs);
-        prefs.SetInt(BagKeys.WeightKey(bag), Stored(w));
-        if (storeCount)
+        // Written only when they change: a list rebuild that changed nothing commits nothing.
+        prefs.Batch(() =>
         {
-            prefs.SetInt(BagKeys.ItemCountKey(bag), items.Count);
-        }
+            SetIfChanged(prefs, BagKeys.WeightKey(bag), Stored(w));
+            if (storeCount)
+            {
+                SetIfChanged(prefs, BagKeys.ItemCountKey(bag), items.Count);
+            }
+        });
 
         return w;
+    }
+
+    private static void SetIfChanged(ISettingsStore prefs, string key, int value)
+    {
+        if (!prefs.HasKey(key) || prefs.GetInt(key, ~value) != value)
+        {
+            prefs.SetInt(key, value);
+        }
     }
 
     /// <summary>The inventory's line: "pack weight: W lbs", or "pack weight: W/C lbs" when capacities are shown.</summary>

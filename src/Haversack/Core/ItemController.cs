@@ -68,19 +68,21 @@ public sealed partial class ItemController : Behaviour
     /// <summary>Adds a copy with a new id; a plain copy merges its quantity into the first equal entry, a special one always appends.</summary>
     public void AddItem2Inventory(Item item2add)
     {
-        var copy = item2add.Clone();
-        copy.unique_id = IdCounter.Next(Prefs);
-        var same = copy.special.Length == 0 ? inventory_items.Find(r => CompareItems(copy, r)) : null;
-        if (same is null)
+        // The id counter and the bag are one commit: a kill between them would issue an id twice or lose the item.
+        SaveAndNotify(() =>
         {
-            inventory_items.Add(copy);
-        }
-        else
-        {
-            same.quantity = SaturatingAdd(same.quantity, copy.quantity);
-        }
-
-        SaveAndNotify();
+            var copy = item2add.Clone();
+            copy.unique_id = IdCounter.Next(Prefs);
+            var same = copy.special.Length == 0 ? inventory_items.Find(r => CompareItems(copy, r)) : null;
+            if (same is null)
+            {
+                inventory_items.Add(copy);
+            }
+            else
+            {
+                same.quantity = SaturatingAdd(same.quantity, copy.quantity);
+            }
+        });
     }
 
     /// <summary>Adds to the quantity of the entry with that id; removes it at 0 or less, with no clean-up of its keys.</summary>
@@ -102,50 +104,53 @@ public sealed partial class ItemController : Behaviour
     /// <summary>Sets the quantity of the entry with that id; at 0 or less removes it and its own settings keys.</summary>
     public void SetItemQuantity(int item_id, int exact_numer)
     {
-        var record = FindById(item_id);
-        if (record is not null)
+        SaveAndNotify(() =>
         {
-            record.quantity = exact_numer;
-            if (exact_numer <= 0)
+            var record = FindById(item_id);
+            if (record is not null)
             {
-                if (record.special.Length > 0)
+                record.quantity = exact_numer;
+                if (exact_numer <= 0)
                 {
-                    DeleteSpecialUniqueID(Prefs, Decimal(record.unique_id), record.special);
+                    if (record.special.Length > 0)
+                    {
+                        DeleteSpecialUniqueID(Prefs, Decimal(record.unique_id), record.special);
+                    }
+
+                    inventory_items.Remove(record);
                 }
-
-                inventory_items.Remove(record);
             }
-        }
-
-        SaveAndNotify();
+        });
     }
 
     /// <summary>Removes one unit of the first equal entry; a journal goes whole, pages and all.</summary>
     public void RemoveFromInventory(Item item2remove)
     {
-        if (item2remove.special == SpecialKinds.Journal)
+        SaveAndNotify(() =>
         {
-            Prefs.DeleteKey(Decimal(item2remove.unique_id));
-            inventory_items.Remove(item2remove);
-        }
-        else
-        {
-            LowerFirstEqual(item2remove, 1);
-        }
-
-        SaveAndNotify();
+            if (item2remove.special == SpecialKinds.Journal)
+            {
+                Prefs.DeleteKey(Decimal(item2remove.unique_id));
+                inventory_items.Remove(item2remove);
+            }
+            else
+            {
+                LowerFirstEqual(item2remove, 1);
+            }
+        });
     }
 
     /// <summary>Removes that many units of the first equal entry; a journal's pages go too.</summary>
     public void RemoveFromInventory(Item item2remove, int quantity2Remove)
     {
-        LowerFirstEqual(item2remove, quantity2Remove);
-        if (item2remove.special == SpecialKinds.Journal)
+        SaveAndNotify(() =>
         {
-            Prefs.DeleteKey(Decimal(item2remove.unique_id));
-        }
-
-        SaveAndNotify();
+            LowerFirstEqual(item2remove, quantity2Remove);
+            if (item2remove.special == SpecialKinds.Journal)
+            {
+                Prefs.DeleteKey(Decimal(item2remove.unique_id));
+            }
+        });
     }
 
     /// <summary>Renames the entry with that id and gives it a new lore and icon.</summary>
@@ -190,16 +195,19 @@ public sealed partial class ItemController : Behaviour
     /// <summary>Empties the current bag, deleting the journals' pages; other items' keys stay.</summary>
     public void RemoveEverythingFromBag()
     {
-        foreach (var record in inventory_items)
+        Prefs.Batch(() =>
         {
-            if (record.special == SpecialKinds.Journal)
+            foreach (var record in inventory_items)
             {
-                Prefs.DeleteKey(Decimal(record.unique_id));
+                if (record.special == SpecialKinds.Journal)
+                {
+                    Prefs.DeleteKey(Decimal(record.unique_id));
+                }
             }
-        }
 
-        inventory_items = [];
-        JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), "");
+            inventory_items = [];
+            JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), "");
+        });
         BroadcastChangeForDelegates();
     }
 
@@ -241,8 +249,11 @@ public sealed partial class ItemController : Behaviour
             return;
         }
 
-        RemoveFromInventory(egg_item);
-        AddItem2Inventory(penguin);
+        Prefs.Batch(() =>
+        {
+            RemoveFromInventory(egg_item);
+            AddItem2Inventory(penguin);
+        });
     }
 
     /// <summary>Replaces one unit each of the epilogue and the prologue by the biography record.</summary>
@@ -253,9 +264,12 @@ public sealed partial class ItemController : Behaviour
             return;
         }
 
-        RemoveFromInventory(epilogue);
-        RemoveFromInventory(prologue);
-        AddItem2Inventory(biography);
+        Prefs.Batch(() =>
+        {
+            RemoveFromInventory(epilogue);
+            RemoveFromInventory(prologue);
+            AddItem2Inventory(biography);
+        });
     }
 
     /// <summary>Deletes the settings keys of a special item that leaves the bag, on the running scene's store.</summary>
@@ -297,9 +311,16 @@ public sealed partial class ItemController : Behaviour
         }
     }
 
-    private void SaveAndNotify()
+    private void SaveAndNotify() => SaveAndNotify(() => { });
+
+    // The change and the bag's list are committed together; the handlers hear of it after the commit.
+    private void SaveAndNotify(Action change)
     {
-        JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), JSONUtilHelper.CreateJSONStringFromArray(GetListAsArray()));
+        Prefs.Batch(() =>
+        {
+            change();
+            JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), JSONUtilHelper.CreateJSONStringFromArray(GetListAsArray()));
+        });
         BroadcastChangeForDelegates();
     }
 

@@ -258,24 +258,33 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
     {
         SFXController.PlayClip(sfx_coins);
         var prefs = Scene.Services.Settings;
-        var g = prefs.GetInt(BagKeys.Gold, 0);
-        // The merchant takes the one unit sold, so buying it back cannot return the whole stack for one price.
-        var sold = item_cache.Clone();
-        sold.quantity = 1;
-        StoreController.instance?.AddCustomItemToStoreUsingStoreID(sold, BuyBackStoreId);
-        if (item_cache.value > 0)
+        var last = false;
+        // Paid, handed to the buy-back merchant and taken from the bag in one commit.
+        prefs.Batch(() =>
         {
-            prefs.SetInt(BagKeys.Gold, NumberText.SaturatingAdd(g, item_cache.value));
-        }
+            // The merchant takes the one unit sold, so buying it back cannot return the whole stack for one price.
+            var sold = item_cache.Clone();
+            sold.quantity = 1;
+            StoreController.instance?.AddCustomItemToStoreUsingStoreID(sold, BuyBackStoreId);
+            if (item_cache.value > 0)
+            {
+                new Purse(prefs).Earn(item_cache.value);
+            }
 
-        item_cache.quantity = NumberText.SaturatingAdd(item_cache.quantity, -1);
-        if (item_cache.quantity > 0)
+            item_cache.quantity = NumberText.SaturatingAdd(item_cache.quantity, -1);
+            if (item_cache.quantity > 0)
+            {
+                ItemController.instance?.UpdateItemQuanitity(item_id_cache, -1);
+            }
+            else
+            {
+                ItemController.instance?.SetItemQuantity(item_id_cache, 0);
+                last = true;
+            }
+        });
+
+        if (last)
         {
-            ItemController.instance?.UpdateItemQuanitity(item_id_cache, -1);
-        }
-        else
-        {
-            ItemController.instance?.SetItemQuantity(item_id_cache, 0);
             DisposeOfLorePanel();
         }
 

@@ -129,7 +129,7 @@ public sealed class BuyPanelPopUp : Behaviour
         name_text.Text = obj_item.item_name;
         receipt_text.Text = GetReceiptText(obj_item);
         weight_text.Text = WareText.StackWeight(obj_item);
-        var affordable = WareText.CanAfford(Gold, obj_item.value);
+        var affordable = new Purse(Prefs).CanAfford(obj_item.value);
         buy_button.Interactable = affordable;
         not_enough_gold.Visible = !affordable;
         StoreScreen.is_viewing_panel = true;
@@ -154,9 +154,8 @@ public sealed class BuyPanelPopUp : Behaviour
             return;
         }
 
-        Prefs.SetInt(BagKeys.Gold, WareText.GoldAfter(Gold, item_obj.value));
         _looted = false;
-        TakeIntoBag();
+        TakeIntoBag(pay: true);
     }
 
     /// <summary>Puts the ware in the bag without paying: loot handed out at the table.</summary>
@@ -168,7 +167,7 @@ public sealed class BuyPanelPopUp : Behaviour
         }
 
         _looted = true;
-        TakeIntoBag();
+        TakeIntoBag(pay: false);
     }
 
     /// <summary>Starts the sold stamp.</summary>
@@ -204,29 +203,44 @@ public sealed class BuyPanelPopUp : Behaviour
         item_obj = obj_item;
         icon.Sprite = ItemController.instance?.GetIconByName(obj_item.icon_id);
         SFXController.PlayClick();
-        var gold = Gold;
-        if (!WareText.CanAfford(gold, obj_item.value))
+        if (!CompletePurchase(pay: true))
         {
             StoreScreen.instance?.FlashGold();
+        }
+    }
+
+    private int Gold => new Purse(Prefs).Gold;
+
+    private void TakeIntoBag(bool pay)
+    {
+        if (!CompletePurchase(pay))
+        {
             return;
         }
 
-        Prefs.SetInt(BagKeys.Gold, WareText.GoldAfter(gold, obj_item.value));
-        ItemController.instance?.AddItem2Inventory(obj_item);
-        HandleUpdatingPrefs();
-        StoreScreen.instance?.RefreshGold();
-    }
-
-    private int Gold => Prefs.GetInt(BagKeys.Gold, 0);
-
-    private void TakeIntoBag()
-    {
         content_panel.Visible = false;
         _stampText.Text = _looted ? "Looted!" : "Sold!";
         Invoke(nameof(Trigger_sold_animation), 0.2);
-        ItemController.instance?.AddItem2Inventory(item_obj!);
-        HandleUpdatingPrefs();
+    }
+
+    // The one way a ware reaches the bag: paid (unless loot), added with its new id and counted into the bag's
+    // summary in one commit, and shown only once that commit is made.
+    private bool CompletePurchase(bool pay)
+    {
+        var ware = item_obj!;
+        var done = Prefs.Batch(() =>
+        {
+            if (pay && !new Purse(Prefs).TryPay(ware.value))
+            {
+                return false;
+            }
+
+            ItemController.instance?.AddItem2Inventory(ware);
+            HandleUpdatingPrefs();
+            return true;
+        });
         StoreScreen.instance?.RefreshGold();
+        return done;
     }
 
     private void Close()

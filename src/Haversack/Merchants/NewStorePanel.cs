@@ -53,7 +53,7 @@ public sealed class NewStorePanel(StorePickMain owner, Element parent) : StoreLi
             return;
         }
 
-        controller.CreateNewEmptyLocalStore(controller.NewNumberedStoreHeader(title, 0));
+        Scene.Services.Settings.Batch(() => controller.CreateNewEmptyLocalStore(controller.NewNumberedStoreHeader(title, 0)));
         Owner.PopulateStoreList();
         DoneButtonAction();
     }

@@ -1,4 +1,5 @@
 using Haversack.Core;
+using Haversack.Platform.Settings;
 
 namespace Haversack.Merchants;
 
@@ -10,18 +11,21 @@ public sealed partial class StoreController
     /// </summary>
     public bool AddCustomItemToCurrentStore(Item custom_item)
     {
-        if (LoadedKey() is null)
+        return Prefs.Batch(() =>
         {
-            Log.Info("can't add item. No store is loaded!");
-            return false;
-        }
+            if (LoadedKey() is null)
+            {
+                Log.Info("can't add item. No store is loaded!");
+                return false;
+            }
 
-        // The store keeps a record of its own: the caller may reuse its object for the next item.
-        var ware = custom_item.Clone();
-        ware.unique_id = GetAndSetUniqueID();
-        magic_items_list = [.. magic_items_list ?? [], ware];
-        UpdateCurrentStoreJSONContent();
-        return true;
+            // The store keeps a record of its own: the caller may reuse its object for the next item.
+            var ware = custom_item.Clone();
+            ware.unique_id = GetAndSetUniqueID();
+            magic_items_list = [.. magic_items_list ?? [], ware];
+            UpdateCurrentStoreJSONContent();
+            return true;
+        });
     }
 
     /// <summary>
@@ -30,26 +34,29 @@ public sealed partial class StoreController
     /// </summary>
     public bool AddCustomItemToStoreUsingStoreID(Item custom_item, string store_id)
     {
-        if (GetItemsFromStoreID(store_id) is not { } items)
+        return Prefs.Batch(() =>
         {
-            Log.Info("can't add item. Store doesn't exist!");
-            return false;
-        }
+            if (GetItemsFromStoreID(store_id) is not { } items)
+            {
+                Log.Info("can't add item. Store doesn't exist!");
+                return false;
+            }
 
-        if (items.Any(i => ItemController.CompareItems(i, custom_item)))
-        {
+            if (items.Any(i => ItemController.CompareItems(i, custom_item)))
+            {
+                return true;
+            }
+
+            Item[] saved = [.. items, custom_item.Clone()];
+            Prefs.SetString(store_id, JSONUtilHelper.ToJson(saved));
+            UpdateMetaStoreByStoreID(store_id, saved.Length);
+            if (store_id == LoadedKey())
+            {
+                magic_items_list = saved;
+            }
+
             return true;
-        }
-
-        Item[] saved = [.. items, custom_item.Clone()];
-        Prefs.SetString(store_id, JSONUtilHelper.ToJson(saved));
-        UpdateMetaStoreByStoreID(store_id, saved.Length);
-        if (store_id == LoadedKey())
-        {
-            magic_items_list = saved;
-        }
-
-        return true;
+        });
     }
 
     /// <summary>Renames, re-describes and re-icons the first loaded item with that id, then saves the loaded store.</summary>
@@ -73,8 +80,11 @@ public sealed partial class StoreController
             return;
         }
 
-        Prefs.SetString(key, JSONUtilHelper.ToJson(magic_items_list ?? []));
-        UpdateCurrentStoreMetaData();
+        Prefs.Batch(() =>
+        {
+            Prefs.SetString(key, JSONUtilHelper.ToJson(magic_items_list ?? []));
+            UpdateCurrentStoreMetaData();
+        });
     }
 
     /// <summary>
@@ -83,20 +93,23 @@ public sealed partial class StoreController
     /// </summary>
     public bool UpdateCurrentStoreJSONContent(string json_content)
     {
-        if (LoadedKey() is not { } key)
+        return Prefs.Batch(() =>
         {
-            return false;
-        }
+            if (LoadedKey() is not { } key)
+            {
+                return false;
+            }
 
-        if (!JSONUtilHelper.TryFromJson(json_content, out var items))
-        {
-            Log.Info($"The new order of store \"{key}\" is not an item list; the store was left as it was.");
-            return false;
-        }
+            if (!JSONUtilHelper.TryFromJson(json_content, out var items))
+            {
+                Log.Info($"The new order of store \"{key}\" is not an item list; the store was left as it was.");
+                return false;
+            }
 
-        Prefs.SetString(key, json_content);
-        UpdateMetaStoreByStoreID(key, items.Length);
-        return true;
+            Prefs.SetString(key, json_content);
+            UpdateMetaStoreByStoreID(key, items.Length);
+            return true;
+        });
     }
 
     /// <summary>Sets the loaded store's header count to the loaded list's length.</summary>

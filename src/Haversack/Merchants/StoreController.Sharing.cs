@@ -1,4 +1,5 @@
 using Haversack.Core;
+using Haversack.Platform.Settings;
 
 namespace Haversack.Merchants;
 
@@ -26,15 +27,18 @@ public sealed partial class StoreController
     /// </summary>
     public METASTORE AddImportedStoreAsNewStore(ShareableStore imported_store)
     {
-        var header = NewNumberedStoreHeader(imported_store.title ?? "", imported_store.count);
-        CreateNewEmptyLocalStore(header);
-        var items = StoreSharing.ItemsOf(imported_store) ?? [];
-        foreach (var item in items)
+        return Prefs.Batch(() =>
         {
-            item.unique_id = GetAndSetUniqueID();
-        }
+            var header = NewNumberedStoreHeader(imported_store.title ?? "", imported_store.count);
+            CreateNewEmptyLocalStore(header);
+            var items = StoreSharing.ItemsOf(imported_store) ?? [];
+            foreach (var item in items)
+            {
+                item.unique_id = GetAndSetUniqueID();
+            }
 
-        Prefs.SetString(header.id, JSONUtilHelper.ToJson(items));
-        return header;
+            Prefs.SetString(header.id, JSONUtilHelper.ToJson(items));
+            return header;
+        });
     }
 }

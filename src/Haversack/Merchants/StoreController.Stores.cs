@@ -1,4 +1,5 @@
 using Haversack.Core;
+using Haversack.Platform.Settings;
 
 namespace Haversack.Merchants;
 
@@ -58,28 +59,31 @@ public sealed partial class StoreController
     /// </summary>
     public bool CreateNewEmptyLocalStore(METASTORE the_new_store)
     {
-        if (string.IsNullOrEmpty(the_new_store.id) || string.IsNullOrEmpty(the_new_store.meta_id))
+        return Prefs.Batch(() =>
         {
-            Log.Info("A store needs both an item-list key and a header key; nothing was registered.");
-            return false;
-        }
+            if (string.IsNullOrEmpty(the_new_store.id) || string.IsNullOrEmpty(the_new_store.meta_id))
+            {
+                Log.Info("A store needs both an item-list key and a header key; nothing was registered.");
+                return false;
+            }
 
-        Prefs.SetString(the_new_store.meta_id, StoreJson.Write(the_new_store, StoreJson.Header));
-        Prefs.SetString(the_new_store.id, "{}");
+            Prefs.SetString(the_new_store.meta_id, StoreJson.Write(the_new_store, StoreJson.Header));
+            Prefs.SetString(the_new_store.id, "{}");
 
-        var text = Prefs.GetString(LOCAL_META_STORES, "");
-        var list = StoreJson.TryRead(text, StoreJson.StoreList);
-        if (list is null && text.Length > 0)
-        {
-            // The old list is already invisible to the app; keep it where a person can recover it and start over.
-            var backup = KeepUnreadable(LOCAL_META_STORES, text);
-            Log.Info($"The store list is not readable; its text is kept under \"{backup}\" and a new list is started.");
-        }
+            var text = Prefs.GetString(LOCAL_META_STORES, "");
+            var list = StoreJson.TryRead(text, StoreJson.StoreList);
+            if (list is null && text.Length > 0)
+            {
+                // The old list is already invisible to the app; keep it where a person can recover it and start over.
+                var backup = KeepUnreadable(LOCAL_META_STORES, text);
+                Log.Info($"The store list is not readable; its text is kept under \"{backup}\" and a new list is started.");
+            }
 
-        list ??= new METASTORE_IDS();
-        list.local_Stores_metas = [.. list.local_Stores_metas, the_new_store.meta_id];
-        Prefs.SetString(LOCAL_META_STORES, StoreJson.Write(list, StoreJson.StoreList));
-        return true;
+            list ??= new METASTORE_IDS();
+            list.local_Stores_metas = [.. list.local_Stores_metas, the_new_store.meta_id];
+            Prefs.SetString(LOCAL_META_STORES, StoreJson.Write(list, StoreJson.StoreList));
+            return true;
+        });
     }
 
     /// <summary>Makes the store with that item-list key the loaded one; false, changing nothing, when it has no readable list.</summary>
@@ -107,36 +111,39 @@ public sealed partial class StoreController
     /// </summary>
     public bool DeleteStoreUsingStoreID(string store_id_to_delete, string meta_store_id_to_delete)
     {
-        if (IsKeptBuiltInKey(store_id_to_delete) || IsKeptBuiltInKey(meta_store_id_to_delete))
+        return Prefs.Batch(() =>
         {
-            Log.Info($"Store \"{store_id_to_delete}\" is built in and is not deleted.");
-            return false;
-        }
+            if (IsKeptBuiltInKey(store_id_to_delete) || IsKeptBuiltInKey(meta_store_id_to_delete))
+            {
+                Log.Info($"Store \"{store_id_to_delete}\" is built in and is not deleted.");
+                return false;
+            }
 
-        var text = Prefs.GetString(LOCAL_META_STORES, "");
-        if (text.Length == 0)
-        {
-            return false;
-        }
+            var text = Prefs.GetString(LOCAL_META_STORES, "");
+            if (text.Length == 0)
+            {
+                return false;
+            }
 
-        if (StoreJson.TryRead(text, StoreJson.StoreList) is not { } list)
-        {
-            Log.Info("The store list is not readable; no store was deleted.");
-            return false;
-        }
+            if (StoreJson.TryRead(text, StoreJson.StoreList) is not { } list)
+            {
+                Log.Info("The store list is not readable; no store was deleted.");
+                return false;
+            }
 
-        list.local_Stores_metas = list.local_Stores_metas.Where(k => k != meta_store_id_to_delete).ToArray();
-        Prefs.SetString(LOCAL_META_STORES, StoreJson.Write(list, StoreJson.StoreList));
-        Prefs.DeleteKey(meta_store_id_to_delete);
-        Prefs.DeleteKey(store_id_to_delete);
+            list.local_Stores_metas = list.local_Stores_metas.Where(k => k != meta_store_id_to_delete).ToArray();
+            Prefs.SetString(LOCAL_META_STORES, StoreJson.Write(list, StoreJson.StoreList));
+            Prefs.DeleteKey(meta_store_id_to_delete);
+            Prefs.DeleteKey(store_id_to_delete);
 
-        if (Prefs.GetString(LAST_LOADED_STORE_PREF_ID, "") == store_id_to_delete)
-        {
-            Prefs.SetString(LAST_LOADED_STORE_PREF_ID, "");
-            magic_items_list = [];
-        }
+            if (Prefs.GetString(LAST_LOADED_STORE_PREF_ID, "") == store_id_to_delete)
+            {
+                Prefs.SetString(LAST_LOADED_STORE_PREF_ID, "");
+                magic_items_list = [];
+            }
 
-        return true;
+            return true;
+        });
     }
 
     private static bool IsKeptBuiltInKey(string key) =>

@@ -68,7 +68,8 @@ public sealed partial class StoreController : Behaviour
     protected internal override void Awake()
     {
         instance ??= this;
-        MakeMissingBuiltInStores();
+        // The first start writes about a hundred keys; one commit makes them appear together or not at all.
+        Prefs.Batch(MakeMissingBuiltInStores);
     }
 
     protected internal override void Start()

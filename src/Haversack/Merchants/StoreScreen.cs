@@ -277,7 +277,7 @@ public sealed class StoreScreen : MainScreen
     public void FlashGold() => _goldAnimator.SetTrigger("flash");
 
     /// <summary>Shows the purse as it is now, without waiting for the label's own refresh.</summary>
-    public void RefreshGold() => gold_text.Text = NumberText.Whole(Scene.Services.Settings.GetInt(BagKeys.Gold, 0));
+    public void RefreshGold() => gold_text.Text = NumberText.Whole(new Purse(Scene.Services.Settings).Gold);
 
     private IEnumerable<ItemHolder> Rows() => Scene.FindAll<ItemHolder>().Where(r => r.View?.Parent == store_content);
 

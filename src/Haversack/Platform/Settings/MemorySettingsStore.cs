@@ -1,26 +1,56 @@
 namespace Haversack.Platform.Settings;
 
-/// <summary>A settings store in memory, with the same typing rules as the file store.</summary>
-public sealed class MemorySettingsStore : ISettingsStore
+/// <summary>A settings store in memory, with the same typing and commit rules as the file store.</summary>
+public sealed class MemorySettingsStore : SettingsStoreBase
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
-    /// <summary>Every key currently held, for tests that inspect the whole store.</summary>
-    public IReadOnlyCollection<string> Keys => _values.Keys;
+    /// <summary>Every key currently held, unsaved changes included, for tests that inspect the whole store.</summary>
+    public IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            var keys = new HashSet<string>(_values.Keys.Concat(UnsavedKeys), StringComparer.Ordinal);
+            keys.RemoveWhere(k => !HasKey(k));
+            return keys;
+        }
+    }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    /// <summary>When set, each commit asks it first; a text it gives makes that commit fail with that reason.</summary>
+    public Func<string?>? CommitFault { get; set; }
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    /// <summary>Raised after each successful commit, with what is now committed.</summary>
+    public event Action<IReadOnlyDictionary<string, object>>? Committed;
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    /// <summary>What is committed now, as a copy.</summary>
+    public Dictionary<string, object> CommittedSnapshot() => new(_values, StringComparer.Ordinal);
 
-    public void SetString(string key, string value) => _values[key] = value ?? "";
+    protected override object? ReadCommitted(string key) => _values.GetValueOrDefault(key);
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    protected override void Commit(bool clearFirst, IReadOnlyList<KeyValuePair<string, object?>> changes)
+    {
+        if (CommitFault?.Invoke() is { } reason)
+        {
+            throw new SettingsWriteException($"Haversack cannot save to its settings file (memory): {reason}.");
+        }
 
-    public void DeleteKey(string key) => _values.Remove(key);
+        if (clearFirst)
+        {
+            _values.Clear();
+        }
 
-    public void DeleteAll() => _values.Clear();
+        foreach (var (key, value) in changes)
+        {
+            if (value is null)
+            {
+                _values.Remove(key);
+            }
+            else
+            {
+                _values[key] = value;
+            }
+        }
+
+        Committed?.Invoke(_values);
+    }
 }

@@ -3,16 +3,20 @@ using Microsoft.Data.Sqlite;
 namespace Haversack.Platform.Settings;
 
 /// <summary>
-/// The settings store on one SQLite file. Every write is its own committed transaction in WAL mode,
-/// so nothing that returned is lost if the process dies. The file is held exclusively while open,
-/// which keeps a second running copy out.
+/// The settings store on one SQLite file in WAL mode. Each player action is one transaction; with
+/// synchronous=NORMAL a commit is in the operating system's hands when it returns, so a killed process loses
+/// nothing it acknowledged, while a power cut may take back the last commits since the log was last synced,
+/// never part of one and never the file's consistency. The file is held exclusively while open, which keeps a
+/// second running copy out.
 /// </summary>
-public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
+public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 {
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
     private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
     private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
 
@@ -68,7 +72,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
 
             Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=FULL");
+            Execute(connection, "PRAGMA synchronous=NORMAL");
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
             Execute(connection, "PRAGMA user_version=1");
             return new SqliteSettingsStore(path, connection);
@@ -155,39 +159,82 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return command;
     }
 
-    private object? Read(string key)
+    protected override object? ReadCommitted(string key)
     {
         _select.Parameters[0].Value = key;
         var value = _select.ExecuteScalar();
         return value is DBNull ? null : value;
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        Read(key) is long l and >= int.MinValue and <= int.MaxValue ? (int)l : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") =>
-        Read(key) is string s ? s : defaultValue;
-
-    public void SetInt(string key, int value) => Write(key, (long)value);
-
-    public void SetString(string key, string value) => Write(key, value ?? "");
-
-    private void Write(string key, object value)
+    protected override void Commit(bool clearFirst, IReadOnlyList<KeyValuePair<string, object?>> changes)
     {
-        _upsert.Parameters[0].Value = key;
-        _upsert.Parameters[1].Value = value;
-        _upsert.ExecuteNonQuery();
+        SqliteTransaction? transaction = null;
+        try
+        {
+            transaction = _connection.BeginTransaction();
+            SetTransaction(transaction);
+            if (clearFirst)
+            {
+                _deleteAll.ExecuteNonQuery();
+            }
+
+            foreach (var (key, value) in changes)
+            {
+                if (value is null)
+                {
+                    _delete.Parameters[0].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+                else
+                {
+                    _upsert.Parameters[0].Value = key;
+                    _upsert.Parameters[1].Value = value;
+                    _upsert.ExecuteNonQuery();
+                }
+            }
+
+            transaction.Commit();
+        }
+        catch (SqliteException e)
+        {
+            try
+            {
+                transaction?.Rollback();
+            }
+            catch (SqliteException)
+            {
+                // A failed commit may already have rolled itself back.
+            }
+
+            throw new SettingsWriteException(ExplainWrite(FilePath, e), e);
+        }
+        finally
+        {
+            SetTransaction(null);
+            transaction?.Dispose();
+        }
     }
 
-    public bool HasKey(string key) => Read(key) is not null;
-
-    public void DeleteKey(string key)
+    private void SetTransaction(SqliteTransaction? transaction)
     {
-        _delete.Parameters[0].Value = key;
-        _delete.ExecuteNonQuery();
+        _select.Transaction = transaction;
+        _upsert.Transaction = transaction;
+        _delete.Transaction = transaction;
+        _deleteAll.Transaction = transaction;
     }
 
-    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+    private static string ExplainWrite(string path, SqliteException e)
+    {
+        var why = e.SqliteErrorCode switch
+        {
+            SqliteFull => "the disk is full",
+            SqliteReadOnly => "the file has become read-only",
+            SqliteIoError => "the disk reported an error while writing",
+            SqliteBusy or SqliteLocked => "another program holds the file",
+            _ => e.Message,
+        };
+        return $"Haversack cannot save to its settings file {path}: {why}";
+    }
 
     public void Dispose()
     {

@@ -1,0 +1,53 @@
+using Haversack.Platform.Settings;
+
+namespace Haversack.Bags;
+
+/// <summary>
+/// The one owner of the current bag's coins under "gold": every screen reads, pays, earns and sets them here.
+/// Amounts saturate inside the 32-bit range and the purse never holds less than nothing.
+/// </summary>
+public sealed class Purse(ISettingsStore prefs)
+{
+    /// <summary>The coins in the current bag; a negative stored amount reads as none.</summary>
+    public int Gold => Math.Max(0, prefs.GetInt(BagKeys.Gold, 0));
+
+    /// <summary>True when the purse holds at least the price.</summary>
+    public bool CanAfford(int price) => (long)Gold - price >= 0;
+
+    /// <summary>The purse after paying the price, without paying it.</summary>
+    public int GoldAfter(int price) => Clamp((long)Gold - price);
+
+    /// <summary>Pays the price when the purse holds it; false, paying nothing, when it does not.</summary>
+    public bool TryPay(int price)
+    {
+        if (!CanAfford(price))
+        {
+            return false;
+        }
+
+        Set(GoldAfter(price));
+        return true;
+    }
+
+    /// <summary>Takes up to the amount; taking more than there is leaves none.</summary>
+    public void Take(int amount) => Set(Clamp((long)Gold - amount));
+
+    /// <summary>Adds the amount, stopping at the largest purse.</summary>
+    public void Earn(int amount) => Set(Clamp((long)Gold + amount));
+
+    /// <summary>Sets the coins; less than none is none.</summary>
+    public void Set(int amount) => prefs.SetInt(BagKeys.Gold, Math.Max(0, amount));
+
+    /// <summary>
+    /// Makes another bag the current one: the leaving bag's coins go under its name, the new bag's come out,
+    /// all in one commit so that no kill can leave coins in both.
+    /// </summary>
+    public void SwitchTo(string bag_name) => prefs.Batch(() =>
+    {
+        prefs.SetInt(BagKeys.GoldKey(BagKeys.Current(prefs)), Gold);
+        prefs.SetString(BagKeys.BagName, bag_name);
+        Set(prefs.GetInt(BagKeys.GoldKey(bag_name), 0));
+    });
+
+    private static int Clamp(long amount) => (int)Math.Clamp(amount, 0, int.MaxValue);
+}

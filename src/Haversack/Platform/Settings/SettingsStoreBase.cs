@@ -1,0 +1,144 @@
+namespace Haversack.Platform.Settings;
+
+/// <summary>
+/// The rules every settings store shares: writes wait in memory until the outermost batch ends and then go to
+/// the backing store in one commit; a commit that fails keeps them in memory, readable, for the next try.
+/// An int is held as a <see cref="long"/>, a text as a <see cref="string"/>; other values are left as they were found.
+/// </summary>
+public abstract class SettingsStoreBase : ISettingsStore
+{
+    // A deleted key is held as Deleted, so that a read inside the batch does not see the committed value.
+    private static readonly object Deleted = new();
+
+    private readonly Dictionary<string, object> _pending = new(StringComparer.Ordinal);
+    private bool _pendingClear;
+    private int _depth;
+
+    /// <summary>The committed value under the key (long, string, or whatever else the backing store holds), or null.</summary>
+    protected abstract object? ReadCommitted(string key);
+
+    /// <summary>
+    /// Commits the changes in one transaction: every key first when <paramref name="clearFirst"/>, then each value
+    /// (null deletes the key). Throws <see cref="SettingsWriteException"/> when nothing could be committed.
+    /// </summary>
+    protected abstract void Commit(bool clearFirst, IReadOnlyList<KeyValuePair<string, object?>> changes);
+
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>The keys written or deleted since the last commit.</summary>
+    protected IEnumerable<string> UnsavedKeys => _pending.Keys;
+
+    public bool HasUnsavedChanges => _pendingClear || _pending.Count > 0;
+
+    /// <summary>How many commits have succeeded since the store was opened.</summary>
+    public int CommitCount { get; private set; }
+
+    /// <summary>Raised after a commit succeeded or failed, so that a notice can follow <see cref="SaveProblem"/>.</summary>
+    public event Action? SaveStateChanged;
+
+    /// <summary>The value under the key as the app sees it: unsaved changes first, then what is committed.</summary>
+    public object? ReadRaw(string key)
+    {
+        if (_pending.TryGetValue(key, out var value))
+        {
+            return ReferenceEquals(value, Deleted) ? null : value;
+        }
+
+        return _pendingClear ? null : ReadCommitted(key);
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => ReadRaw(key) switch
+    {
+        long l and >= int.MinValue and <= int.MaxValue => (int)l,
+        _ => defaultValue,
+    };
+
+    public string GetString(string key, string defaultValue = "") => ReadRaw(key) is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Write(key, (long)value);
+
+    public void SetString(string key, string value) => Write(key, value ?? "");
+
+    /// <summary>Stores a value exactly as given (long, string, double or byte[]); for keeping a value that is not understood.</summary>
+    public void SetRaw(string key, object value) => Write(key, value);
+
+    public bool HasKey(string key) => ReadRaw(key) is not null;
+
+    public void DeleteKey(string key) => Write(key, Deleted);
+
+    public void DeleteAll()
+    {
+        _pending.Clear();
+        _pendingClear = true;
+        CommitIfOutermost();
+    }
+
+    public void Batch(Action writes)
+    {
+        _depth++;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            _depth--;
+            CommitIfOutermost();
+        }
+    }
+
+    public bool TrySave()
+    {
+        if (_depth > 0)
+        {
+            return !HasUnsavedChanges;
+        }
+
+        if (!HasUnsavedChanges)
+        {
+            return true;
+        }
+
+        var changes = _pending.Select(p => KeyValuePair.Create(p.Key, ReferenceEquals(p.Value, Deleted) ? null : p.Value)).ToList();
+        try
+        {
+            Commit(_pendingClear, changes);
+        }
+        catch (SettingsWriteException e)
+        {
+            var changed = SaveProblem != e.Message;
+            SaveProblem = e.Message;
+            if (changed)
+            {
+                SaveStateChanged?.Invoke();
+            }
+
+            return false;
+        }
+
+        _pending.Clear();
+        _pendingClear = false;
+        CommitCount++;
+        if (SaveProblem is not null)
+        {
+            SaveProblem = null;
+            SaveStateChanged?.Invoke();
+        }
+
+        return true;
+    }
+
+    private void Write(string key, object value)
+    {
+        _pending[key] = value;
+        CommitIfOutermost();
+    }
+
+    private void CommitIfOutermost()
+    {
+        if (_depth == 0)
+        {
+            TrySave();
+        }
+    }
+}
