@@ -67,6 +67,8 @@ public sealed class BuyPanelPopUp : Behaviour
         var slip = content_panel.Add(new Panel { Name = "ReceiptSlip", X = 80, Y = 680, Width = 740, Height = 270, Background = Rgba.White.WithAlpha(150), CornerRadius = 12, BlocksPointer = false });
         receipt_text = slip.Add(Widgets.Text("ReceiptText", "", 30, 10, 680, 250, Theme.BodySize, Theme.Ink));
         receipt_text.VerticalAlign = VerticalAlign.Top;
+        // The receipt is the app's own text and marks a shortfall in red.
+        receipt_text.Rich = true;
         not_enough_gold = content_panel.Add(Widgets.Text("NotEnoughGoldText", "Your purse is too light for this.", 40, 965, 820, 70, Theme.BodySize, Theme.Danger, HorizontalAlign.Center, bold: true));
 
         buy_button = content_panel.Add(Widgets.TextButton("BuyPanelBuyButton", "Buy", 60, 1050, 380, 120, ButtonStyle.Gold, Theme.HeadingSize));

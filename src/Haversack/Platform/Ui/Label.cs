@@ -1,17 +1,19 @@
 namespace Haversack.Platform.Ui;
 
-/// <summary>Text with colour markup, wrapped to its width.</summary>
+/// <summary>Text wrapped to its width, or kept to one line; colour markup only where the app opts in for its own texts.</summary>
 public sealed class Label : Element
 {
     private string _text = "";
     private IReadOnlyList<TextRun>? _runs;
+    private bool _wrap = true;
+    private bool _rich;
 
     public Label()
     {
         BlocksPointer = false;
     }
 
-    /// <summary>The text, with markup when <see cref="RichText"/> is on.</summary>
+    /// <summary>The text, with markup when <see cref="Rich"/> is on.</summary>
     public string Text
     {
         get => _text;
@@ -40,14 +42,47 @@ public sealed class Label : Element
 
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
 
-    public bool Wrap { get; set; } = true;
+    /// <summary>Wraps inside the box when on; when off, the text stays on one line and line breaks show as spaces.</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set => Change(ref _wrap, value);
+    }
 
-    /// <summary>Whether colour tags are read as markup.</summary>
-    public bool Rich { get; set; } = true;
+    /// <summary>
+    /// Whether colour tags are read as markup. Off by default: names and titles that players type or import are
+    /// shown as written; only the app's own texts (the receipt) turn it on.
+    /// </summary>
+    public bool Rich
+    {
+        get => _rich;
+        set => Change(ref _rich, value);
+    }
 
-    /// <summary>The text's coloured runs.</summary>
-    public IReadOnlyList<TextRun> Runs => _runs ??= Rich ? RichText.Parse(_text) : [new TextRun(_text, null)];
+    /// <summary>The text's coloured runs, as drawn.</summary>
+    public IReadOnlyList<TextRun> Runs => _runs ??= Build();
 
     /// <summary>The text as shown, without markup.</summary>
     public string PlainText => Rich ? RichText.Strip(_text) : _text;
+
+    private IReadOnlyList<TextRun> Build()
+    {
+        var runs = Rich ? RichText.Parse(_text) : [new TextRun(_text, null)];
+        if (_wrap)
+        {
+            return runs;
+        }
+
+        return [.. runs.Select(r => r with { Text = OneLineText.Flatten(r.Text) })];
+    }
+
+    private void Change(ref bool field, bool value)
+    {
+        if (field != value)
+        {
+            field = value;
+            _runs = null;
+            Version++;
+        }
+    }
 }
