@@ -18,6 +18,7 @@ public static class HaversackApp
         scene.Add(new StoreController());
         scene.Add(new KeepAliveMarker());
         scene.Add(new SFXController());
+        scene.Add(new Companions.MusicController());
         BagTemplates.Register(scene);
         MerchantTemplates.Register(scene);
         InventoryTemplates.Register(scene);

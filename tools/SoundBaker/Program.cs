@@ -43,12 +43,12 @@ public static class Program
             Bake(Path.Combine(sounds, file), make());
         }
 
-        foreach (var (file, _, make) in Tunes.All)
+        foreach (var (file, _, _, make) in Tunes.All)
         {
             Bake(Path.Combine(music, file), make());
         }
 
-        TrackListFile.Write(Path.Combine(music, "tracks.json"), Tunes.All.Select(t => (t.File, t.Title)));
+        TrackListFile.Write(Path.Combine(music, "tracks.json"), Tunes.All.Select(t => (t.File, t.Title, t.Cover)));
         Console.WriteLine($"Wrote {Clips.All.Count} sounds to {sounds} and {Tunes.All.Count} tracks to {music}");
         return 0;
     }

@@ -3,12 +3,12 @@ namespace SoundBaker;
 /// <summary>Three gentle tavern tunes for the music horn, each with its own seed.</summary>
 public static class Tunes
 {
-    /// <summary>File names, the titles the horn shows, and the recipes.</summary>
-    public static IReadOnlyList<(string File, string Title, Func<Signal> Make)> All { get; } =
+    /// <summary>File names, the titles the horn shows, the icon ids of their covers, and the recipes.</summary>
+    public static IReadOnlyList<(string File, string Title, string Cover, Func<Signal> Make)> All { get; } =
     [
-        ("track1.wav", "The Gilded Tankard", GildedTankard),
-        ("track2.wav", "Embers at the Hearth", EmbersAtTheHearth),
-        ("track3.wav", "The Lantern-Lit Road", LanternLitRoad),
+        ("track1.wav", "The Gilded Tankard", "PAleMug", GildedTankard),
+        ("track2.wav", "Embers at the Hearth", "PCampfire", EmbersAtTheHearth),
+        ("track3.wav", "The Lantern-Lit Road", "Lantern", LanternLitRoad),
     ];
 
     /// <summary>A jig in D, 6/8: lute first, then the flute takes the tune; AABB.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Haversack.Bags;
 using Haversack.Platform.Assets;
 using Haversack.Platform.Json;
@@ -302,12 +301,12 @@ public sealed partial class ItemController : Behaviour
         }
     }
 
-    // The music player lives with the companions and is found the way the rules find it: by its tag, then its Stop.
+    // The music player lives with the companions; the bag finds it by its tag, as it finds nothing else.
     private static void StopMusic()
     {
         foreach (var player in Platform.Scene.Scene.Current?.FindByTag(SpecialKinds.MusicPlayerTag) ?? [])
         {
-            player.GetType().GetMethod("Stop", BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.Invoke(player, null);
+            (player as IMusicPlayer)?.Stop();
         }
     }
 

@@ -122,7 +122,39 @@ public sealed partial class InventoryScreen
     /// <summary>Hatching and combining run here, 1.5 s after the list is shown.</summary>
     public void CheckForSpecialItemEvents()
     {
-        // The item events belong to the special items, which plug in here; an ordinary bag has none.
+        if (ItemController.instance is { } controller)
+        {
+            OneAction.Run(Prefs, () => RunItemEvents(controller));
+        }
+    }
+
+    private void RunItemEvents(ItemController controller)
+    {
+        // The walk goes over the records as they stood before the first hatching, so each egg entry hatches once.
+        Item? epilogue = null;
+        Item? prologue = null;
+        foreach (var record in controller.GetListAsArray())
+        {
+            switch (record.special)
+            {
+                case SpecialKinds.Egg:
+                    controller.AddPenguin(record);
+                    UpdatePopulatedInventory();
+                    break;
+                case SpecialKinds.Epilogue:
+                    epilogue = record;
+                    break;
+                case SpecialKinds.Prologue:
+                    prologue = record;
+                    break;
+            }
+        }
+
+        if (epilogue is not null && prologue is not null)
+        {
+            controller.AddBiography(epilogue, prologue);
+            UpdatePopulatedInventory();
+        }
     }
 
     /// <summary>Takes a quick-dropped row off the list; the rest of the list stays as it is.</summary>

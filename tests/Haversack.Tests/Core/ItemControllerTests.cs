@@ -116,7 +116,7 @@ public sealed class ItemControllerTests
         Assert.Equal(kept, KeysOf17.Where(bag.Prefs.HasKey));
     }
 
-    private sealed class FakeMusicPlayer : Behaviour
+    private sealed class FakeMusicPlayer : Behaviour, IMusicPlayer
     {
         public int Stops { get; private set; }
 

@@ -11,6 +11,9 @@ public sealed class RecordingAudio : IAudioOutput, IMusicOutput
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>How many times the music was stopped (rewound).</summary>
+    public int Stops { get; private set; }
+
     /// <summary>Lets a test end the track, as if it played to its end.</summary>
     public void FinishTrack() => IsPlaying = false;
 
@@ -27,5 +30,9 @@ public sealed class RecordingAudio : IAudioOutput, IMusicOutput
 
     public void Pause() => IsPlaying = false;
 
-    public void Stop() => IsPlaying = false;
+    public void Stop()
+    {
+        IsPlaying = false;
+        Stops++;
+    }
 }
