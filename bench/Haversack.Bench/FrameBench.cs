@@ -56,7 +56,7 @@ internal static class FrameBench
 
             Report("inventory of 1000 entries, still", Time(frames, scene, renderer, target, _ => { }));
             var wheel = -1f;
-            Report("inventory of 1000 entries, scrolling a notch a frame", Time(frames, scene, renderer, target, input =>
+            var scrolling = Time(frames, scene, renderer, target, input =>
             {
                 if (scroll.NormalizedPosition <= 0.001f || scroll.NormalizedPosition >= 0.999f)
                 {
@@ -65,7 +65,15 @@ internal static class FrameBench
 
                 input.Pointer = scroll.ScreenRect.Center;
                 input.Wheel = wheel;
-            }));
+            });
+            Report("inventory of 1000 entries, scrolling a notch a frame", scrolling);
+            var icons = new[] { "ILongsword", "IDagger", "Torch", "RopeCoil", "PHealingPotion", "Coins", "Lantern", "IShield" }
+                .Select(Haversack.Merchants.CounterWidgets.Icon).OfType<Platform.Ui.Sprite>().ToArray();
+            var bare = BareRows.Time(frames, 1000, Width, Height, fonts, textures.Get(TextureShelf.Icons)!.Value, icons, target);
+            Report("bare Raylib loop, the same 1000 rows scrolling", bare);
+            var app = Median(scrolling[0]) + Median(scrolling[1]);
+            var yardstick = Median(bare[0]) + Median(bare[1]);
+            Console.WriteLine($"scrolling frame CPU (update and issuing, medians): app {app:0.00} ms, bare loop {yardstick:0.00} ms, {app / yardstick:0.00}x");
         }
         finally
         {
@@ -124,6 +132,8 @@ internal static class FrameBench
 
         return phases;
     }
+
+    private static double Median(double[] v) => v.Order().ElementAt(v.Length / 2);
 
     private static void Report(string what, double[][] phases)
     {

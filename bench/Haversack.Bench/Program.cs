@@ -20,6 +20,21 @@ public static class Program
             return FrameBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "store")
+        {
+            return StoreChangeTiming.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "import")
+        {
+            return ImportTiming.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "idle")
+        {
+            return IdleTiming.Run(args[1..]);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

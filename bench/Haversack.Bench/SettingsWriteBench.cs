@@ -4,13 +4,15 @@ using Haversack.Platform.Settings;
 
 namespace Haversack.Bench;
 
-/// <summary>One write of a bag-sized JSON text (20 kB) to the real settings file: a committed, synced transaction.</summary>
+/// <summary>One write of a bag-sized JSON text (20 kB) to the real settings file: a committed, synced transaction, a different text each time.</summary>
 [MemoryDiagnoser]
 public class SettingsWriteBench
 {
     private string _folder = "";
     private SqliteSettingsStore _store = null!;
     private string _text = "";
+    private string _other = "";
+    private bool _flip;
 
     [GlobalSetup]
     public void Setup()
@@ -24,10 +26,16 @@ public class SettingsWriteBench
         }
 
         _text = sb.ToString(0, 19_998) + "]}";
+        // An identical overwrite syncs nothing, so the writes take turns between two texts of the same size.
+        _other = "[" + _text[1..];
     }
 
     [Benchmark]
-    public void SetString20kB() => _store.SetString("bag1", _text);
+    public void SetString20kB()
+    {
+        _flip = !_flip;
+        _store.SetString("bag1", _flip ? _text : _other);
+    }
 
     [GlobalCleanup]
     public void Cleanup()

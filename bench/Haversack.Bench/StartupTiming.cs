@@ -5,45 +5,63 @@ using System.Text.RegularExpressions;
 namespace Haversack.Bench;
 
 /// <summary>
-/// Whole-process start-up: launches the desktop app for one frame, again and again, and reports the time from
-/// process start to the first drawn frame (which the app prints when asked) and to its exit.
-/// Runs on a fresh data folder (the first-run path) and on one that already holds settings.
+/// Whole-process start-up, interleaved run by run: the bare Raylib-cs window (the yardstick), the app on a folder
+/// that already holds settings, and the app on a fresh data folder (the first-run path). Each launch draws one
+/// frame and reports the time from process start to it and the peak resident memory by then.
 /// </summary>
 internal static partial class StartupTiming
 {
+    private const int Width = 540;
+    private const int Height = 960;
+
     public static int Run(string[] args)
     {
         var runs = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 7;
         var app = Path.Combine(AppContext.BaseDirectory, "Haversack.Desktop.dll");
-        if (!File.Exists(app))
+        var bare = Path.Combine(AppContext.BaseDirectory, "BareWindow.dll");
+        if (!File.Exists(app) || !File.Exists(bare))
         {
-            Console.Error.WriteLine($"{app} is missing; build the bench project first.");
+            Console.Error.WriteLine("The app or the bare window is missing; build the bench project first.");
             return 1;
         }
 
         using var display = StartupDisplay.Open();
         var kept = Directory.CreateTempSubdirectory("haversack-startup-").FullName;
+        var bareTimes = new List<Launched>();
+        var existing = new List<Launched>();
+        var fresh = new List<Launched>();
         try
         {
-            // One launch to warm the disk cache and create the kept folder's settings.
-            Launch(app, display.Name, kept);
-            Report("fresh data folder", Enumerable.Range(0, runs).Select(_ => LaunchFresh(app, display.Name)).ToList());
-            Report("existing settings", Enumerable.Range(0, runs).Select(_ => Launch(app, display.Name, kept)).ToList());
+            // One launch of each to warm the disk cache and create the kept folder's settings.
+            Launch(bare, display.Name, [Width.ToString(CultureInfo.InvariantCulture), Height.ToString(CultureInfo.InvariantCulture)]);
+            Launch(app, display.Name, AppArgs(kept));
+            for (var i = 0; i < runs; i++)
+            {
+                bareTimes.Add(Launch(bare, display.Name, [Width.ToString(CultureInfo.InvariantCulture), Height.ToString(CultureInfo.InvariantCulture)]));
+                existing.Add(Launch(app, display.Name, AppArgs(kept)));
+                fresh.Add(LaunchFresh(app, display.Name));
+            }
         }
         finally
         {
             Directory.Delete(kept, recursive: true);
         }
 
+        Report("bare Raylib-cs window", bareTimes, null);
+        Report("existing settings", existing, bareTimes);
+        Report("fresh data folder", fresh, bareTimes);
         return 0;
     }
 
-    private static (double FirstFrame, double Exit) LaunchFresh(string app, string display)
+    private static string[] AppArgs(string dataFolder) =>
+        ["--data-dir", dataFolder, "--frames", "1", "--window-size", $"{Width}x{Height}"];
+
+    private static Launched LaunchFresh(string app, string display)
     {
         var folder = Directory.CreateTempSubdirectory("haversack-startup-").FullName;
         try
         {
-            return Launch(app, display, folder);
+            return Launch(app, display, AppArgs(folder));
         }
         finally
         {
@@ -51,10 +69,11 @@ internal static partial class StartupTiming
         }
     }
 
-    private static (double FirstFrame, double Exit) Launch(string app, string display, string dataFolder)
+    private static Launched Launch(string program, string display, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { app, "--data-dir", dataFolder, "--frames", "1", "--window-size", "540x960" })
+        start.ArgumentList.Add(program);
+        foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
@@ -62,34 +81,47 @@ internal static partial class StartupTiming
         start.Environment["DISPLAY"] = display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment["HAVERSACK_REPORT_FIRST_FRAME"] = "1";
-        var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        var exit = clock.Elapsed.TotalMilliseconds;
-        var match = FirstFrameLine().Match(stderr.Result);
-        if (process.ExitCode != 0 || !match.Success)
+        var frame = FirstFrameLine().Match(stderr.Result);
+        var memory = PeakLine().Match(stderr.Result);
+        if (process.ExitCode != 0 || !frame.Success || !memory.Success)
         {
-            throw new InvalidOperationException($"The app exited with {process.ExitCode} without a first-frame line:\n{stderr.Result}");
+            throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {process.ExitCode} without its report:\n{stderr.Result}");
         }
 
-        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), exit);
+        return new Launched(double.Parse(frame.Groups[1].Value, CultureInfo.InvariantCulture),
+            double.Parse(memory.Groups[1].Value, CultureInfo.InvariantCulture) / 1024);
     }
 
-    private static void Report(string what, List<(double FirstFrame, double Exit)> times)
+    private static double Median(IEnumerable<double> values)
     {
-        static string Stats(IEnumerable<double> values)
+        var v = values.Order().ToList();
+        return v[v.Count / 2];
+    }
+
+    private static void Report(string what, List<Launched> times, List<Launched>? yardstick)
+    {
+        static string Stats(IEnumerable<double> values, string unit)
         {
             var v = values.Order().ToList();
-            return $"median {v[v.Count / 2],6:0} ms   min {v[0],6:0} ms   max {v[^1],6:0} ms";
+            return $"median {v[v.Count / 2],7:0.0} {unit}   min {v[0],7:0.0} {unit}   max {v[^1],7:0.0} {unit}";
         }
 
         Console.WriteLine($"{what} ({times.Count} runs)");
-        Console.WriteLine($"  process start to first frame: {Stats(times.Select(t => t.FirstFrame))}");
-        Console.WriteLine($"  launch to exit after 1 frame: {Stats(times.Select(t => t.Exit))}");
+        var ratio = yardstick is null ? "" : $"   {Median(times.Select(t => t.FirstFrame)) / Median(yardstick.Select(t => t.FirstFrame)):0.00}x the bare window";
+        Console.WriteLine($"  process start to first frame: {Stats(times.Select(t => t.FirstFrame), "ms ")}{ratio}");
+        ratio = yardstick is null ? "" : $"   {Median(times.Select(t => t.PeakMib)) / Median(yardstick.Select(t => t.PeakMib)):0.00}x the bare window";
+        Console.WriteLine($"  peak memory at first frame:   {Stats(times.Select(t => t.PeakMib), "MiB")}{ratio}");
     }
+
+    private readonly record struct Launched(double FirstFrame, double PeakMib);
 
     [GeneratedRegex(@"first-frame-ms=(\d+)")]
     private static partial Regex FirstFrameLine();
+
+    [GeneratedRegex(@"peak-memory-kib=(\d+)")]
+    private static partial Regex PeakLine();
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Haversack.Desktop.Hosting;
 
-/// <summary>Tells a start-up benchmark how long the process took to its first drawn frame.</summary>
+/// <summary>Tells a start-up benchmark how long the process took to its first drawn frame, and its peak memory by then.</summary>
 internal static class FirstFrameReport
 {
     public const string Variable = "HAVERSACK_REPORT_FIRST_FRAME";
@@ -17,5 +17,6 @@ internal static class FirstFrameReport
         using var self = Process.GetCurrentProcess();
         var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
         Console.Error.WriteLine($"first-frame-ms={ms:0}");
+        Console.Error.WriteLine($"peak-memory-kib={PeakMemory.Kib()}");
     }
 }
