@@ -40,6 +40,7 @@ public static class HaversackApp
         });
         _ = canvas;
         scene.Add(new SocialLayer());
+        scene.Add(new SaveNotice());
 
         // The app opens on the inventory; the menu slides in over it shortly after.
         inventory.Show();

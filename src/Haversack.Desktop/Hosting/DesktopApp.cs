@@ -54,8 +54,21 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         _scene.Start();
         var frames = 0;
         var shown = true;
-        while (!Raylib.WindowShouldClose() && !_lifetime.QuitRequested)
+        var notice = _scene.FindOne<SaveNotice>();
+        while (true)
         {
+            // A close with changes the file would not take is warned about once; raylib asks again on the next close.
+            if (Raylib.WindowShouldClose() && notice?.MayQuit() != false)
+            {
+                break;
+            }
+
+            if (_lifetime.QuitRequested)
+            {
+                notice?.MayQuit();
+                break;
+            }
+
             // A minimized window covers the app: its clock stops until it shows again.
             var minimized = Raylib.IsWindowMinimized();
             if (minimized == shown)

@@ -62,7 +62,13 @@ internal static class DesktopHost
             {
                 audio = RaylibAudio.Open(assets, log);
                 using var app = new DesktopApp(options, settings, log, assets, atlas, audio);
-                return app.Run();
+                var code = app.Run();
+                if (!settings.TrySave())
+                {
+                    log.Info($"{settings.SaveProblem}. Haversack quit with changes that are not saved.");
+                }
+
+                return code;
             }
             finally
             {

@@ -236,6 +236,14 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         return $"Haversack cannot save to its settings file {path}: {why}";
     }
 
+    // Makes the file refuse to grow past its size now, the way a full disk does; for tests of write failures.
+    internal void FillDisk()
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "PRAGMA max_page_count = 1";
+        command.ExecuteNonQuery();
+    }
+
     public void Dispose()
     {
         _select.Dispose();
