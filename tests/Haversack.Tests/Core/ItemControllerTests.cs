@@ -60,6 +60,42 @@ public sealed class ItemControllerTests
         Assert.Equal(entries == 1 ? 2 : 1, bag.Saved()[0].quantity);
     }
 
+    // Every other merge fixture shares its lore and icon, so these are the cases that hold those two fields in the rule.
+    [Theory]
+    [InlineData("Rope lore", "IDagger", 1)]
+    [InlineData("Rope lore.", "IDagger", 2)]
+    [InlineData("rope lore", "IDagger", 2)]
+    [InlineData("", "IDagger", 2)]
+    [InlineData("Rope lore", "IWhip", 2)]
+    [InlineData("Rope lore", "idagger", 2)]
+    [InlineData("Rope lore", "", 2)]
+    public void OnlyTheLoreOrOnlyTheIconDifferingKeepsTheEntriesApart(string addedLore, string addedIcon, int entries)
+    {
+        var bag = BagOf(With(ControllerScene.Plain("Rope"), 4));
+        var added = ControllerScene.Plain("Rope");
+        (added.item_lore, added.icon_id) = (addedLore, addedIcon);
+
+        bag.Controller.AddItem2Inventory(added);
+
+        Assert.Equal(entries, bag.Saved().Length);
+        Assert.Equal(entries == 1, ItemController.CompareItems(bag.Saved()[0], added));
+    }
+
+    [Theory]
+    [InlineData("Rope lore", "IDagger", 0)]
+    [InlineData("Other lore", "IDagger", 1)]
+    [InlineData("Rope lore", "IWhip", 1)]
+    public void RemovingTakesOnlyAnEntryWithTheSameLoreAndIcon(string lore, string icon, int left)
+    {
+        var bag = BagOf(With(ControllerScene.Plain("Rope"), 4));
+        var asked = ControllerScene.Plain("Rope");
+        (asked.item_lore, asked.icon_id) = (lore, icon);
+
+        bag.Controller.RemoveFromInventory(asked, 1);
+
+        Assert.Equal(left, bag.Saved().Length);
+    }
+
     [Theory]
     [InlineData(false, 3, -5, null)]
     [InlineData(false, 3, -2, 1)]
