@@ -7,6 +7,7 @@ using Haversack.Platform.Services;
 using Haversack.Platform.Settings;
 using Haversack.Shell;
 using Raylib_cs;
+using Canvas = Haversack.Platform.Ui.Canvas;
 using Scene = Haversack.Platform.Scene.Scene;
 
 namespace Haversack.Desktop.Hosting;
@@ -81,7 +82,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             var height = Raylib.GetScreenHeight();
             if (TakesWindowInput)
             {
-                WindowInput.Read(_scene.Input, Letterbox.For(width, height, Scene.CanvasWidth, Scene.CanvasHeight));
+                WindowInput.Read(_scene.Input, Letterbox.For(width, height, Canvas.Width, Canvas.Height));
             }
             else
             {

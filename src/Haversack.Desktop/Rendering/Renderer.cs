@@ -3,7 +3,6 @@ using Haversack.Platform.Ui;
 using Haversack.Shell;
 using Raylib_cs;
 using Image = Haversack.Platform.Ui.Image;
-using Canvas = Haversack.Platform.Scene.Scene;
 
 namespace Haversack.Desktop.Rendering;
 
@@ -49,10 +48,10 @@ internal sealed partial class Renderer
     public void Draw(Element root, int width, int height)
     {
         _now = _clock.Elapsed.TotalSeconds;
-        _box = Letterbox.For(width, height, Canvas.CanvasWidth, Canvas.CanvasHeight);
+        _box = Letterbox.For(width, height, Canvas.Width, Canvas.Height);
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(Colours.Of(BarColour));
-        var canvas = _box.ToWindow(new RectF(0, 0, Canvas.CanvasWidth, Canvas.CanvasHeight));
+        var canvas = _box.ToWindow(new RectF(0, 0, Canvas.Width, Canvas.Height));
         _clip.Begin(canvas);
         _shapes.FillRect(canvas, Colours.Of(Theme.Parchment));
         DrawElement(root, 0, 0, 1f);

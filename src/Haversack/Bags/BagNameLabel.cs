@@ -1,3 +1,4 @@
+using Haversack.Core;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 

@@ -33,8 +33,8 @@ public sealed class CoinDrop : Behaviour
     {
         // The drop fills the layer it was placed in and lands on its bottom edge.
         var layer = View!.Parent;
-        View.Width = layer?.Width ?? Platform.Scene.Scene.CanvasWidth;
-        View.Height = layer?.Height ?? Platform.Scene.Scene.CanvasHeight;
+        View.Width = layer?.Width ?? Canvas.Width;
+        View.Height = layer?.Height ?? Canvas.Height;
         if (_coins.Count > 0)
         {
             return;

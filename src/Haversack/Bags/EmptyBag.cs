@@ -19,7 +19,7 @@ public sealed class EmptyBag : Platform.Scene.Behaviour
     {
         var root = new Element
         {
-            Name = TemplateName, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, BlocksPointer = true,
+            Name = TemplateName, Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = true,
         };
         root.Add(Widgets.Backdrop("EmptyBagShade"));
         var card = root.Add(Widgets.Card("EmptyBagCard", 70, 520, 940, 720));

@@ -1,4 +1,5 @@
 using System.Collections;
+using Haversack.Core;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;

@@ -1,3 +1,4 @@
+using Haversack.Core;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
@@ -32,7 +33,7 @@ public sealed class MoreOptionsCanvas : Behaviour
     {
         var root = new Element
         {
-            Name = TemplateName, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, BlocksPointer = true,
+            Name = TemplateName, Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = true,
         };
         root.Add(Widgets.Backdrop("MoreOptionsShade"));
         var card = root.Add(Widgets.Card("MoreOptionsCard", 40, 110, 1000, 1700));

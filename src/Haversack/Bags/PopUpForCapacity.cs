@@ -1,3 +1,4 @@
+using Haversack.Core;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -28,7 +29,7 @@ public sealed class PopUpForCapacity : Behaviour
     {
         var root = new Element
         {
-            Name = "capacity_popup", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight,
+            Name = "capacity_popup", Width = Canvas.Width, Height = Canvas.Height,
             Visible = false, BlocksPointer = true,
         };
         root.Add(Widgets.Backdrop("CapacityShade"));

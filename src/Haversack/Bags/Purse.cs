@@ -1,3 +1,4 @@
+using Haversack.Core;
 using Haversack.Platform.Settings;
 
 namespace Haversack.Bags;

@@ -1,3 +1,4 @@
+using Haversack.Core;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -19,7 +20,7 @@ public sealed class RenameBagScreen : Behaviour
     {
         var root = new Element
         {
-            Name = "RenameBagScreen", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight,
+            Name = "RenameBagScreen", Width = Canvas.Width, Height = Canvas.Height,
             Visible = false, BlocksPointer = true,
         };
         root.Add(Widgets.Backdrop("RenameBagShade"));

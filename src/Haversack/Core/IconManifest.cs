@@ -28,7 +28,7 @@ public sealed class IconManifest
             return new IconManifest();
         }
 
-        if (!JsonText.TryRead(text, HaversackJsonContext.Default.IconManifest, out var manifest))
+        if (!JsonText.TryRead(text, ItemJsonContext.Default.IconManifest, out var manifest))
         {
             log.Info($"Icon manifest {path} is not a manifest; items show no pictures.");
             return new IconManifest();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Haversack.Bags;
 using Haversack.Platform.Assets;
 using Haversack.Platform.Json;
 using Haversack.Platform.Scene;
@@ -360,7 +359,7 @@ public sealed partial class ItemController : Behaviour
 
     private Item? ReadSingleRecord(string json, string what)
     {
-        if (JsonText.TryRead(json, HaversackJsonContext.Default.Item, out var record))
+        if (JsonText.TryRead(json, ItemJsonContext.Default.Item, out var record))
         {
             return record;
         }

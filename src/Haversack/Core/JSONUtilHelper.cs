@@ -9,16 +9,16 @@ public static class JSONUtilHelper
 {
     /// <summary>The records as the <c>Items</c> member of a saved list, on one line.</summary>
     public static string ToJson(Item[] items) =>
-        JsonText.Write(new Wrapper<Item> { Items = items }, HaversackJsonContext.Default.WrapperItem);
+        JsonText.Write(new Wrapper<Item> { Items = items }, ItemJsonContext.Default.WrapperItem);
 
     /// <summary>The records of a saved list; throws <see cref="JsonException"/> when the text is not one.</summary>
     public static Item[] FromJson(string text) =>
-        (JsonText.Read(text, HaversackJsonContext.Default.WrapperItem)?.Items ?? []).Where(i => i is not null).ToArray();
+        (JsonText.Read(text, ItemJsonContext.Default.WrapperItem)?.Items ?? []).Where(i => i is not null).ToArray();
 
     /// <summary>The records of a saved list, or false for any text that is not one; never throws.</summary>
     public static bool TryFromJson(string? text, out Item[] items)
     {
-        if (JsonText.TryRead(text, HaversackJsonContext.Default.WrapperItem, out var wrapper))
+        if (JsonText.TryRead(text, ItemJsonContext.Default.WrapperItem, out var wrapper))
         {
             items = (wrapper!.Items ?? []).Where(i => i is not null).ToArray();
             return true;
@@ -29,10 +29,10 @@ public static class JSONUtilHelper
     }
 
     /// <summary>One record of its own (no wrapper), as the shipped single records are kept.</summary>
-    public static Item? ItemFromJson(string text) => JsonText.Read(text, HaversackJsonContext.Default.Item);
+    public static Item? ItemFromJson(string text) => JsonText.Read(text, ItemJsonContext.Default.Item);
 
     /// <summary>One record as JSON text.</summary>
-    public static string ItemToJson(Item item) => JsonText.Write(item, HaversackJsonContext.Default.Item);
+    public static string ItemToJson(Item item) => JsonText.Write(item, ItemJsonContext.Default.Item);
 
     /// <summary>Items written as a bag is saved.</summary>
     public static string CreateJSONStringFromArray(Item[] items) => ToJson(items);

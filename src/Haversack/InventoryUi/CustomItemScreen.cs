@@ -1,5 +1,4 @@
 using Haversack.Core;
-using Haversack.Merchants;
 using Haversack.Platform.Audio;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
@@ -66,9 +65,9 @@ public sealed class CustomItemScreen : Behaviour, IIconReceiver
 
     protected internal override void Awake()
     {
-        var root = new Panel { Name = "CustomItemScreen", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Background = Theme.Parchment };
-        var header = root.Add(new Panel { Name = "CustomItemHeader", Width = Platform.Scene.Scene.CanvasWidth, Height = Theme.HeaderHeight, Background = Theme.Leather });
-        header.Add(new Panel { Name = "CustomItemHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Platform.Scene.Scene.CanvasWidth, Height = 8, Background = Theme.Gold });
+        var root = new Panel { Name = "CustomItemScreen", Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Parchment };
+        var header = root.Add(new Panel { Name = "CustomItemHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
+        header.Add(new Panel { Name = "CustomItemHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
         _title = header.Add(Widgets.Text("CustomItemTitle", "A new item", 100, 20, 880, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
 
         var iconButton = root.Add(new Button
@@ -160,7 +159,7 @@ public sealed class CustomItemScreen : Behaviour, IIconReceiver
         }
         else
         {
-            StoreController.instance?.AddCustomItemToCurrentStore(item);
+            MerchantLink.Counter?.AddToCurrentStore(item);
             canvas?.ShopWithoutMenuToggle();
         }
 

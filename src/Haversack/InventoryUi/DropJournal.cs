@@ -11,7 +11,7 @@ public sealed class DropJournal : Behaviour
 
     protected internal override void Awake()
     {
-        var root = new Element { Name = TemplateName, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, BlocksPointer = true };
+        var root = new Element { Name = TemplateName, Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = true };
         root.Add(Widgets.Backdrop("DropJournalShade"));
         var card = root.Add(Widgets.Card("DropJournalCard", 90, 640, 900, 560));
         card.Add(new Panel { Name = "DropJournalBanner", Width = 900, Height = 120, Background = Theme.Leather, CornerRadius = Theme.Radius, BlocksPointer = false });

@@ -24,7 +24,7 @@ public sealed class DropWarning : Behaviour
 
     protected internal override void Awake()
     {
-        var root = new Element { Name = "DropWarning", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Visible = false, BlocksPointer = true };
+        var root = new Element { Name = "DropWarning", Width = Canvas.Width, Height = Canvas.Height, Visible = false, BlocksPointer = true };
         root.Add(Widgets.Backdrop("DropWarningShade"));
         var card = root.Add(Widgets.Card("DropWarningCard", 90, 560, 900, 700));
         card.Add(new Panel { Name = "DropWarningBanner", Width = 900, Height = 120, Background = Theme.Leather, CornerRadius = Theme.Radius, BlocksPointer = false });

@@ -71,9 +71,9 @@ public sealed class IconPickingScreen : Behaviour
     protected internal override void Awake()
     {
         is_open = true;
-        var root = new Panel { Name = "IconPickingScreen", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Background = Theme.Parchment };
-        var header = root.Add(new Panel { Name = "IconPickingHeader", Width = Platform.Scene.Scene.CanvasWidth, Height = Theme.HeaderHeight, Background = Theme.Leather });
-        header.Add(new Panel { Name = "IconPickingHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Platform.Scene.Scene.CanvasWidth, Height = 8, Background = Theme.Gold });
+        var root = new Panel { Name = "IconPickingScreen", Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Parchment };
+        var header = root.Add(new Panel { Name = "IconPickingHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
+        header.Add(new Panel { Name = "IconPickingHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
         header.Add(Widgets.Text("IconPickingTitle", "Choose a picture", 250, 20, 580, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
         var back = header.Add(Widgets.TextButton("BackButton", "Back", 30, 25, 200, 112, ButtonStyle.Secondary));
         back.Clicked += BackButton;
@@ -87,7 +87,7 @@ public sealed class IconPickingScreen : Behaviour
             x += 340;
         }
 
-        scroll_view = root.Add(Widgets.Scroll("IconScroll", 40, GridTop, 1000, Platform.Scene.Scene.CanvasHeight - GridTop - 30));
+        scroll_view = root.Add(Widgets.Scroll("IconScroll", 40, GridTop, 1000, Canvas.Height - GridTop - 30));
         content_panel_root = scroll_view.Content.Add(new GridContainer
         {
             Name = "content_panel_root", Width = 1000, Columns = 5, CellWidth = Cell, CellHeight = Cell, Spacing = CellGap, Padding = 10,

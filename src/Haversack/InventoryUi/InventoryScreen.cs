@@ -127,7 +127,7 @@ public sealed partial class InventoryScreen : MainScreen
 
         page.Add(new Panel { Name = "InventoryRule", X = ListX, Y = 266, Width = ListWidth, Height = 4, Background = Theme.Leather.WithAlpha(110), BlocksPointer = false });
 
-        list_view = page.Add(new Element { Name = "ListView", Y = ListTop, Width = Platform.Scene.Scene.CanvasWidth, Height = page.Height - ListTop });
+        list_view = page.Add(new Element { Name = "ListView", Y = ListTop, Width = Canvas.Width, Height = page.Height - ListTop });
         scroll_view = list_view.Add(Widgets.Scroll("InventoryScroll", ListX, 0, ListWidth, list_view.Height - 20));
         var list = scroll_view.Content.Add(new ListContainer { Name = "ContentHolder", Width = ListWidth, Spacing = RowSpacing, PaddingTop = 4, PaddingBottom = 40 });
         content_holder = new ContentHolder(list);
@@ -138,7 +138,7 @@ public sealed partial class InventoryScreen : MainScreen
             ListX + 40, 200, ListWidth - 80, 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
         _emptyHint.Visible = false;
 
-        paper_doll_view = page.Add(new Element { Name = "PaperDollView", Y = ListTop, Width = Platform.Scene.Scene.CanvasWidth, Height = page.Height - ListTop, Visible = false });
+        paper_doll_view = page.Add(new Element { Name = "PaperDollView", Y = ListTop, Width = Canvas.Width, Height = page.Height - ListTop, Visible = false });
 
         confirmationWarning = Scene.Add(new DropWarning(View!));
     }

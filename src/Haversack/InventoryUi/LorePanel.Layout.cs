@@ -73,7 +73,7 @@ public sealed partial class LorePanel
 
     private Element BuildView()
     {
-        var root = new Element { Name = "LorePanel", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Visible = false, BlocksPointer = true };
+        var root = new Element { Name = "LorePanel", Width = Canvas.Width, Height = Canvas.Height, Visible = false, BlocksPointer = true };
         root.Add(Widgets.Backdrop("LorePanelShade"));
         _card = root.Add(Widgets.Card("LorePanelCard", CardX, CardY, CardWidth, CardHeight));
 

@@ -1,6 +1,5 @@
 using Haversack.Bags;
 using Haversack.Core;
-using Haversack.Merchants;
 using Haversack.Platform.Audio;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
@@ -95,11 +94,11 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
             drop_button.Visible = false;
             minus_button.Visible = false;
             plus_button.Visible = false;
-            StoreScreen.is_viewing_panel = true;
+            MerchantLink.Counter?.IsViewingPanel = true;
         }
 
         // Wares of a shared store's preview are looked at, not edited.
-        edit_button.Visible = !StorePickMain.is_viewing_sub_menu;
+        edit_button.Visible = MerchantLink.Counter?.IsPreviewingSharedStore != true;
         edit_button.Interactable = true;
         edit_button.Opacity = 1f;
         Reflow();
@@ -213,8 +212,8 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
         }
         else
         {
-            StoreController.instance?.EditItemInLoadedStore(item_id, new_name, new_lore, icon_id);
-            StoreScreen.instance?.TriggerRepopulateStore();
+            MerchantLink.Counter?.EditInLoadedStore(item_id, new_name, new_lore, icon_id);
+            MerchantLink.Counter?.Repopulate();
         }
     }
 
@@ -232,7 +231,7 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
         }
         else
         {
-            StoreScreen.instance?.TriggerRepopulateStore();
+            MerchantLink.Counter?.Repopulate();
         }
     }
 
@@ -265,7 +264,7 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
             // The merchant takes the one unit sold, so buying it back cannot return the whole stack for one price.
             var sold = item_cache.Clone();
             sold.quantity = 1;
-            StoreController.instance?.AddCustomItemToStoreUsingStoreID(sold, BuyBackStoreId);
+            MerchantLink.Counter?.AddToStore(sold, BuyBackStoreId);
             if (item_cache.value > 0)
             {
                 new Purse(prefs).Earn(item_cache.value);
@@ -305,15 +304,15 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
             return;
         }
 
-        StoreScreen.is_viewing_panel = false;
+        MerchantLink.Counter?.IsViewingPanel = false;
         InventoryScreen.is_viewing_panel = false;
         if (isInventoryItem)
         {
             InventoryScreen.instance?.TriggerInventoryRepopulate();
         }
-        else if (!ImportPanel.is_import_panel_showing_preview)
+        else if (MerchantLink.Counter?.IsShowingImportPreview != true)
         {
-            StoreScreen.instance?.TriggerRepopulateStore();
+            MerchantLink.Counter?.Repopulate();
         }
 
         is_open = false;

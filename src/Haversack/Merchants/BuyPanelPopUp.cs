@@ -53,7 +53,7 @@ public sealed class BuyPanelPopUp : Behaviour
 
     protected internal override void Awake()
     {
-        var root = new Element { Name = "BuyPanelPopUp", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Visible = false, BlocksPointer = true };
+        var root = new Element { Name = "BuyPanelPopUp", Width = Canvas.Width, Height = Canvas.Height, Visible = false, BlocksPointer = true };
         _shade = root.Add(Widgets.Backdrop("BuyPanelShade"));
 
         content_panel = root.Add(Widgets.Card("BuyPanelContent", 90, CardY, 900, 1300));
@@ -297,7 +297,7 @@ public sealed class BuyPanelPopUp : Behaviour
         _stamp.Opacity = opacity;
         _stamp.Width = _stamp.Height = size;
         _stamp.CornerRadius = size / 2;
-        _stamp.X = (Platform.Scene.Scene.CanvasWidth - size) / 2;
+        _stamp.X = (Canvas.Width - size) / 2;
         _stamp.Y = 760 - size / 2 + drop;
         var iconSize = size * 0.5f;
         _stampIcon.Width = _stampIcon.Height = iconSize;

@@ -23,9 +23,9 @@ public static class CounterWidgets
     /// <summary>A leather title bar with a gold trim, for the screens that sit over the main screens.</summary>
     public static Panel Header(string name, string title)
     {
-        var header = new Panel { Name = name, Width = Platform.Scene.Scene.CanvasWidth, Height = Theme.HeaderHeight, Background = Theme.Leather };
-        header.Add(new Panel { Name = name + "Trim", Y = Theme.HeaderHeight - 8, Width = Platform.Scene.Scene.CanvasWidth, Height = 8, Background = Theme.Gold, BlocksPointer = false });
-        header.Add(Widgets.Text(name + "Title", title, 180, 20, Platform.Scene.Scene.CanvasWidth - 360, Theme.HeaderHeight - 40,
+        var header = new Panel { Name = name, Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather };
+        header.Add(new Panel { Name = name + "Trim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold, BlocksPointer = false });
+        header.Add(Widgets.Text(name + "Title", title, 180, 20, Canvas.Width - 360, Theme.HeaderHeight - 40,
             Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
         return header;
     }

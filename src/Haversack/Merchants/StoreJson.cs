@@ -9,7 +9,7 @@ namespace Haversack.Merchants;
 public static class StoreJson
 {
     // Shared texts are read by people and pasted between apps; "Zandle's Store" should not turn into "Zandle\u0027s Store".
-    private static readonly JsonSerializerOptions Options = new(JsonText.Types.Options)
+    private static readonly JsonSerializerOptions Options = new(StoreJsonContext.Default.Options)
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };

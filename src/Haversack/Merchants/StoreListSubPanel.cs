@@ -27,11 +27,11 @@ public abstract class StoreListSubPanel(StorePickMain owner, Element parent) : P
 
     protected internal override void Awake()
     {
-        var root = new Panel { Name = PanelName, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Background = Theme.Parchment, Visible = false };
+        var root = new Panel { Name = PanelName, Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Parchment, Visible = false };
         var header = root.Add(CounterWidgets.Header(PanelName + "Header", Title));
         var done = header.Add(Widgets.TextButton(PanelName.Replace("Panel", "") + "DoneButton", "Done", 30, 25, 200, 120, ButtonStyle.Gold));
         done.Clicked += DoneButtonAction;
-        var page = root.Add(new Element { Name = PanelName + "Page", Y = Theme.HeaderHeight, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight - Theme.HeaderHeight });
+        var page = root.Add(new Element { Name = PanelName + "Page", Y = Theme.HeaderHeight, Width = Canvas.Width, Height = Canvas.Height - Theme.HeaderHeight });
         Build(page);
         View = root;
         parent.Add(root);

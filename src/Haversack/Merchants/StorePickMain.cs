@@ -42,8 +42,8 @@ public sealed class StorePickMain : Behaviour
     protected internal override void Awake()
     {
         is_viewing_sub_menu = false;
-        var root = new Element { Name = "StorePickCanvas", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, BlocksPointer = true };
-        main_panel = root.Add(new Panel { Name = "StorePickMainPanel", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Background = Theme.Parchment });
+        var root = new Element { Name = "StorePickCanvas", Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = true };
+        main_panel = root.Add(new Panel { Name = "StorePickMainPanel", Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Parchment });
         var header = main_panel.Add(CounterWidgets.Header("StorePickHeader", "Merchants"));
         var done = header.Add(Widgets.TextButton("StorePickDoneButton", "Done", 30, 25, 200, 120, ButtonStyle.Gold));
         done.Clicked += DoneButtonAction;

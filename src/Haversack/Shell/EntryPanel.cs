@@ -31,7 +31,7 @@ public sealed class EntryPanel : Behaviour
 
     protected internal override void Awake()
     {
-        var root = new Element { Name = _name, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Visible = false, BlocksPointer = true };
+        var root = new Element { Name = _name, Width = Canvas.Width, Height = Canvas.Height, Visible = false, BlocksPointer = true };
         root.Add(Widgets.Backdrop(_name + "Shade"));
         var card = root.Add(Widgets.Card(_name + "Card", 90, 560, 900, 560));
         gold_placeholder_text = card.Add(Widgets.Text("gold_placeholder_text", "amount", 60, 40, 780, 80, Theme.HeadingSize, Theme.InkSoft, HorizontalAlign.Center));

@@ -31,15 +31,15 @@ public abstract class MainScreen : Behaviour
     {
         var root = new Panel
         {
-            Name = ScreenName, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight,
+            Name = ScreenName, Width = Canvas.Width, Height = Canvas.Height,
             Background = Theme.Parchment, Visible = false,
         };
-        var header = root.Add(new Panel { Name = ScreenName + "Header", Width = Platform.Scene.Scene.CanvasWidth, Height = Theme.HeaderHeight, Background = Theme.Leather });
-        header.Add(new Panel { Name = ScreenName + "HeaderTrim", Y = Theme.HeaderHeight - 8, Width = Platform.Scene.Scene.CanvasWidth, Height = 8, Background = Theme.Gold });
-        TitleLabel = header.Add(Widgets.Text(ScreenName + "Title", Title, 180, 20, Platform.Scene.Scene.CanvasWidth - 360, Theme.HeaderHeight - 40,
+        var header = root.Add(new Panel { Name = ScreenName + "Header", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
+        header.Add(new Panel { Name = ScreenName + "HeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
+        TitleLabel = header.Add(Widgets.Text(ScreenName + "Title", Title, 180, 20, Canvas.Width - 360, Theme.HeaderHeight - 40,
             Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
         header.Add(MenuButton.Build());
-        Page = root.Add(new Element { Name = ScreenName + "Page", Y = Theme.HeaderHeight, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight - Theme.HeaderHeight });
+        Page = root.Add(new Element { Name = ScreenName + "Page", Y = Theme.HeaderHeight, Width = Canvas.Width, Height = Canvas.Height - Theme.HeaderHeight });
         View = root;
         Scene.ScreenLayer.Add(root);
         Build(Page);

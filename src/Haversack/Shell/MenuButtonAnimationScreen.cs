@@ -39,12 +39,12 @@ public sealed class MenuButtonAnimationScreen : Behaviour
 
     private Element Build()
     {
-        var root = new Element { Name = "Menu", Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, BlocksPointer = false };
+        var root = new Element { Name = "Menu", Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = false };
         _shade = root.Add(Widgets.Backdrop("MenuShade"));
         _shade.Clicked += ToggleMenu;
         _drawer = root.Add(new Panel
         {
-            Name = "MenuDrawer", Width = DrawerWidth, Height = Platform.Scene.Scene.CanvasHeight, Background = Theme.Leather,
+            Name = "MenuDrawer", Width = DrawerWidth, Height = Canvas.Height, Background = Theme.Leather,
             Border = Theme.Gold.WithAlpha(200), BorderWidth = 4,
         });
         _drawer.Add(Widgets.Text("MenuTitle", "Haversack", 60, 70, DrawerWidth - 120, 110, Theme.TitleSize, Theme.GoldLight, bold: true));
@@ -56,7 +56,7 @@ public sealed class MenuButtonAnimationScreen : Behaviour
             y += 175;
         }
 
-        var quit = _drawer.Add(Widgets.TextButton("QuitButton", "Quit", 60, Platform.Scene.Scene.CanvasHeight - 220, DrawerWidth - 120, 130, ButtonStyle.Danger));
+        var quit = _drawer.Add(Widgets.TextButton("QuitButton", "Quit", 60, Canvas.Height - 220, DrawerWidth - 120, 130, ButtonStyle.Danger));
         quit.Clicked += QuitButton;
         return root;
     }

@@ -45,7 +45,7 @@ public static class Widgets
 
     /// <summary>A shade over the whole canvas that keeps taps from reaching what lies beneath.</summary>
     public static Panel Backdrop(string name) =>
-        new() { Name = name, Width = Platform.Scene.Scene.CanvasWidth, Height = Platform.Scene.Scene.CanvasHeight, Background = Theme.Shade };
+        new() { Name = name, Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Shade };
 
     public static TextInput Field(string name, string placeholder, float x, float y, float w, float h, bool multiline = false, float size = Theme.BodySize) =>
         new()

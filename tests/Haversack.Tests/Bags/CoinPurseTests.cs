@@ -1,4 +1,5 @@
 using Haversack.Bags;
+using Haversack.Core;
 using Haversack.Shell;
 using Haversack.Tests.Harness;
 

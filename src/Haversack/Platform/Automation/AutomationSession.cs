@@ -50,7 +50,7 @@ public sealed class AutomationSession(Scene.Scene scene, IAutomationHost host, A
 
             if (_current.Current is { } done)
             {
-                answer(JsonText.Write(done, HaversackJsonContext.Default.AutomationAnswer));
+                answer(JsonText.Write(done, AutomationJsonContext.Default.AutomationAnswer));
                 _current = null;
                 continue;
             }

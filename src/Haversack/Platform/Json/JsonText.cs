@@ -31,7 +31,4 @@ public static class JsonText
             return false;
         }
     }
-
-    /// <summary>The generated type information of the app's records.</summary>
-    internal static HaversackJsonContext Types => HaversackJsonContext.Default;
 }

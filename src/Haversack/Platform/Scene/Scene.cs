@@ -11,11 +11,11 @@ namespace Haversack.Platform.Scene;
 /// </summary>
 public sealed class Scene
 {
-    /// <summary>Width of the reference canvas in layout units.</summary>
-    public const float CanvasWidth = 1080f;
+    /// <summary>Width of the reference canvas; <see cref="Canvas.Width"/> is the name to use.</summary>
+    public const float CanvasWidth = Canvas.Width;
 
-    /// <summary>Height of the reference canvas in layout units.</summary>
-    public const float CanvasHeight = 1920f;
+    /// <summary>Height of the reference canvas; <see cref="Canvas.Height"/> is the name to use.</summary>
+    public const float CanvasHeight = Canvas.Height;
 
     private readonly List<Behaviour> _behaviours = [];
     private readonly Dictionary<string, Func<Behaviour>> _templates = new(StringComparer.Ordinal);
@@ -26,10 +26,10 @@ public sealed class Scene
     private Scene(AppServices services)
     {
         Services = services;
-        Root = new Element { Name = "Canvas", Width = CanvasWidth, Height = CanvasHeight };
-        ScreenLayer = Root.Add(new Element { Name = "Screens", Width = CanvasWidth, Height = CanvasHeight, BlocksPointer = false });
-        MenuLayer = Root.Add(new Element { Name = "MenuLayer", Width = CanvasWidth, Height = CanvasHeight, BlocksPointer = false });
-        PopupLayer = Root.Add(new Element { Name = "Popups", Width = CanvasWidth, Height = CanvasHeight, BlocksPointer = false });
+        Root = new Element { Name = "Canvas", Width = Canvas.Width, Height = Canvas.Height };
+        ScreenLayer = Root.Add(new Element { Name = "Screens", Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = false });
+        MenuLayer = Root.Add(new Element { Name = "MenuLayer", Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = false });
+        PopupLayer = Root.Add(new Element { Name = "Popups", Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = false });
         Events = new UiEventSystem(this);
     }
 

@@ -1,7 +1,6 @@
-using Haversack.InventoryUi;
 using Haversack.Platform.Ui;
 
-namespace Haversack.Shell;
+namespace Haversack.InventoryUi;
 
 /// <summary>The lower marker of a list's visible band; registers itself with the icon picker when made.</summary>
 public sealed class ScrollBottomLim

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Haversack.Core;
 using Haversack.Shell;
 
-namespace Haversack.Tests.Shell;
+namespace Haversack.Tests.Core;
 
 public sealed class NumberTextTests
 {

@@ -1,4 +1,4 @@
-namespace Haversack.Bags;
+namespace Haversack.Core;
 
 /// <summary>The settings keys that belong to a bag, and the bag the app has open.</summary>
 public static class BagKeys

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Haversack.Shell;
+namespace Haversack.Core;
 
 /// <summary>How numbers are written on screen and read from what the user types.</summary>
 public static class NumberText

@@ -1,7 +1,7 @@
 using System.Text;
 using Haversack.Platform.Ui;
 
-namespace Haversack.InventoryUi;
+namespace Haversack.Platform.Ui;
 
 /// <summary>Shortens a one-line text to a width with a closing ellipsis, measured with the font's advances.</summary>
 public static class TextFit
