@@ -1,3 +1,4 @@
+using System.Globalization;
 using Haversack.Core;
 using Haversack.Platform.Settings;
 using Haversack.Shell;
@@ -9,29 +10,52 @@ public static class WeightRule
 {
     public const float CoinWeight = 0.02f;
 
-    /// <summary>The weight of the entries, and of the coins when "gold_weighs" is on, in single precision.</summary>
-    public static float Compute(IEnumerable<Item> items, ISettingsStore prefs)
+    /// <summary>
+    /// The weight of the entries, and of the coins when "gold_weighs" is on, rounded to hundredths of a pound.
+    /// Each weight is taken as the decimal it reads as (0.3, not 0.30000001) and summed exactly, so ten items
+    /// of 0.3 lb weigh 3 lb on every screen.
+    /// </summary>
+    public static double Compute(IEnumerable<Item> items, ISettingsStore prefs)
     {
-        var w = 0f;
-        foreach (var item in items)
+        var coins = prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? new Purse(prefs).Gold : 0;
+        try
         {
-            w += item.weight * item.quantity;
-        }
+            var w = 0m;
+            foreach (var item in items)
+            {
+                w += AsDecimal(item.weight) * item.quantity;
+            }
 
-        if (prefs.GetInt(BagKeys.GoldWeighs, 0) == 1)
+            w += coins * (decimal)CoinWeight;
+            return (double)Math.Round(w, 2, MidpointRounding.AwayFromZero);
+        }
+        catch (OverflowException)
         {
-            w += new Purse(prefs).Gold * CoinWeight;
-        }
+            // Past decimal's range the hundredths cannot show anyway: sum in double instead.
+            var w = 0d;
+            foreach (var item in items)
+            {
+                w += (double)item.weight * item.quantity;
+            }
 
-        return w;
+            return w + coins * (double)(decimal)CoinWeight;
+        }
     }
 
+    // A float as the shortest decimal that reads back as it: what the player typed, not its binary neighbour.
+    private static decimal AsDecimal(float f) =>
+        float.IsFinite(f) ? decimal.Parse(f.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture) : throw new OverflowException();
+
     /// <summary>The stored form: truncated toward zero, kept inside the 32-bit range.</summary>
-    public static int Stored(float w) =>
-        float.IsNaN(w) ? 0 : w >= int.MaxValue ? int.MaxValue : w <= int.MinValue ? int.MinValue : (int)w;
+    public static int Stored(double w) =>
+        double.IsNaN(w) ? 0 : w >= int.MaxValue ? int.MaxValue : w <= int.MinValue ? int.MinValue : (int)w;
+
+    /// <summary>True when capacities are shown and the weight is past the current bag's.</summary>
+    public static bool OverCapacity(double w, ISettingsStore prefs) =>
+        prefs.GetInt(BagKeys.CarryCapacity, 0) == 1 && w > BagKeys.Capacity(prefs, BagKeys.Current(prefs));
 
     /// <summary>Computes the current bag's weight, stores it (and, when asked, its entry count), and gives it back.</summary>
-    public static float StoreForCurrentBag(IReadOnlyCollection<Item> items, ISettingsStore prefs, bool storeCount)
+    public static double StoreForCurrentBag(IReadOnlyCollection<Item> items, ISettingsStore prefs, bool storeCount)
     {
         var w = Compute(items, prefs);
         var bag = BagKeys.Current(prefs);
@@ -56,16 +80,16 @@ public static class WeightRule
         }
     }
 
-    /// <summary>The inventory's line: "pack weight: W lbs", or "pack weight: W/C lbs" when capacities are shown.</summary>
-    public static string PackWeightText(float w, ISettingsStore prefs)
+    /// <summary>The inventory's line: "pack weight: W lbs", or "pack weight: W/C lbs" when capacities are shown, marked past the capacity.</summary>
+    public static string PackWeightText(double w, ISettingsStore prefs)
     {
-        var text = "pack weight: " + NumberText.Weight(w);
+        var text = "pack weight: " + NumberText.WeightSum(w);
         if (prefs.GetInt(BagKeys.CarryCapacity, 0) == 1)
         {
             text += "/" + NumberText.Whole(prefs.GetInt(BagKeys.CapacityKey(BagKeys.Current(prefs)), BagKeys.DefaultCapacity));
         }
 
-        return text + " lbs";
+        return text + (OverCapacity(w, prefs) ? " lbs, over capacity" : " lbs");
     }
 
     /// <summary>

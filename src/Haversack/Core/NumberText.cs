@@ -8,6 +8,9 @@ public static class NumberText
     /// <summary>A weight in the general form: at most seven significant digits, no trailing zeros, a dot whatever the culture.</summary>
     public static string Weight(float pounds) => pounds.ToString("G7", CultureInfo.InvariantCulture);
 
+    /// <summary>A sum of weights, already rounded to hundredths: no trailing zeros, a dot whatever the culture.</summary>
+    public static string WeightSum(double pounds) => Math.Round(pounds, 2, MidpointRounding.AwayFromZero).ToString("G15", CultureInfo.InvariantCulture);
+
     /// <summary>A whole number in plain decimal.</summary>
     public static string Whole(int n) => n.ToString(CultureInfo.InvariantCulture);
 

@@ -192,6 +192,7 @@ public sealed partial class InventoryScreen
     {
         weight_num = WeightRule.StoreForCurrentBag(records, Prefs, storeCount: true);
         total_weight_text.Text = WeightRule.PackWeightText(weight_num, Prefs);
+        total_weight_text.Colour = WeightRule.OverCapacity(weight_num, Prefs) ? Theme.Danger : Theme.Ink;
     }
 
     // Rows go back to a stack of spares, fresh again, so a long bag is not rebuilt from new objects each time.

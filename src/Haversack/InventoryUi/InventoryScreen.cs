@@ -40,7 +40,7 @@ public sealed partial class InventoryScreen : MainScreen
     }
 
     /// <summary>The pack weight of the last rebuild or recalculation.</summary>
-    public float weight_num { get; private set; }
+    public double weight_num { get; private set; }
 
     /// <summary>Whether the rows show their reorder overlays.</summary>
     public bool is_overlay_on { get; private set; }

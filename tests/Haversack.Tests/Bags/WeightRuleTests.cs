@@ -14,10 +14,11 @@ public sealed class WeightRuleTests
     ];
 
     [Theory]
-    [InlineData(0, 125, 6.75f, 6, "pack weight: 6.75 lbs")]
-    [InlineData(1, 125, 9.25f, 9, "pack weight: 9.25 lbs")]
-    [InlineData(1, 0, 6.75f, 6, "pack weight: 6.75 lbs")]
-    public void CoinsWeighOnlyWhenTheOptionIsOn(int goldWeighs, int gold, float expected, int stored, string label)
+    [InlineData(0, 125, 6.75, 6, "pack weight: 6.75 lbs")]
+    [InlineData(1, 125, 9.25, 9, "pack weight: 9.25 lbs")]
+    [InlineData(1, 0, 6.75, 6, "pack weight: 6.75 lbs")]
+    [InlineData(1, 1, 6.77, 6, "pack weight: 6.77 lbs")]
+    public void CoinsWeighOnlyWhenTheOptionIsOn(int goldWeighs, int gold, double expected, int stored, string label)
     {
         var prefs = new MemorySettingsStore();
         prefs.SetInt("gold_weighs", goldWeighs);
@@ -43,11 +44,60 @@ public sealed class WeightRuleTests
     }
 
     [Theory]
-    [InlineData(12.9f, 12)]
-    [InlineData(-0.5f, 0)]
-    [InlineData(3e9f, int.MaxValue)]
-    public void StoredWeightsAreTruncatedTowardZeroWithinRange(float w, int stored) =>
+    [InlineData(12.9, 12)]
+    [InlineData(-0.5, 0)]
+    [InlineData(3e9, int.MaxValue)]
+    [InlineData(-3e9, int.MinValue)]
+    public void StoredWeightsAreTruncatedTowardZeroWithinRange(double w, int stored) =>
         Assert.Equal(stored, WeightRule.Stored(w));
+
+    // Entries summed one by one in single precision drift: ten of 0.3 lb came to 2.9999998 and were stored as 2.
+    [Theory]
+    [InlineData(0.3f, 10, 1, "pack weight: 3 lbs", 3)]
+    [InlineData(0.7f, 10, 1, "pack weight: 7 lbs", 7)]
+    [InlineData(0.1f, 8, 1, "pack weight: 0.8 lbs", 0)]
+    [InlineData(0.1f, 1, 8, "pack weight: 0.8 lbs", 0)]
+    [InlineData(0.333f, 3, 1, "pack weight: 1 lbs", 1)]
+    [InlineData(1.005f, 1, 1, "pack weight: 1.01 lbs", 1)]
+    [InlineData(2.999f, 1, 1, "pack weight: 3 lbs", 3)]
+    public void SumsShowNoFloatNoiseAndTheStoredPoundsComeFromTheShownSum(float weight, int entries, int quantity, string label, int stored)
+    {
+        var prefs = new MemorySettingsStore();
+        var items = Enumerable.Range(0, entries).Select(i => new Item { item_name = $"Pebble {i}", quantity = quantity, weight = weight }).ToArray();
+
+        var w = WeightRule.StoreForCurrentBag(items, prefs, storeCount: true);
+
+        Assert.Equal(label, WeightRule.PackWeightText(w, prefs));
+        Assert.Equal(stored, prefs.GetInt("bag1weight"));
+        Assert.Equal(stored, int.Parse(WeightRule.PickerLabel("bag1", prefs).Split('\n')[2].Split(' ')[0], CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void WeightsPastAnyRangeStillGiveAFigureAndAStoredValue(float weight)
+    {
+        var prefs = new MemorySettingsStore();
+        var items = new[] { new Item { item_name = "Anvil", quantity = 3, weight = weight }, new Item { item_name = "Feather", quantity = 1, weight = 0.3f } };
+
+        var w = WeightRule.StoreForCurrentBag(items, prefs, storeCount: true);
+
+        Assert.StartsWith("pack weight: ", WeightRule.PackWeightText(w, prefs));
+        Assert.Equal(double.IsNaN(w) ? 0 : int.MaxValue, prefs.GetInt("bag1weight"));
+    }
+
+    [Theory]
+    [InlineData(100.0, 1, "pack weight: 100/100 lbs", false)]
+    [InlineData(100.01, 1, "pack weight: 100.01/100 lbs, over capacity", true)]
+    [InlineData(250.5, 0, "pack weight: 250.5 lbs", false)]
+    public void AWeightPastTheCapacityIsMarkedOnlyWhenCapacitiesAreShown(double w, int carry, string label, bool over)
+    {
+        var prefs = new MemorySettingsStore();
+        prefs.SetInt("CarryCapacity", carry);
+        Assert.Equal(label, WeightRule.PackWeightText(w, prefs));
+        Assert.Equal(over, WeightRule.OverCapacity(w, prefs));
+    }
 
     [Theory]
     [InlineData("de-DE")]

@@ -1,5 +1,6 @@
 using Haversack.Core;
 using Haversack.InventoryUi;
+using Haversack.Platform.Ui;
 using Haversack.Shell;
 using Haversack.Tests.Harness;
 using static Haversack.Tests.InventoryUi.InventoryBag;
@@ -16,6 +17,7 @@ public sealed class InventoryScreenTests
     [InlineData("arrows and rope", "bag1", "pack weight: 11.5 lbs", 2, 11)]
     [InlineData("coins weigh", "bag1", "pack weight: 12.5 lbs", 2, 12)]
     [InlineData("capacity of bag4", "bag4", "pack weight: 11.5/250 lbs", 2, 11)]
+    [InlineData("over capacity", "bag2", "pack weight: 11.5/11 lbs, over capacity", 2, 11)]
     public void TheWeightLineAndTheBagTotalsFollowTheWeightRule(string situation, string bag, string line, int count, int weight)
     {
         var items = situation.StartsWith("empty", StringComparison.Ordinal) ? [] : ArrowsAndRope;
@@ -35,10 +37,15 @@ public sealed class InventoryScreenTests
                     s.SetInt("Capacity4", 250);
                     s.SetInt("Capacity3", 80);
                     break;
+                case "over capacity":
+                    s.SetInt("CarryCapacity", 1);
+                    s.SetInt("Capacity2", 11);
+                    break;
             }
         }, bag, items);
 
         Assert.Equal(line, app.Text("total_weight_text"));
+        Assert.Equal(situation == "over capacity" ? Theme.Danger : Theme.Ink, app.Find<Label>("total_weight_text").Colour);
         Assert.Equal(count, app.Settings.GetInt(bag + "itemcount", -1));
         Assert.Equal(weight, app.Settings.GetInt(bag + "weight", -1));
         Assert.Equal(items.Length, Screen.Rows.Count);
