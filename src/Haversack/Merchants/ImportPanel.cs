@@ -77,6 +77,8 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
 
     protected internal override void OnShow()
     {
+        // Only this showing's attempt is told: earlier ones would pile up a line per opening.
+        on_screen_text.Text = "";
         OnScreenDebug("attempting UniClipboard.GetText() ");
         try
         {

@@ -33,6 +33,8 @@ public sealed class SharePanel(StorePickMain owner, Element parent) : StoreListS
     protected internal override void OnShow()
     {
         SetStoreCopyFieldContent(StoreController.instance?.ConvertCurrentAndShareCurrentStoreToPublicJSON() ?? "");
+        // Only this showing's attempt is told: earlier ones would pile up a line per opening.
+        on_screen_text.Text = "";
         OnScreenDebug("attempting UniClipboard.SetText ");
         try
         {

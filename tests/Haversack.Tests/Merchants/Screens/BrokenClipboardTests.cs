@@ -18,7 +18,7 @@ public sealed class BrokenClipboardTests
     }
 
     [Fact]
-    public void AFailingClipboardIsReportedOnThePanelsAndTheTextStaysInTheField()
+    public void AFailingClipboardIsReportedOnThePanelsOnceAndTheTextStaysInTheField()
     {
         var audio = new RecordingAudio();
         var services = new AppServices(new MemorySettingsStore(), audio, audio, new RecordingBrowser(), new RefusingClipboard(), new RecordingLog(),
@@ -33,9 +33,18 @@ public sealed class BrokenClipboardTests
         Assert.Equal(SharePanel.NotCopiedCaption, list.share_panel.caption_text.Text);
         Assert.StartsWith("{\"title\":\"Zandle's Store\"", list.share_panel.store_copy_field.Text);
         list.share_panel.DoneButtonAction();
+        list.ShareButtonAction();
+        Assert.Equal("clipboard is locked by another program\nattempting UniClipboard.SetText \n", list.share_panel.on_screen_text.Text);
+        list.share_panel.DoneButtonAction();
+
+        for (var opening = 0; opening < 3; opening++)
+        {
+            list.ImportButtonAction();
+            Assert.Equal("clipboard is locked by another program\nattempting UniClipboard.GetText() \n", list.import_panel.on_screen_text.Text);
+            list.import_panel.DoneButtonAction();
+        }
 
         list.ImportButtonAction();
-        Assert.StartsWith("clipboard is locked by another program\nattempting UniClipboard.GetText() ", list.import_panel.on_screen_text.Text);
         Assert.Equal("", list.import_panel.store_input_field.Text);
         Assert.False(list.import_panel.preview_button.Interactable);
     }
