@@ -19,7 +19,7 @@ internal sealed class AutomationChannel
         _output = new StreamWriter(output, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
     }
 
-    /// <summary>True once standard input has closed; the window stays for whoever is in front of it.</summary>
+    /// <summary>True once standard input has closed.</summary>
     public bool InputEnded => _inputEnded;
 
     /// <summary>Starts feeding lines to the session.</summary>

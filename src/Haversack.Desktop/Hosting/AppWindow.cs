@@ -8,13 +8,18 @@ internal static class AppWindow
 {
     public const string Title = "Haversack";
 
-    /// <summary>Opens the window; false when there is no usable display or GL driver.</summary>
-    public static bool Open(PixelSize? size)
+    /// <summary>
+    /// Opens the window; false when there is no usable display or GL driver. An asked-for size wins; else the place
+    /// the window had when last closed, moved onto the screens present; else a size that fits the monitor.
+    /// </summary>
+    public static bool Open(PixelSize? size, WindowPlace? remembered = null)
     {
         // No HighDpi (sizes go wrong after a resize on Linux) and no MSAA (fails on virtual GL).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        var start = size ?? WindowSizing.Preferred;
+        var start = size ?? (remembered is { } r ? new PixelSize(r.Width, r.Height) : WindowSizing.Preferred);
+        RaylibLog.ExitIfTheWindowCannotStart(DesktopHost.ExitNoDisplay);
         Raylib.InitWindow(start.Width, start.Height, Title);
+        RaylibLog.ExitIfTheWindowCannotStart(null);
         if (!Raylib.IsWindowReady())
         {
             return false;
@@ -22,9 +27,16 @@ internal static class AppWindow
 
         // InitWindow makes Escape close the window; here it is the back key.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);
         var monitor = Raylib.GetCurrentMonitor();
-        if (size is null)
+        if (size is null && remembered is { } place)
+        {
+            var fitted = place.ClampTo(Screens());
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.SetWindowPosition(fitted.X, fitted.Y);
+            monitor = Raylib.GetCurrentMonitor();
+        }
+        else if (size is null)
         {
             var fit = WindowSizing.Default(Raylib.GetMonitorHeight(monitor), Raylib.GetWindowScaleDPI().Y);
             if (fit != start)
@@ -41,5 +53,29 @@ internal static class AppWindow
         Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
         WindowIcon.Apply();
         return true;
+    }
+
+    /// <summary>The window's place now, for the next start; null while it is minimized.</summary>
+    public static WindowPlace? Current()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            return null;
+        }
+
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static List<WindowPlace> Screens()
+    {
+        var screens = new List<WindowPlace>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(new WindowPlace((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return screens;
     }
 }

@@ -46,8 +46,11 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         }
     }
 
-    // The automation channel drives the input; once its input has ended, a person at the window may take over.
-    private bool TakesWindowInput => _session is null || (_channel!.InputEnded && !_session.Busy);
+    // A command being carried out drives the input; between commands the window's own mouse and keys count.
+    private bool TakesWindowInput => _session is null || !_session.Busy;
+
+    // The end of the automation input ends the app as quit does, once what came before it has been carried out.
+    private bool AutomationEnded => _channel is { InputEnded: true } && !_session!.Busy;
 
     /// <summary>Runs until the window is closed or the app quits; gives the process's exit code.</summary>
     public int Run()
@@ -90,6 +93,10 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             }
 
             _session?.BeforeFrame();
+            if (AutomationEnded)
+            {
+                _lifetime.Quit();
+            }
             _scene.RunFrame(Math.Min(Raylib.GetFrameTime(), 0.1f));
             _audio.Update();
             _target.Begin(width, height);

@@ -25,6 +25,19 @@ internal static class DesktopHost
             return ExitUsage;
         }
 
+        if (options.Help)
+        {
+            Console.Out.Write(HostOptions.HelpText);
+            Console.Out.WriteLine();
+            return ExitOk;
+        }
+
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"Haversack {AppVersion.Text}");
+            return ExitOk;
+        }
+
         // Raylib's messages must not reach standard output, not even those of the early atlas decoding.
         RaylibLog.Install();
         var assets = AssetFiles.LocateFolder(AppContext.BaseDirectory);
@@ -50,7 +63,7 @@ internal static class DesktopHost
                 return ExitNoDisplay;
             }
 
-            if (!AppWindow.Open(options.WindowSize))
+            if (!AppWindow.Open(options.WindowSize, WindowMemory.Read(settings)))
             {
                 Console.Error.WriteLine("Haversack cannot open its window: no usable display or OpenGL driver.");
                 return ExitNoDisplay;
@@ -63,6 +76,7 @@ internal static class DesktopHost
                 audio = RaylibAudio.Open(assets, log);
                 using var app = new DesktopApp(options, settings, log, assets, atlas, audio);
                 var code = app.Run();
+                WindowMemory.Save(settings);
                 if (!settings.TrySave())
                 {
                     log.Info($"{settings.SaveProblem}. Haversack quit with changes that are not saved.");

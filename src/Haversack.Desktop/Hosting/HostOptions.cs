@@ -3,10 +3,35 @@ using System.Globalization;
 namespace Haversack.Desktop.Hosting;
 
 /// <summary>The host's command line; the data folder is read separately by <c>DataFolder.Resolve</c>.</summary>
-internal sealed record HostOptions(bool Automation, int? Frames, string? ScreenshotFile, PixelSize? WindowSize)
+internal sealed record HostOptions(bool Automation, int? Frames, string? ScreenshotFile, PixelSize? WindowSize, bool Help = false, bool Version = false)
 {
     public const string Usage =
         "usage: Haversack.Desktop [--data-dir DIR] [--automation] [--frames N [--screenshot FILE.png]] [--window-size WxH]";
+
+    /// <summary>What --help prints: every option, the keys worth knowing, and the exit codes.</summary>
+    public const string HelpText =
+        """
+        Haversack: an adventurer's bags, coins and merchants, beside the table.
+
+        usage: Haversack.Desktop [OPTIONS]
+
+        options:
+          --data-dir DIR       keep settings.db in DIR (also HAVERSACK_DATA_DIR); by default
+                               $XDG_DATA_HOME/haversack, else ~/.local/share/haversack
+          --automation         read commands from standard input, one a line, and answer each with
+                               one JSON line: tap PATH, drag PATH DX DY, type PATH TEXT, key NAME,
+                               wait SECONDS, frames N, dump, screenshot FILE, quit; the end of the
+                               input ends the app as quit does
+          --frames N           run N frames, then exit
+          --screenshot FILE    with --frames: save a PNG of the window after the last frame
+          --window-size WxH    the window's starting size in pixels, e.g. 540x960; without it the
+                               window opens at the size and place it had when last closed
+          -h, --help           print this text and exit
+          --version            print the version and exit
+
+        exit codes: 0 normal end, 1 bad options, 2 the settings file cannot be used,
+                    3 no display to open the window on
+        """;
 
     /// <summary>Reads the options; gives an error text for anything it does not understand.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -22,6 +47,10 @@ internal sealed record HostOptions(bool Automation, int? Frames, string? Screens
             string? Value() => i + 1 < args.Count ? args[++i] : null;
             switch (arg)
             {
+                case "-h" or "--help":
+                    return new HostOptions(false, null, null, null, Help: true);
+                case "--version":
+                    return new HostOptions(false, null, null, null, Version: true);
                 case "--automation":
                     automation = true;
                     break;

@@ -12,6 +12,13 @@ namespace Haversack.Desktop.Hosting;
 internal static unsafe class RaylibLog
 {
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> _format;
+    private static int? _exitOnStartFailure;
+
+    /// <summary>
+    /// While the window is being made: raylib goes on after its window library fails to start and crashes a moment
+    /// later, so that failure ends the process here, with its message and this exit code.
+    /// </summary>
+    public static void ExitIfTheWindowCannotStart(int? exitCode) => _exitOnStartFailure = exitCode;
 
     public static void Install()
     {
@@ -42,6 +49,12 @@ internal static unsafe class RaylibLog
         }
 
         Console.Error.WriteLine($"raylib: {message}");
+        if (_exitOnStartFailure is { } code && message.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
+        {
+            Console.Error.WriteLine("Haversack cannot open its window: the display stopped answering before the window was made.");
+            Console.Error.Flush();
+            Environment.Exit(code);
+        }
     }
 
     // The message comes with C varargs; the C library's vsnprintf fills them in.

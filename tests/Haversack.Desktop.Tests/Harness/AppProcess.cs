@@ -47,8 +47,8 @@ internal sealed class AppProcess : IDisposable
 
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Haversack.Desktop.dll");
 
-    /// <summary>Starts the app; on the test display unless told there is none.</summary>
-    public static AppProcess Start(IEnumerable<string> args, bool withDisplay = true)
+    /// <summary>Starts the app; on the test display (or the one named) unless told there is none.</summary>
+    public static AppProcess Start(IEnumerable<string> args, bool withDisplay = true, string? display = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -69,7 +69,7 @@ internal sealed class AppProcess : IDisposable
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         if (withDisplay)
         {
-            start.Environment["DISPLAY"] = TestDisplay.Name;
+            start.Environment["DISPLAY"] = display ?? TestDisplay.Name;
         }
         else
         {
@@ -92,6 +92,15 @@ internal sealed class AppProcess : IDisposable
     }
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>The app's process id, to find its window.</summary>
+    public int Pid => _process.Id;
+
+    /// <summary>What the app wrote to standard output so far, for runs without the automation channel.</summary>
+    public string StandardOutput => string.Join("\n", _answers.ToArray());
+
+    /// <summary>Ends the app's standard input.</summary>
+    public void CloseInput() => _process.StandardInput.Close();
 
     /// <summary>Sends one command and gives its answer; fails when the answer does not come.</summary>
     public JsonElement Send(string command)
