@@ -17,7 +17,22 @@ public static class BagKeys
     public static IReadOnlyList<string> Bags { get; } = ["bag1", "bag2", "bag3", "bag4"];
 
     /// <summary>The current bag's name.</summary>
-    public static string Current(Platform.Settings.ISettingsStore prefs) => prefs.GetString(BagName, DefaultBag);
+    public static string Current(Platform.Settings.ISettingsStore prefs)
+    {
+        var name = prefs.GetString(BagName, DefaultBag);
+        if (Bags.Contains(name))
+        {
+            return name;
+        }
+
+        // Any other name would put the bag and its coins under keys of its own; the first bag opens, the name is kept.
+        prefs.Batch(() =>
+        {
+            Platform.Settings.UnreadableValues.Keep(prefs, BagName, name);
+            prefs.SetString(BagName, DefaultBag);
+        });
+        return DefaultBag;
+    }
 
     public static string WeightKey(string bag) => bag + "weight";
 

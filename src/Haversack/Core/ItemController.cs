@@ -13,7 +13,7 @@ namespace Haversack.Core;
 public sealed partial class ItemController : Behaviour
 {
     /// <summary>Where a bag's text that cannot be read is kept: the bag's name followed by this suffix.</summary>
-    public const string UnreadableSuffix = ".unreadable";
+    public const string UnreadableSuffix = UnreadableValues.Suffix;
 
     /// <summary>The single instance: the first controller created.</summary>
     public static ItemController? instance { get; private set; }
@@ -231,7 +231,7 @@ public sealed partial class ItemController : Behaviour
             }
             else
             {
-                var backup = KeepUnreadable(bag_name, text);
+                var backup = UnreadableValues.Keep(Prefs, bag_name, text);
                 Scene.Services.Log.Info($"Bag \"{bag_name}\" is not a readable item list; its text is kept under \"{backup}\" and the bag opens empty.");
             }
         }
@@ -336,24 +336,6 @@ public sealed partial class ItemController : Behaviour
         if (record.quantity <= 0)
         {
             inventory_items.Remove(record);
-        }
-    }
-
-    private string KeepUnreadable(string bag_name, string text)
-    {
-        for (var n = 1; ; n++)
-        {
-            var key = bag_name + UnreadableSuffix + (n == 1 ? "" : Decimal(n));
-            if (!Prefs.HasKey(key))
-            {
-                Prefs.SetString(key, text);
-                return key;
-            }
-
-            if (Prefs.GetString(key, "") == text)
-            {
-                return key;
-            }
         }
     }
 

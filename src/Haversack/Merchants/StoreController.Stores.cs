@@ -75,7 +75,7 @@ public sealed partial class StoreController
             if (list is null && text.Length > 0)
             {
                 // The old list is already invisible to the app; keep it where a person can recover it and start over.
-                var backup = KeepUnreadable(LOCAL_META_STORES, text);
+                var backup = UnreadableValues.Keep(Prefs, LOCAL_META_STORES, text);
                 Log.Info($"The store list is not readable; its text is kept under \"{backup}\" and a new list is started.");
             }
 

@@ -34,7 +34,7 @@ public sealed partial class StoreController : Behaviour
     public const string BuyBackStoreTitle = "Buy Back Merchant";
 
     /// <summary>Where a store's text that cannot be read is kept: its key followed by this suffix.</summary>
-    public const string UnreadableSuffix = ".unreadable";
+    public const string UnreadableSuffix = UnreadableValues.Suffix;
 
     private const string NoteIcon = "ArcaneNote";
 
@@ -78,7 +78,7 @@ public sealed partial class StoreController : Behaviour
         if (text.Length > 0 && !AddStoreItemsUsingJSON(text))
         {
             var key = Prefs.GetString(LAST_LOADED_STORE_PREF_ID, S_DEFAULT);
-            var backup = KeepUnreadable(key, text);
+            var backup = UnreadableValues.Keep(Prefs, key, text);
             Log.Info($"Store \"{key}\" is not a readable item list; its text is kept under \"{backup}\" and the store opens empty.");
         }
     }
@@ -182,18 +182,5 @@ public sealed partial class StoreController : Behaviour
         }
 
         return wares;
-    }
-
-    private string KeepUnreadable(string key, string text)
-    {
-        for (var n = 1; ; n++)
-        {
-            var backup = key + UnreadableSuffix + (n == 1 ? "" : n.ToString(CultureInfo.InvariantCulture));
-            if (!Prefs.HasKey(backup) || Prefs.GetString(backup, "") == text)
-            {
-                Prefs.SetString(backup, text);
-                return backup;
-            }
-        }
     }
 }

@@ -89,11 +89,11 @@ public sealed class BuiltInStoreTests
         _ = new StoreScene(settings: prefs);
         var first = StoreController.instance!;
         Assert.True(first.LoadStoreUsingStoreID("SPECIAL_ID"));
-        var before = prefs.Keys.ToDictionary(k => k, k => prefs.GetString(k) + prefs.GetInt(k));
+        var before = prefs.Keys.ToDictionary(k => k, k => prefs.ReadRaw(k));
 
         var again = new StoreScene(settings: prefs);
 
-        Assert.Equal(before, prefs.Keys.ToDictionary(k => k, k => prefs.GetString(k) + prefs.GetInt(k)));
+        Assert.Equal(before, prefs.Keys.ToDictionary(k => k, k => prefs.ReadRaw(k)));
         Assert.Equal(FourHeaderKeys, again.Listed);
         Assert.Equal(again.Saved("SPECIAL_ID").Select(i => i.unique_id), again.Controller.GetLoadedStoreItems().Select(i => i.unique_id));
         Assert.Same(again.Controller, StoreController.instance);

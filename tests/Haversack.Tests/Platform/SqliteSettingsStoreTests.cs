@@ -31,15 +31,21 @@ public sealed class SqliteSettingsStoreTests
     }
 
     [Fact]
-    public void ReadingTheOtherTypeGivesTheDefault()
+    public void ReadingTheOtherTypeGivesTheDefaultAndKeepsTheValueAside()
     {
         using var folder = new TempFolder();
         using var store = SqliteSettingsStore.Open(folder.Path);
         store.SetInt("n", 5);
-        store.SetString("s", "12");
+        store.SetString("s", "12x");
+        store.SetString("clean", "480");
         Assert.Equal("fallback", store.GetString("n", "fallback"));
         Assert.Equal(-1, store.GetInt("s", -1));
+        Assert.Equal(480, store.GetInt("clean", -1));
         Assert.Equal(7, store.GetInt("missing", 7));
+        Assert.Equal(5L, store.ReadRaw("n.unreadable"));
+        Assert.Equal("12x", store.ReadRaw("s.unreadable"));
+        Assert.False(store.HasKey("clean.unreadable"));
+        Assert.False(store.HasKey("missing.unreadable"));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Haversack.Platform.Settings;
 
 /// <summary>
@@ -47,13 +49,41 @@ public abstract class SettingsStoreBase : ISettingsStore
         return _pendingClear ? null : ReadCommitted(key);
     }
 
-    public int GetInt(string key, int defaultValue = 0) => ReadRaw(key) switch
+    /// <summary>
+    /// The int under the key. Text that is a clean whole number, or a real without a fraction, reads as that number;
+    /// any other value is kept under the key's unreadable copy before the default is used.
+    /// </summary>
+    public int GetInt(string key, int defaultValue = 0)
     {
-        long l and >= int.MinValue and <= int.MaxValue => (int)l,
-        _ => defaultValue,
-    };
+        var value = ReadRaw(key);
+        switch (value)
+        {
+            case null:
+                return defaultValue;
+            case long l and >= int.MinValue and <= int.MaxValue:
+                return (int)l;
+            case string s when int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n):
+                return n;
+            case double d when d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue:
+                return (int)d;
+            default:
+                UnreadableValues.Keep(this, key, value);
+                return defaultValue;
+        }
+    }
 
-    public string GetString(string key, string defaultValue = "") => ReadRaw(key) is string s ? s : defaultValue;
+    /// <summary>The text under the key; any other value is kept under the key's unreadable copy before the default is used.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        var value = ReadRaw(key);
+        if (value is null or string)
+        {
+            return (string?)value ?? defaultValue;
+        }
+
+        UnreadableValues.Keep(this, key, value);
+        return defaultValue;
+    }
 
     public void SetInt(string key, int value) => Write(key, (long)value);
 
