@@ -138,7 +138,7 @@ public sealed class InventoryScreenTests
     [InlineData("bag2", "bag2")]
     [InlineData("bag3", "bag3")]
     [InlineData("bag4", "bag4")]
-    [InlineData("saddlebag", "bag4")]
+    [InlineData("saddlebag", "bag1")]
     public void TheBagPictureIsTheCurrentBags(string current, string picture)
     {
         var app = Open(null, current);
