@@ -1,17 +1,11 @@
+using Haversack.Platform.Ui;
+
 namespace Haversack.Desktop.Rendering;
 
 /// <summary>What the renderer keeps per text field: its layout and what it last saw of the caret, for scrolling and the blink.</summary>
 internal sealed class FieldState
 {
     public FieldLayout? Layout { get; set; }
-
-    public int Version { get; set; } = -1;
-
-    public float WrapWidth { get; set; }
-
-    public float Size { get; set; }
-
-    public bool Multiline { get; set; }
 
     public int LastCaret { get; set; } = -1;
 

@@ -8,9 +8,7 @@ namespace Haversack.Desktop.Rendering;
 
 internal sealed partial class Renderer
 {
-    private const float FieldPadX = 18;
-    private const float FieldPadY = 10;
-    private const float CaretWidth = 3;
+    private const float CaretWidth = TextInput.CaretWidth;
     private const double BlinkPeriod = 1.0;
 
     private static readonly Rgba SelectionColour = Theme.GoldLight.WithAlpha(170);
@@ -35,27 +33,12 @@ internal sealed partial class Renderer
         return layout.IndexAt(line, local.X + field.ScrollOffset - AlignOffset(field, layout, line, inner.Width));
     }
 
-    private static RectF Inner(RectF rect)
-    {
-        var padX = MathF.Min(FieldPadX, rect.Width / 4);
-        var padY = MathF.Min(FieldPadY, rect.Height / 4);
-        return new RectF(rect.X + padX, rect.Y + padY, rect.Width - 2 * padX, rect.Height - 2 * padY);
-    }
+    private static RectF Inner(RectF rect) => TextInput.Inner(rect);
 
     private FieldState StateOf(TextInput field)
     {
         var state = _fields.GetOrCreateValue(field);
-        var wrap = field.Multiline ? Inner(field.ScreenRect).Width : 0;
-        if (state.Layout is null || state.Version != field.Version || state.WrapWidth != wrap || state.Size != field.FontSize ||
-            state.Multiline != field.Multiline)
-        {
-            state.Layout = FieldLayout.Update(state.Layout, field.Text, wrap, field.FontSize, _fonts);
-            state.Version = field.Version;
-            state.WrapWidth = wrap;
-            state.Size = field.FontSize;
-            state.Multiline = field.Multiline;
-        }
-
+        state.Layout = field.Lines(_fonts);
         return state;
     }
 
@@ -82,7 +65,7 @@ internal sealed partial class Renderer
         var layout = state.Layout!;
         var inner = Inner(rect);
         var lineHeight = _fonts.LineHeight(field.FontSize);
-        FollowCaret(field, state, layout, inner, lineHeight);
+        FollowCaret(field, state);
 
         var scale = _box.Scale;
         // Single lines are cut at the sides only, so that tall glyphs in a low field keep their tops.
@@ -182,8 +165,8 @@ internal sealed partial class Renderer
         _shapes.FillRect(new Rectangle(MathF.Round(x0), lineTopPx, MathF.Round(x1) - MathF.Round(x0), MathF.Round(lineHeightPx)), Colours.Of(SelectionColour, opacity));
     }
 
-    // Keeps the caret in view after it moves or the text changes; elsewhere the scroll only stays in range.
-    private void FollowCaret(TextInput field, FieldState state, FieldLayout layout, RectF inner, float lineHeight)
+    // The field keeps its caret in view; the renderer only restarts the blink when the caret moves.
+    private void FollowCaret(TextInput field, FieldState state)
     {
         var moved = field.Caret != state.LastCaret || field.Version != state.LastVersion || field.IsFocused != state.WasFocused;
         if (moved)
@@ -194,34 +177,6 @@ internal sealed partial class Renderer
         state.LastCaret = field.Caret;
         state.LastVersion = field.Version;
         state.WasFocused = field.IsFocused;
-        var scroll = field.ScrollOffset;
-        if (field.Multiline)
-        {
-            var max = MathF.Max(0, layout.LineCount * lineHeight - inner.Height);
-            if (moved && field.IsFocused)
-            {
-                var top = layout.LineOf(field.Caret) * lineHeight;
-                scroll = top < scroll ? top : top + lineHeight > scroll + inner.Height ? top + lineHeight - inner.Height : scroll;
-            }
-
-            field.ScrollOffset = Math.Clamp(scroll, 0, max);
-            return;
-        }
-
-        if (!field.IsFocused)
-        {
-            field.ScrollOffset = 0;
-            return;
-        }
-
-        var room = inner.Width - CaretWidth;
-        var maxScroll = MathF.Max(0, layout.Width(0) - room);
-        if (moved)
-        {
-            var x = layout.XOf(0, field.Caret);
-            scroll = x - scroll > room ? x - room : x < scroll ? x : scroll;
-        }
-
-        field.ScrollOffset = Math.Clamp(scroll, 0, maxScroll);
+        field.FollowCaret(_fonts);
     }
 }

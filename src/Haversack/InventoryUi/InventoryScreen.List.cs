@@ -124,7 +124,7 @@ public sealed partial class InventoryScreen
     {
         if (ItemController.instance is { } controller)
         {
-            OneAction.Run(Prefs, () => RunItemEvents(controller));
+            Prefs.Batch(() => RunItemEvents(controller));
         }
     }
 

@@ -8,7 +8,7 @@ namespace Haversack.Platform.Ui;
 /// An editable text field, single or multi line, with caret, selection and clipboard keys.
 /// Changes raise <see cref="ValueChanged"/>; leaving the field (or Enter on a single line) raises <see cref="EndEdit"/>.
 /// </summary>
-public sealed class TextInput : Element
+public sealed partial class TextInput : Element
 {
     private string _text = "";
 
@@ -126,6 +126,12 @@ public sealed class TextInput : Element
     /// <summary>Puts the caret at an index; with extend, the selection grows to it.</summary>
     public void PlaceCaret(int index, bool extend = false)
     {
+        _goalX = null;
+        MoveCaret(index, extend);
+    }
+
+    private void MoveCaret(int index, bool extend)
+    {
         Caret = Math.Clamp(index, 0, _text.Length);
         if (!extend)
         {
@@ -188,9 +194,13 @@ public sealed class TextInput : Element
         Insert(char.ConvertFromUtf32(codePoint));
     }
 
-    /// <summary>Handles one editing key. Enter ends a single-line edit and breaks the line in a multi-line one.</summary>
-    public void Press(EditKey key, bool shift, IClipboard clipboard)
+    /// <summary>
+    /// Handles one editing key. Enter ends a single-line edit and breaks the line in a multi-line one. With the
+    /// measure the text is drawn with, Up, Down, Home and End go by the lines as wrapped; without, by line breaks.
+    /// </summary>
+    public void Press(EditKey key, bool shift, IClipboard clipboard, ITextMeasure? measure = null)
     {
+        var vertical = key is EditKey.Up or EditKey.Down;
         switch (key)
         {
             case EditKey.Backspace:
@@ -218,22 +228,22 @@ public sealed class TextInput : Element
 
                 break;
             case EditKey.Left:
-                PlaceCaret(HasSelection && !shift ? SelectionStart : StepBack(Caret), shift);
+                MoveCaret(HasSelection && !shift ? SelectionStart : StepBack(Caret), shift);
                 break;
             case EditKey.Right:
-                PlaceCaret(HasSelection && !shift ? SelectionEnd : StepForward(Caret), shift);
+                MoveCaret(HasSelection && !shift ? SelectionEnd : StepForward(Caret), shift);
                 break;
             case EditKey.Home:
-                PlaceCaret(Multiline ? LineStart(Caret) : 0, shift);
+                MoveCaret(Multiline ? LineHome(measure) : 0, shift);
                 break;
             case EditKey.End:
-                PlaceCaret(Multiline ? LineEnd(Caret) : _text.Length, shift);
+                MoveCaret(Multiline ? LineEndOf(measure) : _text.Length, shift);
                 break;
             case EditKey.Up:
-                PlaceCaret(Multiline ? VerticalMove(-1) : 0, shift);
+                MoveCaret(Multiline ? VerticalMove(-1, measure) : 0, shift);
                 break;
             case EditKey.Down:
-                PlaceCaret(Multiline ? VerticalMove(1) : _text.Length, shift);
+                MoveCaret(Multiline ? VerticalMove(1, measure) : _text.Length, shift);
                 break;
             case EditKey.Enter:
                 if (Multiline)
@@ -270,6 +280,11 @@ public sealed class TextInput : Element
                 Insert(clipboard.GetText());
                 break;
         }
+
+        if (!vertical)
+        {
+            _goalX = null;
+        }
     }
 
     private void DeleteSelection()
@@ -301,37 +316,4 @@ public sealed class TextInput : Element
     private int StepBack(int i) => i <= 0 ? 0 : (i >= 2 && char.IsLowSurrogate(_text[i - 1]) && char.IsHighSurrogate(_text[i - 2]) ? i - 2 : i - 1);
 
     private int StepForward(int i) => i >= _text.Length ? _text.Length : (i + 1 < _text.Length && char.IsHighSurrogate(_text[i]) && char.IsLowSurrogate(_text[i + 1]) ? i + 2 : i + 1);
-
-    private int LineStart(int i) => i == 0 ? 0 : _text.LastIndexOf('\n', i - 1) + 1;
-
-    private int LineEnd(int i)
-    {
-        var n = _text.IndexOf('\n', i);
-        return n < 0 ? _text.Length : n;
-    }
-
-    private int VerticalMove(int direction)
-    {
-        var start = LineStart(Caret);
-        var column = Caret - start;
-        if (direction < 0)
-        {
-            if (start == 0)
-            {
-                return 0;
-            }
-
-            var prevStart = LineStart(start - 1);
-            return Math.Min(prevStart + column, start - 1);
-        }
-
-        var end = LineEnd(Caret);
-        if (end >= _text.Length)
-        {
-            return _text.Length;
-        }
-
-        var nextStart = end + 1;
-        return Math.Min(nextStart + column, LineEnd(nextStart));
-    }
 }

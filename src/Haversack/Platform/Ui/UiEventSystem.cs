@@ -27,6 +27,8 @@ public sealed class UiEventSystem(Scene.Scene scene)
     /// <summary>Where a press on a text input puts the caret; the host sets it from its font layout.</summary>
     public Func<TextInput, Vector2, int>? CaretLocator { get; set; }
 
+    private ITextMeasure Measure => scene.Services.TextMeasure;
+
     /// <summary>The topmost element under a canvas point that takes the pointer.</summary>
     public Element? HitTest(Vector2 point) => HitTest(scene.Root, point, new RectF(0, 0, float.MaxValue, float.MaxValue));
 
@@ -111,9 +113,14 @@ public sealed class UiEventSystem(Scene.Scene scene)
             SetFocus(null);
         }
 
-        if (input.Wheel != 0 && FindScroll(HitTest(input.Pointer)) is { } wheelTarget)
+        if (input.Wheel != 0)
         {
-            wheelTarget.ScrollBy(-input.Wheel * WheelStep);
+            var hit = HitTest(input.Pointer);
+            // A page of text longer than its field scrolls inside the field before the list around it moves.
+            if (!(hit is TextInput { Multiline: true } page && page.ScrollBy(-input.Wheel * WheelStep, Measure)) && FindScroll(hit) is { } wheelTarget)
+            {
+                wheelTarget.ScrollBy(-input.Wheel * WheelStep);
+            }
         }
 
         if (input.PointerPressed)
@@ -139,13 +146,15 @@ public sealed class UiEventSystem(Scene.Scene scene)
 
             foreach (var key in input.Keys)
             {
-                field.Press(key, input.Shift, scene.Services.Clipboard);
+                field.Press(key, input.Shift, scene.Services.Clipboard, Measure);
                 if (!field.IsFocused)
                 {
                     Focused = null;
                     break;
                 }
             }
+
+            field.FollowCaret(Measure);
         }
     }
 

@@ -1,13 +1,11 @@
-using Haversack.Platform.Ui;
-
-namespace Haversack.Desktop.Rendering;
+namespace Haversack.Platform.Ui;
 
 /// <summary>
 /// The lines of a text field's text, as start and length in the text: broken at line breaks and, in a
 /// multi-line field, wrapped by the same rule as labels (at spaces, inside a word only when it alone is too wide).
 /// Built in one pass, and after an edit rewrapped only where the edit fell, so a field of a megabyte stays quick to type in.
 /// </summary>
-internal sealed class FieldLayout
+public sealed class FieldLayout
 {
     private readonly List<int> _starts = [];
     private readonly List<int> _lengths = [];
@@ -24,6 +22,15 @@ internal sealed class FieldLayout
     }
 
     public string Text { get; }
+
+    /// <summary>The width the lines were wrapped to; zero or less for none.</summary>
+    public float WrapWidth => _wrapWidth;
+
+    /// <summary>The font size the lines were measured at.</summary>
+    public float Size => _size;
+
+    /// <summary>Whether the layout was measured with this measure.</summary>
+    public bool MeasuredWith(ITextMeasure measure) => ReferenceEquals(_measure, measure);
 
     public int LineCount => _starts.Count;
 
