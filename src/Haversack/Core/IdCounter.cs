@@ -16,4 +16,13 @@ public static class IdCounter
         prefs.SetInt(Key, next);
         return next;
     }
+
+    /// <summary>Raises the counter to at least the largest id in use, so that no id is ever issued twice.</summary>
+    public static void KeepAbove(ISettingsStore prefs, int largestInUse)
+    {
+        if (prefs.GetInt(Key, 1) < largestInUse)
+        {
+            prefs.SetInt(Key, largestInUse);
+        }
+    }
 }

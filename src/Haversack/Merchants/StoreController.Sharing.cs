@@ -30,7 +30,11 @@ public sealed partial class StoreController
         return Prefs.Batch(() =>
         {
             var header = NewNumberedStoreHeader(imported_store.title ?? "", imported_store.count);
-            CreateNewEmptyLocalStore(header);
+            if (!CreateNewEmptyLocalStore(header))
+            {
+                return header;
+            }
+
             var items = StoreSharing.ItemsOf(imported_store) ?? [];
             foreach (var item in items)
             {

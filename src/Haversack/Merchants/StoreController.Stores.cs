@@ -67,6 +67,12 @@ public sealed partial class StoreController
                 return false;
             }
 
+            if (Prefs.HasKey(the_new_store.id) || Prefs.HasKey(the_new_store.meta_id))
+            {
+                Log.Info($"Store keys \"{the_new_store.id}\" and \"{the_new_store.meta_id}\" already hold a store; nothing was registered.");
+                return false;
+            }
+
             Prefs.SetString(the_new_store.meta_id, StoreJson.Write(the_new_store, StoreJson.Header));
             Prefs.SetString(the_new_store.id, "{}");
 

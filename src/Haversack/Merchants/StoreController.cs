@@ -89,26 +89,47 @@ public sealed partial class StoreController : Behaviour
     /// <summary>A header with fresh numbered keys ("s" and "m" with the next id) for a new store.</summary>
     public METASTORE NewNumberedStoreHeader(string title, int count)
     {
-        var n = GetAndSetUniqueID().ToString(CultureInfo.InvariantCulture);
-        return new METASTORE { title = title, count = count, id = "s" + n, meta_id = "m" + n };
+        // Keys that already hold something belong to a store already: the counter moves on past them.
+        while (true)
+        {
+            var n = GetAndSetUniqueID().ToString(CultureInfo.InvariantCulture);
+            if ((!Prefs.HasKey("s" + n) && !Prefs.HasKey("m" + n)) || n == int.MaxValue.ToString(CultureInfo.InvariantCulture))
+            {
+                return new METASTORE { title = title, count = count, id = "s" + n, meta_id = "m" + n };
+            }
+        }
     }
 
     private void MakeMissingBuiltInStores()
     {
+        // The marker alone decides nothing: a damaged one must not make the stores twice or over the player's.
+        IdCounter.KeepAbove(Prefs, IdsInUse.Largest(Prefs));
         var marker = Prefs.GetInt(StoreSetMarker, 0);
-        if (marker == 0)
+        if (marker == 0 && GetMetaStores()?.Any(h => h.title == DefaultStoreTitle && Prefs.HasKey(h.id)) != true)
         {
             CreateDefaultStore();
-            Prefs.SetInt(StoreSetMarker, DefaultStoreOnly);
         }
-        else if (marker >= AllBuiltInStores)
+
+        if (marker >= AllBuiltInStores)
         {
             return;
         }
 
-        CreatePromoStore();
-        CreateSpecialStore();
-        CreateBuyBackStore();
+        if (!Prefs.HasKey(PROMO_STORE_ID) && !Prefs.HasKey(PROMO_STORE_META_ID))
+        {
+            CreatePromoStore();
+        }
+
+        if (!Prefs.HasKey(SPECIAL_STORE_ID) && !Prefs.HasKey(SPECIAL_STORE_META_ID))
+        {
+            CreateSpecialStore();
+        }
+
+        if (!Prefs.HasKey(BUYBACK_STORE_ID) && !Prefs.HasKey(BUYBACK_STORE_META_ID))
+        {
+            CreateBuyBackStore();
+        }
+
         Prefs.SetInt(StoreSetMarker, AllBuiltInStores);
     }
 
@@ -118,7 +139,11 @@ public sealed partial class StoreController : Behaviour
         var header = NewNumberedStoreHeader(DefaultStoreTitle, 0);
         var wares = ShippedWares("StandardstoreItems");
         header.count = wares.Length;
-        CreateNewEmptyLocalStore(header);
+        if (!CreateNewEmptyLocalStore(header))
+        {
+            return;
+        }
+
         Prefs.SetString(header.id, JSONUtilHelper.ToJson(wares));
         Prefs.SetString(LAST_LOADED_STORE_PREF_ID, header.id);
     }
@@ -126,7 +151,11 @@ public sealed partial class StoreController : Behaviour
     /// <summary>Makes the store that collected promo items go to, with its bulletin board.</summary>
     public void CreatePromoStore()
     {
-        CreateNewEmptyLocalStore(new METASTORE { title = PromoStoreTitle, count = 1, id = PROMO_STORE_ID, meta_id = PROMO_STORE_META_ID });
+        if (!CreateNewEmptyLocalStore(new METASTORE { title = PromoStoreTitle, count = 1, id = PROMO_STORE_ID, meta_id = PROMO_STORE_META_ID }))
+        {
+            return;
+        }
+
         var board = Note("Bulletin Board", BulletinBoardLore(Configuration.ContactAddress));
         Prefs.SetString(PROMO_STORE_ID, JSONUtilHelper.ToJson([board]));
     }
@@ -135,14 +164,22 @@ public sealed partial class StoreController : Behaviour
     public void CreateSpecialStore()
     {
         var wares = ShippedWares("specialStoreItems");
-        CreateNewEmptyLocalStore(new METASTORE { title = SpecialStoreTitle, count = wares.Length, id = SPECIAL_STORE_ID, meta_id = SPECIAL_STORE_META_ID });
+        if (!CreateNewEmptyLocalStore(new METASTORE { title = SpecialStoreTitle, count = wares.Length, id = SPECIAL_STORE_ID, meta_id = SPECIAL_STORE_META_ID }))
+        {
+            return;
+        }
+
         Prefs.SetString(SPECIAL_STORE_ID, JSONUtilHelper.ToJson(wares));
     }
 
     /// <summary>Makes the store that sold items go to, with its note.</summary>
     public void CreateBuyBackStore()
     {
-        CreateNewEmptyLocalStore(new METASTORE { title = BuyBackStoreTitle, count = 1, id = BUYBACK_STORE_ID, meta_id = BUYBACK_STORE_META_ID });
+        if (!CreateNewEmptyLocalStore(new METASTORE { title = BuyBackStoreTitle, count = 1, id = BUYBACK_STORE_ID, meta_id = BUYBACK_STORE_META_ID }))
+        {
+            return;
+        }
+
         var note = Note("Merchant's Note", "When you sell items from your bag, they will appear here.");
         Prefs.SetString(BUYBACK_STORE_ID, JSONUtilHelper.ToJson([note]));
     }
