@@ -32,6 +32,10 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         _options = options;
         _fonts = FontSet.Load(assets, log);
         _textures = TextureShelf.Load(atlas, log);
+        foreach (var (name, file) in Pictures.All)
+        {
+            _textures.LoadFile(name, Path.Combine(assets, file));
+        }
         _renderer = new Renderer(_fonts, _textures);
         _audio = audio;
         var services = new AppServices(settings, _audio, _audio, new SystemBrowser(log), new RaylibClipboard(), log, new SeededRandom(), _lifetime,
@@ -54,6 +58,18 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
 
     /// <summary>Runs until the window is closed or the app quits; gives the process's exit code.</summary>
     public int Run()
+    {
+        try
+        {
+            return RunFrames();
+        }
+        finally
+        {
+            _scene.End();
+        }
+    }
+
+    private int RunFrames()
     {
         _scene.Start();
         var frames = 0;

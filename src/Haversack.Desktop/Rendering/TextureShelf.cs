@@ -44,6 +44,28 @@ internal sealed class TextureShelf : IDisposable
         return shelf;
     }
 
+    /// <summary>Adds a picture of its own under a name; a missing or unreadable file is reported and leaves it undrawn.</summary>
+    public void LoadFile(string name, string path)
+    {
+        if (!File.Exists(path))
+        {
+            _log.Info($"Picture {path} is missing; it is not drawn.");
+            return;
+        }
+
+        var texture = Raylib.LoadTexture(path);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            _log.Info($"Picture {path} could not be loaded; it is not drawn.");
+            return;
+        }
+
+        // Drawn at about half its size on a usual window: mipmaps keep its outline smooth.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _textures[name] = texture;
+    }
+
     /// <summary>The texture of that name, or none (reported once).</summary>
     public Texture2D? Get(string name)
     {

@@ -95,14 +95,14 @@ public sealed partial class InventoryScreen
         {
             Prefs.SetInt(PaperDollModeKey, 1);
             list_view.Visible = false;
-            paper_doll_view.Visible = true;
             ShowViewToggle();
+            paper_doll_area.Show();
         }
         else
         {
             Prefs.SetInt(PaperDollModeKey, 0);
             list_view.Visible = true;
-            paper_doll_view.Visible = false;
+            HidePaperDoll();
             ShowViewToggle();
             UpdatePopulatedInventory();
         }

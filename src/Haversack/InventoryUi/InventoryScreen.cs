@@ -1,5 +1,6 @@
 using Haversack.Bags;
 using Haversack.Core;
+using Haversack.InventoryUi.Doll;
 using Haversack.Platform.Audio;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Settings;
@@ -68,6 +69,9 @@ public sealed partial class InventoryScreen : MainScreen
     public Element list_view { get; private set; } = null!;
 
     public Element paper_doll_view { get; private set; } = null!;
+
+    /// <summary>The paper doll: the icons on the figure, shown in place of the list.</summary>
+    public PaperDollArea paper_doll_area { get; private set; } = null!;
 
     public Button view_toggle_button { get; private set; } = null!;
 
@@ -138,7 +142,9 @@ public sealed partial class InventoryScreen : MainScreen
             ListX + 40, 200, ListWidth - 80, 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
         _emptyHint.Visible = false;
 
-        paper_doll_view = page.Add(new Element { Name = "PaperDollView", Y = ListTop, Width = Canvas.Width, Height = page.Height - ListTop, Visible = false });
+        paper_doll_area = Scene.Add(new PaperDollArea(this, Canvas.Width, page.Height - ListTop));
+        paper_doll_view = page.Add(paper_doll_area.View!);
+        paper_doll_view.Y = ListTop;
 
         confirmationWarning = Scene.Add(new DropWarning(View!));
     }
@@ -151,12 +157,12 @@ public sealed partial class InventoryScreen : MainScreen
             isPaperDollMode = true;
             SFXController.PlayClip(sfx_openPaperDoll);
             list_view.Visible = false;
-            paper_doll_view.Visible = true;
             ShowViewToggle();
+            paper_doll_area.Show();
             return;
         }
 
-        paper_doll_view.Visible = false;
+        HidePaperDoll();
         list_view.Visible = true;
         isPaperDollMode = false;
         ShowViewToggle();
@@ -168,6 +174,7 @@ public sealed partial class InventoryScreen : MainScreen
 
     protected internal override void OnHide()
     {
+        HidePaperDoll();
         if (confirmationWarning.View is { Visible: true })
         {
             confirmationWarning.Hide();
@@ -188,6 +195,17 @@ public sealed partial class InventoryScreen : MainScreen
     {
         view_toggle_image.Sprite = isPaperDollMode ? grid_view_sprite : paper_doll_sprite;
         _viewCaption.Text = isPaperDollMode ? "List" : "Doll";
+    }
+
+    // The doll saves its places and lets its icons go when it stops showing, whichever way that happens.
+    private void HidePaperDoll()
+    {
+        if (paper_doll_area.IsShown)
+        {
+            paper_doll_area.Hide();
+        }
+
+        paper_doll_view.Visible = false;
     }
 
     private Sprite? Icon(string id) => ItemController.instance?.GetIconByName(id);

@@ -71,6 +71,17 @@ public sealed class Scene
     /// <summary>True once <see cref="Start"/> has run.</summary>
     public bool IsStarted { get; private set; }
 
+    /// <summary>Raised once when the app is about to end, so that what is kept in memory for a while is written now.</summary>
+    public event Action? Ending;
+
+    /// <summary>Tells the scene the app ends; the host calls it once after its last frame.</summary>
+    public void End()
+    {
+        var ending = Ending;
+        Ending = null;
+        ending?.Invoke();
+    }
+
     /// <summary>Adds a behaviour to the scene and runs its <see cref="Behaviour.Awake"/>.</summary>
     public T Add<T>(T behaviour) where T : Behaviour
     {

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Haversack.Bags;
+using Haversack.Core;
+using Haversack.Platform.Audio;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.InventoryUi.Doll;
+
+/// <summary>
+/// The paper doll view of the inventory: every item of the bag as an icon on a figure, dragged to where it
+/// belongs, filtered to the equipped ones on request. Places are written into the records as icons move and
+/// saved once a second while anything moved, and on hiding.
+/// </summary>
+public sealed class PaperDollArea : Behaviour
+{
+    public const string ShowingAll = "Showing All";
+    public const string ShowingEquipped = "Showing Equipped";
+    public const float FilterRowHeight = 100;
+    public const float AreaTop = FilterRowHeight + 24;
+
+    private readonly InventoryScreen _screen;
+    private readonly float _width;
+    private readonly float _height;
+    private readonly Stack<DraggableUI> _spares = new();
+    private bool _shown;
+    private bool _moved;
+
+    public PaperDollArea(InventoryScreen screen, float width, float height)
+    {
+        _screen = screen;
+        _width = width;
+        _height = height;
+    }
+
+    /// <summary>The icons shown, one per item, in the bag's order.</summary>
+    public List<DraggableUI> spawned_draggables { get; private set; } = [];
+
+    /// <summary>True: only equipped items are visible. Kept while the screen lives, not saved.</summary>
+    public bool filterUnequipped { get; private set; }
+
+    /// <summary>The rectangle inside which every icon stays; the icons are its children.</summary>
+    public Panel this_drag_area { get; private set; } = null!;
+
+    /// <summary>The figure the icons are dragged onto.</summary>
+    public Image figure { get; private set; } = null!;
+
+    public Button equip_button { get; private set; } = null!;
+
+    public Button all_button { get; private set; } = null!;
+
+    public Label equipLabel { get; private set; } = null!;
+
+    /// <summary>The inventory screen's reorder button, unusable while the doll shows.</summary>
+    public Button reorder_button => _screen.reorder_button;
+
+    public SoundClip sfx_toggle { get; set; } = Sounds.Toggle;
+
+    /// <summary>True between showing and hiding.</summary>
+    public bool IsShown => _shown;
+
+    /// <summary>True while an icon follows the pointer.</summary>
+    public bool IsDragging { get; private set; }
+
+    internal float Now => (float)Scene.Clock.Time;
+
+    internal ITextMeasure TextMeasure => Scene.Services.TextMeasure;
+
+    protected internal override void Awake()
+    {
+        var view = new Element { Name = "PaperDollView", Width = _width, Height = _height, Visible = false, BlocksPointer = false };
+        equipLabel = view.Add(Widgets.Text("equipLabel", ShowingAll, Theme.Margin, 0, 440, FilterRowHeight, Theme.BodySize, Theme.Ink, bold: true));
+        equipLabel.Wrap = false;
+        all_button = view.Add(Widgets.TextButton("all_button", "All", 500, 0, 230, FilterRowHeight, ButtonStyle.Secondary));
+        all_button.Clicked += ToggleEquipped;
+        equip_button = view.Add(Widgets.TextButton("equip_button", "Equipped", 750, 0, _width - 750 - Theme.Margin, FilterRowHeight, ButtonStyle.Secondary));
+        equip_button.Clicked += ToggleEquipped;
+
+        this_drag_area = view.Add(new Panel
+        {
+            Name = "this_drag_area", X = Theme.Margin, Y = AreaTop, Width = _width - 2 * Theme.Margin, Height = _height - AreaTop - 30,
+            Background = Theme.ParchmentLight, CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 4, BlocksPointer = false,
+        });
+        var figureHeight = this_drag_area.Height - 80;
+        figure = this_drag_area.Add(new Image
+        {
+            Name = "PaperDollFigure", Sprite = DollFigure.Sprite, X = 0, Y = 40, Width = this_drag_area.Width, Height = figureHeight,
+            Tint = Theme.ParchmentDark,
+        });
+        View = view;
+        ShowFilter();
+        Scene.Ending += SavePositions;
+    }
+
+    protected internal override void OnShow()
+    {
+        _shown = true;
+        PopulateItems();
+        HideUnequipped();
+        CancelInvoke(nameof(UpdateItemPositions));
+        InvokeRepeating(nameof(UpdateItemPositions), 1, 1);
+        reorder_button.Interactable = false;
+        if (ItemController.instance is { } controller)
+        {
+            controller.ItemsChanged -= HandleInventoryUpdate;
+            controller.ItemsChanged += HandleInventoryUpdate;
+        }
+    }
+
+    protected internal override void OnHide()
+    {
+        if (!_shown)
+        {
+            return;
+        }
+
+        _shown = false;
+        CancelInvoke(nameof(UpdateItemPositions));
+        SavePositions();
+        DestroyLeftOvers();
+        reorder_button.Interactable = true;
+        if (ItemController.instance is { } controller)
+        {
+            controller.ItemsChanged -= HandleInventoryUpdate;
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (ItemController.instance is { } controller)
+        {
+            controller.ItemsChanged -= HandleInventoryUpdate;
+        }
+    }
+
+    /// <summary>One icon per record of the bag, in order, at the record's place; then the weight line is brought up to date.</summary>
+    public void PopulateItems()
+    {
+        DestroyLeftOvers();
+        var records = ItemController.instance?.GetListAsArray() ?? [];
+        foreach (var record in records)
+        {
+            var icon = _spares.Count > 0 ? _spares.Pop() : new DraggableUI(this);
+            this_drag_area.Add(icon);
+            icon.dragArea = this_drag_area;
+            icon.SetSprite(ItemController.instance?.GetIconByName(record.icon_id), record);
+            icon.PlaceAt(new Vector2(record.x, record.y));
+            spawned_draggables.Add(icon);
+        }
+
+        _screen.RecalculateWeight();
+    }
+
+    /// <summary>Takes every icon off the area and starts a new empty list.</summary>
+    public void DestroyLeftOvers()
+    {
+        // A press or drag under way on an icon ends here, so it never moves an icon that now shows another item.
+        Scene.Events.Forget(this_drag_area);
+        foreach (var icon in spawned_draggables)
+        {
+            icon.RemoveFromParent();
+            icon.Recycle();
+            _spares.Push(icon);
+        }
+
+        spawned_draggables = [];
+        IsDragging = false;
+    }
+
+    /// <summary>The bag changed while the doll shows: the icons are built again from the records.</summary>
+    public void HandleInventoryUpdate()
+    {
+        PopulateItems();
+        foreach (var icon in spawned_draggables)
+        {
+            icon.UpdateStack();
+        }
+
+        HideUnequipped();
+    }
+
+    /// <summary>Writes the whole bag, places and all, under the current bag's key; raises no change notice.</summary>
+    public void UpdateItemPositions()
+    {
+        if (!_moved || IsDragging)
+        {
+            return;
+        }
+
+        SavePositions();
+    }
+
+    /// <summary>Switches between all items and the equipped ones only; bound to both filter buttons.</summary>
+    public void ToggleEquipped()
+    {
+        if (!_shown)
+        {
+            return;
+        }
+
+        filterUnequipped = !filterUnequipped;
+        SFXController.PlayClip(sfx_toggle);
+        ShowFilter();
+        foreach (var icon in spawned_draggables)
+        {
+            icon.Visible = !filterUnequipped || icon.item_cache is { eq: true };
+        }
+    }
+
+    internal void DragStarted()
+    {
+        IsDragging = true;
+        _moved = true;
+    }
+
+    internal void DragEnded() => IsDragging = false;
+
+    private void SavePositions()
+    {
+        if (!_moved || ItemController.instance is not { } controller)
+        {
+            return;
+        }
+
+        _moved = false;
+        var prefs = Scene.Services.Settings;
+        prefs.SetString(BagKeys.Current(prefs), JSONUtilHelper.CreateJSONStringFromArray(controller.GetListAsArray()));
+    }
+
+    private void HideUnequipped()
+    {
+        if (!filterUnequipped)
+        {
+            return;
+        }
+
+        foreach (var icon in spawned_draggables)
+        {
+            icon.Visible = icon.item_cache is { eq: true };
+        }
+    }
+
+    // The button of the filter in force is the unusable one, drawn as chosen.
+    private void ShowFilter()
+    {
+        equipLabel.Text = filterUnequipped ? ShowingEquipped : ShowingAll;
+        equip_button.Interactable = !filterUnequipped;
+        all_button.Interactable = filterUnequipped;
+        equip_button.Background = filterUnequipped ? Theme.Gold : Theme.Parchment;
+        all_button.Background = filterUnequipped ? Theme.Parchment : Theme.Gold;
+    }
+}
