@@ -22,20 +22,21 @@ internal sealed class AutomationChannel
     /// <summary>True once standard input has closed.</summary>
     public bool InputEnded => _inputEnded;
 
-    /// <summary>Starts feeding lines to the session.</summary>
-    public void Start(AutomationSession session)
+    /// <summary>Starts feeding lines to the session; each line also wakes the window's loop if it sleeps.</summary>
+    public void Start(AutomationSession session, Action wake)
     {
-        var reader = new Thread(() => Read(session)) { IsBackground = true, Name = "automation input" };
+        var reader = new Thread(() => Read(session, wake)) { IsBackground = true, Name = "automation input" };
         reader.Start();
     }
 
-    private void Read(AutomationSession session)
+    private void Read(AutomationSession session, Action wake)
     {
         try
         {
             while (_input.ReadLine() is { } line)
             {
                 session.Enqueue(line);
+                wake();
             }
         }
         catch (IOException)
@@ -44,6 +45,7 @@ internal sealed class AutomationChannel
         finally
         {
             _inputEnded = true;
+            wake();
         }
     }
 

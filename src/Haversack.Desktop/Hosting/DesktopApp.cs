@@ -5,6 +5,7 @@ using Haversack.Platform;
 using Haversack.Platform.Automation;
 using Haversack.Platform.Services;
 using Haversack.Platform.Settings;
+using Haversack.Platform.Ui;
 using Haversack.Shell;
 using Raylib_cs;
 using Canvas = Haversack.Platform.Ui.Canvas;
@@ -25,6 +26,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private readonly Scene _scene;
     private readonly AutomationChannel? _channel;
     private readonly AutomationSession? _session;
+    private readonly FramePacer _pacer = new();
 
     /// <summary>Loads the assets and builds the scene; the window must be open. The audio stays the caller's.</summary>
     public DesktopApp(HostOptions options, ISettingsStore settings, ILog log, string assets, AtlasPreload atlas, IHostAudio audio)
@@ -46,7 +48,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         {
             _channel = new AutomationChannel(Console.OpenStandardInput(), Console.OpenStandardOutput());
             _session = new AutomationSession(_scene, this, _channel.Answer);
-            _channel.Start(_session);
+            _channel.Start(_session, _pacer.Wake);
         }
     }
 
@@ -74,21 +76,11 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         _scene.Start();
         var frames = 0;
         var shown = true;
-        var notice = _scene.FindOne<SaveNotice>();
-        while (true)
+        var drawn = (Signature: 0UL, Width: 0, Height: 0);
+        var focused = true;
+        _pacer.StartFrame();
+        while (!Raylib.WindowShouldClose() && !_lifetime.QuitRequested)
         {
-            // A close with changes the file would not take is warned about once; raylib asks again on the next close.
-            if (Raylib.WindowShouldClose() && notice?.MayQuit() != false)
-            {
-                break;
-            }
-
-            if (_lifetime.QuitRequested)
-            {
-                notice?.MayQuit();
-                break;
-            }
-
             // A minimized window covers the app: its clock stops until it shows again.
             var minimized = Raylib.IsWindowMinimized();
             if (minimized == shown)
@@ -113,13 +105,33 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             {
                 _lifetime.Quit();
             }
-            _scene.RunFrame(Math.Min(Raylib.GetFrameTime(), 0.1f));
-            _audio.Update();
-            _target.Begin(width, height);
-            _renderer.Draw(_scene.Root, width, height);
-            _target.EndAndPresent();
-            _scene.Input.EndFrame();
 
+            // Time spent sleeping moves the clock as it passed; a frame itself is never longer than a tenth of a second.
+            var gap = _pacer.StartFrame();
+            if (gap > 0.1)
+            {
+                _scene.PassIdleTime(gap - 1.0 / 60);
+                gap = 1.0 / 60;
+            }
+
+            _scene.RunFrame(gap);
+            _audio.Update();
+            var signature = TreeSignature.Of(_scene.Root);
+            var typing = _scene.Events.Focused is not null;
+            // Coming back into focus redraws too, in case what covered the window left its mark.
+            var focus = Raylib.IsWindowFocused();
+            var changed = signature != drawn.Signature || width != drawn.Width || height != drawn.Height || (focus && !focused);
+            focused = focus;
+            // A focused field blinks its caret on the renderer's clock, so its frames are drawn even when the tree is still.
+            if (changed || typing || frames == 0)
+            {
+                _target.Begin(width, height);
+                _renderer.Draw(_scene.Root, width, height);
+                _target.EndAndPresent();
+                drawn = (signature, width, height);
+            }
+
+            _scene.Input.EndFrame();
             frames++;
             if (frames == 1)
             {
@@ -129,6 +141,21 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             if (_options.Frames is { } n && frames >= n)
             {
                 return FinishFrames();
+            }
+
+            // Nothing changed, nothing came in and nothing is due: sleep until something needs the next frame.
+            var due = _scene.NextDueIn();
+            if (!changed && _session?.Busy != true && due != 0 && _options.Frames is null)
+            {
+                var wait = Math.Min(due ?? FramePacer.Tick, typing ? FramePacer.Tick / 2 : FramePacer.Tick);
+                _pacer.Idle(wait, () => _session?.Busy == true || AutomationEnded, _audio.Update);
+            }
+            else
+            {
+                if (!changed && !typing)
+                {
+                    _pacer.Pace();
+                }
             }
         }
 

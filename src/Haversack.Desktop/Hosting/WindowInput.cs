@@ -70,6 +70,60 @@ internal static class WindowInput
         }
     }
 
+    /// <summary>
+    /// Whether the last poll of window events brought anything a frame must see: a move, a wheel turn, a button or
+    /// key going down or up, a resize. Pressed keys leave raylib's key queue (the app reads keys by name); typed
+    /// characters stay in theirs for <see cref="Read"/>.
+    /// </summary>
+    public static bool Happened()
+    {
+        var delta = Raylib.GetMouseDelta();
+        if (delta.X != 0 || delta.Y != 0 || Raylib.GetMouseWheelMoveV() != System.Numerics.Vector2.Zero || Raylib.IsWindowResized())
+        {
+            return true;
+        }
+
+        for (var b = MouseButton.Left; b <= MouseButton.Back; b++)
+        {
+            if (Raylib.IsMouseButtonPressed(b) || Raylib.IsMouseButtonReleased(b))
+            {
+                return true;
+            }
+        }
+
+        var any = false;
+        while (Raylib.GetKeyPressed() != 0)
+        {
+            any = true;
+        }
+
+        if (any)
+        {
+            return true;
+        }
+
+        foreach (var (key, _) in EditKeys)
+        {
+            if (Raylib.IsKeyPressedRepeat(key))
+            {
+                return true;
+            }
+        }
+
+        foreach (var key in Released)
+        {
+            if (Raylib.IsKeyReleased(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static readonly KeyboardKey[] Released =
+        [KeyboardKey.Escape, KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyboardKey.LeftControl, KeyboardKey.RightControl];
+
     /// <summary>Empties raylib's queue of typed characters, for frames whose input comes from elsewhere.</summary>
     public static void Drain()
     {

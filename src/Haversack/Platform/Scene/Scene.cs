@@ -214,6 +214,45 @@ public sealed class Scene
         Root.LayoutTree();
     }
 
+    /// <summary>
+    /// Unscaled seconds until the next delayed call or routine step is due: 0 when one runs in the next frame,
+    /// null when none waits (or the time scale holds them all). A host that idles sleeps at most this long.
+    /// </summary>
+    public double? NextDueIn()
+    {
+        double? soonest = null;
+        foreach (var r in _routines)
+        {
+            if (!r.IsDone)
+            {
+                soonest = Soonest(soonest, r.ResumeAt);
+            }
+        }
+
+        foreach (var c in _calls)
+        {
+            soonest = Soonest(soonest, c.DueAt);
+        }
+
+        if (soonest is not { } due)
+        {
+            return null;
+        }
+
+        var wait = due - Clock.Time;
+        if (wait <= 0)
+        {
+            return 0;
+        }
+
+        return Clock.TimeScale > 0 ? wait / Clock.TimeScale : null;
+    }
+
+    private static double? Soonest(double? a, double b) => a is { } v && v <= b ? v : b;
+
+    /// <summary>Moves the clock over time the host spent waiting with nothing to do, so timers keep to the wall clock.</summary>
+    public void PassIdleTime(double seconds) => Clock.Advance(seconds);
+
     internal void Invoke(Behaviour owner, string methodName, double delay, double period = 0)
     {
         var method = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
