@@ -3,30 +3,30 @@ using Haversack.Platform.Ui;
 
 namespace Haversack.Desktop.Rendering;
 
-/// <summary>Each label's wrapped lines, kept until its text, width, size or weight changes.</summary>
+/// <summary>Each label's fitted lines, kept until its text, box, size or weight changes.</summary>
 internal sealed class LabelLayouts(FontSet fonts)
 {
     private readonly ConditionalWeakTable<Label, LabelLayout> _labels = [];
-    private readonly Dictionary<(string Text, float Size, bool Bold, float Width), IReadOnlyList<TextLine>> _plain = [];
+    private readonly Dictionary<(string Text, float Size, bool Bold, float Width, float Height, TextFitMode Mode), IReadOnlyList<TextLine>> _plain = [];
 
+    /// <summary>The label's lines fitted to its box (the version covers its text, wrap mode and markup).</summary>
     public IReadOnlyList<TextLine> For(Label label)
     {
-        var width = label.Wrap ? label.Width : 0;
         if (_labels.TryGetValue(label, out var e) &&
-            e.Version == label.Version && e.Width == width && e.Size == label.FontSize && e.Bold == label.Bold && e.Rich == label.Rich)
+            e.Version == label.Version && e.Width == label.Width && e.Height == label.Height && e.Size == label.FontSize && e.Bold == label.Bold)
         {
             return e.Lines;
         }
 
-        var lines = TextLayout.Wrap(label.Runs, width, label.FontSize, fonts, label.Bold);
-        _labels.AddOrUpdate(label, new LabelLayout(label.Version, width, label.FontSize, label.Bold, label.Rich, lines));
+        var lines = TextLayout.Fit(label.Runs, label.Width, label.Height, label.FitMode, label.FontSize, fonts, label.Bold);
+        _labels.AddOrUpdate(label, new LabelLayout(label.Version, label.Width, label.Height, label.FontSize, label.Bold, lines));
         return lines;
     }
 
-    /// <summary>Lines of a plain text without markup (toggle captions, placeholders).</summary>
-    public IReadOnlyList<TextLine> ForPlain(string text, float size, bool bold, float width)
+    /// <summary>Lines of a plain text without markup (toggle captions, placeholders), wrapped and fitted to a box.</summary>
+    public IReadOnlyList<TextLine> ForPlain(string text, float size, bool bold, float width, float height, TextFitMode mode)
     {
-        var key = (text, size, bold, width);
+        var key = (text, size, bold, width, height, mode);
         if (_plain.TryGetValue(key, out var lines))
         {
             return lines;
@@ -38,7 +38,7 @@ internal sealed class LabelLayouts(FontSet fonts)
             _plain.Clear();
         }
 
-        lines = TextLayout.Wrap([new TextRun(text, null)], width, size, fonts, bold);
+        lines = TextLayout.Fit([new TextRun(text, null)], width, height, mode, size, fonts, bold);
         _plain[key] = lines;
         return lines;
     }

@@ -79,7 +79,8 @@ internal sealed partial class Renderer
         {
             if (field.Placeholder.Length > 0)
             {
-                var lines = _labels.ForPlain(field.Placeholder, field.FontSize, false, field.Multiline ? inner.Width : 0);
+                var lines = _labels.ForPlain(field.Placeholder, field.FontSize, false, inner.Width, inner.Height,
+                    field.Multiline ? TextFitMode.Words : TextFitMode.OneLine);
                 DrawLines(lines, inner, field.FontSize, false, field.PlaceholderColour, field.Align,
                     field.Multiline ? VerticalAlign.Top : VerticalAlign.Middle, opacity);
             }

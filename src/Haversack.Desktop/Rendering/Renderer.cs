@@ -181,7 +181,7 @@ internal sealed partial class Renderer
         var textRect = new RectF(track.Right + gap, rect.Y, MathF.Max(0, rect.Width - trackW - gap), rect.Height);
         if (toggle.Text.Length > 0)
         {
-            var lines = _labels.ForPlain(toggle.Text, toggle.FontSize, false, textRect.Width);
+            var lines = _labels.ForPlain(toggle.Text, toggle.FontSize, false, textRect.Width, textRect.Height, TextFitMode.Words);
             DrawLines(lines, textRect, toggle.FontSize, false, toggle.TextColour, HorizontalAlign.Left, VerticalAlign.Middle, opacity);
         }
     }

@@ -82,8 +82,10 @@ public sealed class BagPickerScreen : MainScreen
             Background = Theme.Parchment, CornerRadius = 100, Border = Theme.ParchmentDark, BorderWidth = 4, BlocksPointer = false,
         });
         _pictures[k] = card.Add(BagPicture(k, 30 + (200 - IconSize) / 2, (CardHeight - IconSize) / 2));
-        var label = card.Add(Widgets.Text("bagweight" + (k + 1), "", 270, 25, 700, CardHeight - 50, Theme.BodySize, Theme.Ink));
+        // The lines stop short of the "carried" badge, and a long nickname is cut rather than pushing the counts down.
+        var label = card.Add(Widgets.Text("bagweight" + (k + 1), "", 270, 25, 1000 - 250 - 16 - 270, CardHeight - 50, Theme.BodySize, Theme.Ink));
         label.Rich = false;
+        label.KeepLines = true;
         _labels[k] = label;
         var badge = card.Add(new Panel
         {

@@ -49,6 +49,7 @@ public sealed class CoinPurseScreen : MainScreen
 
         page.Add(Widgets.Text("CoinsInCaption", "coins carried in", 90, 40, 900, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
         var bagName = page.Add(Widgets.Text("CoinPurseBagName", "", 90, 95, 900, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        bagName.Wrap = false;
         _bagName = Scene.Add(new BagNameLabel(bagName));
 
         var card = page.Add(Widgets.Card("GoldCard", 90, 200, 900, 500));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Haversack.Core;
 using Haversack.Platform.Settings;
+using Haversack.Platform.Ui;
 using Haversack.Shell;
 
 namespace Haversack.Bags;
@@ -98,7 +99,7 @@ public static class WeightRule
     /// </summary>
     public static string PickerLabel(string bag, ISettingsStore prefs)
     {
-        var text = BagKeys.Nickname(prefs, bag) + "\n"
+        var text = OneLineText.Flatten(BagKeys.Nickname(prefs, bag)) + "\n"
             + NumberText.Whole(prefs.GetInt(BagKeys.ItemCountKey(bag), 0)) + " items\n"
             + NumberText.Whole(prefs.GetInt(BagKeys.WeightKey(bag), 0));
         if (prefs.GetInt(BagKeys.CarryCapacity, 0) != 0)

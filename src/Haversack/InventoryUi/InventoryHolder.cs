@@ -19,6 +19,8 @@ public sealed class InventoryHolder : Element
     private readonly List<Element> _imgs;
     private readonly List<Element> _txts;
     private readonly Panel _overlayBack;
+    private readonly float _overlayLeft;
+    private string _fullName = "";
 
     public InventoryHolder(InventoryScreen screen, float width, ITextMeasure measure)
     {
@@ -48,6 +50,7 @@ public sealed class InventoryHolder : Element
         overlay_panel = Add(new Element { Name = "overlay_panel", Width = width, Height = RowHeight, BlocksPointer = false });
         _overlayBack = overlay_panel.Add(new Panel { Name = "overlay_background", Width = width, Height = RowHeight, CornerRadius = Theme.Radius, Background = not_targeted });
         var x = width - 3 * 144 - 2 * 12 - 16;
+        _overlayLeft = x;
         var up = OverlayButton("OverlayUpButton", "Up", ButtonStyle.Secondary, ref x, OverlayUpButtonAction);
         var down = OverlayButton("OverlayDownButton", "Down", ButtonStyle.Secondary, ref x, OverlayDownButtonAction);
         var drop = OverlayButton("OverlayDropButton", "Drop", ButtonStyle.Danger, ref x, OverlayDropButtonAction);
@@ -98,6 +101,7 @@ public sealed class InventoryHolder : Element
     {
         item_icon.Sprite = ItemController.instance?.GetIconByName(item_2_use.icon_id);
         item_text.Text = TextFit.Ellipsize(item_2_use.item_name, item_text.Width, item_text.FontSize, true, _measure);
+        _fullName = item_2_use.item_name;
         item_subtext.Text = ItemText.CountLine(item_2_use);
         row_kind = item_2_use.special;
         equiped_text.Visible = item_2_use.eq;
@@ -122,6 +126,11 @@ public sealed class InventoryHolder : Element
     public void ToggleOverlayPanel(bool is_visible)
     {
         overlay_panel.Visible = is_visible;
+        // The texts stop short of the overlay's buttons, so no name shows through the gaps between them.
+        var right = is_visible ? _overlayLeft - 12 : Width - 24;
+        item_text.Width = right - TextX;
+        item_subtext.Width = is_visible ? right - TextX : Width - TextX - 230;
+        item_text.Text = TextFit.Ellipsize(_fullName, item_text.Width, item_text.FontSize, true, _measure);
         // The equipped badge sits where the overlay's buttons go.
         equiped_text.Visible = item_obj.eq && !is_visible;
         if (is_visible)
@@ -225,6 +234,8 @@ public sealed class InventoryHolder : Element
         overlay_panel.Visible = false;
         equiped_text.Visible = false;
         _overlayBack.Background = not_targeted;
+        item_text.Width = Width - TextX - 24;
+        item_subtext.Width = Width - TextX - 230;
         ToggleChildImgs(false);
     }
 

@@ -16,6 +16,9 @@ public sealed partial class LorePanel
     private const float ActionHeight = 130;
     private const float Gap = 20;
 
+    // Small enough for three lines of the longest name a field takes.
+    private const float NameSmallestSize = 28;
+
     private Panel _card = null!;
 
     public Button item_icon_button { get; private set; } = null!;
@@ -94,7 +97,6 @@ public sealed partial class LorePanel
             Placeholder = "name", Interactable = false, CharacterLimit = 80,
         });
         name_view_label = _card.Add(Widgets.Text("name_view_label", "", 342, Inner + 4, 606, 116, Theme.HeadingSize, Theme.Ink, bold: true));
-        name_view_label.Wrap = false;
         item_subtext = _card.Add(Widgets.Text("item_subtext", "", 342, 178, 606, 130, 40, Theme.InkSoft));
         item_subtext.VerticalAlign = VerticalAlign.Top;
 
@@ -197,7 +199,10 @@ public sealed partial class LorePanel
     private void ShowTexts()
     {
         var measure = Scene.Services.TextMeasure;
-        name_view_label.Text = TextFit.Ellipsize(name_edit_field.Text, name_view_label.Width, name_view_label.FontSize, true, measure);
+        // The one place a long name is read whole: it wraps, in a smaller size when it must.
+        name_view_label.Text = name_edit_field.Text;
+        name_view_label.FontSize = TextLayout.LargestWholeSize(name_view_label.Runs, name_view_label.Width, name_view_label.Height, TextFitMode.Words,
+            Theme.HeadingSize, NameSmallestSize, measure, bold: true);
         lore_view_label.Text = lore_edit_field.Text;
         var lines = TextLayout.Wrap(lore_view_label.Runs, lore_view_label.Width, lore_view_label.FontSize, measure).Count;
         lore_view_label.Height = lines * measure.LineHeight(lore_view_label.FontSize) + 30;

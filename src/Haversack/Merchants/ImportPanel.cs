@@ -53,6 +53,7 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
     {
         page.Add(new Image { Name = "ImportIcon", X = Theme.Margin, Y = 30, Width = 130, Height = 130, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("TiedScroll") });
         top_text = page.Add(Widgets.Text("top_text", DefaultTopText, 190, 20, 850, 160, Theme.HeadingSize, Theme.Ink, bold: true));
+        top_text.KeepLines = true;
 
         store_input_field = page.Add(Widgets.Field("store_input_field", "Copy a shared store, then open this panel: it reads the clipboard.",
             Theme.Margin, AreaTop, 1000, AreaHeight, multiline: true, size: Theme.SmallSize));
@@ -127,7 +128,8 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
             return;
         }
 
-        top_text.Text = the_imported_store.title + "\n" + NumberText.Whole(the_imported_store.count) + " items";
+        // The title is one line however it was written, so the count always shows beneath it.
+        top_text.Text = OneLineText.Flatten(the_imported_store.title) + "\n" + NumberText.Whole(the_imported_store.count) + " items";
         FillStorePreviewContent(the_imported_store);
         is_import_panel_showing_preview = true;
         if (Scene.Events.Focused == store_input_field)

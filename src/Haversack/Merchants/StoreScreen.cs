@@ -19,6 +19,7 @@ public sealed class StoreScreen : MainScreen
     private const float ListTop = 330;
     private const float FlashSeconds = 0.7f;
     private const float GoldBadgeX = 690;
+    private const float StoreNameSmallestSize = 28;
 
     private readonly Animator _goldAnimator = new();
     private float _flash;
@@ -94,7 +95,6 @@ public sealed class StoreScreen : MainScreen
     protected override void Build(Element page)
     {
         store_name_text = page.Add(Widgets.Text("StoreName", "", Theme.Margin, 22, 630, 84, Theme.HeadingSize, Theme.Ink, bold: true));
-        store_name_text.Wrap = false;
         ware_count_text = page.Add(Widgets.Text("WareCount", "", Theme.Margin, 104, 630, 50, Theme.SmallSize, Theme.InkSoft));
 
         gold_badge = page.Add(new Panel
@@ -142,7 +142,10 @@ public sealed class StoreScreen : MainScreen
         var id = controller?.GetLastLoadedStoreID() ?? "";
         ToggleCustomizeButtons(id.Length > 0 && id != StoreController.SPECIAL_STORE_ID);
         no_store_message.Visible = id.Length == 0;
-        store_name_text.Text = id.Length == 0 ? "Closed for now" : controller!.GetCurrentStoresName();
+        // The store's title is read whole here (the list's rows may cut it): two lines, smaller when long.
+        store_name_text.Text = OneLineText.Flatten(id.Length == 0 ? "Closed for now" : controller!.GetCurrentStoresName());
+        store_name_text.FontSize = TextLayout.LargestWholeSize(store_name_text.Runs, store_name_text.Width, store_name_text.Height, TextFitMode.Words,
+            Theme.HeadingSize, StoreNameSmallestSize, Scene.Services.TextMeasure, bold: true);
         scroll_view.Offset = 0;
         _goldAmount.Show();
     }

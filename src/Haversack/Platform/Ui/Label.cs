@@ -6,6 +6,7 @@ public sealed class Label : Element
     private string _text = "";
     private IReadOnlyList<TextRun>? _runs;
     private bool _wrap = true;
+    private bool _keepLines;
     private bool _rich;
 
     public Label()
@@ -48,6 +49,19 @@ public sealed class Label : Element
         get => _wrap;
         set => Change(ref _wrap, value);
     }
+
+    /// <summary>
+    /// With <see cref="Wrap"/> on: breaks only at the text's own line breaks and cuts each line at the width, for
+    /// labels made of fixed lines (a name, then counts) where a long name must not push the rest down.
+    /// </summary>
+    public bool KeepLines
+    {
+        get => _keepLines;
+        set => Change(ref _keepLines, value);
+    }
+
+    /// <summary>How the text is fitted to the box.</summary>
+    public TextFitMode FitMode => !_wrap ? TextFitMode.OneLine : _keepLines ? TextFitMode.Lines : TextFitMode.Words;
 
     /// <summary>
     /// Whether colour tags are read as markup. Off by default: names and titles that players type or import are

@@ -1,0 +1,127 @@
+using Haversack.Platform.Ui;
+using Haversack.Tests.Harness;
+
+namespace Haversack.Tests.Text;
+
+/// <summary>
+/// Walks every screen and pop-up holding hard names and fails where a label's laid-out text leaves its box or
+/// covers another element.
+/// </summary>
+public sealed class TextFitsEverywhereTests
+{
+    private static readonly FixedWidthMeasure Measure = new();
+
+    private static void Check(AppHarness app, string where, List<string> faults)
+    {
+        app.Frame();
+        foreach (var f in TextFitCheck.Faults(app.Scene.Root, Measure, e => e.Name == "CoinLayer"))
+        {
+            faults.Add($"[{where}] {f}");
+        }
+    }
+
+    private static AppHarness Boot()
+    {
+        var app = new AppHarness(HardNames.Seed);
+        app.Advance(0.5);
+        return app;
+    }
+
+    private static void Menu(AppHarness app, string button)
+    {
+        // The back key closes whatever is open, then opens the menu.
+        for (var i = 0; i < 4 && !app.IsShown(button); i++)
+        {
+            app.PressBack();
+            app.Advance(0.5);
+        }
+
+        if (!app.IsShown(button))
+        {
+            throw new InvalidOperationException($"{button} is not shown; open: " + string.Join(", ", OpenLayers(app)));
+        }
+
+        app.Tap(button);
+        app.Advance(0.5);
+    }
+
+    private static IEnumerable<string> OpenLayers(AppHarness app) =>
+        app.Scene.Root.Children.SelectMany(layer => layer.Children).Where(c => c.Visible).Select(c => c.Name);
+
+    private static void Step(AppHarness app, string where, List<string> faults, params string[] taps)
+    {
+        foreach (var t in taps)
+        {
+            app.Tap(t);
+            app.Advance(0.4);
+        }
+
+        Check(app, where, faults);
+    }
+
+    private static void Back(AppHarness app)
+    {
+        app.PressBack();
+        app.Advance(0.4);
+    }
+
+    [Fact]
+    public void EveryLabelOfEveryScreenAndPopUpFitsItsBox()
+    {
+        var faults = new List<string>();
+        var app = Boot();
+        Check(app, "menu", faults);
+
+        Menu(app, "InventoryScreenButton");
+        Check(app, "inventory", faults);
+        Step(app, "inventory detail", faults, "InventoryHolder1");
+        Back(app);
+        Step(app, "inventory detail, no spaces", faults, "InventoryHolder3");
+        Back(app);
+        Step(app, "inventory reorder", faults, "ToggleOverlayReorderButton");
+        Step(app, "inventory after reorder", faults, "ToggleOverlayReorderButton");
+        Step(app, "new item", faults, "AddCustomItemButton");
+        app.Tap("CustomItemScreen/CancelButton");
+
+        Menu(app, "ShopScreenButton");
+        Check(app, "merchant", faults);
+        Step(app, "ware detail", faults, "ItemHolder1");
+        Back(app);
+        Step(app, "buy panel", faults, "ItemHolder1/BuyButton");
+        Back(app);
+        Step(app, "customize", faults, "ReorderButton");
+        Step(app, "after customize", faults, "ReorderButton");
+        Step(app, "store list", faults, "StoreListButton");
+        Step(app, "share", faults, "ShareButton");
+        Back(app);
+        Step(app, "new store", faults, "NewStoreButton");
+        Back(app);
+        app.Clipboard.Text = "{\"title\":\"" + HardNames.LongTitle + "\\n" + HardNames.NoSpaces + "\",\"count\":2,\"id\":\"-\",\"store_items\":[{\"t\":\"" + HardNames.LongWare + "\",\"l\":\"\",\"n\":1,\"v\":2,\"w\":1,\"i\":\"IDagger\"}]}";
+        Step(app, "import", faults, "ImportButton");
+        Step(app, "import preview", faults, "PreviewButton");
+        Menu(app, "ShopScreenButton");
+        app.Tap("StoreListButton");
+        app.Advance(0.4);
+        app.Clipboard.Text = string.Concat(Enumerable.Repeat("not a store at all, ", 60));
+        Step(app, "import of nonsense", faults, "ImportButton");
+        Step(app, "import of nonsense, preview", faults, "PreviewButton");
+        Back(app);
+        Back(app);
+
+        Menu(app, "OptionsScreenButton");
+        Check(app, "bag picker", faults);
+        Step(app, "rename", faults, "RenameBagButton");
+        Back(app);
+        Step(app, "empty bag", faults, "EmptyBagButton");
+        Back(app);
+        Step(app, "more options", faults, "MoreOptionsButton");
+        Back(app);
+
+        Menu(app, "CoinPurseScreenButton");
+        Check(app, "purse", faults);
+        Menu(app, "HelpScreenButton");
+        Check(app, "help", faults);
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+}
