@@ -91,21 +91,25 @@ public sealed partial class InventoryScreen
     {
         isPaperDollMode = !isPaperDollMode;
         SFXController.PlayClip(sfx_openPaperDoll);
-        if (isPaperDollMode)
+        // The choice, the doll's places and the bag's totals are one change.
+        Prefs.Batch(() =>
         {
-            Prefs.SetInt(PaperDollModeKey, 1);
-            list_view.Visible = false;
-            ShowViewToggle();
-            paper_doll_area.Show();
-        }
-        else
-        {
-            Prefs.SetInt(PaperDollModeKey, 0);
-            list_view.Visible = true;
-            HidePaperDoll();
-            ShowViewToggle();
-            UpdatePopulatedInventory();
-        }
+            if (isPaperDollMode)
+            {
+                Prefs.SetInt(PaperDollModeKey, 1);
+                list_view.Visible = false;
+                ShowViewToggle();
+                paper_doll_area.Show();
+            }
+            else
+            {
+                Prefs.SetInt(PaperDollModeKey, 0);
+                list_view.Visible = true;
+                HidePaperDoll();
+                ShowViewToggle();
+                UpdatePopulatedInventory();
+            }
+        });
     }
 
     /// <summary>Shows or hides the rows' up, down and drop overlays.</summary>

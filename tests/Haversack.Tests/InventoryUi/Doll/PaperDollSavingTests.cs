@@ -50,12 +50,28 @@ public sealed class PaperDollSavingTests
     public void AStillDollWritesNothing()
     {
         var app = OpenDoll(Placed(10, "Rope", 0, 0));
+        var commits = app.Settings.CommitCount;
+        app.Advance(3);
+        Assert.Equal(commits, app.Settings.CommitCount);
+
         // A change made outside the controller's sight stays as it is while nothing on the doll moves.
         app.Settings.SetString("bag1", "left alone");
-        app.Advance(3);
+        app.Tap("TogglePaperDollModeButton");
+        Assert.Equal("left alone", app.Settings.GetString("bag1"));
+    }
+
+    [Fact]
+    public void LeavingTheDollForTheListIsOneCommit()
+    {
+        var app = OpenDoll(Placed(10, "Rope", 0, 0), Placed(11, "Sword", -300, 0, quantity: 2));
+        app.Drag(Icon(10), Moved.X, -Moved.Y);
+        var commits = app.Settings.CommitCount;
+
         app.Tap("TogglePaperDollModeButton");
 
-        Assert.Equal("left alone", app.Settings.GetString("bag1"));
+        Assert.Equal(commits + 1, app.Settings.CommitCount);
+        Assert.Equal(0, app.Settings.GetInt(InventoryScreen.PaperDollModeKey, -1));
+        Assert.Equal((Moved.X, Moved.Y), StoredPlace(app, 10));
     }
 
     [Theory]
