@@ -152,16 +152,20 @@ public sealed class CustomItemScreen : Behaviour, IIconReceiver
         item.x = random.Range(-50f, 50f);
         item.y = random.Range(-50f, 50f);
         var canvas = Scene.FindOne<CanvasController>();
-        if (is_adding_to_inventory)
+        // The item, its id and the bag's summary the screen shown next writes go in one commit.
+        Scene.Services.Settings.Batch(() =>
         {
-            ItemController.instance?.AddItem2Inventory(item);
-            canvas?.InventoryWithoutMenuToggle();
-        }
-        else
-        {
-            MerchantLink.Counter?.AddToCurrentStore(item);
-            canvas?.ShopWithoutMenuToggle();
-        }
+            if (is_adding_to_inventory)
+            {
+                ItemController.instance?.AddItem2Inventory(item);
+                canvas?.InventoryWithoutMenuToggle();
+            }
+            else
+            {
+                MerchantLink.Counter?.AddToCurrentStore(item);
+                canvas?.ShopWithoutMenuToggle();
+            }
+        });
 
         SFXController.PlayClip(sfx_done);
         Scene.Destroy(this);

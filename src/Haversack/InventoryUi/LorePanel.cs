@@ -257,7 +257,6 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
     {
         SFXController.PlayClip(sfx_coins);
         var prefs = Scene.Services.Settings;
-        var last = false;
         // Paid, handed to the buy-back merchant and taken from the bag in one commit.
         prefs.Batch(() =>
         {
@@ -278,14 +277,10 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
             else
             {
                 ItemController.instance?.SetItemQuantity(item_id_cache, 0);
-                last = true;
+                // The screen beneath rebuilds and writes the bag's summary inside the same commit.
+                DisposeOfLorePanel();
             }
         });
-
-        if (last)
-        {
-            DisposeOfLorePanel();
-        }
 
         item_subtext.Text = ItemText.Summary(item_cache);
     }

@@ -35,6 +35,9 @@ public abstract class SettingsStoreBase : ISettingsStore
     /// <summary>How many commits have succeeded since the store was opened.</summary>
     public int CommitCount { get; private set; }
 
+    /// <summary>Raised before each write or delete is taken, with its key: the points where a process could die.</summary>
+    public event Action<string>? Writing;
+
     /// <summary>Raised after a commit succeeded or failed, so that a notice can follow <see cref="SaveProblem"/>.</summary>
     public event Action? SaveStateChanged;
 
@@ -98,6 +101,7 @@ public abstract class SettingsStoreBase : ISettingsStore
 
     public void DeleteAll()
     {
+        Writing?.Invoke("");
         _pending.Clear();
         _pendingClear = true;
         CommitIfOutermost();
@@ -160,6 +164,7 @@ public abstract class SettingsStoreBase : ISettingsStore
 
     private void Write(string key, object value)
     {
+        Writing?.Invoke(key);
         _pending[key] = value;
         CommitIfOutermost();
     }
