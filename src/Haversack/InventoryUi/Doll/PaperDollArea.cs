@@ -11,7 +11,7 @@ namespace Haversack.InventoryUi.Doll;
 /// <summary>
 /// The paper doll view of the inventory: every item of the bag as an icon on a figure, dragged to where it
 /// belongs, filtered to the equipped ones on request. Places are written into the records as icons move and
-/// saved once a second while anything moved, and on hiding.
+/// saved a second after a drag, on hiding, and when the app ends.
 /// </summary>
 public sealed class PaperDollArea : Behaviour
 {
@@ -19,6 +19,9 @@ public sealed class PaperDollArea : Behaviour
     public const string ShowingEquipped = "Showing Equipped";
     public const float FilterRowHeight = 100;
     public const float AreaTop = FilterRowHeight + 24;
+
+    /// <summary>Seconds after a drag ends by which its places are saved.</summary>
+    public const double SaveDelay = 1;
 
     private readonly InventoryScreen _screen;
     private readonly float _width;
@@ -98,8 +101,6 @@ public sealed class PaperDollArea : Behaviour
         _shown = true;
         PopulateItems();
         HideUnequipped();
-        CancelInvoke(nameof(UpdateItemPositions));
-        InvokeRepeating(nameof(UpdateItemPositions), 1, 1);
         reorder_button.Interactable = false;
         if (ItemController.instance is { } controller)
         {
@@ -180,11 +181,12 @@ public sealed class PaperDollArea : Behaviour
         HideUnequipped();
     }
 
-    /// <summary>Writes the whole bag, places and all, under the current bag's key; raises no change notice.</summary>
+    /// <summary>Writes the whole bag, places and all, under the current bag's key, once no icon is held; raises no change notice.</summary>
     public void UpdateItemPositions()
     {
-        if (!_moved || IsDragging)
+        if (IsDragging)
         {
+            Invoke(nameof(UpdateItemPositions), SaveDelay);
             return;
         }
 
@@ -214,7 +216,15 @@ public sealed class PaperDollArea : Behaviour
         _moved = true;
     }
 
-    internal void DragEnded() => IsDragging = false;
+    // A still doll has no timer running, so an idle window can sleep; a second after a drag its places are saved.
+    internal void DragEnded()
+    {
+        IsDragging = false;
+        if (!IsInvoking(nameof(UpdateItemPositions)))
+        {
+            Invoke(nameof(UpdateItemPositions), SaveDelay);
+        }
+    }
 
     private void SavePositions()
     {

@@ -41,7 +41,9 @@ public sealed class PaperDollSavingTests
         app.Input.PointerHeld = false;
         app.Input.PointerReleased = true;
         app.Frame();
-        app.Advance(1.05);
+        app.Advance(0.9);
+        Assert.Equal((0f, 0f), StoredPlace(app, 10));
+        app.Advance(0.15);
         Assert.Equal((Moved.X, Moved.Y), StoredPlace(app, 10));
         Assert.Equal((-200f, 0f), StoredPlace(app, 11));
     }
@@ -53,6 +55,8 @@ public sealed class PaperDollSavingTests
         var commits = app.Settings.CommitCount;
         app.Advance(3);
         Assert.Equal(commits, app.Settings.CommitCount);
+        // No timer of the doll's keeps an idle window awake.
+        Assert.False(Area.IsInvoking(nameof(Area.UpdateItemPositions)));
 
         // A change made outside the controller's sight stays as it is while nothing on the doll moves.
         app.Settings.SetString("bag1", "left alone");
