@@ -1,4 +1,5 @@
 using Haversack.Bags;
+using Haversack.Help;
 using Haversack.InventoryUi;
 using Haversack.Merchants;
 using Haversack.Platform;
@@ -22,6 +23,7 @@ public static class HaversackApp
         BagTemplates.Register(scene);
         MerchantTemplates.Register(scene);
         InventoryTemplates.Register(scene);
+        LicenseCanvas.Register(scene);
 
         var coinPurse = scene.Add(new CoinPurseScreen());
         var inventory = scene.Add(new InventoryScreen());
@@ -41,9 +43,11 @@ public static class HaversackApp
         _ = canvas;
         scene.Add(new SocialLayer());
         scene.Add(new SaveNotice());
+        scene.Add(new FirstRun());
+        scene.Add(new FirstRunHelpSystem());
 
-        // The app opens on the inventory; the menu slides in over it shortly after.
-        inventory.Show();
+        // The app opens on the inventory, once the first run has filled the bag; the menu slides in over it shortly after.
+        scene.Add(new OpeningScreen(inventory));
         return scene;
     }
 }

@@ -96,7 +96,7 @@ public sealed class BagsEndToEndTests(RunningApp shared)
         try
         {
             using var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
-            WaitFor(app, "MenuDrawer");
+            Launched(app);
             steps(app, dataDir);
             passed = true;
         }

@@ -25,7 +25,7 @@ public sealed class InventoryEndToEndTests(RunningApp shared)
         try
         {
             using var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
-            WaitFor(app, "MenuDrawer");
+            Launched(app);
             app.Do("key escape");
             app.Do("wait 0.4");
             var weightBefore = Text(Dump(app), "total_weight_text");
@@ -55,6 +55,9 @@ public sealed class InventoryEndToEndTests(RunningApp shared)
             var row = RowNamed(tree, Name);
             Assert.Equal("count 3 weight 7.5 lbs", Text(tree, "item_subtext", under: row));
             Shot(app, dataDir, "inventory.png", png => Assert.True(png.ShareNear(Rgb(Theme.ParchmentLight), 8) > 0.02, "the row's card is not drawn"));
+            // The new item comes after the starter kit, below the fold: scroll the list up to it, as a player would.
+            app.Do("drag InventoryScroll 0 -900");
+            app.Do("wait 0.3");
 
             app.Do($"tap {row}");
             app.Do("wait 0.3");

@@ -23,7 +23,7 @@ public sealed class MerchantEndToEndTests(RunningApp shared)
         try
         {
             using var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
-            WaitFor(app, "MenuDrawer");
+            Launched(app);
 
             // Coins, the way a player adds them: the purse's add button and its entry.
             app.Do("tap CoinPurseScreenButton");

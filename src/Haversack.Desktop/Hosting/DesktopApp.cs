@@ -23,7 +23,8 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private readonly FrameTarget _target = new();
     private readonly IHostAudio _audio;
     private readonly AppLifetime _lifetime = new();
-    private readonly Scene _scene;
+    private readonly AppServices _services;
+    private Scene _scene;
     private readonly AutomationChannel? _channel;
     private readonly AutomationSession? _session;
     private readonly FramePacer _pacer = new();
@@ -40,16 +41,22 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         }
         _renderer = new Renderer(_fonts, _textures);
         _audio = audio;
-        var services = new AppServices(settings, _audio, _audio, new SystemBrowser(log), new RaylibClipboard(), log, new SeededRandom(), _lifetime,
+        _services = new AppServices(settings, _audio, _audio, new SystemBrowser(log), new RaylibClipboard(), log, new SeededRandom(), _lifetime,
             _fonts, assets);
-        _scene = HaversackApp.Build(services);
-        _scene.Events.CaretLocator = _renderer.LocateCaret;
+        _scene = BuildScene();
         if (options.Automation)
         {
             _channel = new AutomationChannel(Console.OpenStandardInput(), Console.OpenStandardOutput());
             _session = new AutomationSession(_scene, this, _channel.Answer);
             _channel.Start(_session, _pacer.Wake);
         }
+    }
+
+    private Scene BuildScene()
+    {
+        var scene = HaversackApp.Build(_services);
+        scene.Events.CaretLocator = _renderer.LocateCaret;
+        return scene;
     }
 
     // A command being carried out drives the input; between commands the window's own mouse and keys count.
@@ -132,6 +139,16 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             }
 
             _scene.Input.EndFrame();
+            if (_lifetime.TakeRestart())
+            {
+                // Erasing all saved data starts the app again from the emptied store, as on a first run. The old scene is
+                // dropped without its end, so nothing it held (the doll's positions) is written into the emptied file.
+                _scene = BuildScene();
+                _session?.SceneRestarted(_scene);
+                _scene.Start();
+                drawn = default;
+            }
+
             frames++;
             if (frames == 1)
             {

@@ -23,6 +23,17 @@ internal static class EndToEnd
         app.Do("wait 0.4");
     }
 
+    /// <summary>Waits for the menu after launch and puts away the first-run guide, as a new player would.</summary>
+    public static void Launched(AppProcess app)
+    {
+        WaitFor(app, "MenuDrawer");
+        if (DumpTree.IsShown(Dump(app), "FirstRunHelp"))
+        {
+            app.Do("tap FirstRunHelpDone");
+            app.Do("wait 0.2");
+        }
+    }
+
     /// <summary>Saves a screenshot under the data folder and hands its pixels to a check.</summary>
     public static void Shot(AppProcess app, string dataDir, string name, Action<PngPixels> check)
     {

@@ -39,6 +39,12 @@ public sealed class RunningApp : IDisposable
 
             App.Do("wait 0.05");
         }
+
+        if (IsShown("FirstRunHelp"))
+        {
+            App.Do("tap FirstRunHelpDone");
+            App.Do("wait 0.2");
+        }
     }
 
     /// <summary>Why the window tests cannot run here, or null.</summary>

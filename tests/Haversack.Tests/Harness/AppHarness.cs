@@ -24,18 +24,43 @@ public sealed class AppHarness
     public MemoryClipboard Clipboard { get; } = new();
     public RecordingLog Log { get; } = new();
     public AppLifetime Lifetime { get; } = new();
-    public Scene Scene { get; }
+    public Scene Scene { get; private set; }
 
-    /// <summary>Boots the app; the settings can be seeded first, as if left by an earlier run.</summary>
-    public AppHarness(Action<MemorySettingsStore>? seed = null, MemorySettingsStore? settings = null, bool start = true)
+    private readonly Haversack.Platform.AppServices _services;
+
+    /// <summary>
+    /// Boots the app; the settings can be seeded first, as if left by an earlier run. Unless <paramref name="firstRun"/>
+    /// is asked for, the app has been run before: the starting items were given and the guide was seen.
+    /// </summary>
+    public AppHarness(Action<MemorySettingsStore>? seed = null, MemorySettingsStore? settings = null, bool start = true, bool firstRun = false)
     {
         Settings = settings ?? new MemorySettingsStore();
+        if (!firstRun)
+        {
+            MarkRunBefore(Settings);
+        }
+
         seed?.Invoke(Settings);
-        Scene = HaversackApp.Build(TestServices.Make(Settings, Log, Clipboard, Audio, Browser, Lifetime, seed: 1234));
+        _services = TestServices.Make(Settings, Log, Clipboard, Audio, Browser, Lifetime, seed: 1234);
+        Scene = HaversackApp.Build(_services);
         if (start)
         {
             Scene.Start();
             Frame();
+        }
+    }
+
+    /// <summary>Marks a store as left by an earlier run, past the first-run gifts; keys already there stay.</summary>
+    public static void MarkRunBefore(MemorySettingsStore prefs)
+    {
+        if (!prefs.HasKey(Haversack.Help.FirstRun.FirstRunKey))
+        {
+            prefs.SetInt(Haversack.Help.FirstRun.FirstRunKey, Haversack.Help.FirstRun.Given);
+        }
+
+        if (!prefs.HasKey(Haversack.Help.FirstRunHelpSystem.first_run_help))
+        {
+            prefs.SetString(Haversack.Help.FirstRunHelpSystem.first_run_help, "yes");
         }
     }
 
@@ -49,6 +74,12 @@ public sealed class AppHarness
     {
         Scene.RunFrame(FrameSeconds);
         Input.EndFrame();
+        // As the desktop host does: a scene that asked to start again is built anew from what is stored.
+        if (Lifetime.TakeRestart())
+        {
+            Scene = HaversackApp.Build(_services);
+            Scene.Start();
+        }
     }
 
     /// <summary>Lets scaled seconds pass, a frame at a time.</summary>

@@ -19,6 +19,9 @@ public sealed class AutomationSession(Scene.Scene scene, IAutomationHost host, A
     /// <summary>True while a command is being carried out or waits in the queue.</summary>
     public bool Busy => _current is not null || !_lines.IsEmpty;
 
+    /// <summary>Drives the scene the host built anew (after all saved data was erased) from the next command on.</summary>
+    public void SceneRestarted(Scene.Scene restarted) => scene = restarted;
+
     /// <summary>Queues a command line; safe to call from the thread that reads standard input.</summary>
     public void Enqueue(string line) => _lines.Enqueue(line);
 

@@ -1,0 +1,144 @@
+using Haversack.Platform.Input;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Help;
+
+/// <summary>
+/// The first-run guide over the whole app. It shows by itself only while "firstrunhelp" is not "yes", which it
+/// writes the first time; the help screen can show it again.
+/// </summary>
+public sealed class FirstRunHelpSystem : Behaviour
+{
+    /// <summary>The key that says the guide was shown.</summary>
+    public const string first_run_help = "firstrunhelp";
+
+    private const float CardWidth = 1000;
+    private const float CardHeight = 1800;
+    private const float TextWidth = CardWidth - 100;
+
+    /// <summary>The address of a help video; its button shows only when the app's configuration gives one.</summary>
+    public string youtubevideo_url { get; private set; } = "";
+
+    /// <summary>The guide's scrolling page.</summary>
+    public ScrollView guide_scroll { get; private set; } = null!;
+
+    protected internal override void Awake()
+    {
+        youtubevideo_url = HelpPages.Load(Scene.Services.AssetsFolder, Scene.Services.Log).youtubevideo_url;
+        View = Build();
+        Scene.PopupLayer.Add(View);
+
+        var prefs = Scene.Services.Settings;
+        var seen = prefs.GetString(first_run_help, "");
+        if (seen.Length == 0)
+        {
+            prefs.SetString(first_run_help, "yes");
+        }
+        else if (seen == "yes")
+        {
+            View.Visible = false;
+        }
+    }
+
+    private Element Build()
+    {
+        var root = new Element { Name = "FirstRunHelp", Width = Scene.CanvasWidth, Height = Scene.CanvasHeight, BlocksPointer = true };
+        root.Add(Widgets.Backdrop("FirstRunHelpShade"));
+        var card = root.Add(Widgets.Card("FirstRunHelpCard", 40, 60, CardWidth, CardHeight));
+        card.Add(new Panel { Name = "FirstRunHelpBanner", Width = CardWidth, Height = 140, Background = Theme.Leather, CornerRadius = Theme.Radius, BlocksPointer = false });
+        card.Add(Widgets.Text("FirstRunHelpTitle", GuideText.Title, 30, 10, CardWidth - 60, 120, Theme.TitleSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
+
+        var hasVideo = Platform.Services.WebAddress.TryParse(youtubevideo_url, out _);
+        guide_scroll = card.Add(Widgets.Scroll("guide_scroll", 50, 170, TextWidth, CardHeight - 170 - 200));
+        guide_scroll.ClipChildren = true;
+        FillGuide();
+
+        var buttonY = CardHeight - 170;
+        if (hasVideo)
+        {
+            var video = card.Add(Widgets.TextButton("YoutubeButton", "Watch the video", 50, buttonY, 430, 130, ButtonStyle.Secondary));
+            video.Clicked += YoutubeButton;
+        }
+
+        var done = card.Add(Widgets.TextButton("FirstRunHelpDone", "Got it", hasVideo ? 520 : (CardWidth - 500) / 2, buttonY, hasVideo ? 430 : 500, 130, ButtonStyle.Gold));
+        done.Clicked += CloseGuide;
+        return root;
+    }
+
+    private void FillGuide()
+    {
+        var measure = Scene.Services.TextMeasure;
+        var content = guide_scroll.Content;
+        var y = 0f;
+        var n = 0;
+        foreach (var (heading, body) in GuideText.Sections)
+        {
+            content.Add(Widgets.Text("GuideHeading" + n, heading, 0, y, TextWidth, 70, Theme.HeadingSize, Theme.Leather, bold: true));
+            y += 80;
+            y = Paragraph("GuideBody" + n, body, y, measure) + 30;
+            n++;
+        }
+
+        content.Add(Widgets.Text("GuideKeysHeading", "Keys", 0, y, TextWidth, 70, Theme.HeadingSize, Theme.Leather, bold: true));
+        y += 80;
+        var k = 0;
+        foreach (var (keys, does) in GuideText.Keys)
+        {
+            var key = content.Add(new Panel
+            {
+                Name = "GuideKey" + k, X = 0, Y = y, Width = 230, Height = 64, Background = Theme.Parchment, CornerRadius = 12,
+                Border = Theme.InkSoft, BorderWidth = 3, BlocksPointer = false,
+            });
+            key.Add(Widgets.Text("GuideKeyText" + k, keys, 0, 0, 230, 64, Theme.SmallSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+            var bottom = Paragraph("GuideKeyDoes" + k, does, y + 6, measure, 260);
+            y = Math.Max(y + 64, bottom) + 16;
+            k++;
+        }
+    }
+
+    private float Paragraph(string name, string text, float y, ITextMeasure measure, float x = 0)
+    {
+        var label = new Label
+        {
+            Name = name, Text = text, Rich = false, X = x, Y = y, Width = TextWidth - x, FontSize = Theme.SmallSize, Colour = Theme.Ink,
+            VerticalAlign = VerticalAlign.Top,
+        };
+        var lines = TextLayout.Wrap(label.Runs, label.Width, label.FontSize, measure).Count;
+        label.Height = Math.Max(1, lines) * measure.LineHeight(label.FontSize) + 6;
+        guide_scroll.Content.Add(label);
+        return y + label.Height;
+    }
+
+    protected internal override void Update()
+    {
+        if (!PopUps.IsTopmost(this))
+        {
+            return;
+        }
+
+        if (Scene.Input.BackPressed || (Scene.Input.Keys.Contains(EditKey.Enter) && Scene.Events.Focused is null))
+        {
+            CloseGuide();
+        }
+    }
+
+    /// <summary>Shows the guide from its top.</summary>
+    public void ShowGuide()
+    {
+        guide_scroll.Offset = 0;
+        View!.SetSiblingIndex(int.MaxValue);
+        Show();
+    }
+
+    /// <summary>Puts the guide away.</summary>
+    public void CloseGuide()
+    {
+        SFXController.PlayClick();
+        Hide();
+    }
+
+    /// <summary>Opens the help video.</summary>
+    public void YoutubeButton() => Scene.Services.Browser.Open(youtubevideo_url);
+}

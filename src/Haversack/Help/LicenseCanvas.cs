@@ -1,0 +1,90 @@
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Help;
+
+/// <summary>A notice screen: a shipped text (the app's licence, the credits, the privacy page) on a scrolling page.</summary>
+public sealed class LicenseCanvas : Behaviour
+{
+    public const string LicenceTemplate = "LicenseCanvas";
+    public const string CreditsTemplate = "LicenseCanvas2";
+
+    private const float CardX = 50;
+    private const float CardY = 120;
+    private const float CardWidth = 980;
+    private const float CardHeight = 1680;
+    private const float TextWidth = CardWidth - 100;
+
+    private readonly string _title;
+    private readonly string _fileName;
+
+    public LicenseCanvas(string title, string fileName)
+    {
+        _title = title;
+        _fileName = fileName;
+    }
+
+    /// <summary>The scrolling page of the notice.</summary>
+    public ScrollView notice_scroll { get; private set; } = null!;
+
+    /// <summary>Registers the two notice screens.</summary>
+    public static void Register(Scene scene)
+    {
+        scene.RegisterTemplate(LicenceTemplate, () => new LicenseCanvas("Licence", NoticeText.LicenceFile));
+        scene.RegisterTemplate(CreditsTemplate, () => new LicenseCanvas("Credits", NoticeText.CreditsFile));
+    }
+
+    protected internal override void Awake()
+    {
+        var root = new Element { Name = "LicenseCanvas", Width = Scene.CanvasWidth, Height = Scene.CanvasHeight, BlocksPointer = true };
+        root.Add(Widgets.Backdrop("LicenseShade"));
+        var card = root.Add(Widgets.Card("LicenseCard", CardX, CardY, CardWidth, CardHeight));
+        card.Add(new Panel { Name = "LicenseBanner", Width = CardWidth, Height = 130, Background = Theme.Leather, CornerRadius = Theme.Radius, BlocksPointer = false });
+        card.Add(Widgets.Text("LicenseTitle", _title, 30, 10, CardWidth - 60, 110, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
+        notice_scroll = card.Add(Widgets.Scroll("notice_scroll", 50, 160, TextWidth, CardHeight - 160 - 200));
+        notice_scroll.ClipChildren = true;
+        FillText(Scene.Services.AssetsFolder);
+        var close = card.Add(Widgets.TextButton("ExitLicenseCanvas", "Close", (CardWidth - 500) / 2, CardHeight - 170, 500, 130));
+        close.Clicked += ExitLicenseCanvas;
+        View = root;
+    }
+
+    private void FillText(string assets)
+    {
+        var measure = Scene.Services.TextMeasure;
+        var y = 0f;
+        var i = 0;
+        var markdown = _fileName.EndsWith(".md", StringComparison.OrdinalIgnoreCase);
+        foreach (var block in NoticeText.Blocks(NoticeText.Read(assets, _fileName), markdown))
+        {
+            // Shipped texts are shown as written: a '<' in them is a character, not markup.
+            var label = new Label
+            {
+                Name = "NoticeParagraph" + i++, Text = block.Text, Rich = false, X = 0, Y = y, Width = TextWidth,
+                FontSize = block.Heading ? Theme.BodySize : Theme.SmallSize, Bold = block.Heading,
+                Colour = block.Heading ? Theme.Leather : Theme.Ink, VerticalAlign = VerticalAlign.Top,
+            };
+            var lines = TextLayout.Wrap(label.Runs, label.Width, label.FontSize, measure).Count;
+            label.Height = Math.Max(1, lines) * measure.LineHeight(label.FontSize) + 8;
+            notice_scroll.Content.Add(label);
+            y += label.Height + 24;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        // The notice is closed by the back key like by its button, when nothing lies over it.
+        if (Scene.Input.BackPressed && PopUps.IsTopmost(this))
+        {
+            ExitLicenseCanvas();
+        }
+    }
+
+    /// <summary>Closes the notice with a click.</summary>
+    public void ExitLicenseCanvas()
+    {
+        SFXController.PlayClick();
+        Scene.Destroy(this);
+    }
+}

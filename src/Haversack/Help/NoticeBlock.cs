@@ -1,0 +1,4 @@
+namespace Haversack.Help;
+
+/// <summary>One block of a notice: a paragraph, or a heading.</summary>
+public sealed record NoticeBlock(string Text, bool Heading);
