@@ -23,16 +23,20 @@ public sealed class FirstRun : Behaviour
         var prefs = Scene.Services.Settings;
         if (prefs.GetInt(FirstRunKey, -1) != Given && ItemController.instance is { } items)
         {
-            prefs.SetInt(FirstRunKey, Given);
-            if (!JSONUtilHelper.TryFromJson(first_run_items, out var starting))
+            // The mark and the whole kit are one write: a first run cut short gives the kit again, never half of it.
+            prefs.Batch(() =>
             {
-                Scene.Services.Log.Info("The starting items could not be read; the bag starts empty.");
-            }
+                prefs.SetInt(FirstRunKey, Given);
+                if (!JSONUtilHelper.TryFromJson(first_run_items, out var starting))
+                {
+                    Scene.Services.Log.Info("The starting items could not be read; the bag starts empty.");
+                }
 
-            foreach (var item in starting)
-            {
-                items.AddItem2Inventory(item);
-            }
+                foreach (var item in starting)
+                {
+                    items.AddItem2Inventory(item);
+                }
+            });
         }
 
         Scene.Destroy(this);

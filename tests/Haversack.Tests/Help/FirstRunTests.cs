@@ -33,6 +33,18 @@ public sealed class FirstRunTests
         Assert.False(second.IsShown("FirstRunHelp"));
     }
 
+    [Fact]
+    public void TheMarkAndTheWholeKitAreCommittedTogether()
+    {
+        var settings = new MemorySettingsStore();
+        var commits = new List<IReadOnlyDictionary<string, object>>();
+        settings.Committed += c => commits.Add(new Dictionary<string, object>(c));
+        var app = new AppHarness(settings: settings, firstRun: true, start: false);
+        app.Scene.Start();
+        var first = commits.First(c => c.ContainsKey(FirstRun.FirstRunKey));
+        Assert.Equal(Starting.Length, JSONUtilHelper.FromJson((string)first["bag1"]).Length);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(0)]

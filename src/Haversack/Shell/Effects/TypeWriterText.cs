@@ -34,6 +34,8 @@ public sealed class TypeWriterText : Behaviour
     {
         FullText = _label.Text;
         _label.Text = "";
+        // The untyped rest is hidden by colour markup; the typewriter goes on the app's own texts only.
+        _label.Rich = true;
     }
 
     protected internal override void Update()
