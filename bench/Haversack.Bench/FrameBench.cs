@@ -50,7 +50,8 @@ internal static class FrameBench
             using var fonts = FontSet.Load(assets, log);
             using var textures = TextureShelf.Load(atlas, log);
             using var target = new FrameTarget();
-            var renderer = new Renderer(fonts, textures);
+            using var patches = PanelPatches.Create();
+            var renderer = new Renderer(fonts, textures, patches);
             var scene = LongBag.BootOntoList(LongBag.Services(LongBag.Store(1000), fonts, assets));
             var scroll = InventoryScreen.instance!.scroll_view;
 

@@ -19,6 +19,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private readonly HostOptions _options;
     private readonly FontSet _fonts;
     private readonly TextureShelf _textures;
+    private readonly PanelPatches? _patches;
     private readonly Renderer _renderer;
     private readonly FrameTarget _target = new();
     private readonly IHostAudio _audio;
@@ -39,7 +40,8 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         {
             _textures.LoadFile(name, Path.Combine(assets, file));
         }
-        _renderer = new Renderer(_fonts, _textures);
+        _patches = PanelPatches.Create();
+        _renderer = new Renderer(_fonts, _textures, _patches);
         _audio = audio;
         _services = new AppServices(settings, _audio, _audio, new SystemBrowser(log), new RaylibClipboard(), log, new SeededRandom(), _lifetime,
             _fonts, assets);
@@ -201,6 +203,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     {
         _target.Dispose();
         _textures.Dispose();
+        _patches?.Dispose();
         _fonts.Dispose();
     }
 }

@@ -25,7 +25,7 @@ internal sealed partial class Renderer
     private Letterbox _box;
     private double _now;
 
-    public Renderer(FontSet fonts, TextureShelf textures)
+    public Renderer(FontSet fonts, TextureShelf textures, PanelPatches? patches = null)
     {
         _fonts = fonts;
         _textures = textures;
@@ -41,6 +41,11 @@ internal sealed partial class Renderer
         {
             var shapes = Raylib.GetShapesTextureRectangle();
             _shapes.UseTexture(Raylib.GetShapesTexture(), new System.Numerics.Vector2(shapes.X + 0.5f, shapes.Y + 0.5f));
+        }
+
+        if (patches is not null)
+        {
+            _shapes.UsePatches(patches);
         }
     }
 

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Haversack.Desktop.Rendering;
 
 /// <summary>
-/// Rounded panels and borders with soft one-pixel edges (there is no MSAA), issued as quads on the same
-/// texture as the text so that panels and labels share one batch.
+/// Rounded panels and borders with soft one-pixel edges (there is no MSAA): one nine-slice draw each from the
+/// panel patches when there are some, else quads around the outline. Flat shapes sample a white texel of the
+/// same texture, so panels and rectangles share one batch.
 /// </summary>
 internal sealed class ShapePainter
 {
@@ -15,6 +16,14 @@ internal sealed class ShapePainter
     private readonly Vector2[]?[] _normals = new Vector2[]?[MaxSegments + 1];
     private uint _texture;
     private Vector2 _uv;
+    private PanelPatches? _patches;
+
+    /// <summary>Draws rounded panels and borders as nine-slice patches from now on, and flat shapes from their white block.</summary>
+    public void UsePatches(PanelPatches patches)
+    {
+        _patches = patches;
+        UseTexture(patches.Texture, patches.WhiteTexel);
+    }
 
     /// <summary>Takes the texture and the texel that is plain white, which every shape samples.</summary>
     public void UseTexture(Texture2D texture, Vector2 whiteTexelCentre)
@@ -50,6 +59,11 @@ internal sealed class ShapePainter
         }
 
         radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2);
+        if (Patch(r, radius, 0, c))
+        {
+            return;
+        }
+
         var n = Normals(Segments(radius));
         var inset = MathF.Min(Feather, MathF.Min(r.Width, r.Height) / 4);
         var clear = c with { A = 0 };
@@ -84,6 +98,11 @@ internal sealed class ShapePainter
             return;
         }
 
+        if (Patch(r, Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2), width, c))
+        {
+            return;
+        }
+
         if (width < 1)
         {
             c = c with { A = (byte)(c.A * width) };
@@ -102,6 +121,20 @@ internal sealed class ShapePainter
         Ring(r, radius, n, -Feather, c, Feather, clear);
         Ring(r, radius, n, -(width - Feather), c, -(width + Feather), clear);
         End();
+    }
+
+    // The patch, stretched over the rectangle and its soft rim; false when there is no patch for it.
+    private bool Patch(Rectangle r, float radius, float stroke, Color c)
+    {
+        if (_patches?.Get(radius, stroke) is not { } patch)
+        {
+            return false;
+        }
+
+        const float pad = PatchCoverage.Pad;
+        var dest = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        Raylib.DrawTextureNPatch(_patches.Texture, patch, dest, Vector2.Zero, 0, c);
+        return true;
     }
 
     private void Ring(Rectangle r, float radius, Vector2[] n, float fromOffset, Color fromColour, float toOffset, Color toColour)
