@@ -52,6 +52,13 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             throw new SettingsStoreException($"Haversack cannot open its settings file {path}: the folder cannot be created ({e.Message}).", e);
         }
 
+        // A file the app may not write is refused before SQLite opens it read-only and fails later with an I/O error.
+        var existed = File.Exists(path);
+        if (existed && WhyNotWritable(path) is { } why)
+        {
+            throw new SettingsStoreException($"Haversack cannot open its settings file {path}: {why}. The file was left as it is.");
+        }
+
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -80,12 +87,52 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         catch (SqliteException e)
         {
             connection.Dispose();
+            RemoveIfMadeNow(path, existed);
             throw new SettingsStoreException(Explain(path, e), e);
         }
         catch (SettingsStoreException)
         {
             connection.Dispose();
+            RemoveIfMadeNow(path, existed);
             throw;
+        }
+    }
+
+    private static string? WhyNotWritable(string path)
+    {
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "the file is read-only (or protected from changes)";
+        }
+        catch (IOException e)
+        {
+            return $"the file cannot be opened for writing ({e.Message})";
+        }
+    }
+
+    // A refusal leaves nothing behind: a file made by this attempt goes again, with its journal.
+    private static void RemoveIfMadeNow(string path, bool existed)
+    {
+        if (existed)
+        {
+            return;
+        }
+
+        foreach (var file in new[] { path, path + "-wal", path + "-journal", path + "-shm" })
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more can be done; the message already says why the file cannot be used.
+            }
         }
     }
 
@@ -134,6 +181,8 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             SqliteNotADatabase or SqliteCorrupt => "it is not a settings database",
             SqliteBusy or SqliteLocked => "it is in use by another running copy of Haversack",
             SqliteReadOnly or SqliteCantOpen => "the file or its folder is not writable",
+            SqliteFull => "the disk is full",
+            SqliteIoError => "the disk reported an error (the file may be read-only, or the disk full or failing)",
             _ => e.Message,
         };
         return $"Haversack cannot open its settings file {path}: {why}. The file was left as it is.";
