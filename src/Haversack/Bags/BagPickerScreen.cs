@@ -36,7 +36,6 @@ public sealed class BagPickerScreen : MainScreen
 
     protected override string Title => "Bags & Options";
 
-    protected override bool BackKeyHeld => is_viewing_pop_up;
 
     public Label bagweight1 => _labels[0];
     public Label bagweight2 => _labels[1];
@@ -79,7 +78,7 @@ public sealed class BagPickerScreen : MainScreen
         card.Add(new Panel
         {
             Name = "BagPlate" + (k + 1), X = 30, Y = (CardHeight - 200) / 2, Width = 200, Height = 200,
-            Background = Theme.Parchment, CornerRadius = 100, Border = Theme.ParchmentDark, BorderWidth = 4, BlocksPointer = false,
+            Background = Theme.Parchment, CornerRadius = 100, Border = Theme.ParchmentDark, BorderWidth = 4,
         });
         _pictures[k] = card.Add(BagPicture(k, 30 + (200 - IconSize) / 2, (CardHeight - IconSize) / 2));
         // The lines stop short of the "carried" badge, and a long nickname is cut rather than pushing the counts down.
@@ -90,7 +89,7 @@ public sealed class BagPickerScreen : MainScreen
         var badge = card.Add(new Panel
         {
             Name = "CarriedBadge" + (k + 1), X = 1000 - 250, Y = 22, Width = 225, Height = 64, Background = Theme.Leather,
-            CornerRadius = 32, BlocksPointer = false,
+            CornerRadius = 32,
         });
         badge.Add(Widgets.Text("CarriedBadgeText" + (k + 1), "carried", 0, 0, 225, 64, Theme.SmallSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
         _badges[k] = badge;
@@ -105,10 +104,10 @@ public sealed class BagPickerScreen : MainScreen
             return new Image { Name = "BagIcon" + (k + 1), Sprite = sprite, Tint = Theme.Ink, PreserveAspect = false, X = x, Y = y, Width = IconSize, Height = IconSize };
         }
 
-        var sack = new Element { Name = "BagIcon" + (k + 1), X = x, Y = y, Width = IconSize, Height = IconSize, BlocksPointer = false };
-        sack.Add(new Panel { X = 20, Y = 50, Width = 120, Height = 105, Background = Theme.LeatherLight, CornerRadius = 46, BlocksPointer = false });
-        sack.Add(new Panel { X = 55, Y = 22, Width = 50, Height = 40, Background = Theme.LeatherLight, CornerRadius = 12, BlocksPointer = false });
-        sack.Add(new Panel { X = 45, Y = 50, Width = 70, Height = 12, Background = Theme.Gold, CornerRadius = 6, BlocksPointer = false });
+        var sack = new Element { Name = "BagIcon" + (k + 1), X = x, Y = y, Width = IconSize, Height = IconSize };
+        sack.Add(new Panel { X = 20, Y = 50, Width = 120, Height = 105, Background = Theme.LeatherLight, CornerRadius = 46 });
+        sack.Add(new Panel { X = 55, Y = 22, Width = 50, Height = 40, Background = Theme.LeatherLight, CornerRadius = 12 });
+        sack.Add(new Panel { X = 45, Y = 50, Width = 70, Height = 12, Background = Theme.Gold, CornerRadius = 6 });
         return sack;
     }
 

@@ -27,7 +27,7 @@ public sealed class CoinDrop : Behaviour
     public int Falling => _coins.Count(c => !c.Resting);
 
     protected internal override void Awake() =>
-        View = new Element { Name = "CoinDrop", BlocksPointer = false };
+        View = new Element { Name = "CoinDrop" };
 
     protected internal override void OnShow()
     {

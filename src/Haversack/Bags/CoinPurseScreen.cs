@@ -21,7 +21,6 @@ public sealed class CoinPurseScreen : MainScreen
     protected override string Title => "Coin Purse";
 
     // The number entry closes on the back key itself; the same press should not also open the menu.
-    protected override bool BackKeyHeld => input_panel.IsActive;
 
     /// <summary>The big number.</summary>
     public Label gold_text { get; private set; } = null!;
@@ -45,7 +44,7 @@ public sealed class CoinPurseScreen : MainScreen
         var w = page.Width;
         var tray = page.Add(new Panel { Name = "CoinTray", Y = page.Height - TrayHeight, Width = w, Height = TrayHeight, Background = Theme.LeatherDark });
         tray.Add(new Panel { Name = "CoinTrayTrim", Width = w, Height = 10, Background = Theme.Gold });
-        _coinLayer = page.Add(new Element { Name = "CoinLayer", Width = w, Height = page.Height - TrayHeight, ClipChildren = true, BlocksPointer = false });
+        _coinLayer = page.Add(new Element { Name = "CoinLayer", Width = w, Height = page.Height - TrayHeight, ClipChildren = true });
 
         page.Add(Widgets.Text("CoinsInCaption", "coins carried in", 90, 40, 900, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
         var bagName = page.Add(Widgets.Text("CoinPurseBagName", "", 90, 95, 900, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));

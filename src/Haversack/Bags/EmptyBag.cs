@@ -5,48 +5,42 @@ using Haversack.Shell;
 namespace Haversack.Bags;
 
 /// <summary>The confirmation before the current bag loses all its items and coins; made from "EmptyEntireBagCanvas".</summary>
-public sealed class EmptyBag : Platform.Scene.Behaviour
+public sealed class EmptyBag : PopUp
 {
     public const string TemplateName = "EmptyEntireBagCanvas";
+
+    private Button _keep = null!;
 
     /// <summary>What is about to be lost.</summary>
     public Label small_subtext { get; private set; } = null!;
 
+    /// <summary>Enter keeps the bag: a press that cannot be undone is never the default.</summary>
+    public override Button? DefaultButton => _keep;
+
+    protected override PopUpFrame Frame => new(TemplateName, "EmptyBagShade", new RectF(70, 520, 940, 720), "EmptyBagCard", StartsHidden: false);
+
     /// <summary>The text for a bag of that nickname.</summary>
     public static string WarningText(string nickname) => "This will drop all items & gold from: \n" + nickname + "\nThis cannot be undone.";
 
-    protected internal override void Awake()
+    protected override void Build(Element card)
     {
-        var root = new Element
-        {
-            Name = TemplateName, Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = true,
-        };
-        root.Add(Widgets.Backdrop("EmptyBagShade"));
-        var card = root.Add(Widgets.Card("EmptyBagCard", 70, 520, 940, 720));
         card.Add(new Panel { Name = "EmptyBagStripe", Width = 940, Height = 20, Background = Theme.Danger, CornerRadius = 10 });
         card.Add(Widgets.Text("EmptyBagTitle", "Empty this bag?", 50, 50, 840, 90, Theme.HeadingSize, Theme.Danger, HorizontalAlign.Center, bold: true));
         small_subtext = card.Add(Widgets.Text("small_subtext", "", 50, 160, 840, 320, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
         small_subtext.Rich = false;
-        var cancel = card.Add(Widgets.TextButton("CancelButton", "Keep it", 50, 530, 400, 130, ButtonStyle.Secondary));
-        cancel.Clicked += CancelButton;
+        _keep = card.Add(Widgets.TextButton("CancelButton", "Keep it", 50, 530, 400, 130, ButtonStyle.Secondary));
+        _keep.Clicked += CancelButton;
         var confirm = card.Add(Widgets.TextButton("ConfirmButton", "Empty it", 490, 530, 400, 130, ButtonStyle.Danger));
         confirm.Clicked += ConfirmButton;
-        View = root;
     }
 
-    protected internal override void OnShow()
+    protected override void OnOpened()
     {
         var prefs = Scene.Services.Settings;
         small_subtext.Text = WarningText(BagKeys.Nickname(prefs, BagKeys.Current(prefs)));
     }
 
-    protected internal override void Update()
-    {
-        if (Scene.Input.BackPressed)
-        {
-            CancelButton();
-        }
-    }
+    protected override void OnBackKey() => CancelButton();
 
     /// <summary>Drops everything in the current bag, its coins too, and closes.</summary>
     public void ConfirmButton()

@@ -29,8 +29,8 @@ internal sealed class FallingCoin
         _vy = vy;
         _phase = phase;
         _spin = spin;
-        Body = layer.Add(new Panel { Name = name, Background = Face, Border = Rim, BorderWidth = 4, BlocksPointer = false });
-        Emboss = Body.Add(new Panel { Name = name + "Emboss", Background = Shine, Border = Rim.WithAlpha(180), BorderWidth = 3, BlocksPointer = false });
+        Body = layer.Add(new Panel { Name = name, Background = Face, Border = Rim, BorderWidth = 4 });
+        Emboss = Body.Add(new Panel { Name = name + "Emboss", Background = Shine, Border = Rim.WithAlpha(180), BorderWidth = 3 });
         Place();
     }
 

@@ -1,5 +1,4 @@
 using Haversack.Core;
-using Haversack.Platform.Scene;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -7,7 +6,7 @@ using Haversack.Shell;
 namespace Haversack.Bags;
 
 /// <summary>The five app options and the four bags' capacities; made from its template by the bag picker.</summary>
-public sealed class MoreOptionsCanvas : Behaviour
+public sealed class MoreOptionsCanvas : PopUp
 {
     public const string TemplateName = "MoreOptionsCanvas";
 
@@ -29,14 +28,14 @@ public sealed class MoreOptionsCanvas : Behaviour
 
     private ISettingsStore Prefs => Scene.Services.Settings;
 
-    protected internal override void Awake()
+    private Button _done = null!;
+
+    public override Button? DefaultButton => _done;
+
+    protected override PopUpFrame Frame => new(TemplateName, "MoreOptionsShade", new RectF(40, 110, 1000, 1700), "MoreOptionsCard", StartsHidden: false);
+
+    protected override void Build(Element card)
     {
-        var root = new Element
-        {
-            Name = TemplateName, Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = true,
-        };
-        root.Add(Widgets.Backdrop("MoreOptionsShade"));
-        var card = root.Add(Widgets.Card("MoreOptionsCard", 40, 110, 1000, 1700));
         card.Add(new Panel { Name = "MoreOptionsBand", Width = 1000, Height = 150, Background = Theme.Leather, CornerRadius = Theme.Radius });
         card.Add(Widgets.Text("MoreOptionsTitle", "More Options", 40, 25, 920, 100, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
 
@@ -60,10 +59,9 @@ public sealed class MoreOptionsCanvas : Behaviour
             _capacityButtons[k] = button;
         }
 
-        var done = card.Add(Widgets.TextButton("DoneButton", "Done", 250, 1520, 500, 140, ButtonStyle.Gold, Theme.HeadingSize));
-        done.Clicked += DoneButton;
-        View = root;
-        capacity_popup = Scene.Add(new PopUpForCapacity(root, WriteCapacityCaptions));
+        _done = card.Add(Widgets.TextButton("DoneButton", "Done", 250, 1520, 500, 140, ButtonStyle.Gold, Theme.HeadingSize));
+        _done.Clicked += DoneButton;
+        capacity_popup = Scene.Add(new PopUpForCapacity(Root, WriteCapacityCaptions));
     }
 
     private static Toggle AddToggle(Element card, string name, string text, ref float y, Action handler)
@@ -74,7 +72,7 @@ public sealed class MoreOptionsCanvas : Behaviour
         return toggle;
     }
 
-    protected internal override void OnShow()
+    protected override void OnOpened()
     {
         toggle_check_box.SetIsOnWithoutNotify(IsOn(BagKeys.GoldWeighs));
         singleClickPurchase_toggle.SetIsOnWithoutNotify(IsOn(BagKeys.SingleClick));
@@ -85,15 +83,13 @@ public sealed class MoreOptionsCanvas : Behaviour
         WriteCapacityCaptions();
     }
 
-    protected internal override void OnDestroy() => Scene.Destroy(capacity_popup);
-
-    protected internal override void Update()
+    protected internal override void OnDestroy()
     {
-        if (Scene.Input.BackPressed)
-        {
-            DoneButton();
-        }
+        base.OnDestroy();
+        Scene.Destroy(capacity_popup);
     }
+
+    protected override void OnBackKey() => DoneButton();
 
     public void BagWeighsSet()
     {

@@ -1,15 +1,18 @@
 using Haversack.Core;
-using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
 
 namespace Haversack.Bags;
 
-/// <summary>The more-options screen's pop-up where one bag's carrying capacity is typed. It has no back key of its own.</summary>
-public sealed class PopUpForCapacity : Behaviour
+/// <summary>
+/// The more-options screen's pop-up where one bag's carrying capacity is typed. It has no back key of its own: the
+/// back key does nothing while it shows. Enter saves, as the save button does.
+/// </summary>
+public sealed class PopUpForCapacity : PopUp
 {
     private readonly Element _parent;
     private readonly Action _saved;
+    private Button _done = null!;
 
     public PopUpForCapacity(Element parent, Action saved)
     {
@@ -25,28 +28,37 @@ public sealed class PopUpForCapacity : Behaviour
     /// <summary>The nickname of the bag being edited.</summary>
     public Label bag_name_label { get; private set; } = null!;
 
-    protected internal override void Awake()
+    public override Button? DefaultButton => _done;
+
+    protected override PopUpFrame Frame => new("capacity_popup", "CapacityShade", new RectF(90, 560, 900, 640), "CapacityCard");
+
+    protected override Element? Host => _parent;
+
+    protected override bool AnswersBackKey => false;
+
+    protected override void Build(Element card)
     {
-        var root = new Element
-        {
-            Name = "capacity_popup", Width = Canvas.Width, Height = Canvas.Height,
-            Visible = false, BlocksPointer = true,
-        };
-        root.Add(Widgets.Backdrop("CapacityShade"));
-        var card = root.Add(Widgets.Card("CapacityCard", 90, 560, 900, 640));
         bag_name_label = card.Add(Widgets.Text("bag_name_label", "", 50, 40, 800, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
         bag_name_label.Rich = false;
         card.Add(Widgets.Text("CapacityHint", "carries at most, in pounds", 50, 125, 800, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
         input_field = card.Add(Widgets.Field("input_field", "100", 150, 220, 600, 140, size: Theme.TitleSize));
         input_field.Align = HorizontalAlign.Center;
         input_field.EndEdit += _ => CapacitySetAction();
-        var done = card.Add(Widgets.TextButton("DoneButtonAction", "Save", 200, 440, 500, 140, ButtonStyle.Gold, Theme.HeadingSize));
-        done.Clicked += DoneButtonAction;
-        View = root;
-        _parent.Add(root);
+        _done = card.Add(Widgets.TextButton("DoneButtonAction", "Save", 200, 440, 500, 140, ButtonStyle.Gold, Theme.HeadingSize));
+        _done.Clicked += DoneButtonAction;
     }
 
-    protected internal override void OnShow() => BagPickerScreen.is_viewing_pop_up = true;
+    protected override void SetViewingFlag(bool viewing)
+    {
+        if (viewing)
+        {
+            BagPickerScreen.is_viewing_pop_up = true;
+        }
+    }
+
+    protected override void OnBackKey()
+    {
+    }
 
     /// <summary>Fills the pop-up for a bag: its nickname and its capacity now.</summary>
     public void ConfigureScreenStuff(string use_bag_name)

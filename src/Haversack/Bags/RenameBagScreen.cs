@@ -1,30 +1,28 @@
 using Haversack.Core;
-using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
 
 namespace Haversack.Bags;
 
 /// <summary>The bag picker's rename pop-up: a new nickname for the current bag. It is shown and hidden, never made anew.</summary>
-public sealed class RenameBagScreen : Behaviour
+public sealed class RenameBagScreen : PopUp
 {
     private readonly Element _parent;
     private BagNameLabel _currentName = null!;
+    private Button _confirm = null!;
 
     public RenameBagScreen(Element parent) => _parent = parent;
 
-    /// <summary>Where the new nickname is typed; the pop-up neither fills nor clears it.</summary>
     public TextInput name_edit_field { get; private set; } = null!;
 
-    protected internal override void Awake()
+    public override Button? DefaultButton => _confirm;
+
+    protected override PopUpFrame Frame => new("RenameBagScreen", "RenameBagShade", new RectF(70, 500, 940, 700), "RenameBagCard");
+
+    protected override Element? Host => _parent;
+
+    protected override void Build(Element card)
     {
-        var root = new Element
-        {
-            Name = "RenameBagScreen", Width = Canvas.Width, Height = Canvas.Height,
-            Visible = false, BlocksPointer = true,
-        };
-        root.Add(Widgets.Backdrop("RenameBagShade"));
-        var card = root.Add(Widgets.Card("RenameBagCard", 70, 500, 940, 700));
         card.Add(Widgets.Text("RenameBagTitle", "Rename your bag", 50, 40, 840, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
         var nameLabel = card.Add(Widgets.Text("RenameBagCurrentName", "", 50, 130, 840, 70, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
         _currentName = Scene.Add(new BagNameLabel(nameLabel));
@@ -33,21 +31,13 @@ public sealed class RenameBagScreen : Behaviour
         name_edit_field.CharacterLimit = 40;
         var cancel = card.Add(Widgets.TextButton("CancelButtonAction", "Cancel", 50, 510, 400, 130, ButtonStyle.Secondary));
         cancel.Clicked += CancelButtonAction;
-        var confirm = card.Add(Widgets.TextButton("ConfirmButtonAction", "Rename", 490, 510, 400, 130, ButtonStyle.Gold));
-        confirm.Clicked += ConfirmButtonAction;
-        View = root;
-        _parent.Add(root);
+        _confirm = card.Add(Widgets.TextButton("ConfirmButtonAction", "Rename", 490, 510, 400, 130, ButtonStyle.Gold));
+        _confirm.Clicked += ConfirmButtonAction;
     }
 
-    protected internal override void OnShow() => _currentName.Show();
+    protected override void OnOpened() => _currentName.Show();
 
-    protected internal override void Update()
-    {
-        if (Scene.Input.BackPressed)
-        {
-            CancelButtonAction();
-        }
-    }
+    protected override void OnBackKey() => CancelButtonAction();
 
     /// <summary>Saves the trimmed name as the current bag's nickname, even when nothing is left of it.</summary>
     public void ConfirmButtonAction()

@@ -10,7 +10,7 @@ namespace Haversack.InventoryUi;
 /// Makes an item of the user's own: name, lore, quantity, weight, unit value and picture. It goes into the bag or,
 /// opened from the merchant screen, onto the loaded merchant's counter. Empty entries get fillers.
 /// </summary>
-public sealed class CustomItemScreen : Behaviour, IIconReceiver
+public sealed class CustomItemScreen : PopUp, IIconReceiver
 {
     public const string TemplateName = "CustomItemCanvas";
     private const float FieldX = 60;
@@ -63,9 +63,16 @@ public sealed class CustomItemScreen : Behaviour, IIconReceiver
         return screen;
     }
 
-    protected internal override void Awake()
+    private Button _done = null!;
+
+    public override Button? DefaultButton => _done;
+
+    protected override PopUpFrame Frame => PopUpFrame.Form("CustomItemScreen", Theme.Parchment, startsHidden: false);
+
+    protected override void OnBackKey() => CancelButton();
+
+    protected override void Build(Element root)
     {
-        var root = new Panel { Name = "CustomItemScreen", Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Parchment };
         var header = root.Add(new Panel { Name = "CustomItemHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
         header.Add(new Panel { Name = "CustomItemHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
         _title = header.Add(Widgets.Text("CustomItemTitle", "A new item", 100, 20, 880, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
@@ -101,9 +108,8 @@ public sealed class CustomItemScreen : Behaviour, IIconReceiver
 
         var cancel = root.Add(Widgets.TextButton("CancelButton", "Cancel", FieldX, 1560, 450, 150, ButtonStyle.Secondary, Theme.HeadingSize));
         cancel.Clicked += CancelButton;
-        var done = root.Add(Widgets.TextButton("DoneButton", "Done", FieldX + 510, 1560, 450, 150, ButtonStyle.Gold, Theme.HeadingSize));
-        done.Clicked += DoneButton;
-        View = root;
+        _done = root.Add(Widgets.TextButton("DoneButton", "Done", FieldX + 510, 1560, 450, 150, ButtonStyle.Gold, Theme.HeadingSize));
+        _done.Clicked += DoneButton;
     }
 
     protected internal override void Start()

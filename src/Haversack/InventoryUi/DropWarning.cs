@@ -1,5 +1,4 @@
 using System.Globalization;
-using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
 
@@ -9,10 +8,11 @@ namespace Haversack.InventoryUi;
 /// The inventory's drop confirmation: how many of the item in hand stay in the bag, or drop them all.
 /// A field that does not hold a whole number confirms nothing and leaves the panel open.
 /// </summary>
-public sealed class DropWarning : Behaviour
+public sealed class DropWarning : PopUp
 {
     private readonly Element _parent;
     private Label _title = null!;
+    private Button _confirm = null!;
 
     public DropWarning(Element parent)
     {
@@ -22,12 +22,15 @@ public sealed class DropWarning : Behaviour
     /// <summary>How many units the entry will have after the drop.</summary>
     public TextInput quantity_field { get; private set; } = null!;
 
-    protected internal override void Awake()
+    public override Button? DefaultButton => _confirm;
+
+    protected override PopUpFrame Frame => new("DropWarning", "DropWarningShade", new RectF(90, 560, 900, 700));
+
+    protected override Element? Host => _parent;
+
+    protected override void Build(Element card)
     {
-        var root = new Element { Name = "DropWarning", Width = Canvas.Width, Height = Canvas.Height, Visible = false, BlocksPointer = true };
-        root.Add(Widgets.Backdrop("DropWarningShade"));
-        var card = root.Add(Widgets.Card("DropWarningCard", 90, 560, 900, 700));
-        card.Add(new Panel { Name = "DropWarningBanner", Width = 900, Height = 120, Background = Theme.Leather, CornerRadius = Theme.Radius, BlocksPointer = false });
+        card.Add(new Panel { Name = "DropWarningBanner", Width = 900, Height = 120, Background = Theme.Leather, CornerRadius = Theme.Radius });
         _title = card.Add(Widgets.Text("DropWarningTitle", "Drop from your bag", 30, 10, 840, 100, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
         _title.Wrap = false;
         card.Add(Widgets.Text("DropWarningQuestion", "How many stay in your bag?", 40, 150, 820, 70, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
@@ -38,30 +41,21 @@ public sealed class DropWarning : Behaviour
 
         var cancel = card.Add(Widgets.TextButton("CancelButton", "Cancel", 40, 520, 260, 130, ButtonStyle.Secondary));
         cancel.Clicked += CancelButton;
-        var confirm = card.Add(Widgets.TextButton("ConfirmButton", "Confirm", 320, 520, 260, 130, ButtonStyle.Primary));
-        confirm.Clicked += ConfirmButton;
+        _confirm = card.Add(Widgets.TextButton("ConfirmButton", "Confirm", 320, 520, 260, 130, ButtonStyle.Primary));
+        _confirm.Clicked += ConfirmButton;
         var all = card.Add(Widgets.TextButton("DropAllButton", "Drop all", 600, 520, 260, 130, ButtonStyle.Danger));
         all.Clicked += DropAllButton;
-        View = root;
-        _parent.Add(root);
     }
 
-    protected internal override void OnShow()
+    protected override void OnOpened()
     {
         var item = InventoryScreen.instance?.item_being_changed;
         _title.Text = item is null ? "Drop from your bag" : TextFit.Ellipsize("Drop " + item.item_name, 840, Theme.HeadingSize, true, Scene.Services.TextMeasure);
         // Typing replaces the preset count.
-        Scene.Events.SetFocus(quantity_field);
         quantity_field.SelectAll();
     }
 
-    protected internal override void OnHide()
-    {
-        if (Scene.Events.Focused == quantity_field)
-        {
-            Scene.Events.SetFocus(null);
-        }
-    }
+    protected override void OnBackKey() => CancelButton();
 
     /// <summary>Sets the entry to the typed count; a negative count is 0, which drops it.</summary>
     public void ConfirmButton()

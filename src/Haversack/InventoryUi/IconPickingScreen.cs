@@ -9,7 +9,7 @@ namespace Haversack.InventoryUi;
 /// The icon picker: a grid of one art pack's icons, chosen with the pack buttons; a tap on an icon hands its id to
 /// the screen that opened the picker. Its buttons draw their pictures only between the two band markers.
 /// </summary>
-public sealed class IconPickingScreen : Behaviour
+public sealed class IconPickingScreen : PopUp
 {
     public const string TemplateName = "IconPickingCanvas";
     private const float Cell = 180;
@@ -68,10 +68,11 @@ public sealed class IconPickingScreen : Behaviour
         return picker;
     }
 
-    protected internal override void Awake()
+    protected override PopUpFrame Frame => PopUpFrame.Form("IconPickingScreen", Theme.Parchment, startsHidden: false);
+
+    protected override void Build(Element root)
     {
         is_open = true;
-        var root = new Panel { Name = "IconPickingScreen", Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Parchment };
         var header = root.Add(new Panel { Name = "IconPickingHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
         header.Add(new Panel { Name = "IconPickingHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
         header.Add(Widgets.Text("IconPickingTitle", "Choose a picture", 250, 20, 580, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
@@ -93,27 +94,20 @@ public sealed class IconPickingScreen : Behaviour
             Name = "content_panel_root", Width = 1000, Columns = 5, CellWidth = Cell, CellHeight = Cell, Spacing = CellGap, Padding = 10,
         });
         // One cell above the view, so a half-scrolled top row still draws.
-        _upMarker = root.Add(new Element { Name = "ScrollUpLim", X = 40, Y = GridTop - Cell - CellGap, BlocksPointer = false });
-        _bottomMarker = root.Add(new Element { Name = "ScrollBottomLim", X = 40, Y = GridTop + scroll_view.Height, BlocksPointer = false });
+        _upMarker = root.Add(new Element { Name = "ScrollUpLim", X = 40, Y = GridTop - Cell - CellGap });
+        _bottomMarker = root.Add(new Element { Name = "ScrollBottomLim", X = 40, Y = GridTop + scroll_view.Height });
         _ = new ScrollUpLim(_upMarker);
         _ = new ScrollBottomLim(_bottomMarker);
-        View = root;
         SetIconArtPack("T");
     }
 
-    protected internal override void Update()
-    {
-        if (Scene.Input.BackPressed)
-        {
-            BackButton();
-            return;
-        }
+    protected override void OnBackKey() => BackButton();
 
-        UpdateVisibleBand(relayout: false);
-    }
+    protected override void Tick() => UpdateVisibleBand(relayout: false);
 
     protected internal override void OnDestroy()
     {
+        base.OnDestroy();
         is_open = false;
         callback_message_obj = null;
         if (up_lim == _upMarker)

@@ -16,11 +16,10 @@ public sealed class InventoryBagRoot : Element
         Y = y;
         Width = size;
         Height = size;
-        BlocksPointer = false;
         Add(new Panel
         {
             Name = "InventoryBagWell", Width = size, Height = size, CornerRadius = size / 2, Background = Theme.ParchmentDark,
-            Border = Theme.Gold, BorderWidth = 6, BlocksPointer = false,
+            Border = Theme.Gold, BorderWidth = 6,
         });
         var inset = size * 0.16f;
         bag1 = Picture("bag1", 0, inset, size);

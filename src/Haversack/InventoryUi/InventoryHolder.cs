@@ -29,7 +29,6 @@ public sealed class InventoryHolder : Element
         Name = "InventoryHolder";
         Width = width;
         Height = RowHeight;
-        BlocksPointer = false;
 
         item_button = Add(new Button
         {
@@ -37,17 +36,17 @@ public sealed class InventoryHolder : Element
             Border = Theme.Leather.WithAlpha(190), BorderWidth = 3,
         });
         item_button.Clicked += OpenLorePanel;
-        var well = Add(new Panel { Name = "item_icon_well", X = 16, Y = 15, Width = 140, Height = 140, CornerRadius = 70, Background = Theme.ParchmentDark, BlocksPointer = false });
+        var well = Add(new Panel { Name = "item_icon_well", X = 16, Y = 15, Width = 140, Height = 140, CornerRadius = 70, Background = Theme.ParchmentDark });
         item_icon = Add(new Image { Name = "item_icon", X = 28, Y = 27, Width = 116, Height = 116, Tint = Theme.Ink });
         item_text = Add(new Label { Name = "item_text", X = TextX, Y = 16, Width = width - TextX - 24, Height = 76, FontSize = Theme.BodySize, Colour = Theme.Ink, Bold = true, Wrap = false });
         item_subtext = Add(new Label { Name = "item_subtext", X = TextX, Y = 96, Width = width - TextX - 230, Height = 56, FontSize = Theme.SmallSize, Colour = Theme.InkSoft, Wrap = false });
 
         // The container says whether the item is equipped; the badge inside is what draws.
-        equiped_text = Add(new Element { Name = "equiped_text", X = width - 214, Y = 98, Width = 190, Height = 54, BlocksPointer = false, Visible = false });
-        var badge = equiped_text.Add(new Panel { Name = "equiped_badge", Width = 190, Height = 54, CornerRadius = 27, Background = Theme.Gold, BlocksPointer = false });
+        equiped_text = Add(new Element { Name = "equiped_text", X = width - 214, Y = 98, Width = 190, Height = 54, Visible = false });
+        var badge = equiped_text.Add(new Panel { Name = "equiped_badge", Width = 190, Height = 54, CornerRadius = 27, Background = Theme.Gold });
         badge.Add(new Label { Name = "equiped_label", Text = "Equipped", Width = 190, Height = 54, FontSize = 30, Colour = Theme.LeatherDark, Bold = true, Align = HorizontalAlign.Center, Wrap = false });
 
-        overlay_panel = Add(new Element { Name = "overlay_panel", Width = width, Height = RowHeight, BlocksPointer = false });
+        overlay_panel = Add(new Element { Name = "overlay_panel", Width = width, Height = RowHeight });
         _overlayBack = overlay_panel.Add(new Panel { Name = "overlay_background", Width = width, Height = RowHeight, CornerRadius = Theme.Radius, Background = not_targeted });
         var x = width - 3 * 144 - 2 * 12 - 16;
         _overlayLeft = x;

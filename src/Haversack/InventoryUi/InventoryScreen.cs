@@ -98,7 +98,6 @@ public sealed partial class InventoryScreen : MainScreen
 
     protected override string Title => "Inventory";
 
-    protected override bool BackKeyHeld => is_viewing_panel;
 
     private ISettingsStore Prefs => Scene.Services.Settings;
 
@@ -129,15 +128,15 @@ public sealed partial class InventoryScreen : MainScreen
         add_button = page.Add(Widgets.TextButton("AddCustomItemButton", "+ New item", 772, 126, 268, 120, ButtonStyle.Gold));
         add_button.Clicked += AddCustomItemButton;
 
-        page.Add(new Panel { Name = "InventoryRule", X = ListX, Y = 266, Width = ListWidth, Height = 4, Background = Theme.Leather.WithAlpha(110), BlocksPointer = false });
+        page.Add(new Panel { Name = "InventoryRule", X = ListX, Y = 266, Width = ListWidth, Height = 4, Background = Theme.Leather.WithAlpha(110) });
 
         list_view = page.Add(new Element { Name = "ListView", Y = ListTop, Width = Canvas.Width, Height = page.Height - ListTop });
         scroll_view = list_view.Add(Widgets.Scroll("InventoryScroll", ListX, 0, ListWidth, list_view.Height - 20));
         var list = scroll_view.Content.Add(new ListContainer { Name = "ContentHolder", Width = ListWidth, Spacing = RowSpacing, PaddingTop = 4, PaddingBottom = 40 });
         content_holder = new ContentHolder(list);
         // One row's height above the view: a row half scrolled out at the top still draws.
-        up_lim = list_view.Add(new Element { Name = "up_lim", X = ListX, Y = -(InventoryHolder.RowHeight + RowSpacing), BlocksPointer = false });
-        down_lim = list_view.Add(new Element { Name = "down_lim", X = ListX, Y = scroll_view.Height, BlocksPointer = false });
+        up_lim = list_view.Add(new Element { Name = "up_lim", X = ListX, Y = -(InventoryHolder.RowHeight + RowSpacing) });
+        down_lim = list_view.Add(new Element { Name = "down_lim", X = ListX, Y = scroll_view.Height });
         _emptyHint = list_view.Add(Widgets.Text("EmptyBagHint", "Your bag is empty.\nBuy from a merchant, or add an item of your own.",
             ListX + 40, 200, ListWidth - 80, 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
         _emptyHint.Visible = false;

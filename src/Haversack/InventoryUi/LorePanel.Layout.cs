@@ -19,7 +19,7 @@ public sealed partial class LorePanel
     // Small enough for three lines of the longest name a field takes.
     private const float NameSmallestSize = 28;
 
-    private Panel _card = null!;
+    private Element _card = null!;
 
     public Button item_icon_button { get; private set; } = null!;
 
@@ -74,11 +74,9 @@ public sealed partial class LorePanel
 
     public Label lore_view_label { get; private set; } = null!;
 
-    private Element BuildView()
+    private void BuildView(Element card)
     {
-        var root = new Element { Name = "LorePanel", Width = Canvas.Width, Height = Canvas.Height, Visible = false, BlocksPointer = true };
-        root.Add(Widgets.Backdrop("LorePanelShade"));
-        _card = root.Add(Widgets.Card("LorePanelCard", CardX, CardY, CardWidth, CardHeight));
+        _card = card;
 
         item_icon_button = _card.Add(new Button
         {
@@ -90,7 +88,7 @@ public sealed partial class LorePanel
         icon_hint = _card.Add(Widgets.Text("icon_hint", "tap to change", Inner - 10, 306, 280, 44, 30, Theme.InkSoft, HorizontalAlign.Center));
         icon_hint.Visible = false;
 
-        item_name_label_bckgrnd = _card.Add(new Panel { Name = "item_name_label_bckgrnd", X = 330, Y = Inner, Width = 630, Height = 124, CornerRadius = 14, Background = ViewingTint, BorderWidth = 3, BlocksPointer = false });
+        item_name_label_bckgrnd = _card.Add(new Panel { Name = "item_name_label_bckgrnd", X = 330, Y = Inner, Width = 630, Height = 124, CornerRadius = 14, Background = ViewingTint, BorderWidth = 3 });
         name_edit_field = _card.Add(new TextInput
         {
             Name = "name_edit_field", X = 342, Y = Inner + 4, Width = 606, Height = 116, FontSize = Theme.HeadingSize, TextColour = Theme.Ink,
@@ -111,8 +109,8 @@ public sealed partial class LorePanel
                 Scene.Events.SetFocus(lore_edit_field);
             }
         };
-        item_lore_label_bckgrnd = _card.Add(new Panel { Name = "item_lore_label_bckgrnd", X = Inner, Y = LoreTop, Width = CardWidth - 2 * Inner, Height = 600, CornerRadius = 14, Background = ViewingTint, BorderWidth = 3, BlocksPointer = false });
-        _card.Add(new Panel { Name = "LoreRule", X = Inner, Y = LoreTop - 8, Width = CardWidth - 2 * Inner, Height = 3, Background = Theme.Leather.WithAlpha(90), BlocksPointer = false });
+        item_lore_label_bckgrnd = _card.Add(new Panel { Name = "item_lore_label_bckgrnd", X = Inner, Y = LoreTop, Width = CardWidth - 2 * Inner, Height = 600, CornerRadius = 14, Background = ViewingTint, BorderWidth = 3 });
+        _card.Add(new Panel { Name = "LoreRule", X = Inner, Y = LoreTop - 8, Width = CardWidth - 2 * Inner, Height = 3, Background = Theme.Leather.WithAlpha(90) });
         lore_edit_field = _card.Add(new TextInput
         {
             Name = "lore_edit_field", X = Inner + 18, Y = LoreTop + 14, Width = CardWidth - 2 * Inner - 36, Height = 572, FontSize = Theme.BodySize, TextColour = Theme.Ink,
@@ -130,14 +128,14 @@ public sealed partial class LorePanel
             Name = "equip_toggle", Width = 400, Height = ActionHeight, Background = Theme.Parchment, CornerRadius = Theme.Radius,
             Border = Theme.LeatherDark.WithAlpha(160), BorderWidth = 3,
         });
-        var box = equip_toggle.Add(new Panel { Name = "equip_box", X = 26, Y = 27, Width = 76, Height = 76, CornerRadius = 12, Background = Theme.ParchmentLight, Border = Theme.Leather, BorderWidth = 4, BlocksPointer = false });
-        equip_check_img = box.Add(new Panel { Name = "equip_check_img", X = 14, Y = 14, Width = 48, Height = 48, CornerRadius = 8, Background = Theme.Gold, BlocksPointer = false });
+        var box = equip_toggle.Add(new Panel { Name = "equip_box", X = 26, Y = 27, Width = 76, Height = 76, CornerRadius = 12, Background = Theme.ParchmentLight, Border = Theme.Leather, BorderWidth = 4 });
+        equip_check_img = box.Add(new Panel { Name = "equip_check_img", X = 14, Y = 14, Width = 48, Height = 48, CornerRadius = 8, Background = Theme.Gold });
         equip_label_text = equip_toggle.Add(Widgets.Text("equip_label_text", "Equipped", 124, 0, 260, ActionHeight, Theme.BodySize, Theme.Ink, bold: true));
         equip_label_text.Wrap = false;
         equip_toggle.Clicked += EquipToggleAction;
 
         edit_button = Action("edit_button", "", ButtonStyle.Secondary, EditButtonAction);
-        feather_icon = edit_button.Add(new Element { Name = "feather_icon", Width = 300, Height = ActionHeight, BlocksPointer = false });
+        feather_icon = edit_button.Add(new Element { Name = "feather_icon", Width = 300, Height = ActionHeight });
         feather_icon.Add(new Image { Name = "feather_image", X = 22, Y = 25, Width = 80, Height = 80, Sprite = ItemController.instance?.GetIconByName("Quill"), Tint = Theme.Leather });
         feather_icon.Add(Widgets.Text("feather_label", "Edit", 100, 0, 190, ActionHeight, Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true));
         savelabel = edit_button.Add(Widgets.Text("savelabel", "Save", 0, 0, 300, ActionHeight, Theme.BodySize, Theme.Success, HorizontalAlign.Center, bold: true));
@@ -147,7 +145,6 @@ public sealed partial class LorePanel
         drop_button = Action("drop_button", "Drop", ButtonStyle.Danger, UsageButtonAction);
         visitTheCreatorButton = Action("visitTheCreatorButton", "Visit its page", ButtonStyle.Primary, VisitTheCreatorButtonAction);
         close_button = Action("CloseButton", "Close", ButtonStyle.Secondary, DisposeOfLorePanel);
-        return root;
     }
 
     private Button Action(string name, string caption, ButtonStyle style, Action act, float size = Theme.BodySize)

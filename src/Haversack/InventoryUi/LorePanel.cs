@@ -11,7 +11,7 @@ namespace Haversack.InventoryUi;
 /// The item detail panel over the bag or a merchant: an item's picture, name, lore and numbers, where it is counted
 /// up and down, edited, equipped, sold or dropped. It works on its own copy and changes the stored item by id.
 /// </summary>
-public sealed partial class LorePanel : Behaviour, IIconReceiver
+public sealed partial class LorePanel : PopUp, IIconReceiver
 {
     public const string TemplateName = "LorePanel";
     public const string BuyBackStoreId = "BUYBACK_ID";
@@ -63,9 +63,14 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
         return panel;
     }
 
-    protected internal override void Awake()
+    /// <summary>Enter saves while editing (the lore's own Enter breaks its line), and closes the panel otherwise.</summary>
+    public override Button? DefaultButton => isEditing ? edit_button : close_button;
+
+    protected override PopUpFrame Frame => new(TemplateName, "LorePanelShade", new RectF(CardX, CardY, CardWidth, CardHeight), "LorePanelCard");
+
+    protected override void Build(Element card)
     {
-        View = BuildView();
+        BuildView(card);
         SetFieldsEditable(false);
         _nameHelper = new LoreEditHelper(name_edit_field);
         _loreHelper = new LoreEditHelper(lore_edit_field);
@@ -75,7 +80,24 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
         drop_button.Visible = false;
     }
 
-    protected internal override void OnShow()
+    protected override void SetViewingFlag(bool viewing)
+    {
+        if (!viewing)
+        {
+            InventoryScreen.is_viewing_panel = false;
+            MerchantLink.Counter?.IsViewingPanel = false;
+        }
+        else if (isInventoryItem)
+        {
+            InventoryScreen.is_viewing_panel = true;
+        }
+        else
+        {
+            MerchantLink.Counter?.IsViewingPanel = true;
+        }
+    }
+
+    protected override void OnOpened()
     {
         is_open = true;
         equip_toggle.Visible = false;
@@ -86,15 +108,12 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
             {
                 b.Visible = true;
             }
-
-            InventoryScreen.is_viewing_panel = true;
         }
         else
         {
             drop_button.Visible = false;
             minus_button.Visible = false;
             plus_button.Visible = false;
-            MerchantLink.Counter?.IsViewingPanel = true;
         }
 
         // Wares of a shared store's preview are looked at, not edited.
@@ -104,20 +123,13 @@ public sealed partial class LorePanel : Behaviour, IIconReceiver
         Reflow();
     }
 
-    protected internal override void OnHide()
+    protected override void OnClosed()
     {
         _nameHelper.OnFieldHidden();
         _loreHelper.OnFieldHidden();
     }
 
-    protected internal override void Update()
-    {
-        // The icon picker over the panel answers the back key itself.
-        if (Scene.Input.BackPressed && !IconPickingScreen.is_open)
-        {
-            DisposeOfLorePanel();
-        }
-    }
+    protected override void OnBackKey() => DisposeOfLorePanel();
 
     /// <summary>Fills the panel from an item and keeps a copy of it.</summary>
     public void UpdatePanelWithItem(Item item_2_use)

@@ -11,7 +11,7 @@ namespace Haversack.Merchants;
 /// The buy panel over the merchant screen: the ware, its receipt, and buy, take-as-loot and cancel.
 /// Its animation's "state" is 0 while it shows and 1 for the sold stamp, whose end closes the panel.
 /// </summary>
-public sealed class BuyPanelPopUp : Behaviour
+public sealed class BuyPanelPopUp : PopUp
 {
     private const float ShowSeconds = 0.18f;
     private const float SoldSeconds = 1.1f;
@@ -51,20 +51,25 @@ public sealed class BuyPanelPopUp : Behaviour
 
     private ISettingsStore Prefs => Scene.Services.Settings;
 
-    protected internal override void Awake()
-    {
-        var root = new Element { Name = "BuyPanelPopUp", Width = Canvas.Width, Height = Canvas.Height, Visible = false, BlocksPointer = true };
-        _shade = root.Add(Widgets.Backdrop("BuyPanelShade"));
+    /// <summary>Enter buys, as the buy button does; it does nothing while the purse is too light.</summary>
+    public override Button? DefaultButton => buy_button;
 
-        content_panel = root.Add(Widgets.Card("BuyPanelContent", 90, CardY, 900, 1300));
-        content_panel.Add(new Panel { Name = "BuyPanelBanner", Width = 900, Height = 120, Background = Theme.Leather, CornerRadius = Theme.Radius, BlocksPointer = false });
+    protected override PopUpFrame Frame => new("BuyPanelPopUp", "BuyPanelShade", new RectF(90, CardY, 900, 1300), "BuyPanelContent");
+
+    protected override Element? Host => Scene.PopupLayer;
+
+    protected override void Build(Element card)
+    {
+        _shade = Shade!;
+        content_panel = (Panel)card;
+        content_panel.Add(new Panel { Name = "BuyPanelBanner", Width = 900, Height = 120, Background = Theme.Leather, CornerRadius = Theme.Radius });
         content_panel.Add(Widgets.Text("BuyPanelTitle", "At the counter", 0, 10, 900, 100, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
-        content_panel.Add(new Panel { Name = "BuyPanelIconWell", X = 320, Y = 150, Width = 260, Height = 260, CornerRadius = 130, Background = Theme.ParchmentDark, Border = Theme.Gold, BorderWidth = 5, BlocksPointer = false });
+        content_panel.Add(new Panel { Name = "BuyPanelIconWell", X = 320, Y = 150, Width = 260, Height = 260, CornerRadius = 130, Background = Theme.ParchmentDark, Border = Theme.Gold, BorderWidth = 5 });
         icon = content_panel.Add(new Image { Name = "BuyPanelIcon", X = 350, Y = 180, Width = 200, Height = 200, Tint = Theme.Ink });
         name_text = content_panel.Add(Widgets.Text("BuyPanelName", "", 40, 430, 820, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
         weight_text = content_panel.Add(Widgets.Text("BuyPanelWeight", "", 40, 520, 820, 110, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
-        content_panel.Add(new Panel { Name = "BuyPanelRule", X = 80, Y = 650, Width = 740, Height = 4, Background = Theme.Leather.WithAlpha(120), BlocksPointer = false });
-        var slip = content_panel.Add(new Panel { Name = "ReceiptSlip", X = 80, Y = 680, Width = 740, Height = 270, Background = Rgba.White.WithAlpha(150), CornerRadius = 12, BlocksPointer = false });
+        content_panel.Add(new Panel { Name = "BuyPanelRule", X = 80, Y = 650, Width = 740, Height = 4, Background = Theme.Leather.WithAlpha(120) });
+        var slip = content_panel.Add(new Panel { Name = "ReceiptSlip", X = 80, Y = 680, Width = 740, Height = 270, Background = Rgba.White.WithAlpha(150), CornerRadius = 12 });
         receipt_text = slip.Add(Widgets.Text("ReceiptText", "", 30, 10, 680, 250, Theme.BodySize, Theme.Ink));
         receipt_text.VerticalAlign = VerticalAlign.Top;
         // The receipt is the app's own text and marks a shortfall in red.
@@ -78,27 +83,22 @@ public sealed class BuyPanelPopUp : Behaviour
         var cancel = content_panel.Add(Widgets.TextButton("BuyPanelCancelButton", "Cancel", 60, 1190, 780, 90, ButtonStyle.Primary));
         cancel.Clicked += CancelButton;
 
-        _stamp = root.Add(new Panel
+        _stamp = Root.Add(new Panel
         {
             Name = "SoldStamp", Width = StampSize, Height = StampSize, CornerRadius = StampSize / 2, Background = Theme.Gold,
-            Border = Theme.LeatherDark, BorderWidth = 10, Visible = false, BlocksPointer = false,
+            Border = Theme.LeatherDark, BorderWidth = 10, Visible = false,
         });
         _stampIcon = _stamp.Add(new Image { Name = "SoldStampIcon", Tint = Theme.LeatherDark });
         _stampText = _stamp.Add(Widgets.Text("SoldStampText", "Sold!", 0, 0, StampSize, 100, Theme.TitleSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
         _stampText.Wrap = false;
-
-        View = root;
-        Scene.PopupLayer.Add(root);
     }
 
-    protected internal override void Update()
-    {
-        if (Scene.Input.BackPressed)
-        {
-            Close();
-            return;
-        }
+    protected override void OnBackKey() => Close();
 
+    protected override void SetViewingFlag(bool viewing) => StoreScreen.is_viewing_panel = viewing;
+
+    protected override void Tick()
+    {
         var state = _animator.GetInteger("state");
         if (state != _shownState)
         {

@@ -24,7 +24,7 @@ public static class CounterWidgets
     public static Panel Header(string name, string title)
     {
         var header = new Panel { Name = name, Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather };
-        header.Add(new Panel { Name = name + "Trim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold, BlocksPointer = false });
+        header.Add(new Panel { Name = name + "Trim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
         header.Add(Widgets.Text(name + "Title", title, 180, 20, Canvas.Width - 360, Theme.HeaderHeight - 40,
             Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
         return header;
@@ -36,7 +36,7 @@ public static class CounterWidgets
         var box = page.Add(new Panel
         {
             Name = name + "Box", X = Theme.Margin, Y = y, Width = 1000, Height = page.Height - y - 30, ClipChildren = true,
-            Background = Theme.ParchmentDark.WithAlpha(110), CornerRadius = 12, BlocksPointer = false,
+            Background = Theme.ParchmentDark.WithAlpha(110), CornerRadius = 12,
         });
         var label = box.Add(Widgets.Text(name, "", 24, 12, 952, box.Height - 24, Theme.SmallSize, Theme.InkSoft));
         label.VerticalAlign = VerticalAlign.Top;

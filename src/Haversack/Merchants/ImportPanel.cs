@@ -49,7 +49,7 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
 
     protected override string Title => "Import Store";
 
-    protected override void Build(Element page)
+    protected override void BuildPage(Element page)
     {
         page.Add(new Image { Name = "ImportIcon", X = Theme.Margin, Y = 30, Width = 130, Height = 130, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("TiedScroll") });
         top_text = page.Add(Widgets.Text("top_text", DefaultTopText, 190, 20, 850, 160, Theme.HeadingSize, Theme.Ink, bold: true));
@@ -76,7 +76,7 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
         on_screen_text = CounterWidgets.MessageBox(page, "ImportMessages", 1420);
     }
 
-    protected internal override void OnShow()
+    protected override void OnOpened()
     {
         // Only this showing's attempt is told: earlier ones would pile up a line per opening.
         on_screen_text.Text = "";
@@ -218,6 +218,7 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
 
     protected internal override void OnDestroy()
     {
+        base.OnDestroy();
         RemoveActiveHolders();
         is_import_panel_showing_preview = false;
     }

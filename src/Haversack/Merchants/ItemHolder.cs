@@ -58,7 +58,7 @@ public sealed class ItemHolder : Behaviour
         };
         row.Clicked += OpenLorePanel;
 
-        row.Add(new Panel { Name = "IconWell", X = 18, Y = 12, Width = 136, Height = 136, CornerRadius = 68, Background = Theme.ParchmentDark, BlocksPointer = false });
+        row.Add(new Panel { Name = "IconWell", X = 18, Y = 12, Width = 136, Height = 136, CornerRadius = 68, Background = Theme.ParchmentDark });
         icon = row.Add(new Image { Name = "ItemIcon", X = 30, Y = 24, Width = 112, Height = 112, Tint = Theme.Ink });
         name_text = row.Add(Widgets.Text("ItemName", "", 176, 14, _width - 176 - 270, 84, Theme.BodySize, Theme.Ink, bold: true));
         name_text.Wrap = false;

@@ -17,7 +17,7 @@ public sealed class NewStorePanel(StorePickMain owner, Element parent) : StoreLi
 
     protected override string Title => "New Store";
 
-    protected override void Build(Element page)
+    protected override void BuildPage(Element page)
     {
         var card = page.Add(Widgets.Card("NewStoreCard", 60, 120, 960, 760));
         card.Add(new Image { Name = "NewStoreIcon", X = 400, Y = 40, Width = 160, Height = 160, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("Quill") });
@@ -33,6 +33,9 @@ public sealed class NewStorePanel(StorePickMain owner, Element parent) : StoreLi
     }
 
     protected internal override void Start() => confirm_button.Interactable = false;
+
+    /// <summary>Enter opens the shop once the name allows it, as its button does.</summary>
+    public override Button? DefaultButton => confirm_button;
 
     /// <summary>The confirm button is usable exactly when the name is there and allowed.</summary>
     public void EditFieldValueChanged()

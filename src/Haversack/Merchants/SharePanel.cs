@@ -22,7 +22,7 @@ public sealed class SharePanel(StorePickMain owner, Element parent) : StoreListS
 
     protected override string Title => "Share Store";
 
-    protected override void Build(Element page)
+    protected override void BuildPage(Element page)
     {
         page.Add(new Image { Name = "ShareIcon", X = Theme.Margin, Y = 30, Width = 120, Height = 120, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("Envelope") });
         caption_text = page.Add(Widgets.Text("ShareCaption", "", 190, 20, 850, 140, Theme.BodySize, Theme.Ink));
@@ -30,7 +30,10 @@ public sealed class SharePanel(StorePickMain owner, Element parent) : StoreListS
         on_screen_text = CounterWidgets.MessageBox(page, "ShareMessages", 1400);
     }
 
-    protected internal override void OnShow()
+    // The field shows the text that was put on the clipboard; nothing is asked for, so Enter stays with Done.
+    protected override TextInput? FirstField => null;
+
+    protected override void OnOpened()
     {
         SetStoreCopyFieldContent(StoreController.instance?.ConvertCurrentAndShareCurrentStoreToPublicJSON() ?? "");
         // Only this showing's attempt is told: earlier ones would pile up a line per opening.

@@ -1,4 +1,3 @@
-using Haversack.InventoryUi;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
 
@@ -8,7 +7,7 @@ namespace Haversack.Merchants;
 /// A panel of the store list that takes the list's place: its own title bar with a Done button,
 /// and the back key as that button.
 /// </summary>
-public abstract class StoreListSubPanel(StorePickMain owner, Element parent) : Platform.Scene.Behaviour
+public abstract class StoreListSubPanel(StorePickMain owner, Element parent) : PopUp
 {
     /// <summary>The store list the panel belongs to.</summary>
     protected StorePickMain Owner { get; } = owner;
@@ -19,32 +18,32 @@ public abstract class StoreListSubPanel(StorePickMain owner, Element parent) : P
     /// <summary>The title in the panel's bar.</summary>
     protected abstract string Title { get; }
 
+    /// <summary>The header's done button, which Enter presses unless the panel names another.</summary>
+    protected Button Done { get; private set; } = null!;
+
+    public override Button? DefaultButton => Done;
+
+    protected override PopUpFrame Frame => PopUpFrame.Form(PanelName, Theme.Parchment);
+
+    protected override Element? Host => parent;
+
     /// <summary>Builds the panel below its title bar.</summary>
-    protected abstract void Build(Element page);
+    protected abstract void BuildPage(Element page);
 
     /// <summary>Leaves the panel for the store list.</summary>
     public abstract void DoneButtonAction();
 
-    protected internal override void Awake()
+    protected override void Build(Element card)
     {
-        var root = new Panel { Name = PanelName, Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Parchment, Visible = false };
-        var header = root.Add(CounterWidgets.Header(PanelName + "Header", Title));
-        var done = header.Add(Widgets.TextButton(PanelName.Replace("Panel", "") + "DoneButton", "Done", 30, 25, 200, 120, ButtonStyle.Gold));
-        done.Clicked += DoneButtonAction;
-        var page = root.Add(new Element { Name = PanelName + "Page", Y = Theme.HeaderHeight, Width = Canvas.Width, Height = Canvas.Height - Theme.HeaderHeight });
-        Build(page);
-        View = root;
-        parent.Add(root);
+        var header = card.Add(CounterWidgets.Header(PanelName + "Header", Title));
+        Done = header.Add(Widgets.TextButton(PanelName.Replace("Panel", "") + "DoneButton", "Done", 30, 25, 200, 120, ButtonStyle.Gold));
+        Done.Clicked += DoneButtonAction;
+        var page = card.Add(new Element { Name = PanelName + "Page", Y = Theme.HeaderHeight, Width = Canvas.Width, Height = Canvas.Height - Theme.HeaderHeight });
+        BuildPage(page);
     }
 
-    protected internal override void Update()
-    {
-        // An item panel opened from a preview row takes the back key for itself.
-        if (Scene.Input.BackPressed && !LorePanel.is_open)
-        {
-            DoneButtonAction();
-        }
-    }
+    // An item panel opened from a preview row lies above and takes the back key for itself.
+    protected override void OnBackKey() => DoneButtonAction();
 
     /// <summary>Hides the panel and brings the store list back, rebuilt.</summary>
     protected void ReturnToList()

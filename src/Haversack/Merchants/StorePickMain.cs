@@ -8,7 +8,7 @@ namespace Haversack.Merchants;
 /// The store list: one row per saved store to load or delete, and the ways to a new store, sharing and import.
 /// Made from the "StorePickCanvas" template over the hidden merchant screen and destroyed when left.
 /// </summary>
-public sealed class StorePickMain : Behaviour
+public sealed class StorePickMain : PopUp
 {
     public const float ListWidth = 1000;
     private const float ListTop = 300;
@@ -39,21 +39,26 @@ public sealed class StorePickMain : Behaviour
 
     public Button new_store_button { get; private set; } = null!;
 
-    protected internal override void Awake()
+    private Button _done = null!;
+
+    /// <summary>Enter visits the chosen merchant, as Done does.</summary>
+    public override Button? DefaultButton => _done;
+
+    protected override PopUpFrame Frame => new("StorePickCanvas", null, null, StartsHidden: false);
+
+    protected override void Build(Element root)
     {
         is_viewing_sub_menu = false;
-        var root = new Element { Name = "StorePickCanvas", Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = true };
         main_panel = root.Add(new Panel { Name = "StorePickMainPanel", Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Parchment });
         var header = main_panel.Add(CounterWidgets.Header("StorePickHeader", "Merchants"));
-        var done = header.Add(Widgets.TextButton("StorePickDoneButton", "Done", 30, 25, 200, 120, ButtonStyle.Gold));
-        done.Clicked += DoneButtonAction;
+        _done = header.Add(Widgets.TextButton("StorePickDoneButton", "Done", 30, 25, 200, 120, ButtonStyle.Gold));
+        _done.Clicked += DoneButtonAction;
         main_panel.Add(Widgets.Text("StorePickHint", "Tap a merchant to choose them, then Done to visit.", Theme.Margin, 196, 1000, 80, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
 
         main_panel.Add(new Panel
         {
             Name = "StorePickShelf", X = Theme.Margin - 14, Y = ListTop - 14, Width = ListWidth + 28, Height = ListBottom - ListTop + 28,
             Background = Theme.ParchmentDark.WithAlpha(150), CornerRadius = Theme.Radius, Border = Theme.Leather.WithAlpha(120), BorderWidth = 3,
-            BlocksPointer = false,
         });
         scroll_view = main_panel.Add(Widgets.Scroll("StorePickScroll", Theme.Margin, ListTop, ListWidth, ListBottom - ListTop));
         content_root = scroll_view.Content.Add(new ListContainer { Name = "StorePickContent", Width = ListWidth, PaddingTop = 8, PaddingBottom = 24 });
@@ -67,7 +72,6 @@ public sealed class StorePickMain : Behaviour
         main_panel.Add(Widgets.Text("StorePickFootnote", "Share puts the merchant you visit on the clipboard; Import reads one from it.",
             Theme.Margin, 1760, 1000, 110, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
 
-        View = root;
         import_panel = Scene.Add(new ImportPanel(this, root));
         share_panel = Scene.Add(new SharePanel(this, root));
         new_store_panel = Scene.Add(new NewStorePanel(this, root));
@@ -82,16 +86,12 @@ public sealed class StorePickMain : Behaviour
 
     protected internal override void Start() => PopulateStoreList();
 
-    protected internal override void Update()
-    {
-        if (!is_viewing_sub_menu && Scene.Input.BackPressed)
-        {
-            DoneButtonAction();
-        }
-    }
+    // A sub-panel lies above the list while it shows and takes the back key for itself.
+    protected override void OnBackKey() => DoneButtonAction();
 
     protected internal override void OnDestroy()
     {
+        base.OnDestroy();
         EmptyList();
         Scene.Destroy(import_panel);
         Scene.Destroy(share_panel);

@@ -82,7 +82,6 @@ public sealed class StoreScreen : MainScreen
 
     protected override string Title => "Merchant";
 
-    protected override bool BackKeyHeld => is_viewing_panel;
 
     protected internal override void Awake()
     {
@@ -119,15 +118,14 @@ public sealed class StoreScreen : MainScreen
         {
             Name = "CounterTop", X = Theme.Margin - 14, Y = ListTop - 14, Width = ListWidth + 28, Height = listHeight + 28,
             Background = Theme.ParchmentDark.WithAlpha(150), CornerRadius = Theme.Radius, Border = Theme.Leather.WithAlpha(120), BorderWidth = 3,
-            BlocksPointer = false,
         });
         scroll_view = page.Add(Widgets.Scroll("StoreScroll", Theme.Margin, ListTop, ListWidth, listHeight));
         store_content = scroll_view.Content.Add(new ListContainer { Name = "StoreContent", Width = ListWidth, Spacing = 0, PaddingTop = 8, PaddingBottom = 40 });
         content_holder = new ContentHolder(store_content);
 
         // A row still shows while any of it is in view, so the upper marker sits one row above the list.
-        top_bound = page.Add(new Element { Name = "top_bound", Y = ListTop - ItemHolder.RowHeight, Width = 1, Height = 1, BlocksPointer = false });
-        bottom_bound = page.Add(new Element { Name = "bottom_bound", Y = ListTop + listHeight, Width = 1, Height = 1, BlocksPointer = false });
+        top_bound = page.Add(new Element { Name = "top_bound", Y = ListTop - ItemHolder.RowHeight, Width = 1, Height = 1 });
+        bottom_bound = page.Add(new Element { Name = "bottom_bound", Y = ListTop + listHeight, Width = 1, Height = 1 });
 
         no_store_message = page.Add(Notice("NoStoreMessage", "Chest", "No merchant has opened shop.", "Tap Stores to choose one.", ListTop + 260));
         empty_store_message = page.Add(Notice("EmptyStoreMessage", "OpenChest", "The shelves are bare.", "Add a ware with New Ware.", ListTop + 260));
@@ -295,6 +293,7 @@ public sealed class StoreScreen : MainScreen
     private static Panel Notice(string name, string iconId, string line, string hint, float y)
     {
         var card = Widgets.Card(name, 140, y, 800, 460);
+        // A notice over an empty list, not a surface: taps pass to the list beneath.
         card.BlocksPointer = false;
         card.Add(new Image { Name = name + "Icon", X = 310, Y = 40, Width = 180, Height = 180, Tint = Theme.InkSoft, Sprite = CounterWidgets.Icon(iconId) });
         card.Add(Widgets.Text(name + "Text", line, 40, 240, 720, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));

@@ -5,7 +5,7 @@ namespace Haversack.Shell;
 
 /// <summary>
 /// A main screen: a parchment page with a leather header, kept for the app's whole life and only shown or hidden.
-/// The back key toggles the menu unless a panel over the screen holds it.
+/// The back key toggles the menu while no pop-up or form is open.
 /// </summary>
 public abstract class MainScreen : Behaviour
 {
@@ -21,9 +21,6 @@ public abstract class MainScreen : Behaviour
     /// <summary>The title in the header.</summary>
     protected abstract string Title { get; }
 
-    /// <summary>True while something over the screen answers the back key itself.</summary>
-    protected virtual bool BackKeyHeld => false;
-
     /// <summary>Builds the content of the page.</summary>
     protected abstract void Build(Element page);
 
@@ -32,7 +29,7 @@ public abstract class MainScreen : Behaviour
         var root = new Panel
         {
             Name = ScreenName, Width = Canvas.Width, Height = Canvas.Height,
-            Background = Theme.Parchment, Visible = false,
+            Background = Theme.Parchment, Visible = false, BlocksPointer = true,
         };
         var header = root.Add(new Panel { Name = ScreenName + "Header", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
         header.Add(new Panel { Name = ScreenName + "HeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
@@ -47,7 +44,8 @@ public abstract class MainScreen : Behaviour
 
     protected internal override void Update()
     {
-        if (Scene.Input.BackPressed && !BackKeyHeld)
+        // A pop-up or form over the screen answers the back key itself.
+        if (PopUpStack.TakeBackForMenu(Scene))
         {
             MenuButtonAnimationScreen.instance?.ToggleMenu();
         }

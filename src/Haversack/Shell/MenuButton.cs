@@ -17,7 +17,7 @@ public static class MenuButton
         };
         for (var i = 0; i < 3; i++)
         {
-            button.Add(new Panel { Name = "MenuButtonBar" + i, X = 30, Y = 36 + i * 20, Width = 60, Height = 8, CornerRadius = 4, Background = Theme.GoldLight, BlocksPointer = false });
+            button.Add(new Panel { Name = "MenuButtonBar" + i, X = 30, Y = 36 + i * 20, Width = 60, Height = 8, CornerRadius = 4, Background = Theme.GoldLight });
         }
 
         button.Clicked += () => MenuButtonAnimationScreen.instance?.ToggleMenu();

@@ -40,12 +40,12 @@ public static class Widgets
         new()
         {
             Name = name, X = x, Y = y, Width = w, Height = h, Background = Theme.ParchmentLight, CornerRadius = Theme.Radius,
-            Border = Theme.Leather, BorderWidth = 4,
+            Border = Theme.Leather, BorderWidth = 4, BlocksPointer = true,
         };
 
     /// <summary>A shade over the whole canvas that keeps taps from reaching what lies beneath.</summary>
     public static Panel Backdrop(string name) =>
-        new() { Name = name, Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Shade };
+        new() { Name = name, Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Shade, BlocksPointer = true };
 
     public static TextInput Field(string name, string placeholder, float x, float y, float w, float h, bool multiline = false, float size = Theme.BodySize) =>
         new()

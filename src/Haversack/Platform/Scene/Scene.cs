@@ -27,9 +27,9 @@ public sealed class Scene
     {
         Services = services;
         Root = new Element { Name = "Canvas", Width = Canvas.Width, Height = Canvas.Height };
-        ScreenLayer = Root.Add(new Element { Name = "Screens", Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = false });
-        MenuLayer = Root.Add(new Element { Name = "MenuLayer", Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = false });
-        PopupLayer = Root.Add(new Element { Name = "Popups", Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = false });
+        ScreenLayer = Root.Add(new Element { Name = "Screens", Width = Canvas.Width, Height = Canvas.Height });
+        MenuLayer = Root.Add(new Element { Name = "MenuLayer", Width = Canvas.Width, Height = Canvas.Height });
+        PopupLayer = Root.Add(new Element { Name = "Popups", Width = Canvas.Width, Height = Canvas.Height });
         Events = new UiEventSystem(this);
     }
 

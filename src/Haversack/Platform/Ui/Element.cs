@@ -39,10 +39,13 @@ public class Element
     /// <summary>Descendants are cut off at this element's edges (scroll views).</summary>
     public bool ClipChildren { get; set; }
 
-    /// <summary>Whether the pointer stops here rather than reaching what lies beneath; by default, when it has a background.</summary>
+    /// <summary>
+    /// Whether the pointer stops here rather than reaching what lies beneath. By default only an element that
+    /// handles the pointer does; surfaces that take input (buttons, fields, scroll views, shades, cards) say so.
+    /// </summary>
     public virtual bool BlocksPointer
     {
-        get => _blocksPointer ?? (Background is not null || Clicked is not null || Dragged is not null || PointerDown is not null);
+        get => _blocksPointer ?? (Clicked is not null || Dragged is not null || PointerDown is not null);
         set => _blocksPointer = value;
     }
 

@@ -9,11 +9,6 @@ public sealed class Label : Element
     private bool _keepLines;
     private bool _rich;
 
-    public Label()
-    {
-        BlocksPointer = false;
-    }
-
     /// <summary>The text, with markup when <see cref="Rich"/> is on.</summary>
     public string Text
     {

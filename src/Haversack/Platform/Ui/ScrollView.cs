@@ -11,7 +11,7 @@ public sealed class ScrollView : Element
     public ScrollView()
     {
         ClipChildren = true;
-        Content = Add(new Element { Name = "Content", BlocksPointer = false });
+        Content = Add(new Element { Name = "Content" });
     }
 
     public override bool BlocksPointer => true;

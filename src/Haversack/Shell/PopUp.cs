@@ -1,0 +1,142 @@
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+
+namespace Haversack.Shell;
+
+/// <summary>
+/// A pop-up or form over the screens: a full-canvas root that keeps taps from what lies beneath, a shade, and a card
+/// the content goes on (a form without a card fills the root itself). While it is the topmost one open, the back
+/// key does what its Cancel or close does, Enter presses its <see cref="DefaultButton"/>, and its first field has the
+/// keyboard when it opens.
+/// </summary>
+public abstract class PopUp : Behaviour
+{
+    /// <summary>The full-canvas root: the pop-up's view.</summary>
+    protected Element Root { get; private set; } = null!;
+
+    /// <summary>The shade over the screens beneath; none for a form.</summary>
+    protected Panel? Shade { get; private set; }
+
+    /// <summary>Where the content goes: the card, or the root of a form.</summary>
+    protected Element Card { get; private set; } = null!;
+
+    /// <summary>Names, card and start of the frame.</summary>
+    protected abstract PopUpFrame Frame { get; }
+
+    /// <summary>The button Enter presses while this pop-up is the topmost; none by default.</summary>
+    public virtual Button? DefaultButton => null;
+
+    /// <summary>False for a pop-up the back key leaves alone; then the key does nothing at all.</summary>
+    protected virtual bool AnswersBackKey => true;
+
+    /// <summary>Where the root goes when built; none when the scene places it (pop-ups made from a template).</summary>
+    protected virtual Element? Host => null;
+
+    /// <summary>Builds the content on the card (or on the root of a form).</summary>
+    protected abstract void Build(Element card);
+
+    /// <summary>The back key's answer: what Cancel or close does.</summary>
+    protected abstract void OnBackKey();
+
+    /// <summary>Called each time the pop-up opens, after it has become the topmost.</summary>
+    protected virtual void OnOpened()
+    {
+    }
+
+    /// <summary>Called each time the pop-up closes.</summary>
+    protected virtual void OnClosed()
+    {
+    }
+
+    /// <summary>Sets or clears the flag by which the screen beneath knows a panel is over it.</summary>
+    protected virtual void SetViewingFlag(bool viewing)
+    {
+    }
+
+    /// <summary>The field that gets the keyboard on opening: by default the first usable one.</summary>
+    protected virtual TextInput? FirstField =>
+        Root.Descendants().OfType<TextInput>().FirstOrDefault(f => f.Interactable && f.IsVisibleInTree);
+
+    /// <summary>Runs each frame after the keys have been answered, while the pop-up is still open.</summary>
+    protected virtual void Tick()
+    {
+    }
+
+    protected internal sealed override void Awake()
+    {
+        var frame = Frame;
+        Root = frame.Card is null && frame.RootBackground is { } fill
+            ? new Panel { Name = frame.Root, Width = Canvas.Width, Height = Canvas.Height, Background = fill }
+            : new Element { Name = frame.Root, Width = Canvas.Width, Height = Canvas.Height };
+        Root.BlocksPointer = true;
+        Root.Visible = !frame.StartsHidden;
+        if (frame.Shade is { } shade)
+        {
+            Shade = Root.Add(Widgets.Backdrop(shade));
+        }
+
+        Card = frame.Card is { } card ? Root.Add(Widgets.Card(frame.CardName ?? frame.Root + "Card", card.X, card.Y, card.Width, card.Height)) : Root;
+        View = Root;
+        Host?.Add(Root);
+        Build(Card);
+    }
+
+    protected internal sealed override void OnShow()
+    {
+        PopUpStack.Opened(this);
+        SetViewingFlag(true);
+        if (FirstField is { } field)
+        {
+            Scene.Events.SetFocus(field);
+        }
+
+        OnOpened();
+    }
+
+    protected internal sealed override void OnHide()
+    {
+        PopUpStack.Closed(this);
+        if (Scene.Events.Focused is { } focused && IsInside(focused))
+        {
+            Scene.Events.SetFocus(null);
+        }
+
+        OnClosed();
+    }
+
+    protected internal override void OnDestroy() => PopUpStack.Closed(this);
+
+    protected internal sealed override void Update()
+    {
+        if (PopUpStack.TakeBack(this))
+        {
+            if (AnswersBackKey)
+            {
+                OnBackKey();
+            }
+        }
+        else if (PopUpStack.TakeEnter(this) && Scene.Events.Focused is not { Multiline: true } && DefaultButton is { } button
+                 && button.IsVisibleInTree && button.Interactable)
+        {
+            button.Click();
+        }
+
+        if (IsActive)
+        {
+            Tick();
+        }
+    }
+
+    private bool IsInside(Element e)
+    {
+        for (var p = e; p is not null; p = p.Parent)
+        {
+            if (p == Root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,169 @@
+using Haversack.Bags;
+using Haversack.Core;
+using Haversack.InventoryUi;
+using Haversack.Merchants;
+using Haversack.Platform.Input;
+using Haversack.Shell;
+using Haversack.Tests.Harness;
+using Haversack.Tests.InventoryUi;
+using Haversack.Tests.Merchants.Screens;
+
+namespace Haversack.Tests.Shell;
+
+/// <summary>
+/// Every pop-up and form under the two key rules: the back key acts on the topmost one only (as its Cancel or
+/// close), and Enter presses its default button; nothing beneath reacts to either.
+/// </summary>
+public sealed class PopUpKeyTests
+{
+    private const int RopeId = 17;
+
+    /// <summary>How to get a pop-up open, its root's name, what lies beneath it, and what each key should leave.</summary>
+    private sealed record Case(
+        Func<AppHarness> Open,
+        string Root,
+        string? Beneath,
+        bool BackCloses,
+        Func<AppHarness, bool> AfterEnter);
+
+    private static readonly Dictionary<string, Case> Cases = new(StringComparer.Ordinal)
+    {
+        ["EntryPanel"] = new(() => Tapped(Bags("CoinPurseScreenButton"), "PlusXButton"), "input_panel", "CoinPurseScreen", true,
+            app => !app.IsShown("input_panel")),
+        ["RenameBagScreen"] = new(() => Tapped(Bags("OptionsScreenButton"), "RenameBagButton"), "RenameBagScreen", "BagPickerScreen", true,
+            app => !app.IsShown("RenameBagScreen")),
+        ["EmptyBag"] = new(() => Tapped(Bags("OptionsScreenButton", gold: 50), "EmptyBagButton"), EmptyBag.TemplateName, "BagPickerScreen", true,
+            app => !app.IsShown(EmptyBag.TemplateName) && app.Settings.GetInt(BagKeys.Gold, 0) == 50),
+        ["MoreOptionsCanvas"] = new(() => Tapped(Bags("OptionsScreenButton"), "MoreOptionsButton"), MoreOptionsCanvas.TemplateName, "BagPickerScreen", true,
+            app => !app.IsShown(MoreOptionsCanvas.TemplateName)),
+        ["PopUpForCapacity"] = new(OpenCapacity, "capacity_popup", MoreOptionsCanvas.TemplateName, false,
+            app => !app.IsShown("capacity_popup") && app.IsShown(MoreOptionsCanvas.TemplateName)),
+        ["LorePanel"] = new(() => Tapped(InventoryBag.Open(Rope()), InventoryBag.Row(RopeId)), LorePanel.TemplateName, "InventoryScreen", true,
+            app => !app.IsShown(LorePanel.TemplateName)),
+        ["DropWarning"] = new(OpenDropWarning, "DropWarning", "InventoryScreen", true,
+            app => !app.IsShown("DropWarning") && InventoryBag.Screen.item_being_changed is null),
+        ["DropJournal"] = new(OpenDropJournal, DropJournal.TemplateName, "InventoryScreen", true,
+            app => !app.IsShown(DropJournal.TemplateName) && ItemController.instance!.GetListAsArray().Length == 1),
+        ["CustomItemScreen"] = new(() => Tapped(InventoryBag.Open(), "AddCustomItemButton"), "CustomItemScreen", "InventoryScreen", true,
+            app => !app.IsShown("CustomItemScreen") && ItemController.instance!.GetListAsArray().Length == 1),
+        ["IconPickingScreen"] = new(() => Tapped(Tapped(InventoryBag.Open(), "AddCustomItemButton"), "IconButton"), "IconPickingScreen", "CustomItemScreen", true,
+            app => app.IsShown("IconPickingScreen")),
+        ["BuyPanelPopUp"] = new(() => Tapped(MerchantApp.Open(MerchantApp.Stall(10, MerchantApp.Ware("Lantern", value: 10))), "ItemHolder0/BuyButton"),
+            "BuyPanelPopUp", "StoreScreen", true, app => app.Settings.GetInt(BagKeys.Gold, -1) == 0 && MerchantApp.Bag(app).Length == 1),
+        ["StorePickMain"] = new(() => MerchantApp.StoreList(), "StorePickCanvas", "StoreScreen", true,
+            app => !app.IsShown("StorePickCanvas")),
+        ["NewStorePanel"] = new(() => Tapped(MerchantApp.StoreList(), "NewStoreButton"), "NewStorePanel", "StorePickCanvas", true,
+            app => app.IsShown("NewStorePanel")),
+        ["SharePanel"] = new(() => Tapped(MerchantApp.StoreList(), "ShareButton"), "SharePanel", "StorePickCanvas", true,
+            app => !app.IsShown("SharePanel") && app.IsShown("StorePickMainPanel")),
+        ["ImportPanel"] = new(() => Tapped(MerchantApp.StoreList(), "ImportButton"), "ImportPanel", "StorePickCanvas", true,
+            app => app.IsShown("ImportPanel")),
+    };
+
+    public static TheoryData<string> Names() => [.. Cases.Keys];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void TheBackKeyActsOnTheTopmostPopUpOnlyAndTheMenuStaysShut(string name)
+    {
+        var c = Cases[name];
+        var app = c.Open();
+        Assert.True(app.IsShown(c.Root), name + " did not open");
+        Assert.Same(PopUpStack.Top, app.Scene.FindAll<PopUp>().Single(p => p.View!.Name == c.Root));
+
+        app.PressBack();
+        app.Advance(0.5);
+
+        Assert.Equal(!c.BackCloses, app.IsShown(c.Root));
+        Assert.False(MenuButtonAnimationScreen.instance!.toggler, name + ": the menu answered a back key that was the pop-up's");
+        if (c.Beneath is { } beneath)
+        {
+            Assert.True(app.IsShown(beneath), name + ": what lay beneath closed too");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void EnterPressesTheTopmostPopUpsDefaultButtonAndNothingElse(string name)
+    {
+        var c = Cases[name];
+        var app = c.Open();
+
+        app.Press(EditKey.Enter);
+        app.Advance(2);
+
+        Assert.True(c.AfterEnter(app), name + ": Enter did not do what the default button does");
+        Assert.False(MenuButtonAnimationScreen.instance!.toggler);
+        if (c.Beneath is { } beneath)
+        {
+            Assert.True(app.IsShown(beneath), name + ": what lay beneath closed too");
+        }
+    }
+
+    [Theory]
+    [InlineData("RenameBagScreen", "name_edit_field")]
+    [InlineData("EntryPanel", "gold_input_field")]
+    [InlineData("PopUpForCapacity", "input_field")]
+    [InlineData("DropWarning", "quantity_field")]
+    [InlineData("CustomItemScreen", "name_input")]
+    [InlineData("NewStorePanel", "NewStoreNameField")]
+    public void APopUpWithAFieldOpensWithTheKeyboardInItsFirstField(string name, string field)
+    {
+        var app = Cases[name].Open();
+        app.Advance(0.3);
+        Assert.Equal(field, app.Scene.Events.Focused?.Name);
+    }
+
+    [Fact]
+    public void WithNoPopUpOpenTheBackKeyStillTogglesTheMenu()
+    {
+        var app = InventoryBag.Open();
+        Assert.Null(PopUpStack.Top);
+        app.PressBack();
+        app.Advance(0.5);
+        Assert.True(MenuButtonAnimationScreen.instance!.toggler);
+    }
+
+    private static AppHarness Bags(string menuButton, int gold = 0)
+    {
+        var app = new AppHarness(s => s.SetInt(BagKeys.Gold, gold));
+        app.Advance(0.5);
+        app.Tap(menuButton);
+        app.Advance(0.5);
+        return app;
+    }
+
+    private static AppHarness Tapped(AppHarness app, string path)
+    {
+        app.Tap(path);
+        app.Advance(0.3);
+        return app;
+    }
+
+    private static Item[] Rope() => [InventoryBag.Thing(RopeId, "Rope", quantity: 3)];
+
+    private static AppHarness OpenCapacity()
+    {
+        var app = new AppHarness(s => s.SetInt(BagKeys.CarryCapacity, 1));
+        app.Advance(0.5);
+        app.Tap("OptionsScreenButton");
+        app.Advance(0.5);
+        return Tapped(Tapped(app, "MoreOptionsButton"), "weightConfig1");
+    }
+
+    private static AppHarness OpenDropWarning()
+    {
+        var app = InventoryBag.Open(Rope());
+        app.Tap("ToggleOverlayReorderButton");
+        return Tapped(app, InventoryBag.Row(RopeId) + "/OverlayDropButton");
+    }
+
+    private static AppHarness OpenDropJournal()
+    {
+        var app = InventoryBag.Open(InventoryBag.Thing(RopeId, "Diary", special: SpecialKinds.Journal));
+        InventoryBag.Screen.SetItemContext(ItemController.instance!.GetListAsArray()[0]);
+        app.Scene.Instantiate(DropJournal.TemplateName);
+        app.Advance(0.3);
+        return app;
+    }
+}
