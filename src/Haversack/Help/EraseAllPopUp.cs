@@ -1,25 +1,26 @@
-using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
 
 namespace Haversack.Help;
 
 /// <summary>The confirmation before all saved data is erased: Erase (also Enter) or Cancel (also the back key).</summary>
-public sealed class EraseAllPopUp : Behaviour
+public sealed class EraseAllPopUp : PopUp
 {
     private readonly PrefHelper _helper;
+    private Button _erase = null!;
 
     public EraseAllPopUp(PrefHelper helper)
     {
         _helper = helper;
     }
 
-    protected internal override void Awake()
+    public override Button? DefaultButton => _erase;
+
+    protected override PopUpFrame Frame => new("EraseAllPopUp", "EraseAllShade", new RectF(90, 560, 900, 720), "EraseAllCard", StartsHidden: false);
+
+    protected override void Build(Element card)
     {
-        var root = new Element { Name = "EraseAllPopUp", Width = Scene.CanvasWidth, Height = Scene.CanvasHeight, BlocksPointer = true };
-        root.Add(Widgets.Backdrop("EraseAllShade"));
-        var card = root.Add(Widgets.Card("EraseAllCard", 90, 560, 900, 720));
-        card.Add(new Panel { Name = "EraseAllBanner", Width = 900, Height = 120, Background = Theme.Danger, CornerRadius = Theme.Radius, BlocksPointer = false });
+        card.Add(new Panel { Name = "EraseAllBanner", Width = 900, Height = 120, Background = Theme.Danger, CornerRadius = Theme.Radius });
         card.Add(Widgets.Text("EraseAllTitle", "Erase all saved data?", 30, 10, 840, 100, Theme.HeadingSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
         var question = card.Add(Widgets.Text("EraseAllQuestion",
             "Every bag, coin, merchant, journal page and option will be gone for good. Haversack then starts again as on its first day.",
@@ -27,27 +28,11 @@ public sealed class EraseAllPopUp : Behaviour
         question.Rich = false;
         var cancel = card.Add(Widgets.TextButton("CancelButton", "Cancel", 50, 540, 380, 130, ButtonStyle.Secondary));
         cancel.Clicked += CancelButton;
-        var erase = card.Add(Widgets.TextButton("EraseButton", "Erase", 470, 540, 380, 130, ButtonStyle.Danger));
-        erase.Clicked += EraseButton;
-        View = root;
+        _erase = card.Add(Widgets.TextButton("EraseButton", "Erase", 470, 540, 380, 130, ButtonStyle.Danger));
+        _erase.Clicked += EraseButton;
     }
 
-    protected internal override void Update()
-    {
-        if (!PopUps.IsTopmost(this))
-        {
-            return;
-        }
-
-        if (Scene.Input.BackPressed)
-        {
-            CancelButton();
-        }
-        else if (Scene.Input.Keys.Contains(Platform.Input.EditKey.Enter) && Scene.Events.Focused is null)
-        {
-            EraseButton();
-        }
-    }
+    protected override void OnBackKey() => CancelButton();
 
     /// <summary>Erases everything.</summary>
     public void EraseButton()

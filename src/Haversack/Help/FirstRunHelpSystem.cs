@@ -1,4 +1,3 @@
-using Haversack.Platform.Input;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -9,7 +8,7 @@ namespace Haversack.Help;
 /// The first-run guide over the whole app. It shows by itself only while "firstrunhelp" is not "yes", which it
 /// writes the first time; the help screen can show it again.
 /// </summary>
-public sealed class FirstRunHelpSystem : Behaviour
+public sealed class FirstRunHelpSystem : PopUp
 {
     /// <summary>The key that says the guide was shown.</summary>
     public const string first_run_help = "firstrunhelp";
@@ -24,11 +23,18 @@ public sealed class FirstRunHelpSystem : Behaviour
     /// <summary>The guide's scrolling page.</summary>
     public ScrollView guide_scroll { get; private set; } = null!;
 
-    protected internal override void Awake()
+    private Button _done = null!;
+
+    public override Button? DefaultButton => _done;
+
+    protected override PopUpFrame Frame => new("FirstRunHelp", "FirstRunHelpShade", new RectF(40, 60, CardWidth, CardHeight), "FirstRunHelpCard", StartsHidden: false);
+
+    protected override Element? Host => Scene.PopupLayer;
+
+    protected override void Build(Element card)
     {
         youtubevideo_url = HelpPages.Load(Scene.Services.AssetsFolder, Scene.Services.Log).youtubevideo_url;
-        View = Build();
-        Scene.PopupLayer.Add(View);
+        BuildCard(card);
 
         var prefs = Scene.Services.Settings;
         var seen = prefs.GetString(first_run_help, "");
@@ -38,16 +44,13 @@ public sealed class FirstRunHelpSystem : Behaviour
         }
         else if (seen == "yes")
         {
-            View.Visible = false;
+            Root.Visible = false;
         }
     }
 
-    private Element Build()
+    private void BuildCard(Element card)
     {
-        var root = new Element { Name = "FirstRunHelp", Width = Scene.CanvasWidth, Height = Scene.CanvasHeight, BlocksPointer = true };
-        root.Add(Widgets.Backdrop("FirstRunHelpShade"));
-        var card = root.Add(Widgets.Card("FirstRunHelpCard", 40, 60, CardWidth, CardHeight));
-        card.Add(new Panel { Name = "FirstRunHelpBanner", Width = CardWidth, Height = 140, Background = Theme.Leather, CornerRadius = Theme.Radius, BlocksPointer = false });
+        card.Add(new Panel { Name = "FirstRunHelpBanner", Width = CardWidth, Height = 140, Background = Theme.Leather, CornerRadius = Theme.Radius });
         card.Add(Widgets.Text("FirstRunHelpTitle", GuideText.Title, 30, 10, CardWidth - 60, 120, Theme.TitleSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
 
         var hasVideo = Platform.Services.WebAddress.TryParse(youtubevideo_url, out _);
@@ -62,9 +65,8 @@ public sealed class FirstRunHelpSystem : Behaviour
             video.Clicked += YoutubeButton;
         }
 
-        var done = card.Add(Widgets.TextButton("FirstRunHelpDone", "Got it", hasVideo ? 520 : (CardWidth - 500) / 2, buttonY, hasVideo ? 430 : 500, 130, ButtonStyle.Gold));
-        done.Clicked += CloseGuide;
-        return root;
+        _done = card.Add(Widgets.TextButton("FirstRunHelpDone", "Got it", hasVideo ? 520 : (CardWidth - 500) / 2, buttonY, hasVideo ? 430 : 500, 130, ButtonStyle.Gold));
+        _done.Clicked += CloseGuide;
     }
 
     private void FillGuide()
@@ -89,7 +91,7 @@ public sealed class FirstRunHelpSystem : Behaviour
             var key = content.Add(new Panel
             {
                 Name = "GuideKey" + k, X = 0, Y = y, Width = 230, Height = 64, Background = Theme.Parchment, CornerRadius = 12,
-                Border = Theme.InkSoft, BorderWidth = 3, BlocksPointer = false,
+                Border = Theme.InkSoft, BorderWidth = 3,
             });
             key.Add(Widgets.Text("GuideKeyText" + k, keys, 0, 0, 230, 64, Theme.SmallSize, Theme.Ink, HorizontalAlign.Center, bold: true));
             var bottom = Paragraph("GuideKeyDoes" + k, does, y + 6, measure, 260);
@@ -111,18 +113,7 @@ public sealed class FirstRunHelpSystem : Behaviour
         return y + label.Height;
     }
 
-    protected internal override void Update()
-    {
-        if (!PopUps.IsTopmost(this))
-        {
-            return;
-        }
-
-        if (Scene.Input.BackPressed || (Scene.Input.Keys.Contains(EditKey.Enter) && Scene.Events.Focused is null))
-        {
-            CloseGuide();
-        }
-    }
+    protected override void OnBackKey() => CloseGuide();
 
     /// <summary>Shows the guide from its top.</summary>
     public void ShowGuide()

@@ -23,8 +23,6 @@ public sealed class HelpScreen : MainScreen
 
     protected override string Title => "Help";
 
-    protected override bool BackKeyHeld => PopUps.AnyOpen(Scene);
-
     /// <summary>The greeting.</summary>
     public Label wizard_message_text { get; private set; } = null!;
 
@@ -43,11 +41,11 @@ public sealed class HelpScreen : MainScreen
         var wizard = page.Add(new Panel
         {
             Name = "WizardCard", X = Theme.Margin, Y = 40, Width = ButtonWidth, Height = 260, Background = Theme.ParchmentLight,
-            CornerRadius = Theme.Radius, Border = Theme.Gold, BorderWidth = 4, BlocksPointer = false,
+            CornerRadius = Theme.Radius, Border = Theme.Gold, BorderWidth = 4,
         });
         if (Core.ItemController.instance?.GetIconByName("IWizardStaff") is { } staff)
         {
-            wizard.Add(new Image { Name = "WizardIcon", Sprite = staff, Tint = Theme.Leather, X = 30, Y = 40, Width = 180, Height = 180, BlocksPointer = false });
+            wizard.Add(new Image { Name = "WizardIcon", Sprite = staff, Tint = Theme.Leather, X = 30, Y = 40, Width = 180, Height = 180 });
         }
 
         wizard_message_text = wizard.Add(Widgets.Text("wizard_message_text", Greeting, 230, 30, ButtonWidth - 260, 200, Theme.HeadingSize, Theme.Ink,

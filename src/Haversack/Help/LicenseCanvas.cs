@@ -5,7 +5,7 @@ using Haversack.Shell;
 namespace Haversack.Help;
 
 /// <summary>A notice screen: a shipped text (the app's licence, the credits, the privacy page) on a scrolling page.</summary>
-public sealed class LicenseCanvas : Behaviour
+public sealed class LicenseCanvas : PopUp
 {
     public const string LicenceTemplate = "LicenseCanvas";
     public const string CreditsTemplate = "LicenseCanvas2";
@@ -35,19 +35,21 @@ public sealed class LicenseCanvas : Behaviour
         scene.RegisterTemplate(CreditsTemplate, () => new LicenseCanvas("Credits", NoticeText.CreditsFile));
     }
 
-    protected internal override void Awake()
+    private Button _close = null!;
+
+    public override Button? DefaultButton => _close;
+
+    protected override PopUpFrame Frame => new("LicenseCanvas", "LicenseShade", new RectF(CardX, CardY, CardWidth, CardHeight), "LicenseCard", StartsHidden: false);
+
+    protected override void Build(Element card)
     {
-        var root = new Element { Name = "LicenseCanvas", Width = Scene.CanvasWidth, Height = Scene.CanvasHeight, BlocksPointer = true };
-        root.Add(Widgets.Backdrop("LicenseShade"));
-        var card = root.Add(Widgets.Card("LicenseCard", CardX, CardY, CardWidth, CardHeight));
-        card.Add(new Panel { Name = "LicenseBanner", Width = CardWidth, Height = 130, Background = Theme.Leather, CornerRadius = Theme.Radius, BlocksPointer = false });
+        card.Add(new Panel { Name = "LicenseBanner", Width = CardWidth, Height = 130, Background = Theme.Leather, CornerRadius = Theme.Radius });
         card.Add(Widgets.Text("LicenseTitle", _title, 30, 10, CardWidth - 60, 110, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
         notice_scroll = card.Add(Widgets.Scroll("notice_scroll", 50, 160, TextWidth, CardHeight - 160 - 200));
         notice_scroll.ClipChildren = true;
         FillText(Scene.Services.AssetsFolder);
-        var close = card.Add(Widgets.TextButton("ExitLicenseCanvas", "Close", (CardWidth - 500) / 2, CardHeight - 170, 500, 130));
-        close.Clicked += ExitLicenseCanvas;
-        View = root;
+        _close = card.Add(Widgets.TextButton("ExitLicenseCanvas", "Close", (CardWidth - 500) / 2, CardHeight - 170, 500, 130));
+        _close.Clicked += ExitLicenseCanvas;
     }
 
     private void FillText(string assets)
@@ -72,14 +74,8 @@ public sealed class LicenseCanvas : Behaviour
         }
     }
 
-    protected internal override void Update()
-    {
-        // The notice is closed by the back key like by its button, when nothing lies over it.
-        if (Scene.Input.BackPressed && PopUps.IsTopmost(this))
-        {
-            ExitLicenseCanvas();
-        }
-    }
+    // The notice is closed by the back key like by its button.
+    protected override void OnBackKey() => ExitLicenseCanvas();
 
     /// <summary>Closes the notice with a click.</summary>
     public void ExitLicenseCanvas()

@@ -79,6 +79,8 @@ public abstract class PopUp : Behaviour
         View = Root;
         Host?.Add(Root);
         Build(Card);
+        // Known from the start, so one made visible without being shown still counts.
+        PopUpStack.Opened(this);
     }
 
     protected internal sealed override void OnShow()
@@ -95,7 +97,7 @@ public abstract class PopUp : Behaviour
 
     protected internal sealed override void OnHide()
     {
-        PopUpStack.Closed(this);
+        SetViewingFlag(false);
         if (Scene.Events.Focused is { } focused && IsInside(focused))
         {
             Scene.Events.SetFocus(null);

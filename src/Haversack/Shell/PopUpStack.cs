@@ -4,7 +4,7 @@ using Haversack.Platform.Scene;
 namespace Haversack.Shell;
 
 /// <summary>
-/// The open pop-ups and forms, in the order they opened. The back key and Enter go to the topmost one only; with none
+/// The live pop-ups and forms, in the order they were made or last shown; the open ones are those that show. The back key and Enter go to the topmost one only; with none
 /// open, the back key goes to the menu. Each key press is handed out once, so nothing beneath reacts to it as well.
 /// </summary>
 public static class PopUpStack
@@ -27,12 +27,14 @@ public static class PopUpStack
     /// <summary>True while any pop-up or form shows.</summary>
     public static bool AnyOpen => Top is not null;
 
+    /// <summary>Puts the pop-up on top: made, or shown again.</summary>
     internal static void Opened(PopUp popUp)
     {
         Open.Remove(popUp);
         Open.Add(popUp);
     }
 
+    /// <summary>Forgets a destroyed pop-up.</summary>
     internal static void Closed(PopUp popUp) => Open.Remove(popUp);
 
     /// <summary>True, once a frame, when the back key went down and this pop-up is the topmost.</summary>

@@ -18,7 +18,8 @@ public sealed class PopUpKeyTests
 {
     private const int RopeId = 17;
 
-    /// <summary>How to get a pop-up open, its root's name, what lies beneath it, and what each key should leave.</summary>
+    /// <summary>How to get a pop-up open, its root's name, what lies beneath it (none when its default button starts the app
+    /// again), and what each key should leave.</summary>
     private sealed record Case(
         Func<AppHarness> Open,
         string Root,
@@ -58,6 +59,12 @@ public sealed class PopUpKeyTests
             app => !app.IsShown("SharePanel") && app.IsShown("StorePickMainPanel")),
         ["ImportPanel"] = new(() => Tapped(MerchantApp.StoreList(), "ImportButton"), "ImportPanel", "StorePickCanvas", true,
             app => app.IsShown("ImportPanel")),
+        ["LicenseCanvas"] = new(() => Tapped(Bags("HelpScreenButton"), "LicenseButton"), "LicenseCanvas", "HelpScreen", true,
+            app => !app.IsShown("LicenseCanvas")),
+        ["FirstRunHelpSystem"] = new(() => Tapped(Bags("HelpScreenButton"), "GuideButton"), "FirstRunHelp", "HelpScreen", true,
+            app => !app.IsShown("FirstRunHelp")),
+        ["EraseAllPopUp"] = new(() => Tapped(Bags("HelpScreenButton"), "DeletePrefButon"), "EraseAllPopUp", null, true,
+            app => !app.IsShown("EraseAllPopUp")),
     };
 
     public static TheoryData<string> Names() => [.. Cases.Keys];
@@ -93,9 +100,10 @@ public sealed class PopUpKeyTests
         app.Advance(2);
 
         Assert.True(c.AfterEnter(app), name + ": Enter did not do what the default button does");
-        Assert.False(MenuButtonAnimationScreen.instance!.toggler);
+        // Erasing everything starts the app again, menu and all, so only the rest keep what lay beneath.
         if (c.Beneath is { } beneath)
         {
+            Assert.False(MenuButtonAnimationScreen.instance!.toggler);
             Assert.True(app.IsShown(beneath), name + ": what lay beneath closed too");
         }
     }

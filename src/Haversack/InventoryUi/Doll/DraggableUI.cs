@@ -40,7 +40,7 @@ public sealed class DraggableUI : Element
         stack_num_holder = Add(new Panel
         {
             Name = "stack_num_holder", X = Size - BadgeWidth, Y = Size - BadgeHeight, Width = BadgeWidth, Height = BadgeHeight,
-            CornerRadius = BadgeHeight / 2, Background = Theme.Gold, Border = Theme.LeatherDark, BorderWidth = 2, BlocksPointer = false,
+            CornerRadius = BadgeHeight / 2, Background = Theme.Gold, Border = Theme.LeatherDark, BorderWidth = 2,
         });
         stack_text = stack_num_holder.Add(new Label
         {
@@ -208,7 +208,7 @@ public sealed class DraggableUI : Element
         new()
         {
             Name = name, X = x, Y = y, Width = TokenSize, Height = TokenSize, CornerRadius = TokenSize / 2, Background = fill,
-            Border = Theme.Leather, BorderWidth = 4, BlocksPointer = false,
+            Border = Theme.Leather, BorderWidth = 4,
         };
 
     private static Image Picture(string name)

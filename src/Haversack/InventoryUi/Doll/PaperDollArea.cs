@@ -72,7 +72,7 @@ public sealed class PaperDollArea : Behaviour
 
     protected internal override void Awake()
     {
-        var view = new Element { Name = "PaperDollView", Width = _width, Height = _height, Visible = false, BlocksPointer = false };
+        var view = new Element { Name = "PaperDollView", Width = _width, Height = _height, Visible = false };
         equipLabel = view.Add(Widgets.Text("equipLabel", ShowingAll, Theme.Margin, 0, 440, FilterRowHeight, Theme.BodySize, Theme.Ink, bold: true));
         equipLabel.Wrap = false;
         all_button = view.Add(Widgets.TextButton("all_button", "All", 500, 0, 230, FilterRowHeight, ButtonStyle.Secondary));
@@ -83,7 +83,7 @@ public sealed class PaperDollArea : Behaviour
         this_drag_area = view.Add(new Panel
         {
             Name = "this_drag_area", X = Theme.Margin, Y = AreaTop, Width = _width - 2 * Theme.Margin, Height = _height - AreaTop - 30,
-            Background = Theme.ParchmentLight, CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 4, BlocksPointer = false,
+            Background = Theme.ParchmentLight, CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 4,
         });
         var figureHeight = this_drag_area.Height - 80;
         figure = this_drag_area.Add(new Image
