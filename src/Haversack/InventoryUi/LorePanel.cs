@@ -143,7 +143,8 @@ public sealed partial class LorePanel : PopUp, IIconReceiver
         item_cache = item_2_use.Clone();
         item_id_cache = item_2_use.unique_id;
         equip_check_img.Visible = item_2_use.eq;
-        visitTheCreatorButton.Visible = item_2_use.special.StartsWith("http", StringComparison.Ordinal);
+        // Shown only for an address the browser service would open, so the button never leads nowhere.
+        visitTheCreatorButton.Visible = Platform.Services.WebAddress.TryParse(item_2_use.special, out _);
         Reflow();
     }
 

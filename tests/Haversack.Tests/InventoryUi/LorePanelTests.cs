@@ -203,10 +203,13 @@ public sealed class LorePanelTests
 
     [Theory]
     [InlineData("https://example.org/maker", true, true)]
-    [InlineData("httpx:nowhere", true, false)]
+    [InlineData("httpx:nowhere", false, false)]
+    [InlineData("httpx://example.org", false, false)]
+    [InlineData("http:/etc/passwd", false, false)]
+    [InlineData("http://x --help", false, false)]
     [InlineData("Music", false, false)]
     [InlineData("", false, false)]
-    public void ALinkItemOffersItsPageAndTheBrowserGetsOnlyWebAddresses(string special, bool offered, bool opened)
+    public void ALinkItemOffersItsPageOnlyForAddressesTheBrowserOpens(string special, bool offered, bool opened)
     {
         var app = OpenOn(Thing(10, "Flyer", special: special));
 

@@ -12,6 +12,11 @@ public sealed class BrowserTests
     [InlineData("ftp://example.com/x", false)]
     [InlineData("https://example.com/a b", false)]
     [InlineData("example.com", false)]
+    [InlineData("httpx://example.com", false)]
+    [InlineData("http:/etc/passwd", false)]
+    [InlineData("http:example.com", false)]
+    [InlineData("http://x --help", false)]
+    [InlineData("HTTPS://example.com/", true)]
     [InlineData("", false)]
     public void OnlyWholeWebAddressesMayBeOpened(string address, bool allowed) =>
         Assert.Equal(allowed, WebAddress.TryParse(address, out _));

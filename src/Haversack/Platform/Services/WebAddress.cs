@@ -12,6 +12,12 @@ public static class WebAddress
             return false;
         }
 
+        // Written out in full: "http:/etc/passwd" would otherwise be taken as the host "etc".
+        if (!text.StartsWith("http://", StringComparison.OrdinalIgnoreCase) && !text.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+
         if (!Uri.TryCreate(text, UriKind.Absolute, out var parsed) ||
             (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) ||
             string.IsNullOrEmpty(parsed.Host))
