@@ -62,8 +62,8 @@ internal static class BareRows
                 Raylib.DrawCircleV(new Vector2(50, y + RowHeight / 2), 34, disc);
                 var s = icons[i % icons.Length];
                 Raylib.DrawTexturePro(atlas, new Rectangle(s.X, s.Y, s.Width, s.Height), new Rectangle(22, y + 12, 56, 56), Vector2.Zero, 0, ink);
-                Raylib.DrawTextEx(fonts.BoldFace.Font, names[i], new Vector2(98, y + 14), 21, 0, ink);
-                Raylib.DrawTextEx(fonts.Regular.Font, lines[i], new Vector2(98, y + 48), 16, 0, ink);
+                Raylib.DrawTextEx(Raylib.GetFontDefault(), names[i], new Vector2(98, y + 14), 21, 0, ink);
+                Raylib.DrawTextEx(Raylib.GetFontDefault(), lines[i], new Vector2(98, y + 48), 16, 0, ink);
             }
 
             Raylib.EndScissorMode();

@@ -1,121 +1,110 @@
 using Haversack.Platform.Services;
-using Raylib_cs;
+using HarfBuzzSharp;
+using Buffer = HarfBuzzSharp.Buffer;
 
 namespace Haversack.Desktop.Rendering;
 
 /// <summary>
-/// A TTF font loaded once at a large size and drawn scaled, with its glyphs in flat tables so that
-/// measuring and drawing never ask raylib per character.
+/// One font file opened through HarfBuzz: which glyph a code point has, how far glyphs advance, how a run of
+/// text is shaped, and the outlines the glyph atlas rasterises. Nothing is rasterised here.
 /// </summary>
-internal sealed unsafe class FontFace : IDisposable
+internal sealed class FontFace : IDisposable
 {
-    private const int DirectCount = 0x180;
+    // Kerning and optional ligatures are off, so a shaped Latin line is exactly as wide as the sum of the advances
+    // the layout measured; the shaping scripts need (joining forms, conjuncts, marks) stays on.
+    private static readonly Feature[] Features = [new Feature(new Tag('k', 'e', 'r', 'n'), 0), new Feature(new Tag('l', 'i', 'g', 'a'), 0),
+        new Feature(new Tag('c', 'l', 'i', 'g'), 0)];
 
-    private readonly Glyph[] _direct = new Glyph[DirectCount];
-    private readonly bool[] _hasDirect = new bool[DirectCount];
-    private readonly Dictionary<int, Glyph> _extra = [];
-    private readonly Glyph _fallback;
-    private readonly bool _owned;
+    private readonly Blob _blob;
+    private readonly Face _face;
+    private readonly Font _font;
 
-    private FontFace(Font font, bool owned, float lineBoxInEms)
+    private FontFace(string name, Blob blob, Face face)
     {
-        Font = font;
-        _owned = owned;
-        BaseSize = font.BaseSize > 0 ? font.BaseSize : 10;
-        EmSize = BaseSize / lineBoxInEms;
-        var padding = font.GlyphPadding;
-        for (var i = 0; i < font.GlyphCount; i++)
+        Name = name;
+        _blob = blob;
+        _face = face;
+        _font = new Font(face);
+        UnitsPerEm = Math.Max(1, face.UnitsPerEm);
+        if (_font.TryGetHorizontalFontExtents(out var extents) && extents.Ascender - extents.Descender > 0)
         {
-            var info = font.Glyphs[i];
-            var rec = font.Recs[i];
-            // raylib's own bitmap font has no spacing in its advances; it is drawn with a tenth of its size between letters.
-            var glyph = new Glyph(
-                new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding),
-                info.OffsetX - padding,
-                info.OffsetY - padding,
-                (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) + (owned ? 0 : BaseSize / 10f),
-                rec.Width <= 0 || rec.Height <= 0 || info.Value == ' ');
-            if (info.Value is >= 0 and < DirectCount)
-            {
-                _direct[info.Value] = glyph;
-                _hasDirect[info.Value] = true;
-            }
-            else
-            {
-                _extra[info.Value] = glyph;
-            }
-        }
-
-        _fallback = _hasDirect['?'] ? _direct['?'] : default;
-
-        // Control characters have no glyphs: a tab is four spaces wide, the others take no room.
-        var space = _hasDirect[' '] ? _direct[' '] : default;
-        for (var c = 0; c < ' '; c++)
-        {
-            _direct[c] = new Glyph(default, 0, 0, c == '\t' ? 4 * space.Advance : 0, Blank: true);
-            _hasDirect[c] = true;
-        }
-    }
-
-    public Font Font { get; }
-
-    /// <summary>The size the atlas was made at: the height of the line box (ascent to descent), in atlas pixels.</summary>
-    public int BaseSize { get; }
-
-    /// <summary>One em at the atlas's size, in atlas pixels; font sizes are ems.</summary>
-    public float EmSize { get; }
-
-    public Texture2D Texture => Font.Texture;
-
-    /// <summary>Loads a font file; raylib's own font, with a log line, when the file is missing or unusable.</summary>
-    public static FontFace Load(string path, int size, ILog log)
-    {
-        if (File.Exists(path))
-        {
-            var codepoints = GlyphRanges.Codepoints;
-            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                // Text is drawn at a third of the atlas's size and less: without mipmaps, plain bilinear sampling skips texels and strokes break up.
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                font.Texture = texture;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new FontFace(font, owned: true, TtfMetrics.LineBoxInEms(path));
-            }
-
-            log.Info($"Font {path} could not be loaded; using the built-in font.");
+            Ascender = extents.Ascender / (float)UnitsPerEm;
+            Descender = extents.Descender / (float)UnitsPerEm;
         }
         else
         {
-            log.Info($"Font {path} is missing; using the built-in font.");
+            Ascender = 0.9f;
+            Descender = -0.3f;
         }
-
-        return new FontFace(Raylib.GetFontDefault(), owned: false, 1f);
     }
 
-    /// <summary>The glyph drawn for a code point; '?' for one the font lacks.</summary>
-    public Glyph Get(int codePoint)
+    public string Name { get; }
+
+    public int UnitsPerEm { get; }
+
+    /// <summary>Height above the baseline, in ems.</summary>
+    public float Ascender { get; }
+
+    /// <summary>Depth below the baseline, in ems (negative).</summary>
+    public float Descender { get; }
+
+    /// <summary>The HarfBuzz font, for drawing outlines.</summary>
+    public IntPtr Handle => _font.Handle;
+
+    /// <summary>Opens a font file; null, with a log line, when it is missing or not a font.</summary>
+    public static FontFace? Load(string path, ILog log)
     {
-        if ((uint)codePoint < DirectCount)
+        if (!File.Exists(path))
         {
-            return _hasDirect[codePoint] ? _direct[codePoint] : _fallback;
+            log.Info($"Font {path} is missing.");
+            return null;
         }
 
-        return _extra.TryGetValue(codePoint, out var g) ? g : _fallback;
+        try
+        {
+            var blob = Blob.FromFile(path);
+            var face = new Face(blob, 0);
+            if (face.GlyphCount <= 1)
+            {
+                face.Dispose();
+                blob.Dispose();
+                log.Info($"Font {path} could not be read.");
+                return null;
+            }
+
+            return new FontFace(Path.GetFileNameWithoutExtension(path), blob, face);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            log.Info($"Font {path} could not be read: {e.Message}");
+            return null;
+        }
     }
 
-    /// <summary>The advance of a code point in atlas pixels; divide by <see cref="EmSize"/> for ems.</summary>
-    public float Advance(int codePoint) => Get(codePoint).Advance;
+    /// <summary>The glyph the font maps a code point to; false when it has none.</summary>
+    public bool TryGlyph(int codePoint, out uint glyph) => _font.TryGetGlyph(codePoint, out glyph) && glyph != 0;
 
-    /// <summary>True when this face has its own atlas with a white patch in the corner (raylib's font atlases do).</summary>
-    public bool HasWhitePatch => _owned;
+    /// <summary>A glyph's advance in ems.</summary>
+    public float Advance(uint glyph) => _font.GetHorizontalGlyphAdvance(glyph) / (float)UnitsPerEm;
+
+    /// <summary>A glyph's ink box in font units (y up), or false when it draws nothing.</summary>
+    public bool TryExtents(uint glyph, out GlyphExtents extents) =>
+        _font.TryGetGlyphExtents(glyph, out extents) && extents.Width != 0 && extents.Height != 0;
+
+    /// <summary>Shapes a stretch of text (with the text around it as context) in one direction; glyphs come in visual order.</summary>
+    public void Shape(Buffer buffer, ReadOnlySpan<char> text, int start, int length, bool rightToLeft)
+    {
+        buffer.ClearContents();
+        buffer.AddUtf16(text, start, length);
+        buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
+        buffer.GuessSegmentProperties();
+        _font.Shape(buffer, Features);
+    }
 
     public void Dispose()
     {
-        if (_owned)
-        {
-            Raylib.UnloadFont(Font);
-        }
+        _font.Dispose();
+        _face.Dispose();
+        _blob.Dispose();
     }
 }

@@ -31,18 +31,8 @@ internal sealed partial class Renderer
         _textures = textures;
         _text = new TextPainter(fonts);
         _labels = new LabelLayouts(fonts);
-        var texture = fonts.Regular.Texture;
-        if (fonts.Regular.HasWhitePatch)
-        {
-            // raylib's font atlases end in a small white square at the bottom-right corner.
-            _shapes.UseTexture(texture, new System.Numerics.Vector2(texture.Width - 1.5f, texture.Height - 1.5f));
-        }
-        else
-        {
-            var shapes = Raylib.GetShapesTextureRectangle();
-            _shapes.UseTexture(Raylib.GetShapesTexture(), new System.Numerics.Vector2(shapes.X + 0.5f, shapes.Y + 0.5f));
-        }
-
+        // Shapes sample the atlas's white patch, so panels and text share one texture and one batch.
+        _shapes.UseTexture(fonts.Atlas.Texture, GlyphAtlas.WhitePoint);
         if (patches is not null)
         {
             _shapes.UsePatches(patches);

@@ -1,45 +1,58 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 
 namespace Haversack.Desktop.Rendering;
 
-/// <summary>Draws text glyph by glyph from the loaded faces, with the same advances the measure gives, on whole pixels.</summary>
-internal sealed class TextPainter(FontSet fonts)
+/// <summary>
+/// Draws text as shaped glyphs from the atlas, rasterised at the size they are drawn at and placed on whole
+/// pixels, so they are drawn one to one and stay sharp.
+/// </summary>
+internal sealed class TextPainter(FontSet fonts) : IDisposable
 {
+    private readonly TextShaper _shaper = new(fonts);
+
     public FontSet Fonts => fonts;
+
+    public TextShaper Shaper => _shaper;
+
+    /// <summary>Draws part of a text (a field's visible stretch); see <see cref="Draw(string, float, float, float, bool, Color, float, float)"/>.</summary>
+    public float Draw(ReadOnlySpan<char> text, float x, float lineTop, float size, bool bold, Color colour,
+        float clipLeft = float.NegativeInfinity, float clipRight = float.PositiveInfinity) =>
+        Draw(text.ToString(), x, lineTop, size, bold, colour, clipLeft, clipRight);
 
     /// <summary>
     /// Draws text on a line whose top is at lineTop, all in window pixels, and gives the pen's end.
     /// Glyphs wholly left of clipLeft or right of clipRight are skipped.
     /// </summary>
-    public float Draw(ReadOnlySpan<char> text, float x, float lineTop, float size, bool bold, Color colour,
+    public float Draw(string text, float x, float lineTop, float size, bool bold, Color colour,
         float clipLeft = float.NegativeInfinity, float clipRight = float.PositiveInfinity)
     {
-        var face = fonts.Face(bold);
-        var k = size / face.EmSize;
-        var top = MathF.Round(lineTop + (size * FontSet.LineSpacing - face.BaseSize * k) / 2);
-        var texture = face.Texture;
-        while (!text.IsEmpty)
+        if (text.Length == 0)
         {
-            if (Rune.DecodeFromUtf16(text, out var rune, out var used) != System.Buffers.OperationStatus.Done)
-            {
-                rune = new Rune('?');
-                used = Math.Max(1, used);
-            }
+            return x;
+        }
 
-            text = text[used..];
-            var g = face.Get(rune.Value);
-            var advance = g.Advance * k;
+        var glyphs = _shaper.Shape(text, bold);
+        var atlas = fonts.Atlas;
+        var pixels = (int)MathF.Round(size);
+        var baseline = MathF.Round(lineTop + (size * FontSet.LineSpacing - (fonts.Ascender - fonts.Descender) * size) / 2 + fonts.Ascender * size);
+        var texture = atlas.Texture;
+        foreach (var g in glyphs)
+        {
             if (x > clipRight)
             {
                 break;
             }
 
-            if (!g.Blank && x + advance >= clipLeft)
+            var advance = g.Advance * size;
+            if (g.Face != GlyphRef.Blank && x + advance + size >= clipLeft)
             {
-                var dst = new Rectangle(MathF.Round(x + g.OffsetX * k), top + MathF.Round(g.OffsetY * k), g.Source.Width * k, g.Source.Height * k);
-                Raylib.DrawTexturePro(texture, g.Source, dst, Vector2.Zero, 0, colour);
+                var a = atlas.Get(g.Face, g.Glyph, pixels);
+                if (!a.Blank)
+                {
+                    var dst = new Rectangle(MathF.Round(x + g.OffsetX * size) + a.Left, baseline - MathF.Round(g.OffsetY * size) + a.Top, a.Source.Width, a.Source.Height);
+                    Raylib.DrawTexturePro(texture, a.Source, dst, Vector2.Zero, 0, colour);
+                }
             }
 
             x += advance;
@@ -47,4 +60,6 @@ internal sealed class TextPainter(FontSet fonts)
 
         return x;
     }
+
+    public void Dispose() => _shaper.Dispose();
 }

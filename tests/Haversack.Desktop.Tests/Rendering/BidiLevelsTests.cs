@@ -1,0 +1,30 @@
+using Haversack.Desktop.Rendering;
+
+namespace Haversack.Desktop.Tests.Rendering;
+
+public sealed class BidiLevelsTests
+{
+    private static string Levels(string text) =>
+        string.Concat(BidiLevels.Resolve([.. text.EnumerateRunes().Select(r => r.Value)]).Select(l => (char)('0' + l)));
+
+    // One digit per character: 0 runs left to right, 1 right to left, 2 is left to right inside right to left.
+    [Theory]
+    [InlineData("Rope", "0000")]
+    [InlineData("אבג", "111")]
+    [InlineData("Bag אבג end", "00001110000")]          // spaces between runs of two directions take the paragraph's
+    [InlineData("אב cd גד", "11122111")]                  // a right-to-left paragraph holds left-to-right words at level 2
+    [InlineData("שלום 12", "1111122")]                    // numbers stay left to right
+    [InlineData("Room 12", "0000000")]
+    [InlineData("\u200Fabc", "1222")]                     // a right-to-left mark sets the paragraph
+    [InlineData("אב  ", "1111")]                          // trailing spaces take the paragraph's level
+    [InlineData("متجر", "1111")]
+    [InlineData("", "")]
+    public void LevelsFollowTheStrongCharacters(string text, string levels) => Assert.Equal(levels, Levels(text));
+
+    [Theory]
+    [InlineData(new byte[] { 0, 1, 0 }, new[] { 0, 1, 2 })]
+    [InlineData(new byte[] { 1, 1, 1 }, new[] { 2, 1, 0 })]
+    [InlineData(new byte[] { 1, 2, 1 }, new[] { 2, 1, 0 })]        // the inner run reverses twice: it reads left to right
+    [InlineData(new byte[] { 0, 1, 1, 0, 1 }, new[] { 0, 2, 1, 3, 4 })]
+    public void RunsAreReversedFromTheHighestLevelDown(byte[] levels, int[] order) => Assert.Equal(order, BidiLevels.VisualOrder(levels));
+}
