@@ -34,9 +34,9 @@ public sealed class PublicItem : IJsonOnDeserialized
     /// <summary>A new plain item from a shared one, its numbers held to what a merchant may stock.</summary>
     public Item ToItem() => new()
     {
-        item_name = t,
-        item_lore = l,
-        icon_id = i,
+        item_name = ImportCaps.Clamp(t, ImportCaps.Name),
+        item_lore = ImportCaps.Clamp(l, ImportCaps.Lore),
+        icon_id = ImportCaps.Clamp(i, ImportCaps.IconId),
         quantity = Math.Clamp(n, 1, MaxQuantity),
         weight = ClampWeight(w),
         value = Math.Clamp(v, 0, MaxValue),

@@ -29,7 +29,7 @@ public sealed partial class StoreController
     {
         return Prefs.Batch(() =>
         {
-            var header = NewNumberedStoreHeader(imported_store.title ?? "", imported_store.count);
+            var header = NewNumberedStoreHeader(ImportCaps.Clamp(imported_store.title, ImportCaps.Title), imported_store.count);
             if (!CreateNewEmptyLocalStore(header))
             {
                 return header;

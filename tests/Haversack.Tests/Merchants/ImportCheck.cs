@@ -35,7 +35,8 @@ public static class ImportCheck
         Assert.Equal(loaded, c.GetLastLoadedStoreID());
         Assert.Equal(header.meta_id, scene.Listed[^1]);
         var stored = scene.Header(header.meta_id)!;
-        Assert.Equal((parsed.title, parsed.count, header.id), (stored.title, stored.count, stored.id));
+        var title = ImportCaps.Clamp(parsed.title, ImportCaps.Title);
+        Assert.Equal((title, parsed.count, header.id), (stored.title, stored.count, stored.id));
         var saved = scene.Saved(header.id);
         Assert.Equal(items.Length, saved.Length);
         Assert.Equal(saved.Length, saved.Select(i => i.unique_id).Where(id => id > 0).Distinct().Count());
@@ -43,7 +44,7 @@ public static class ImportCheck
         Assert.True(c.LoadStoreUsingStoreID(header.id));
         var again = StoreSharing.Parse(c.ConvertCurrentAndShareCurrentStoreToPublicJSON());
         Assert.NotNull(again);
-        Assert.Equal(parsed.title, again.title);
+        Assert.Equal(title, again.title);
         Assert.Equal(Shown(items), Shown(StoreSharing.ItemsOf(again)!));
 
         Assert.True(c.DeleteStoreUsingStoreID(header.id, header.meta_id));
