@@ -132,7 +132,8 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             var changed = signature != drawn.Signature || width != drawn.Width || height != drawn.Height || (focus && !focused);
             focused = focus;
             // A focused field blinks its caret on the renderer's clock, so its frames are drawn even when the tree is still.
-            if (changed || typing || frames == 0)
+            var drawing = changed || typing || frames == 0;
+            if (drawing)
             {
                 _target.Begin(width, height);
                 _renderer.Draw(_scene.Root, width, height);
@@ -167,7 +168,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             if (!changed && _session?.Busy != true && due != 0 && _options.Frames is null)
             {
                 var wait = Math.Min(due ?? FramePacer.Tick, typing ? FramePacer.Tick / 2 : FramePacer.Tick);
-                _pacer.Idle(wait, () => _session?.Busy == true || AutomationEnded, _audio.Update);
+                _pacer.Idle(wait, () => _session?.Busy == true || AutomationEnded, _audio.Update, polledSinceRead: drawing);
             }
             else
             {

@@ -42,10 +42,14 @@ internal sealed class FramePacer
     /// <summary>
     /// Sleeps until something needs a frame or the time is up; gives true when window input came in.
     /// The window's events are polled here, so the caller must not poll again before it reads them.
+    /// <paramref name="polledSinceRead"/>: whether the frame polled the window after reading its input (drawing does),
+    /// so that what that poll brought wakes the next frame at once.
     /// </summary>
-    public bool Idle(double maxSeconds, Func<bool> wanted, Action keepAlive)
+    public bool Idle(double maxSeconds, Func<bool> wanted, Action keepAlive, bool polledSinceRead)
     {
-        if (WindowInput.Happened())
+        // Without a poll since the frame read its input, the last poll's news is already read: looking at it again
+        // would wake at once, forever, and no event would ever be polled again.
+        if (polledSinceRead && WindowInput.Happened())
         {
             return true;
         }
