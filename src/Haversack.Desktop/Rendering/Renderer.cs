@@ -55,7 +55,7 @@ internal sealed partial class Renderer
 
     private void DrawElement(Element e, float parentX, float parentY, float parentOpacity)
     {
-        if (!e.Visible)
+        if (!e.Visible || e.Culled)
         {
             return;
         }

@@ -182,9 +182,14 @@ public sealed partial class InventoryScreen
             scroll_view.Content.Y = -scroll_view.Offset;
         }
 
+        // The band in the list's own units, found once: each row then needs a comparison, not a walk up the tree.
+        var list = content_holder.List;
+        var origin = list.ScreenRect.Y;
+        var top = up_lim is null ? float.MaxValue : up_lim.ScreenRect.Y - origin;
+        var bottom = down_lim is null ? float.MinValue : down_lim.ScreenRect.Y - origin;
         foreach (var row in _rows)
         {
-            var inside = VisibleBand.Contains(row, up_lim, down_lim);
+            var inside = row.Parent == list ? row.Y > top && row.Y < bottom : VisibleBand.Contains(row, up_lim, down_lim);
             if (inside != row.toggle_state)
             {
                 row.ToggleChildImgs(inside);

@@ -101,6 +101,9 @@ public sealed class ItemHolder : Behaviour
 
     protected internal override void OnShow() => ToggleOverlayPanel(false);
 
+    // Far from the band and already switched off: nothing for the update to do.
+    protected internal override bool RestsWhileCulled => !toggle_state;
+
     protected internal override void Update()
     {
         var screen = StoreScreen.instance;

@@ -54,6 +54,9 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>Whether the update may be left out while the view is culled in a long list (checked before anything else).</summary>
+    protected internal virtual bool RestsWhileCulled => false;
+
     /// <summary>Called once a frame while active.</summary>
     protected internal virtual void Update()
     {

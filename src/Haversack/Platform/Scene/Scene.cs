@@ -18,6 +18,7 @@ public sealed class Scene
     public const float CanvasHeight = Canvas.Height;
 
     private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _updating = [];
     private readonly Dictionary<string, Func<Behaviour>> _templates = new(StringComparer.Ordinal);
     private readonly List<DelayedCall> _calls = [];
     private readonly List<Routine> _routines = [];
@@ -203,13 +204,23 @@ public sealed class Scene
         RunDueCalls();
         RunRoutines();
         StartPending();
-        foreach (var b in _behaviours.ToArray())
+        // A copy, as updates may add and destroy behaviours; kept from frame to frame, as long lists have thousands.
+        _updating.Clear();
+        _updating.AddRange(_behaviours);
+        foreach (var b in _updating)
         {
+            if (b.View is { Culled: true } && b.RestsWhileCulled)
+            {
+                continue;
+            }
+
             if (b.IsActive)
             {
                 b.Update();
             }
         }
+
+        _updating.Clear();
 
         Root.LayoutTree();
     }

@@ -36,6 +36,12 @@ public class Element
 
     public float BorderWidth { get; set; }
 
+    /// <summary>
+    /// Far outside the view of the scroll view around its list: layout, drawing, hit tests and the updates of its
+    /// screen pass it by until it comes near the view again. Set by the list at layout.
+    /// </summary>
+    public bool Culled { get; internal set; }
+
     /// <summary>Descendants are cut off at this element's edges (scroll views).</summary>
     public bool ClipChildren { get; set; }
 
@@ -218,12 +224,17 @@ public class Element
             return;
         }
 
+        LayoutChildren();
+        Arrange();
+    }
+
+    /// <summary>Lays out the children before this element arranges them; a long list lays out only those near the view.</summary>
+    protected virtual void LayoutChildren()
+    {
         foreach (var c in _children)
         {
             c.LayoutTree();
         }
-
-        Arrange();
     }
 
     /// <summary>Raises <see cref="Clicked"/> as a tap would.</summary>

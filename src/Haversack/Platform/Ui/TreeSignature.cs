@@ -18,7 +18,7 @@ public static class TreeSignature
 
     private static void Mix(ref ulong h, Element e)
     {
-        if (!e.Visible)
+        if (!e.Visible || e.Culled)
         {
             Add(ref h, 0x5bd1e995);
             return;

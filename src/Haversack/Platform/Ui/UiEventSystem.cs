@@ -34,7 +34,7 @@ public sealed class UiEventSystem(Scene.Scene scene)
 
     private static Element? HitTest(Element e, Vector2 point, RectF clip)
     {
-        if (!e.Visible || e.Opacity <= 0)
+        if (!e.Visible || e.Culled || e.Opacity <= 0)
         {
             return null;
         }
