@@ -17,6 +17,8 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
     private const float FieldWidth = 960;
 
     private Label _title = null!;
+    private const string NumbersHintText = "Quantity and value take whole numbers; weight takes a number such as 2.5.";
+
     private Label _numbersHint = null!;
 
     /// <summary>True: the item goes into the current bag; false: to the loaded merchant. Each opener sets it.</summary>
@@ -102,9 +104,14 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
             f.CharacterLimit = 14;
         }
 
-        _numbersHint = root.Add(Widgets.Text("NumbersHint", "Quantity and value take whole numbers; weight takes a number such as 2.5.",
+        _numbersHint = root.Add(Widgets.Text("NumbersHint", NumbersHintText,
             FieldX, 1400, FieldWidth, 110, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center, bold: true));
         _numbersHint.Visible = false;
+        name_input.LimitRefused += () => ShowHint(LimitHint(name_input));
+        foreach (var f in new[] { quantity_input, weight_input, value_input })
+        {
+            f.LimitRefused += () => ShowHint(LimitHint(f));
+        }
 
         var cancel = root.Add(Widgets.TextButton("CancelButton", "Cancel", FieldX, 1560, 450, 150, ButtonStyle.Secondary, Theme.HeadingSize));
         cancel.Clicked += CancelButton;
@@ -150,7 +157,7 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
         SFXController.PlayClick();
         if (!CustomItemRecipe.TryMake(name_input.Text, lore_input.Text, quantity_input.Text, weight_input.Text, value_input.Text, icon_key, out var item))
         {
-            _numbersHint.Visible = true;
+            ShowHint(NumbersHintText);
             return;
         }
 
@@ -199,5 +206,15 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
     {
         root.Add(Widgets.Text(name + "Caption", caption, x, y, width, 50, Theme.SmallSize, Theme.InkSoft, bold: true));
         return root.Add(Widgets.Field(name, placeholder, x, y + 56, width, height, multiline));
+    }
+
+    /// <summary>What a field says when typing would pass its limit.</summary>
+    public static string LimitHint(TextInput field) =>
+        "That does not fit: this field takes at most " + field.CharacterLimit.ToString(System.Globalization.CultureInfo.InvariantCulture) + " characters.";
+
+    private void ShowHint(string text)
+    {
+        _numbersHint.Text = text;
+        _numbersHint.Visible = true;
     }
 }

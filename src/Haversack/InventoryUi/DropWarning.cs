@@ -37,7 +37,12 @@ public sealed class DropWarning : PopUp
         quantity_field = card.Add(Widgets.Field("quantity_field", "0", 270, 250, 360, 150, size: Theme.TitleSize));
         quantity_field.Align = HorizontalAlign.Center;
         quantity_field.CharacterLimit = 12;
-        card.Add(Widgets.Text("DropWarningHint", "0 leaves none.", 40, 410, 820, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        var hint = card.Add(Widgets.Text("DropWarningHint", "0 leaves none.", 40, 410, 820, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        quantity_field.LimitRefused += () =>
+        {
+            hint.Text = "That does not fit: at most 12 characters.";
+            hint.Colour = Theme.Danger;
+        };
 
         var cancel = card.Add(Widgets.TextButton("CancelButton", "Cancel", 40, 520, 260, 130, ButtonStyle.Secondary));
         cancel.Clicked += CancelButton;

@@ -64,26 +64,31 @@ public sealed class TextInputTests
     }
 
     [Fact]
-    public void PastedLineBreaksBecomeSpacesOnASingleLineAndTheLimitHolds()
+    public void PastedLineBreaksBecomeSpacesOnASingleLine()
     {
         var field = Field("");
-        field.CharacterLimit = 8;
+        field.CharacterLimit = 20;
         _clipboard.Text = "two\nlines and more";
         field.Press(EditKey.Paste, false, _clipboard);
-        Assert.Equal("two line", field.Text);
+        Assert.Equal("two lines and more", field.Text);
     }
 
     [Theory]
-    [InlineData("ab", "\U0001F5E1x", "ab")]
-    [InlineData("a", "\U0001F5E1x", "a\U0001F5E1")]
-    public void TheLimitNeverKeepsHalfACharacter(string start, string pasted, string kept)
+    [InlineData("ab", "\U0001F5E1x", "ab", true)]
+    [InlineData("a", "\U0001F5E1x", "a", true)]
+    [InlineData("a", "\U0001F5E1", "a\U0001F5E1", false)]
+    [InlineData("", "0002147483647", "", true)]
+    public void TextPastTheLimitIsRefusedWholeNotCut(string start, string pasted, string kept, bool refused)
     {
         var field = Field(start);
         field.CharacterLimit = 3;
+        var refusals = 0;
+        field.LimitRefused += () => refusals++;
         _clipboard.Text = pasted;
         field.Press(EditKey.Paste, false, _clipboard);
         Assert.Equal(kept, field.Text);
-        field.Text = "xy" + pasted;
+        Assert.Equal(refused ? 1 : 0, refusals);
+        field.Text = "xy\U0001F5E1";
         Assert.Equal("xy", field.Text);
     }
 

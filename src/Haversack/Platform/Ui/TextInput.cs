@@ -40,6 +40,9 @@ public sealed partial class TextInput : Element
     /// <summary>Raised with the text when Enter ends a single-line edit, after <see cref="EndEdit"/>.</summary>
     public event Action<string>? Submitted;
 
+    /// <summary>Raised when typed or pasted text was refused because the field would pass its limit.</summary>
+    public event Action? LimitRefused;
+
     public bool IsFocused { get; private set; }
 
     /// <summary>Caret position in UTF-16 units.</summary>
@@ -166,10 +169,12 @@ public sealed partial class TextInput : Element
         var kept = _text.Length - (SelectionEnd - SelectionStart);
         if (CharacterLimit > 0)
         {
+            // Text that does not fit is refused whole: a cut number would silently mean another number.
             var room = Math.Max(0, CharacterLimit - kept);
             if (typed.Length > room)
             {
-                typed = Cut(typed, room);
+                LimitRefused?.Invoke();
+                return;
             }
         }
 
