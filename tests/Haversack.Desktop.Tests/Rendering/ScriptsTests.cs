@@ -122,4 +122,20 @@ public sealed class ScriptsTests : IDisposable
         Assert.True(glyphs.Length < 3);
         Assert.DoesNotContain(glyphs, g => g.Glyph == 0);
     }
+
+    [Theory]
+    [InlineData("متجر العجائب والغرائب")]
+    [InlineData("جادوی لا إله")]
+    [InlineData("जादुई वस्तुओं की दुकान")]
+    [InlineData("क्षत्रिय श्री")]
+    [InlineData("חנות הפלאות של הזקן")]
+    [InlineData("ร้านค้าเวทมนตร์")]
+    [InlineData("魔法の道具屋さん 마법 물건 상점")]
+    // The layout measures by each character's own glyph; shaping (joining, conjuncts) only narrows that, so what fits its box when measured fits when drawn.
+    public void ShapedScriptsAreNoWiderThanTheLayoutMeasuredThem(string text)
+    {
+        var measured = text.EnumerateRunes().Sum(r => _fonts.Advance(r.Value, 1));
+        var shaped = _shaper.Shape(text, bold: false).Sum(g => g.Advance);
+        Assert.True(shaped <= measured + 0.01f, $"shaped {shaped:0.000} em, measured {measured:0.000} em");
+    }
 }

@@ -38,14 +38,14 @@ internal static class HardNames
         var json = JSONUtilHelper.CreateJSONStringFromArray(Items());
         s.SetString("bag1", json);
         s.SetString("nickname1", LongNickname);
-        s.SetString("nickname2", NoSpaces);
+        s.SetString("nickname2", Korean + " " + NoSpaces);
         s.SetString("nickname3", Breaks);
         s.SetString("nickname4", Arabic);
         s.SetInt("gold", 123456789);
         s.SetInt("id_key", 1000);
 
         var metas = new List<string>();
-        foreach (var (title, k) in new[] { LongTitle, NoSpaces, Breaks, Markup, Mixed, Hebrew }.Select((t, k) => (t, k)))
+        foreach (var (title, k) in new[] { LongTitle, NoSpaces, Breaks, Markup, Mixed, Hebrew, Arabic, Hindi, Japanese, Korean }.Select((t, k) => (t, k)))
         {
             var meta = "m9" + k;
             var id = "s9" + k;
