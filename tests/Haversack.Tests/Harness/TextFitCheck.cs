@@ -52,9 +52,10 @@ public static class TextFitCheck
                     continue;
                 }
 
-                var otherRects = other is Label ol
-                    ? texts.FirstOrDefault(t => t.Label == ol).Lines ?? []
-                    : [other.ScreenRect];
+                // What a scroll view cuts off the other element is out of sight.
+                var otherClip = ClipOf(other);
+                var otherRects = (other is Label ol ? texts.FirstOrDefault(t => t.Label == ol).Lines ?? [] : [other.ScreenRect])
+                    .Select(r => otherClip is { } oc ? Overlap(r, oc) : r).OfType<RectF>().ToList();
                 if (other is Label && order[other] < order[label])
                 {
                     // Each pair of texts is looked at once.
