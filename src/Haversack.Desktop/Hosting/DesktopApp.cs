@@ -28,11 +28,14 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private Scene _scene;
     private readonly AutomationChannel? _channel;
     private readonly AutomationSession? _session;
-    private readonly FramePacer _pacer = new();
+    private readonly FramePacer _pacer;
+    private readonly WindowInput _windowInput;
 
     /// <summary>Loads the assets and builds the scene; the window must be open. The audio stays the caller's.</summary>
-    public DesktopApp(HostOptions options, ISettingsStore settings, ILog log, string assets, AtlasPreload atlas, IHostAudio audio)
+    public DesktopApp(HostOptions options, ISettingsStore settings, ILog log, string assets, AtlasPreload atlas, IHostAudio audio, X11Connection? x11 = null)
     {
+        _windowInput = new WindowInput(x11 is null ? null : X11Buttons.Start(x11));
+        _pacer = new FramePacer(_windowInput.Happened);
         _options = options;
         _fonts = FontSet.Load(assets, log);
         _textures = TextureShelf.Load(atlas, log);
@@ -102,11 +105,11 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             var height = Raylib.GetScreenHeight();
             if (TakesWindowInput)
             {
-                WindowInput.Read(_scene.Input, Letterbox.For(width, height, Canvas.Width, Canvas.Height));
+                _windowInput.Read(_scene.Input, Letterbox.For(width, height, Canvas.Width, Canvas.Height));
             }
             else
             {
-                WindowInput.Drain();
+                _windowInput.Drain();
             }
 
             _session?.BeforeFrame();

@@ -57,12 +57,14 @@ internal static class DesktopHost
 
         using (settings)
         {
-            if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+            // The probe's connection stays open for the life of the window: it reads the pointer's buttons.
+            if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, out var x11) is { } problem)
             {
                 Console.Error.WriteLine($"Haversack cannot open its window: {problem}.");
                 return ExitNoDisplay;
             }
 
+            using var connection = x11;
             if (!AppWindow.Open(options.WindowSize, WindowMemory.Read(settings)))
             {
                 Console.Error.WriteLine("Haversack cannot open its window: no usable display or OpenGL driver.");
@@ -74,7 +76,7 @@ internal static class DesktopHost
             try
             {
                 audio = RaylibAudio.Open(assets, log);
-                using var app = new DesktopApp(options, settings, log, assets, atlas, audio);
+                using var app = new DesktopApp(options, settings, log, assets, atlas, audio, connection);
                 var code = app.Run();
                 WindowMemory.Save(settings);
                 if (!settings.TrySave())

@@ -9,7 +9,7 @@ namespace Haversack.Desktop.Hosting;
 /// automation reader) or a slow tick passes. Frames that change nothing still run at the display's rate while
 /// something is busy (a pending command), without drawing.
 /// </summary>
-internal sealed class FramePacer
+internal sealed class FramePacer(Func<bool> inputHappened)
 {
     /// <summary>The longest sleep: behaviours that poll the clock in their update still get a look this often.</summary>
     public const double Tick = 0.25;
@@ -49,7 +49,7 @@ internal sealed class FramePacer
     {
         // Without a poll since the frame read its input, the last poll's news is already read: looking at it again
         // would wake at once, forever, and no event would ever be polled again.
-        if (polledSinceRead && WindowInput.Happened())
+        if (polledSinceRead && inputHappened())
         {
             return true;
         }
@@ -66,7 +66,7 @@ internal sealed class FramePacer
             _wake.Wait(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));
             Raylib.PollInputEvents();
             keepAlive();
-            if (WindowInput.Happened() || Raylib.WindowShouldClose())
+            if (inputHappened() || Raylib.WindowShouldClose())
             {
                 return true;
             }

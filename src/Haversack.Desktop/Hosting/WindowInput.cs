@@ -1,12 +1,18 @@
+using System.Numerics;
 using Haversack.Desktop.Rendering;
 using Haversack.Platform.Input;
 using Raylib_cs;
 
 namespace Haversack.Desktop.Hosting;
 
-/// <summary>Reads the window's mouse and keyboard into the frame's input, in canvas units.</summary>
-internal static class WindowInput
+/// <summary>
+/// Reads the window's mouse and keyboard into the frame's input, in canvas units. With the X server's own button
+/// events at hand, the primary button comes from them, so that no click is lost between two frames.
+/// </summary>
+internal sealed class WindowInput(X11Buttons? buttons)
 {
+    private readonly PrimaryButton _primary = new();
+
     private static readonly (KeyboardKey Key, EditKey Edit)[] EditKeys =
     [
         (KeyboardKey.Backspace, EditKey.Backspace),
@@ -29,12 +35,31 @@ internal static class WindowInput
         (KeyboardKey.X, EditKey.Cut),
     ];
 
-    public static void Read(InputState input, Letterbox box)
+    public void Read(InputState input, Letterbox box)
     {
-        input.Pointer = box.ToCanvas(Raylib.GetMousePosition());
-        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var mouse = Raylib.GetMousePosition();
+        if (buttons is not null)
+        {
+            buttons.Drain();
+            var origin = Raylib.GetWindowPosition();
+            var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var (pressed, released, held, at) = _primary.Next(buttons.Events, p => p.X >= origin.X && p.Y >= origin.Y && p.X < origin.X + size.X && p.Y < origin.Y + size.Y);
+            input.PointerPressed = pressed;
+            input.PointerReleased = released;
+            input.PointerHeld = held;
+            if (at is { } desktop && float.IsFinite(desktop.X))
+            {
+                mouse = desktop - origin;
+            }
+        }
+        else
+        {
+            input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+            input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        }
+
+        input.Pointer = box.ToCanvas(mouse);
         input.Wheel = Raylib.GetMouseWheelMoveV().Y;
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         input.BackHeld = Raylib.IsKeyDown(KeyboardKey.Escape);
@@ -75,8 +100,18 @@ internal static class WindowInput
     /// key going down or up, a resize. Pressed keys leave raylib's key queue (the app reads keys by name); typed
     /// characters stay in theirs for <see cref="Read"/>.
     /// </summary>
-    public static bool Happened()
+    public bool Happened()
     {
+        // A click held wholly between two polls shows only in the X server's own events.
+        if (buttons is not null)
+        {
+            buttons.Drain();
+            if (buttons.Events.Count > 0)
+            {
+                return true;
+            }
+        }
+
         var delta = Raylib.GetMouseDelta();
         if (delta.X != 0 || delta.Y != 0 || Raylib.GetMouseWheelMoveV() != System.Numerics.Vector2.Zero || Raylib.IsWindowResized())
         {
@@ -124,11 +159,17 @@ internal static class WindowInput
     private static readonly KeyboardKey[] Released =
         [KeyboardKey.Escape, KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyboardKey.LeftControl, KeyboardKey.RightControl];
 
-    /// <summary>Empties raylib's queue of typed characters, for frames whose input comes from elsewhere.</summary>
-    public static void Drain()
+    /// <summary>Empties the queues of typed characters and button events, for frames whose input comes from elsewhere.</summary>
+    public void Drain()
     {
         while (Raylib.GetCharPressed() != 0)
         {
+        }
+
+        if (buttons is not null)
+        {
+            buttons.Drain();
+            buttons.Events.Clear();
         }
     }
 }
