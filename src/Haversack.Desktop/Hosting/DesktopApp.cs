@@ -30,6 +30,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private readonly AutomationSession? _session;
     private readonly FramePacer _pacer;
     private readonly WindowInput _windowInput;
+    private PointerCursor _cursor = PointerCursor.Arrow;
 
     /// <summary>Loads the assets and builds the scene; the window must be open. The audio stays the caller's.</summary>
     public DesktopApp(HostOptions options, ISettingsStore settings, ILog log, string assets, AtlasPreload atlas, IHostAudio audio, X11Connection? x11 = null)
@@ -64,8 +65,8 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         return scene;
     }
 
-    // A command being carried out drives the input; between commands the window's own mouse and keys count.
-    private bool TakesWindowInput => _session is null || !_session.Busy;
+    // A command that taps, drags or types drives the input; otherwise the window's own mouse and keys count.
+    private bool TakesWindowInput => _session is null || !_session.DrivesInput;
 
     // The end of the automation input ends the app as quit does, once what came before it has been carried out.
     private bool AutomationEnded => _channel is { InputEnded: true } && !_session!.Busy;
@@ -128,6 +129,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
 
             _scene.RunFrame(gap);
             _audio.Update();
+            ShowCursor(_scene.Events.Cursor);
             var signature = TreeSignature.Of(_scene.Root);
             var typing = _scene.Events.Focused is not null;
             // Coming back into focus redraws too, in case what covered the window left its mark.
@@ -183,6 +185,22 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         }
 
         return DesktopHost.ExitOk;
+    }
+
+    private void ShowCursor(PointerCursor cursor)
+    {
+        if (cursor == _cursor)
+        {
+            return;
+        }
+
+        _cursor = cursor;
+        Raylib.SetMouseCursor(cursor switch
+        {
+            PointerCursor.Hand => MouseCursor.PointingHand,
+            PointerCursor.IBeam => MouseCursor.IBeam,
+            _ => MouseCursor.Default,
+        });
     }
 
     private int FinishFrames()

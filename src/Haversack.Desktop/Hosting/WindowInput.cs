@@ -60,6 +60,7 @@ internal sealed class WindowInput(X11Buttons? buttons)
         }
 
         input.Pointer = box.ToCanvas(mouse);
+        input.PointerInWindow = Raylib.IsCursorOnScreen();
         input.Wheel = Raylib.GetMouseWheelMoveV().Y;
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         input.BackHeld = Raylib.IsKeyDown(KeyboardKey.Escape);

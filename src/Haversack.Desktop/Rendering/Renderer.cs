@@ -119,19 +119,35 @@ internal sealed partial class Renderer
     private void DrawBox(Element e, Rectangle px, float opacity)
     {
         var radius = e.CornerRadius * _box.Scale;
+        var (border, borderWidth) = (e.Border, e.BorderWidth);
+        var hovered = e is Button { Interactable: true, IsHovered: true } or Toggle { Interactable: true, IsHovered: true };
         if (e.Background is { } fill)
         {
             if (e is Button { IsPressed: true, Interactable: true })
             {
                 fill = Colours.Lighter(fill, 0.22f);
             }
+            else if (hovered)
+            {
+                fill = Colours.Lighter(fill, 0.12f);
+            }
 
             _shapes.FillRoundedRect(px, radius, Colours.Of(fill, opacity));
         }
 
-        if (e.Border is { } border && e.BorderWidth > 0)
+        // The pointer's control shows a gold ring; the field with the keyboard a thicker one.
+        if (hovered)
         {
-            _shapes.StrokeRoundedRect(px, radius, e.BorderWidth * _box.Scale, Colours.Of(border, opacity));
+            (border, borderWidth) = (Theme.Gold, MathF.Max(borderWidth, 3) + 2);
+        }
+        else if (e is TextInput { Interactable: true } field && (field.IsFocused || field.IsHovered))
+        {
+            (border, borderWidth) = field.IsFocused ? (Theme.Gold, MathF.Max(borderWidth, 3) * 1.8f) : (Theme.LeatherLight, MathF.Max(borderWidth, 3) + 1);
+        }
+
+        if (border is { } b && borderWidth > 0)
+        {
+            _shapes.StrokeRoundedRect(px, radius, borderWidth * _box.Scale, Colours.Of(b, opacity));
         }
     }
 

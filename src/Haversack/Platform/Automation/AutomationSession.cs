@@ -16,6 +16,9 @@ public sealed class AutomationSession(Scene.Scene scene, IAutomationHost host, A
     private readonly ConcurrentQueue<string> _lines = new();
     private IEnumerator<AutomationAnswer?>? _current;
 
+    /// <summary>True while the command at hand drives the pointer or keys itself (tap, drag, type, key).</summary>
+    public bool DrivesInput { get; private set; }
+
     /// <summary>True while a command is being carried out or waits in the queue.</summary>
     public bool Busy => _current is not null || !_lines.IsEmpty;
 
@@ -43,6 +46,7 @@ public sealed class AutomationSession(Scene.Scene scene, IAutomationHost host, A
                 }
 
                 _current = Start(line.Trim());
+                DrivesInput = line.TrimStart().Split(' ')[0] is "tap" or "drag" or "type" or "key";
             }
 
             if (!_current.MoveNext())

@@ -14,6 +14,9 @@ public sealed class InputState
     /// <summary>The pointer's position on the canvas.</summary>
     public Vector2 Pointer { get; set; }
 
+    /// <summary>The pointer is over the window; outside it nothing is hovered.</summary>
+    public bool PointerInWindow { get; set; } = true;
+
     /// <summary>The primary button is down.</summary>
     public bool PointerHeld { get; set; }
 

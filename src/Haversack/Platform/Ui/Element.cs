@@ -83,6 +83,9 @@ public class Element
     /// <summary>True while the pointer is held down on the element.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True while the pointer rests on the element and nothing above it takes the pointer.</summary>
+    public bool IsHovered { get; internal set; }
+
     /// <summary>Shown and every ancestor shown.</summary>
     public bool IsVisibleInTree
     {

@@ -18,8 +18,21 @@ public sealed class UiEventSystem(Scene.Scene scene)
     private Element? _pressed;
     private ScrollView? _scrollCandidate;
     private Vector2 _pressPoint;
+    private RectF _pressRect;
+    private Element? _hovered;
     private Vector2 _lastPoint;
     private bool _dragging;
+
+    /// <summary>The element under the pointer that would take a tap, or null.</summary>
+    public Element? Hovered => _hovered;
+
+    /// <summary>The pointer's shape over what it rests on: a hand over what can be tapped, an I-beam over text fields.</summary>
+    public PointerCursor Cursor => _hovered switch
+    {
+        TextInput { Interactable: true } => PointerCursor.IBeam,
+        Button { Interactable: false } or Toggle { Interactable: false } or TextInput { Interactable: false } or null => PointerCursor.Arrow,
+        _ => PointerCursor.Hand,
+    };
 
     /// <summary>The text input that has the keyboard.</summary>
     public TextInput? Focused { get; private set; }
@@ -76,6 +89,12 @@ public sealed class UiEventSystem(Scene.Scene scene)
             return;
         }
 
+        if (_hovered is not null && IsInside(_hovered, view))
+        {
+            _hovered.IsHovered = false;
+            _hovered = null;
+        }
+
         if (_pressed is not null && IsInside(_pressed, view))
         {
             _pressed.IsPressed = false;
@@ -112,6 +131,8 @@ public sealed class UiEventSystem(Scene.Scene scene)
         {
             SetFocus(null);
         }
+
+        Hover(input.PointerInWindow ? input.Pointer : null);
 
         if (input.Wheel != 0)
         {
@@ -158,10 +179,42 @@ public sealed class UiEventSystem(Scene.Scene scene)
         }
     }
 
+    // The control under the pointer: the element hit or the nearest control around it. Backdrops that close
+    // on a tap are not controls and show no hover.
+    private void Hover(Vector2? point)
+    {
+        Element? target = null;
+        for (var e = point is { } p ? HitTest(p) : null; e is not null; e = e.Parent)
+        {
+            if (e is Button or Toggle or TextInput)
+            {
+                target = e;
+                break;
+            }
+        }
+
+        if (target == _hovered)
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = target;
+        if (target is not null)
+        {
+            target.IsHovered = true;
+        }
+    }
+
     private void Press(Vector2 point)
     {
         var hit = HitTest(point);
         _pressed = hit;
+        _pressRect = hit?.ScreenRect ?? default;
         _scrollCandidate = FindScroll(hit);
         _pressPoint = _lastPoint = point;
         _dragging = false;
@@ -246,7 +299,8 @@ public sealed class UiEventSystem(Scene.Scene scene)
                 target.RaiseEndDrag(e);
             }
         }
-        else if (target.IsVisibleInTree && target.ScreenRect.Contains(point))
+        // An element that moved while held (a sliding drawer) still takes the tap made where it was pressed.
+        else if (target.IsVisibleInTree && (target.ScreenRect.Contains(point) || _pressRect.Contains(point)))
         {
             target.Click();
         }

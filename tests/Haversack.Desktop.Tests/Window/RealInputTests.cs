@@ -1,0 +1,120 @@
+using Haversack.Desktop.Tests.Harness;
+using static Haversack.Desktop.Tests.Harness.EndToEnd;
+
+namespace Haversack.Desktop.Tests.Window;
+
+/// <summary>The window driven by real X input (xdotool), not the automation channel: clicks, hover, and the window's place.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RealInputTests
+{
+    private const float Scale = 0.5f;
+
+    private static AppProcess StartOn(string dir, params string[] more) =>
+        AppProcess.Start(["--automation", "--data-dir", dir, .. more]);
+
+    private static void WithDataDir(Action<string> test)
+    {
+        var dir = Directory.CreateTempSubdirectory("haversack-xinput-").FullName;
+        try
+        {
+            test(dir);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void AClickWithPressAndReleaseInOneFrameCounts()
+    {
+        Skip.If(XDo.SkipReason is not null, XDo.SkipReason);
+        WithDataDir(dir =>
+        {
+            using var app = StartOn(dir, "--window-size", "540x960");
+            WaitFor(app, "MenuDrawer");
+            var window = XDo.WindowOf(app);
+
+            foreach (var (button, screen) in new[] { ("InventoryScreenButton", "InventoryScreen"), ("CoinPurseScreenButton", "CoinPurseScreen"), ("HelpScreenButton", "HelpScreen") })
+            {
+                XDo.Click(window, DumpTree.Find(Dump(app), button)!.Value, Scale);
+                app.Do("wait 0.4");
+                var tree = Dump(app);
+                Assert.True(DumpTree.IsShown(tree, screen), $"the click on {button} was lost");
+                Assert.False(DumpTree.IsShown(tree, "MenuDrawer"));
+                app.Do("key escape");
+                WaitFor(app, "MenuDrawer");
+            }
+        });
+    }
+
+    [SkippableFact]
+    public void HoverChangesAButtonsLookAndLeavingItTakesTheChangeAway()
+    {
+        Skip.If(XDo.SkipReason is not null, XDo.SkipReason);
+        WithDataDir(dir =>
+        {
+            using var app = StartOn(dir, "--window-size", "540x960");
+            WaitFor(app, "MenuDrawer");
+            var window = XDo.WindowOf(app);
+            var button = DumpTree.Find(Dump(app), "ShopScreenButton")!.Value;
+            var r = button.GetProperty("rect");
+            var (x0, y0, x1, y1) = ((int)(r[0].GetSingle() * Scale), (int)(r[1].GetSingle() * Scale), (int)((r[0].GetSingle() + r[2].GetSingle()) * Scale), (int)((r[1].GetSingle() + r[3].GetSingle()) * Scale));
+
+            XDo.Run("mousemove", "--window", window, "530", "950");
+            app.Do("wait 0.3");
+            PngPixels? away = null, over = null, awayAgain = null;
+            Shot(app, dir, "away.png", p => away = p);
+            XDo.MoveOnto(window, button, Scale);
+            app.Do("wait 0.3");
+            Shot(app, dir, "hover.png", p => over = p);
+            XDo.Run("mousemove", "--window", window, "530", "950");
+            app.Do("wait 0.3");
+            Shot(app, dir, "away-again.png", p => awayAgain = p);
+
+            int Changed(PngPixels a, PngPixels b)
+            {
+                var n = 0;
+                for (var y = y0 - 4; y < y1 + 4; y++)
+                {
+                    for (var x = x0 - 4; x < x1 + 4; x++)
+                    {
+                        n += a[x, y] != b[x, y] ? 1 : 0;
+                    }
+                }
+
+                return n;
+            }
+
+            Assert.True(Changed(away!, over!) > (x1 - x0) * 2, $"hover changed only {Changed(away!, over!)} pixels of the button");
+            Assert.Equal(0, Changed(away!, awayAgain!));
+        });
+    }
+
+    [SkippableFact]
+    public void TheWindowsSizeAndPlaceSurviveARestart()
+    {
+        Skip.If(XDo.SkipReason is not null, XDo.SkipReason);
+        WithDataDir(dir =>
+        {
+            using (var first = StartOn(dir))
+            {
+                first.Do("wait 0.3");
+                var window = XDo.WindowOf(first);
+                XDo.Run("windowsize", window, "480", "880");
+                XDo.Run("windowmove", window, "30", "40");
+                first.Do("wait 0.5");
+                first.Do("quit");
+                Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(30)));
+            }
+
+            using var second = StartOn(dir);
+            second.Do("wait 0.3");
+            Assert.Equal((30, 40, 480, 880), XDo.Geometry(XDo.WindowOf(second)));
+            var file = Path.Combine(dir, "restarted.png");
+            second.Do($"screenshot {file}");
+            var png = PngPixels.Read(file);
+            Assert.Equal((480, 880), (png.Width, png.Height));
+        });
+    }
+}
