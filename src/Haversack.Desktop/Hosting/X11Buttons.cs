@@ -24,6 +24,10 @@ internal sealed unsafe class X11Buttons
     private readonly delegate* unmanaged[Cdecl]<nint, byte*, int> _getEventData;
     private readonly delegate* unmanaged[Cdecl]<nint, byte*, void> _freeEventData;
     private readonly delegate* unmanaged[Cdecl]<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int> _queryPointer;
+    private readonly delegate* unmanaged[Cdecl]<nint, nuint, nuint*, nuint*, nuint**, uint*, int> _queryTree;
+    private readonly delegate* unmanaged[Cdecl]<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int> _getProperty;
+    private readonly delegate* unmanaged[Cdecl]<void*, int> _free;
+    private readonly nuint _pidAtom;
     private readonly Queue<(bool Down, Vector2 At)> _events = new();
 
     private X11Buttons(nint display, int opcode, nuint root, nint x11)
@@ -36,6 +40,14 @@ internal sealed unsafe class X11Buttons
         _getEventData = (delegate* unmanaged[Cdecl]<nint, byte*, int>)NativeLibrary.GetExport(x11, "XGetEventData");
         _freeEventData = (delegate* unmanaged[Cdecl]<nint, byte*, void>)NativeLibrary.GetExport(x11, "XFreeEventData");
         _queryPointer = (delegate* unmanaged[Cdecl]<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int>)NativeLibrary.GetExport(x11, "XQueryPointer");
+        _queryTree = (delegate* unmanaged[Cdecl]<nint, nuint, nuint*, nuint*, nuint**, uint*, int>)NativeLibrary.GetExport(x11, "XQueryTree");
+        _getProperty = (delegate* unmanaged[Cdecl]<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)NativeLibrary.GetExport(x11, "XGetWindowProperty");
+        _free = (delegate* unmanaged[Cdecl]<void*, int>)NativeLibrary.GetExport(x11, "XFree");
+        var internAtom = (delegate* unmanaged[Cdecl]<nint, byte*, int, nuint>)NativeLibrary.GetExport(x11, "XInternAtom");
+        fixed (byte* name = "_NET_WM_PID\0"u8)
+        {
+            _pidAtom = internAtom(display, name, 1);
+        }
     }
 
     /// <summary>Asks the server for raw button events on the connection; null when it has no X input 2.</summary>
@@ -117,12 +129,81 @@ internal sealed unsafe class X11Buttons
     /// <summary>The presses (Down) and releases read so far and not yet taken, oldest first.</summary>
     public Queue<(bool Down, Vector2 At)> Events => _events;
 
+    // Where the pointer is on the desktop, or NaN when the window under it is not this process's (another
+    // window lies on top there): raw events come from every click on the display.
     private Vector2 PointerOnDesktop()
     {
         nuint rootBack, child;
         int rx, ry, wx, wy;
         uint buttons;
-        return _queryPointer(_display, _root, &rootBack, &child, &rx, &ry, &wx, &wy, &buttons) != 0 ? new Vector2(rx, ry) : new Vector2(float.NaN);
+        if (_queryPointer(_display, _root, &rootBack, &child, &rx, &ry, &wx, &wy, &buttons) == 0)
+        {
+            return new Vector2(float.NaN);
+        }
+
+        var at = new Vector2(rx, ry);
+        var window = child;
+        for (var depth = 0; window != 0 && depth < 16; depth++)
+        {
+            if (_queryPointer(_display, window, &rootBack, &child, &rx, &ry, &wx, &wy, &buttons) == 0 || child == 0)
+            {
+                break;
+            }
+
+            window = child;
+        }
+
+        for (var depth = 0; window != 0 && window != _root && depth < 16; depth++)
+        {
+            if (PidOf(window) is { } pid)
+            {
+                return pid == Environment.ProcessId ? at : new Vector2(float.NaN);
+            }
+
+            nuint treeRoot, parent;
+            nuint* children;
+            uint count;
+            if (_queryTree(_display, window, &treeRoot, &parent, &children, &count) == 0)
+            {
+                break;
+            }
+
+            if (children != null)
+            {
+                _free(children);
+            }
+
+            window = parent;
+        }
+
+        // No window names its process (no window manager's help): trust the position alone.
+        return at;
+    }
+
+    private long? PidOf(nuint window)
+    {
+        if (_pidAtom == 0)
+        {
+            return null;
+        }
+
+        nuint type, items, after;
+        int format;
+        byte* data;
+        const nuint cardinal = 6;
+        if (_getProperty(_display, window, _pidAtom, 0, 1, 0, cardinal, &type, &format, &items, &after, &data) != 0 || data == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return items == 1 && format == 32 ? *(long*)data : null;
+        }
+        finally
+        {
+            _free(data);
+        }
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -32,7 +32,7 @@ public sealed class RealInputTests
         WithDataDir(dir =>
         {
             using var app = StartOn(dir, "--window-size", "540x960");
-            WaitFor(app, "MenuDrawer");
+            Launched(app);
             var window = XDo.WindowOf(app);
 
             foreach (var (button, screen) in new[] { ("InventoryScreenButton", "InventoryScreen"), ("CoinPurseScreenButton", "CoinPurseScreen"), ("HelpScreenButton", "HelpScreen") })
@@ -55,7 +55,7 @@ public sealed class RealInputTests
         WithDataDir(dir =>
         {
             using var app = StartOn(dir, "--window-size", "540x960");
-            WaitFor(app, "MenuDrawer");
+            Launched(app);
             var window = XDo.WindowOf(app);
             var button = DumpTree.Find(Dump(app), "ShopScreenButton")!.Value;
             var r = button.GetProperty("rect");
