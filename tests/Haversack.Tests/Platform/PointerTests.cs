@@ -134,7 +134,7 @@ public sealed class PointerTests
 
         // Something opened on top takes the hover from what lies beneath.
         At(150, 150);
-        var cover = layer.Add(new Panel { Name = "Cover", Width = 1080, Height = 1920, Background = Rgba.Black });
+        var cover = layer.Add(new Panel { Name = "Cover", Width = 1080, Height = 1920, Background = Rgba.Black, BlocksPointer = true });
         At(150, 150);
         Assert.False(button.IsHovered);
         Assert.Equal(PointerCursor.Arrow, app.Scene.Events.Cursor);
