@@ -38,7 +38,7 @@ public sealed class TextFitsEverywhereTests
 
         if (!app.IsShown(button))
         {
-            throw new InvalidOperationException($"{button} is not shown; open: " + string.Join(", ", OpenLayers(app)));
+            throw new InvalidOperationException($"{button} is not shown; open: " + string.Join(", ", OpenLayers(app)) + "\n" + string.Join("\n", app.Log.Lines));
         }
 
         app.Tap(button);
@@ -77,7 +77,10 @@ public sealed class TextFitsEverywhereTests
         Step(app, "inventory detail", faults, "InventoryHolder1");
         Back(app);
         Step(app, "inventory detail, no spaces", faults, "InventoryHolder3");
-        Back(app);
+        Step(app, "drop warning", faults, "drop_button");
+        Menu(app, "InventoryScreenButton");
+        Step(app, "inventory detail, edited", faults, "InventoryHolder2", "edit_button");
+        Menu(app, "InventoryScreenButton");
         Step(app, "inventory reorder", faults, "ToggleOverlayReorderButton");
         Step(app, "inventory after reorder", faults, "ToggleOverlayReorderButton");
         Step(app, "new item", faults, "AddCustomItemButton");
@@ -115,10 +118,18 @@ public sealed class TextFitsEverywhereTests
         Step(app, "empty bag", faults, "EmptyBagButton");
         Back(app);
         Step(app, "more options", faults, "MoreOptionsButton");
-        Back(app);
+        Step(app, "more options, capacities shown", faults, "carry_toggle");
+        Step(app, "capacity", faults, "weightConfig1");
+        app.Tap("DoneButtonAction");
+        app.Advance(0.4);
+        app.Tap("MoreOptionsCanvas/DoneButton");
+        app.Advance(0.4);
+        Check(app, "bag picker with capacities", faults);
 
         Menu(app, "CoinPurseScreenButton");
         Check(app, "purse", faults);
+        Step(app, "purse entry", faults, "PlusXButton");
+        Back(app);
         Menu(app, "HelpScreenButton");
         Check(app, "help", faults);
 
