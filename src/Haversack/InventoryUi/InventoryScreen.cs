@@ -111,9 +111,10 @@ public sealed partial class InventoryScreen : MainScreen
         total_weight_text = page.Add(Widgets.Text("total_weight_text", "", 290, 24, 750, 84, Theme.HeadingSize, Theme.Ink, bold: true));
         total_weight_text.Wrap = false;
 
-        view_toggle_button = page.Add(new Button
+        var tools = page.Add(new RowContainer { Name = "InventoryTools", X = 290, Y = 126, Width = ListX + ListWidth - 290, Height = 120, Spacing = 16 });
+        view_toggle_button = tools.Add(new Button
         {
-            Name = "TogglePaperDollModeButton", X = 290, Y = 126, Width = 210, Height = 120, Background = Theme.ParchmentLight,
+            Name = "TogglePaperDollModeButton", Width = 210, Height = 120, Background = Theme.ParchmentLight,
             CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 3,
         });
         view_toggle_image = view_toggle_button.Add(new Image { Name = "TogglePaperDollModeImage", X = 14, Y = 18, Width = 84, Height = 84, Sprite = paper_doll_sprite, Tint = Theme.Leather });
@@ -121,11 +122,11 @@ public sealed partial class InventoryScreen : MainScreen
         _viewCaption.Wrap = false;
         view_toggle_button.Clicked += TogglePaperDollMode;
 
-        reorder_button = page.Add(Widgets.TextButton("ToggleOverlayReorderButton", "Reorder", 516, 126, 240, 120, ButtonStyle.Secondary));
+        reorder_button = tools.Add(Widgets.TextButton("ToggleOverlayReorderButton", "Reorder", 0, 0, 240, 120, ButtonStyle.Secondary));
         _reorderCaption = reorder_button.Caption!;
         reorder_button.Clicked += ToggleOverlayReorder;
 
-        add_button = page.Add(Widgets.TextButton("AddCustomItemButton", "+ New item", 772, 126, 268, 120, ButtonStyle.Gold));
+        add_button = tools.Add(Widgets.TextButton("AddCustomItemButton", "+ New item", 0, 0, 268, 120, ButtonStyle.Gold));
         add_button.Clicked += AddCustomItemButton;
 
         page.Add(new Panel { Name = "InventoryRule", X = ListX, Y = 266, Width = ListWidth, Height = 4, Background = Theme.Leather.WithAlpha(110) });

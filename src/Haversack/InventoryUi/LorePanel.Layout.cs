@@ -19,6 +19,7 @@ public sealed partial class LorePanel
     // Small enough for three lines of the longest name a field takes.
     private const float NameSmallestSize = 28;
 
+    private readonly RowContainer[] _rows = new RowContainer[3];
     private Element _card = null!;
 
     public Button item_icon_button { get; private set; } = null!;
@@ -131,20 +132,27 @@ public sealed partial class LorePanel
         var box = equip_toggle.Add(new Panel { Name = "equip_box", X = 26, Y = 27, Width = 76, Height = 76, CornerRadius = 12, Background = Theme.ParchmentLight, Border = Theme.Leather, BorderWidth = 4 });
         equip_check_img = box.Add(new Panel { Name = "equip_check_img", X = 14, Y = 14, Width = 48, Height = 48, CornerRadius = 8, Background = Theme.Gold });
         equip_label_text = equip_toggle.Add(Widgets.Text("equip_label_text", "Equipped", 124, 0, 260, ActionHeight, Theme.BodySize, Theme.Ink, bold: true));
+        equip_label_text.Anchor = Anchor.Across(124, 16);
         equip_label_text.Wrap = false;
         equip_toggle.Clicked += EquipToggleAction;
 
         edit_button = Action("edit_button", "", ButtonStyle.Secondary, EditButtonAction);
-        feather_icon = edit_button.Add(new Element { Name = "feather_icon", Width = 300, Height = ActionHeight });
+        feather_icon = edit_button.Add(new Element { Name = "feather_icon", Width = 300, Height = ActionHeight, Anchor = Anchor.Fill() });
         feather_icon.Add(new Image { Name = "feather_image", X = 22, Y = 25, Width = 80, Height = 80, Sprite = ItemController.instance?.GetIconByName("Quill"), Tint = Theme.Leather });
-        feather_icon.Add(Widgets.Text("feather_label", "Edit", 100, 0, 190, ActionHeight, Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        feather_icon.Add(Widgets.Text("feather_label", "Edit", 100, 0, 190, ActionHeight, Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true)).Anchor = Anchor.Across(100, 10);
         savelabel = edit_button.Add(Widgets.Text("savelabel", "Save", 0, 0, 300, ActionHeight, Theme.BodySize, Theme.Success, HorizontalAlign.Center, bold: true));
+        savelabel.Anchor = Anchor.Fill();
 
         sellButton = Action("sellButton", "Sell", ButtonStyle.Gold, SellButton);
         sellButton.Add(new Image { Name = "sell_coins", X = 22, Y = 25, Width = 80, Height = 80, Sprite = ItemController.instance?.GetIconByName("Coins"), Tint = Theme.LeatherDark });
         drop_button = Action("drop_button", "Drop", ButtonStyle.Danger, UsageButtonAction);
         visitTheCreatorButton = Action("visitTheCreatorButton", "Visit its page", ButtonStyle.Primary, VisitTheCreatorButtonAction);
         close_button = Action("CloseButton", "Close", ButtonStyle.Secondary, DisposeOfLorePanel);
+        sellButton.Caption!.Anchor = Anchor.Across(70, 0);
+        for (var r = 0; r < _rows.Length; r++)
+        {
+            _rows[r] = _card.Add(new RowContainer { Name = "LorePanelActions" + r, X = Inner, Width = CardWidth - 2 * Inner, Height = ActionHeight, Spacing = Gap });
+        }
     }
 
     private Button Action(string name, string caption, ButtonStyle style, Action act, float size = Theme.BodySize)
@@ -173,15 +181,25 @@ public sealed partial class LorePanel
         }
 
         var y = CardHeight - Inner;
-        for (var r = rows.Count - 1; r >= 0; r--)
+        for (var r = _rows.Length - 1; r >= 0; r--)
         {
-            if (rows[r].Length == 0)
+            var row = _rows[r];
+            row.Visible = r < rows.Count && rows[r].Length > 0;
+            if (!row.Visible)
             {
                 continue;
             }
 
             y -= ActionHeight;
-            PlaceRow(rows[r], y);
+            row.Y = y;
+            // The count buttons stay square-ish; everything else shares the width evenly.
+            var withCounts = rows[r].Length == 3 && rows[r].Contains(minus_button);
+            foreach (var e in rows[r])
+            {
+                row.AddWeighted(e, e == minus_button || e == plus_button || !withCounts ? 1f : 2.4f);
+            }
+
+            row.LayoutTree();
             y -= Gap;
         }
 
@@ -207,43 +225,4 @@ public sealed partial class LorePanel
     }
 
     private static Element[] Shown(Element[] elements) => elements.Where(e => e.Visible).ToArray();
-
-    private void PlaceRow(Element[] row, float y)
-    {
-        // The count buttons stay square-ish; everything else shares the width evenly.
-        var weights = row.Select(e => e == minus_button || e == plus_button ? 1f : row.Length == 3 && row.Contains(minus_button) ? 2.4f : 1f).ToArray();
-        var room = CardWidth - 2 * Inner - Gap * (row.Length - 1);
-        var x = Inner;
-        for (var i = 0; i < row.Length; i++)
-        {
-            var w = room * weights[i] / weights.Sum();
-            Place(row[i], x, y, w);
-            x += w + Gap;
-        }
-    }
-
-    private void Place(Element e, float x, float y, float w)
-    {
-        e.X = x;
-        e.Y = y;
-        e.Width = w;
-        e.Height = ActionHeight;
-        if (e is Button { Caption: { } caption })
-        {
-            var iconRoom = e == sellButton ? 70f : 0f;
-            caption.X = iconRoom;
-            caption.Width = w - iconRoom;
-        }
-
-        if (e == edit_button)
-        {
-            feather_icon.Width = w;
-            feather_icon.Children[1].Width = w - 110;
-            savelabel.Width = w;
-        }
-        else if (e == equip_toggle)
-        {
-            equip_label_text.Width = w - 140;
-        }
-    }
 }

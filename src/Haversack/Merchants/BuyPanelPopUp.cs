@@ -26,6 +26,7 @@ public sealed class BuyPanelPopUp : PopUp
     private int _shownState = -1;
     private float _stateTime;
     private bool _looted;
+    private ScheduledCall? _soldStamp;
 
     /// <summary>The ware on offer.</summary>
     public Item? item_obj { get; private set; }
@@ -117,7 +118,7 @@ public sealed class BuyPanelPopUp : PopUp
         }
         else
         {
-            PlayShow(Math.Min(1f, _stateTime / ShowSeconds));
+            PlayShow(Ease.OutQuad(Math.Min(1f, _stateTime / ShowSeconds)));
         }
     }
 
@@ -222,7 +223,7 @@ public sealed class BuyPanelPopUp : PopUp
 
         content_panel.Visible = false;
         _stampText.Text = _looted ? "Looted!" : "Sold!";
-        Invoke(nameof(Trigger_sold_animation), 0.2);
+        _soldStamp = Schedule(Trigger_sold_animation, 0.2);
     }
 
     // The one way a ware reaches the bag: paid (unless loot), added with its new id and counted into the bag's
@@ -247,15 +248,14 @@ public sealed class BuyPanelPopUp : PopUp
 
     private void Close()
     {
-        CancelInvoke(nameof(Trigger_sold_animation));
+        _soldStamp?.Cancel();
         _stamp.Visible = false;
         Hide();
         StoreScreen.is_viewing_panel = false;
     }
 
-    private void PlayShow(float t)
+    private void PlayShow(float ease)
     {
-        var ease = 1f - (1f - t) * (1f - t);
         _shade.Opacity = ease;
         content_panel.Opacity = ease;
         content_panel.Y = CardY + 60 * (1f - ease);

@@ -15,8 +15,7 @@ public static class CounterWidgets
         var glyph = h * 0.56f;
         var ink = button.Caption!.Colour;
         button.Add(new Image { Name = name + "Icon", X = 26, Y = (h - glyph) / 2, Width = glyph, Height = glyph, Tint = ink, Sprite = Icon(iconId) });
-        button.Caption.X = 26 + glyph;
-        button.Caption.Width = w - 26 - glyph - 14;
+        button.Caption.Anchor = Anchor.Across(26 + glyph, 14);
         return button;
     }
 

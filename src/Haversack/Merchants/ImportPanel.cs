@@ -91,7 +91,7 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
             OnScreenDebug(e.Message);
         }
 
-        Invoke(nameof(InputFieldChanged), 0.1);
+        Schedule(InputFieldChanged, 0.1);
         if (!_shownBefore)
         {
             _shownBefore = true;

@@ -63,11 +63,12 @@ public sealed class StorePickMain : PopUp
         scroll_view = main_panel.Add(Widgets.Scroll("StorePickScroll", Theme.Margin, ListTop, ListWidth, ListBottom - ListTop));
         content_root = scroll_view.Content.Add(new ListContainer { Name = "StorePickContent", Width = ListWidth, PaddingTop = 8, PaddingBottom = 24 });
 
-        new_store_button = main_panel.Add(CounterWidgets.IconTextButton("NewStoreButton", "New Store", "Quill", Theme.Margin, 1600, 316, 130));
+        var buttons = main_panel.Add(new RowContainer { Name = "StorePickButtons", X = Theme.Margin, Y = 1600, Width = ListWidth, Height = 130, Spacing = 26 });
+        new_store_button = buttons.AddWeighted(CounterWidgets.IconTextButton("NewStoreButton", "New Store", "Quill", 0, 0, 316, 130), 1);
         new_store_button.Clicked += NewStoreButtonAction;
-        share_button = main_panel.Add(CounterWidgets.IconTextButton("ShareButton", "Share", "Envelope", 382, 1600, 316, 130, ButtonStyle.Secondary));
+        share_button = buttons.AddWeighted(CounterWidgets.IconTextButton("ShareButton", "Share", "Envelope", 0, 0, 316, 130, ButtonStyle.Secondary), 1);
         share_button.Clicked += ShareButtonAction;
-        import_button = main_panel.Add(CounterWidgets.IconTextButton("ImportButton", "Import", "TiedScroll", 724, 1600, 316, 130, ButtonStyle.Secondary));
+        import_button = buttons.AddWeighted(CounterWidgets.IconTextButton("ImportButton", "Import", "TiedScroll", 0, 0, 316, 130, ButtonStyle.Secondary), 1);
         import_button.Clicked += ImportButtonAction;
         main_panel.Add(Widgets.Text("StorePickFootnote", "Share puts the merchant you visit on the clipboard; Import reads one from it.",
             Theme.Margin, 1760, 1000, 110, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));

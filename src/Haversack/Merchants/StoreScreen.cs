@@ -22,7 +22,7 @@ public sealed class StoreScreen : MainScreen
     private const float StoreNameSmallestSize = 28;
 
     private readonly Animator _goldAnimator = new();
-    private float _flash;
+    private Routine? _flashing;
     private GoldAmountText _goldAmount = null!;
 
     /// <summary>The merchant screen; the first one created claims it.</summary>
@@ -106,11 +106,12 @@ public sealed class StoreScreen : MainScreen
         gold_text.Wrap = false;
         gold_badge.Add(Widgets.Text("GoldUnit", "gp", 288, 8, 56, 108, Theme.SmallSize, Theme.LeatherDark, bold: true));
 
-        store_list_button = page.Add(CounterWidgets.IconTextButton("StoreListButton", "Stores", "Chest", Theme.Margin, 176, 316, 124));
+        var buttons = page.Add(new RowContainer { Name = "CounterButtons", X = Theme.Margin, Y = 176, Width = ListWidth, Height = 124, Spacing = 26 });
+        store_list_button = buttons.AddWeighted(CounterWidgets.IconTextButton("StoreListButton", "Stores", "Chest", 0, 0, 316, 124), 1);
         store_list_button.Clicked += OpenStorePickerResource;
-        reorder_button = page.Add(CounterWidgets.IconTextButton("ReorderButton", "Customize", "Quill", 382, 176, 316, 124, ButtonStyle.Secondary));
+        reorder_button = buttons.AddWeighted(CounterWidgets.IconTextButton("ReorderButton", "Customize", "Quill", 0, 0, 316, 124, ButtonStyle.Secondary), 1);
         reorder_button.Clicked += ToggleOverlayReorder;
-        add_item_button = page.Add(CounterWidgets.IconTextButton("AddItemButton", "New Ware", "Papers", 724, 176, 316, 124, ButtonStyle.Secondary));
+        add_item_button = buttons.AddWeighted(CounterWidgets.IconTextButton("AddItemButton", "New Ware", "Papers", 0, 0, 316, 124, ButtonStyle.Secondary), 1);
         add_item_button.Clicked += AddCustomItemButtonAction;
 
         var listHeight = page.Height - ListTop - 24;
@@ -151,7 +152,6 @@ public sealed class StoreScreen : MainScreen
     protected internal override void OnHide()
     {
         _goldAmount.Hide();
-        _flash = 0;
         gold_badge.X = GoldBadgeX;
         gold_badge.Background = Theme.Gold;
         gold_text.Colour = Theme.LeatherDark;
@@ -162,18 +162,19 @@ public sealed class StoreScreen : MainScreen
         base.Update();
         if (_goldAnimator.ConsumeTrigger("flash"))
         {
-            _flash = FlashSeconds;
+            StopRoutine(_flashing);
+            _flashing = Tween.Run(this, FlashSeconds, ShowFlash);
         }
+    }
 
-        if (_flash > 0)
-        {
-            _flash = Math.Max(0, _flash - Scene.Clock.DeltaTime);
-            var k = _flash / FlashSeconds;
-            var pulse = MathF.Abs(MathF.Sin((1 - k) * MathF.PI * 3));
-            gold_badge.Background = CounterWidgets.Mix(Theme.Gold, Theme.Danger, pulse * k + (k > 0 ? 0.25f * k : 0));
-            gold_text.Colour = CounterWidgets.Mix(Theme.LeatherDark, Theme.OnLeather, pulse * k);
-            gold_badge.X = GoldBadgeX + MathF.Sin((1 - k) * MathF.PI * 8) * 14 * k;
-        }
+    // Three red beats that fade while the badge shakes, then the purse as it was.
+    private void ShowFlash(float t)
+    {
+        var k = 1 - t;
+        var pulse = MathF.Abs(MathF.Sin(t * MathF.PI * 3));
+        gold_badge.Background = CounterWidgets.Mix(Theme.Gold, Theme.Danger, pulse * k + 0.25f * k);
+        gold_text.Colour = CounterWidgets.Mix(Theme.LeatherDark, Theme.OnLeather, pulse * k);
+        gold_badge.X = GoldBadgeX + MathF.Sin(t * MathF.PI * 8) * 14 * k;
     }
 
     /// <summary>Rebuilds the rows from a list of wares; no list gives no rows.</summary>

@@ -52,7 +52,7 @@ public sealed class EntryPanel : PopUp
     protected override void OnOpened()
     {
         gold_input_field.Text = "";
-        Invoke(nameof(ActivateKeyBoard), 0.1);
+        Schedule(ActivateKeyBoard, 0.1);
     }
 
     /// <summary>Gives the field the focus, so a keyboard comes up.</summary>

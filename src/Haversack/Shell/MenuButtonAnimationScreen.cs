@@ -71,7 +71,7 @@ public sealed class MenuButtonAnimationScreen : Behaviour
         ("HelpScreenButton", "Help"),
     ];
 
-    protected internal override void Start() => Invoke(nameof(OpenMenuOnLoad), 0.2);
+    protected internal override void Start() => Schedule(OpenMenuOnLoad, 0.2);
 
     protected internal override void Update()
     {

@@ -24,7 +24,7 @@ public static class Widgets
         button.Caption = button.Add(new Label
         {
             Name = name + "Text", Text = text, Width = w, Height = h, FontSize = size, Colour = ink,
-            Align = HorizontalAlign.Center, Bold = true, Wrap = false,
+            Align = HorizontalAlign.Center, Bold = true, Wrap = false, Anchor = Anchor.Fill(),
         });
         return button;
     }

@@ -92,7 +92,10 @@ public abstract class Behaviour
         OnHide();
     }
 
-    /// <summary>Runs the parameterless method of this name after the delay in scaled seconds.</summary>
+    /// <summary>Runs the action after the delay in scaled seconds, unless it is cancelled or this behaviour is destroyed first.</summary>
+    public ScheduledCall Schedule(Action action, double delay) => Scene.Schedule(this, action, delay);
+
+    /// <summary>Runs the parameterless method of this name after the delay in scaled seconds; for calls whose name others ask about.</summary>
     public void Invoke(string methodName, double delay) => Scene.Invoke(this, methodName, delay);
 
     /// <summary>Runs the method of this name after the delay and then every period.</summary>

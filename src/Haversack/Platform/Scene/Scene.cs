@@ -20,7 +20,7 @@ public sealed class Scene
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<Behaviour> _updating = [];
     private readonly Dictionary<string, Func<Behaviour>> _templates = new(StringComparer.Ordinal);
-    private readonly List<DelayedCall> _calls = [];
+    private readonly List<ScheduledCall> _calls = [];
     private readonly List<Routine> _routines = [];
     private long _nextOrder;
 
@@ -268,8 +268,19 @@ public sealed class Scene
     {
         var method = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
             ?? throw new ArgumentException($"{owner.GetType().Name} has no method '{methodName}'.", nameof(methodName));
-        _calls.Add(new DelayedCall(owner, methodName, method, Clock.Time + Math.Max(0, delay), Clock.Frame, period));
+        _calls.Add(new ScheduledCall(owner, methodName, () => method.Invoke(owner, null), Clock.Time + Math.Max(0, delay), Clock.Frame, period));
     }
+
+    internal ScheduledCall Schedule(Behaviour owner, Action action, double delay)
+    {
+        var call = new ScheduledCall(owner, null, action, Clock.Time + Math.Max(0, delay), Clock.Frame, 0);
+        _calls.Add(call);
+        return call;
+    }
+
+    internal bool IsPending(ScheduledCall call) => _calls.Contains(call);
+
+    internal void Cancel(ScheduledCall call) => _calls.Remove(call);
 
     internal bool IsInvoking(Behaviour owner, string methodName) =>
         _calls.Any(c => c.Owner == owner && c.Name == methodName);
@@ -298,7 +309,7 @@ public sealed class Scene
 
             if (!call.Owner.IsDestroyed)
             {
-                call.Method.Invoke(call.Owner, null);
+                call.Run();
             }
         }
     }
@@ -352,13 +363,4 @@ public sealed class Scene
         routine.ResumeAt = routine.Steps.Current is WaitForSeconds w ? Clock.Time + Math.Max(0, w.Seconds) : Clock.Time;
     }
 
-    private sealed class DelayedCall(Behaviour owner, string name, MethodInfo method, double dueAt, long madeInFrame, double period)
-    {
-        public Behaviour Owner { get; } = owner;
-        public string Name { get; } = name;
-        public MethodInfo Method { get; } = method;
-        public double DueAt { get; set; } = dueAt;
-        public long MadeInFrame { get; set; } = madeInFrame;
-        public double Period { get; } = period;
-    }
 }

@@ -42,6 +42,9 @@ public class Element
     /// </summary>
     public bool Culled { get; internal set; }
 
+    /// <summary>Where the element sits by its parent's edges; none keeps its own place and size.</summary>
+    public Anchor? Anchor { get; set; }
+
     /// <summary>Descendants are cut off at this element's edges (scroll views).</summary>
     public bool ClipChildren { get; set; }
 
@@ -222,6 +225,12 @@ public class Element
     /// <summary>Lays out the whole subtree, children first.</summary>
     public void LayoutTree()
     {
+        // Anchored to a parent that was placed already, so a whole anchored subtree follows in one pass.
+        if (Anchor is { } anchor && Parent is { } parent)
+        {
+            anchor.Apply(this, parent.Width, parent.Height);
+        }
+
         if (!Visible)
         {
             return;
