@@ -31,7 +31,9 @@ public static class HaversackApp
         var bagPicker = scene.Add(new BagPickerScreen());
         var help = scene.Add(new HelpScreen());
 
-        scene.Add(new MenuButtonAnimationScreen());
+        var menu = scene.Add(new MenuButtonAnimationScreen());
+        scene.Add(new Promotion.PromotionSource());
+        scene.Add(new Promotion.CrossPromoterButton(menu.View!.Find("MenuDrawer")!));
         var canvas = scene.Add(new CanvasController
         {
             coinPurseScreen = coinPurse,

@@ -3,6 +3,7 @@ using Haversack.Desktop.Automation;
 using Haversack.Desktop.Rendering;
 using Haversack.Platform;
 using Haversack.Platform.Automation;
+using Haversack.Platform.RemoteConfig;
 using Haversack.Platform.Services;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
@@ -33,7 +34,8 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private PointerCursor _cursor = PointerCursor.Arrow;
 
     /// <summary>Loads the assets and builds the scene; the window must be open. The audio stays the caller's.</summary>
-    public DesktopApp(HostOptions options, ISettingsStore settings, ILog log, string assets, AtlasPreload atlas, IHostAudio audio, X11Connection? x11 = null)
+    public DesktopApp(HostOptions options, ISettingsStore settings, ILog log, string assets, AtlasPreload atlas, IHostAudio audio, IRemoteConfig promotion,
+        X11Connection? x11 = null)
     {
         _windowInput = new WindowInput(x11 is null ? null : X11Buttons.Start(x11));
         _pacer = new FramePacer(_windowInput.Happened);
@@ -48,7 +50,10 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         _renderer = new Renderer(_fonts, _textures, _patches);
         _audio = audio;
         _services = new AppServices(settings, _audio, _audio, new SystemBrowser(log), new RaylibClipboard(), log, new SeededRandom(), _lifetime,
-            _fonts, assets);
+            _fonts, assets)
+        {
+            RemoteConfig = promotion,
+        };
         _scene = BuildScene();
         if (options.Automation)
         {

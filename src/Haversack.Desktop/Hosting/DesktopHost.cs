@@ -2,6 +2,7 @@ using Haversack.Desktop.Audio;
 using Haversack.Desktop.Rendering;
 using Haversack.Platform.Assets;
 using Haversack.Platform.Services;
+using Haversack.Platform.RemoteConfig;
 using Haversack.Platform.Settings;
 using Raylib_cs;
 
@@ -45,9 +46,10 @@ internal static class DesktopHost
 
         // A settings file that cannot be used stops the app before it shows anything, and is left as it is.
         SqliteSettingsStore settings;
+        var dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
         try
         {
-            settings = SqliteSettingsStore.Open(DataFolder.Resolve(args, Environment.GetEnvironmentVariable));
+            settings = SqliteSettingsStore.Open(dataFolder);
         }
         catch (SettingsStoreException e)
         {
@@ -57,6 +59,9 @@ internal static class DesktopHost
 
         using (settings)
         {
+            // The promotion's feed is fetched while the window opens, so its values are in place when the envelope decides.
+            var log = new StandardErrorLog();
+            using var promotion = new RemoteConfigFeed(dataFolder, options.PromotionFeed, log).Start();
             // The probe's connection stays open for the life of the window: it reads the pointer's buttons.
             if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, out var x11) is { } problem)
             {
@@ -71,12 +76,11 @@ internal static class DesktopHost
                 return ExitNoDisplay;
             }
 
-            var log = new StandardErrorLog();
             IHostAudio? audio = null;
             try
             {
                 audio = RaylibAudio.Open(assets, log);
-                using var app = new DesktopApp(options, settings, log, assets, atlas, audio, connection);
+                using var app = new DesktopApp(options, settings, log, assets, atlas, audio, promotion, connection);
                 var code = app.Run();
                 WindowMemory.Save(settings);
                 if (!settings.TrySave())

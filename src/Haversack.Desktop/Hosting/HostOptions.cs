@@ -3,10 +3,11 @@ using System.Globalization;
 namespace Haversack.Desktop.Hosting;
 
 /// <summary>The host's command line; the data folder is read separately by <c>DataFolder.Resolve</c>.</summary>
-internal sealed record HostOptions(bool Automation, int? Frames, string? ScreenshotFile, PixelSize? WindowSize, bool Help = false, bool Version = false)
+internal sealed record HostOptions(bool Automation, int? Frames, string? ScreenshotFile, PixelSize? WindowSize, bool Help = false, bool Version = false,
+    string? PromotionFeed = null)
 {
     public const string Usage =
-        "usage: Haversack.Desktop [--data-dir DIR] [--automation] [--frames N [--screenshot FILE.png]] [--window-size WxH]";
+        "usage: Haversack.Desktop [--data-dir DIR] [--automation] [--frames N [--screenshot FILE.png]] [--window-size WxH] [--promotion-feed URL]";
 
     /// <summary>What --help prints: every option, the keys worth knowing, and the exit codes.</summary>
     public const string HelpText =
@@ -26,6 +27,8 @@ internal sealed record HostOptions(bool Automation, int? Frames, string? Screens
           --screenshot FILE    with --frames: save a PNG of the window after the last frame
           --window-size WxH    the window's starting size in pixels, e.g. 540x960; without it the
                                window opens at the size and place it had when last closed
+          --promotion-feed URL fetch the promotion's values from this https address (instead of
+                               the feed_url of promotion.json in the data folder)
           -h, --help           print this text and exit
           --version            print the version and exit
 
@@ -41,6 +44,7 @@ internal sealed record HostOptions(bool Automation, int? Frames, string? Screens
         int? frames = null;
         string? screenshot = null;
         PixelSize? size = null;
+        string? feed = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -88,6 +92,14 @@ internal sealed record HostOptions(bool Automation, int? Frames, string? Screens
                     }
 
                     break;
+                case "--promotion-feed":
+                    feed = Value();
+                    if (!Haversack.Platform.RemoteConfig.FeedAddress.TryParse(feed, out _))
+                    {
+                        error = "--promotion-feed needs an https address";
+                    }
+
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     break;
@@ -105,6 +117,6 @@ internal sealed record HostOptions(bool Automation, int? Frames, string? Screens
             return null;
         }
 
-        return new HostOptions(automation, frames, screenshot, size);
+        return new HostOptions(automation, frames, screenshot, size, PromotionFeed: feed);
     }
 }

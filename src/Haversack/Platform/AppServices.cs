@@ -19,6 +19,9 @@ public sealed record AppServices(
     ITextMeasure TextMeasure,
     string AssetsFolder)
 {
+    /// <summary>The outside values of the current promotion; none unless the host gives a source.</summary>
+    public RemoteConfig.IRemoteConfig RemoteConfig { get; init; } = new RemoteConfig.FixedRemoteConfig();
+
     /// <summary>This frame's input.</summary>
     public InputState Input { get; } = new();
 }

@@ -51,4 +51,18 @@ internal static class EndToEnd
         var node = DumpTree.Find(scope, name) ?? throw new InvalidOperationException($"no {name} in the dump");
         return node.GetProperty("text").GetString() ?? "";
     }
+
+    /// <summary>The name of the row under a list whose label of that name reads the text.</summary>
+    public static string RowNamed(JsonElement tree, string list, string label, string text)
+    {
+        foreach (var row in DumpTree.Find(tree, list)!.Value.GetProperty("children").EnumerateArray())
+        {
+            if (DumpTree.Find(row, label) is { } l && l.GetProperty("text").GetString() == text)
+            {
+                return row.GetProperty("name").GetString()!;
+            }
+        }
+
+        throw new InvalidOperationException($"no row reading '{text}' in {list}");
+    }
 }

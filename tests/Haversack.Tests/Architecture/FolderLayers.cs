@@ -27,7 +27,7 @@ internal static class FolderLayers
         ["Merchants"] = ["Bags", "InventoryUi"],
         ["Help"] = ["Bags"],
         ["Notices"] = ["Bags"],
-        ["Promotion"] = ["Bags"],
+        ["Promotion"] = ["Bags", "Merchants"],
         ["Backups"] = [],
         ["FirstRun"] = ["Bags", "Journal", "Companions", "Doll", "InventoryUi", "Merchants", "Help", "Notices", "Promotion"],
     };

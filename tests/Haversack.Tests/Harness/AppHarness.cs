@@ -32,7 +32,8 @@ public sealed class AppHarness
     /// Boots the app; the settings can be seeded first, as if left by an earlier run. Unless <paramref name="firstRun"/>
     /// is asked for, the app has been run before: the starting items were given and the guide was seen.
     /// </summary>
-    public AppHarness(Action<MemorySettingsStore>? seed = null, MemorySettingsStore? settings = null, bool start = true, bool firstRun = false)
+    public AppHarness(Action<MemorySettingsStore>? seed = null, MemorySettingsStore? settings = null, bool start = true, bool firstRun = false,
+        Haversack.Platform.RemoteConfig.IRemoteConfig? remoteConfig = null)
     {
         Settings = settings ?? new MemorySettingsStore();
         if (!firstRun)
@@ -41,7 +42,7 @@ public sealed class AppHarness
         }
 
         seed?.Invoke(Settings);
-        _services = TestServices.Make(Settings, Log, Clipboard, Audio, Browser, Lifetime, seed: 1234);
+        _services = TestServices.Make(Settings, Log, Clipboard, Audio, Browser, Lifetime, seed: 1234) with { RemoteConfig = remoteConfig ?? new Haversack.Platform.RemoteConfig.FixedRemoteConfig() };
         Scene = HaversackApp.Build(_services);
         if (start)
         {
@@ -61,6 +62,11 @@ public sealed class AppHarness
         if (!prefs.HasKey(Haversack.Help.FirstRunHelpSystem.first_run_help))
         {
             prefs.SetString(Haversack.Help.FirstRunHelpSystem.first_run_help, "yes");
+        }
+
+        if (!prefs.HasKey(Haversack.Promotion.CrossPromoterButton.FirstRun2Key))
+        {
+            prefs.SetInt(Haversack.Promotion.CrossPromoterButton.FirstRun2Key, 0);
         }
     }
 

@@ -1,0 +1,99 @@
+using Haversack.Core;
+using Haversack.Merchants;
+using Haversack.Platform.Json;
+using Haversack.Platform.Services;
+
+namespace Haversack.Promotion;
+
+/// <summary>
+/// The current promotion, checked: an http or https address, texts of bounded length, numbers held to what a
+/// merchant may stock (as for a shared store), and a special kind the app knows.
+/// </summary>
+public sealed record PromotionValues(
+    string remote_promoted_url,
+    string remote_url_descr,
+    string remote_item_name,
+    string remote_item_lore,
+    int remote_quantity,
+    int remote_value,
+    float remote_weight,
+    string remote_icon_id,
+    string remote_special)
+{
+    public const int MaxAddress = 2000;
+    public const int MaxName = 80;
+    public const int MaxLore = 2000;
+    public const int MaxDescription = 300;
+    public const int MaxIconId = 64;
+
+    private static readonly HashSet<string> KnownSpecials =
+    [
+        SpecialKinds.Journal, SpecialKinds.Health, SpecialKinds.Music, SpecialKinds.SilverCoins, SpecialKinds.CopperCoins,
+        SpecialKinds.PlatinumCoins, SpecialKinds.Egg, SpecialKinds.Prologue, SpecialKinds.Epilogue,
+    ];
+
+    /// <summary>The checked promotion in a document, or none: no document, an empty one, no usable address, or text that does not parse.</summary>
+    public static PromotionValues? Read(string? document, ILog log)
+    {
+        if (document is null || document.Trim().Length == 0)
+        {
+            return null;
+        }
+
+        if (!JsonText.TryRead(document, PromotionJsonContext.Default.PromotionDocument, out var doc) || doc is null)
+        {
+            log.Info("The promotion's values could not be read; there is no promotion.");
+            return null;
+        }
+
+        var address = doc.remote_promoted_url.Trim();
+        if (address.Length == 0)
+        {
+            return null;
+        }
+
+        if (address.Length > MaxAddress || !WebAddress.TryParse(address, out _))
+        {
+            log.Info("The promotion's address is not an http or https address; there is no promotion.");
+            return null;
+        }
+
+        // The numbers go through the same rule as a shared store's items.
+        var item = new PublicItem { n = doc.remote_quantity, v = doc.remote_value, w = doc.remote_weight }.ToItem();
+        return new PromotionValues(
+            address,
+            Bounded(doc.remote_url_descr, MaxDescription),
+            Bounded(doc.remote_item_name, MaxName),
+            Bounded(doc.remote_item_lore, MaxLore),
+            item.quantity,
+            item.value,
+            item.weight,
+            Bounded(doc.remote_icon_id.Trim(), MaxIconId),
+            KnownSpecials.Contains(doc.remote_special) ? doc.remote_special : "");
+    }
+
+    /// <summary>A new item of the promotion's values; the other fields keep a new item's defaults.</summary>
+    public Item ToItem() => new()
+    {
+        item_name = remote_item_name,
+        item_lore = remote_item_lore,
+        icon_id = remote_icon_id,
+        quantity = remote_quantity,
+        special = remote_special,
+        value = remote_value,
+        weight = remote_weight,
+    };
+
+    // Outside text: control characters other than line breaks go, and it is cut short without splitting a character.
+    private static string Bounded(string text, int max)
+    {
+        var clean = new string(text.Where(c => c == '\n' || !char.IsControl(c)).ToArray());
+        if (clean.Length <= max)
+        {
+            return clean;
+        }
+
+        var cut = char.IsHighSurrogate(clean[max - 1]) ? max - 1 : max;
+        return clean[..cut];
+    }
+}
