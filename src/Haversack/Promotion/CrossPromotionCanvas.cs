@@ -1,6 +1,5 @@
 using System.Globalization;
 using Haversack.Merchants;
-using Haversack.Platform.Input;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -11,7 +10,7 @@ namespace Haversack.Promotion;
 /// The opened envelope: the promoted item with its details and the link. Its texts follow the outside values
 /// every frame. The item can be collected once per screen, into the promo store.
 /// </summary>
-public sealed class CrossPromotionCanvas : Behaviour
+public sealed class CrossPromotionCanvas : PopUp
 {
     private const float CardWidth = 940;
     private const float Inner = CardWidth - 100;
@@ -27,15 +26,18 @@ public sealed class CrossPromotionCanvas : Behaviour
 
     public string remote_promoted_url => _shown?.remote_promoted_url ?? "";
 
-    protected internal override void Awake()
+    /// <summary>Enter collects, while the item can still be collected.</summary>
+    public override Button? DefaultButton => collect_button;
+
+    protected override PopUpFrame Frame =>
+        new("CrossPromotionCanvas", "CrossPromotionShade", new RectF(70, 240, CardWidth, 1440), "CrossPromotionCard", StartsHidden: false);
+
+    protected override void Build(Element card)
     {
-        var root = new Element { Name = "CrossPromotionCanvas", Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = true };
-        root.Add(Widgets.Backdrop("CrossPromotionShade"));
-        var card = root.Add(Widgets.Card("CrossPromotionCard", 70, 240, CardWidth, 1440));
-        card.Add(new Panel { Name = "CrossPromotionBanner", Width = CardWidth, Height = 130, Background = Theme.Leather, CornerRadius = Theme.Radius, BlocksPointer = false });
+        card.Add(new Panel { Name = "CrossPromotionBanner", Width = CardWidth, Height = 130, Background = Theme.Leather, CornerRadius = Theme.Radius });
         card.Add(Widgets.Text("CrossPromotionTitle", "A gift for your travels", 30, 10, CardWidth - 60, 110, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
-        card.Add(new Panel { Name = "IconPlate", X = (CardWidth - 260) / 2, Y = 170, Width = 260, Height = 260, Background = Theme.Parchment, CornerRadius = 130, Border = Theme.Gold, BorderWidth = 5, BlocksPointer = false });
-        icon_art = card.Add(new Image { Name = "icon_art", X = (CardWidth - 200) / 2, Y = 200, Width = 200, Height = 200, Tint = Theme.Ink, BlocksPointer = false });
+        card.Add(new Panel { Name = "IconPlate", X = (CardWidth - 260) / 2, Y = 170, Width = 260, Height = 260, Background = Theme.Parchment, CornerRadius = 130, Border = Theme.Gold, BorderWidth = 5 });
+        icon_art = card.Add(new Image { Name = "icon_art", X = (CardWidth - 200) / 2, Y = 200, Width = 200, Height = 200, Tint = Theme.Ink });
         name_text = card.Add(Widgets.Text("name_text", "", 50, 450, Inner, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
         name_text.Wrap = false;
         lore_text = card.Add(Widgets.Text("lore_text", "", 50, 550, Inner, 330, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
@@ -50,28 +52,12 @@ public sealed class CrossPromotionCanvas : Behaviour
         visit.Clicked += GoToURLButton;
         collect_button = card.Add(Widgets.TextButton("AddItemToInventoryButton", "Collect", 50 + 2 * (third + 20), 1250, third, 130, ButtonStyle.Gold));
         collect_button.Clicked += AddItemToInventoryButton;
-        View = root;
-    }
-
-    protected internal override void OnShow() => Refresh();
-
-    protected internal override void Update()
-    {
         Refresh();
-        if (Scene.PopupLayer.Children.LastOrDefault(c => c.Visible) != View)
-        {
-            return;
-        }
-
-        if (Scene.Input.BackPressed)
-        {
-            ExitButton();
-        }
-        else if (Scene.Input.Keys.Contains(EditKey.Enter) && Scene.Events.Focused is null && collect_button.Interactable)
-        {
-            AddItemToInventoryButton();
-        }
     }
+
+    protected override void OnBackKey() => ExitButton();
+
+    protected override void Tick() => Refresh();
 
     // The outside values may change while the screen is open; what shows follows them.
     private void Refresh()

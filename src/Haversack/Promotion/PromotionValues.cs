@@ -21,10 +21,7 @@ public sealed record PromotionValues(
     string remote_special)
 {
     public const int MaxAddress = 2000;
-    public const int MaxName = 80;
-    public const int MaxLore = 2000;
     public const int MaxDescription = 300;
-    public const int MaxIconId = 64;
 
     private static readonly HashSet<string> KnownSpecials =
     [
@@ -58,17 +55,21 @@ public sealed record PromotionValues(
             return null;
         }
 
-        // The numbers go through the same rule as a shared store's items.
-        var item = new PublicItem { n = doc.remote_quantity, v = doc.remote_value, w = doc.remote_weight }.ToItem();
+        // The item goes through the same rule as a shared store's: texts and numbers held to what a merchant may stock.
+        var item = new PublicItem
+        {
+            t = Clean(doc.remote_item_name), l = Clean(doc.remote_item_lore), i = Clean(doc.remote_icon_id.Trim()),
+            n = doc.remote_quantity, v = doc.remote_value, w = doc.remote_weight,
+        }.ToItem();
         return new PromotionValues(
             address,
-            Bounded(doc.remote_url_descr, MaxDescription),
-            Bounded(doc.remote_item_name, MaxName),
-            Bounded(doc.remote_item_lore, MaxLore),
+            ImportCaps.Clamp(Clean(doc.remote_url_descr), MaxDescription),
+            item.item_name,
+            item.item_lore,
             item.quantity,
             item.value,
             item.weight,
-            Bounded(doc.remote_icon_id.Trim(), MaxIconId),
+            item.icon_id,
             KnownSpecials.Contains(doc.remote_special) ? doc.remote_special : "");
     }
 
@@ -84,16 +85,6 @@ public sealed record PromotionValues(
         weight = remote_weight,
     };
 
-    // Outside text: control characters other than line breaks go, and it is cut short without splitting a character.
-    private static string Bounded(string text, int max)
-    {
-        var clean = new string(text.Where(c => c == '\n' || !char.IsControl(c)).ToArray());
-        if (clean.Length <= max)
-        {
-            return clean;
-        }
-
-        var cut = char.IsHighSurrogate(clean[max - 1]) ? max - 1 : max;
-        return clean[..cut];
-    }
+    // Outside text: control characters other than line breaks go.
+    private static string Clean(string text) => new(text.Where(c => c == '\n' || !char.IsControl(c)).ToArray());
 }

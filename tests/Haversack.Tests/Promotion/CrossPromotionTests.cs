@@ -99,8 +99,10 @@ public sealed class CrossPromotionTests
         Assert.Equal(before + 1, PromoWares(app).Length);
         Assert.Single(app.Audio.Played, p => p == "add_item");
 
+        // The back key closes the screen alone: the menu it was opened from stays open.
         app.PressBack();
         Assert.False(app.IsShown("CrossPromotionCanvas"));
+        Assert.True(Haversack.Shell.MenuButtonAnimationScreen.instance!.toggler);
     }
 
     [Fact]
@@ -196,16 +198,16 @@ public sealed class CrossPromotionTests
         {
             ["remote_promoted_url"] = Url,
             ["remote_item_name"] = new string('N', 500) + "\u0007",
-            ["remote_item_lore"] = "line one\nline\u0000two" + new string('L', 5000),
-            ["remote_url_descr"] = new string('D', 79) + "\U0001F56F" + new string('D', 400),
+            ["remote_item_lore"] = "line one\nline\u0000two" + new string('L', 9000),
+            ["remote_url_descr"] = new string('D', 299) + "\U0001F56F" + new string('D', 400),
             ["remote_weight"] = "NaN",
         });
         var values = PromotionValues.Read(json, new RecordingLog())!;
-        Assert.Equal(PromotionValues.MaxName, values.remote_item_name.Length);
+        Assert.Equal(ImportCaps.Name, values.remote_item_name.Length);
         Assert.StartsWith("line one\nlinetwo", values.remote_item_lore);
-        Assert.Equal(PromotionValues.MaxLore, values.remote_item_lore.Length);
+        Assert.Equal(ImportCaps.Lore, values.remote_item_lore.Length);
         Assert.Equal(0f, values.remote_weight);
-        Assert.Equal(PromotionValues.MaxDescription, values.remote_url_descr.Length);
+        Assert.Equal(new string('D', 299), values.remote_url_descr);
     }
 
     [Fact]
