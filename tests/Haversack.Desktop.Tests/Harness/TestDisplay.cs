@@ -35,50 +35,31 @@ internal static class TestDisplay
             return null;
         }
 
-        for (var n = 91; n < 200; n++)
+        // Xvfb picks a free number itself and tells it (-displayfd): picking one here raced with other runs
+        // that saw the same number free and left two test runs sharing one server.
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x2000x24", "-nolisten", "tcp" })
         {
-            var socket = $"/tmp/.X11-unix/X{n}";
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists(socket))
-            {
-                continue;
-            }
-
-            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x2000x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(a);
-            }
-
-            var xvfb = Process.Start(start)!;
-            xvfb.ErrorDataReceived += (_, _) => { };
-            xvfb.OutputDataReceived += (_, _) => { };
-            xvfb.BeginErrorReadLine();
-            xvfb.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(15);
-            while (DateTime.UtcNow < deadline && !xvfb.HasExited && !File.Exists(socket))
-            {
-                Thread.Sleep(50);
-            }
-
-            if (xvfb.HasExited)
-            {
-                // Another server took the number first; try the next.
-                xvfb.Dispose();
-                continue;
-            }
-
-            if (!File.Exists(socket))
-            {
-                xvfb.Kill();
-                throw new InvalidOperationException($"Xvfb :{n} did not come up within 15 s.");
-            }
-
-            _xvfb = xvfb;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            return $":{n}";
+            start.ArgumentList.Add(a);
         }
 
-        throw new InvalidOperationException("No free X display number between :91 and :199.");
+        var xvfb = Process.Start(start)!;
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        var line = xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out var n))
+        {
+            if (!xvfb.HasExited)
+            {
+                xvfb.Kill();
+            }
+
+            throw new InvalidOperationException("Xvfb did not come up within 15 s.");
+        }
+
+        _xvfb = xvfb;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        return $":{n}";
     }
 
     private static void Stop()
