@@ -24,6 +24,8 @@ public static class HaversackApp
         MerchantTemplates.Register(scene);
         InventoryTemplates.Register(scene);
         LicenseCanvas.Register(scene);
+        Journal.JournalTemplates.Register(scene);
+        Companions.CompanionTemplates.Register(scene);
 
         var coinPurse = scene.Add(new CoinPurseScreen());
         var inventory = scene.Add(new InventoryScreen());

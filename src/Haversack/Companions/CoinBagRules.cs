@@ -4,7 +4,7 @@ using Haversack.Shell;
 
 namespace Haversack.Companions;
 
-/// <summary>The coin bag's rules: its kind's colour, the count after an entry, and what its weight label says.</summary>
+/// <summary>The coin bag's rules: the kinds' colours, the count after an entry, and what its weight label says.</summary>
 public static class CoinBagRules
 {
     /// <summary>What one coin of a coin bag weighs once its coins weigh: the same as one of the purse's coins.</summary>
@@ -13,15 +13,6 @@ public static class CoinBagRules
     public static readonly Rgba Silver = new(206, 212, 222);
     public static readonly Rgba Copper = new(204, 120, 64);
     public static readonly Rgba Platinum = new(170, 224, 232);
-
-    /// <summary>The colour of a coin kind; white for any text that names no kind.</summary>
-    public static Rgba GetCoinColor(string special_coin_name) => special_coin_name switch
-    {
-        SpecialKinds.SilverCoins => Silver,
-        SpecialKinds.CopperCoins => Copper,
-        SpecialKinds.PlatinumCoins => Platinum,
-        _ => Rgba.White,
-    };
 
     /// <summary>
     /// The count after an entry: the amount is read by its absolute value; subtracting stops at 0 and adding at
@@ -38,9 +29,6 @@ public static class CoinBagRules
         newCount = subtracting ? Math.Max(0, NumberText.SaturatingAdd(count, -amount)) : NumberText.SaturatingAdd(count, amount);
         return true;
     }
-
-    /// <summary>Whether the bag's coins weigh now: a weight above a thousandth of a pound.</summary>
-    public static bool Weighs(Item bag) => bag.weight > 0.001f;
 
     /// <summary>The weight label: the coins' total weight while they weigh.</summary>
     public static string WeightText(Item bag) => bag.weight > 0

@@ -13,7 +13,7 @@ namespace Haversack.InventoryUi;
 /// The current bag: its entries as a scrolling list of rows in the bag's order, the pack weight, the bag's picture,
 /// the reorder overlays, the switch to the paper doll, and the drop confirmation for the item in hand.
 /// </summary>
-public sealed partial class InventoryScreen : MainScreen
+public sealed partial class InventoryScreen : MainScreen, IInventoryView
 {
     public const string PaperDollModeKey = "#paperdollmode";
     public const float ListX = 40;

@@ -1,4 +1,6 @@
+using Haversack.Companions;
 using Haversack.Core;
+using Haversack.Journal;
 using Haversack.Platform.Scene;
 
 namespace Haversack.InventoryUi;
@@ -6,11 +8,6 @@ namespace Haversack.InventoryUi;
 /// <summary>Opens what a tapped bag item opens: a companion screen for the special kinds that have one, else the detail panel.</summary>
 public static class SpecialItemDispatch
 {
-    public const string JournalTemplate = "JournalCanvas";
-    public const string HealthTemplate = "HealthTrackingCanvas";
-    public const string HornTemplate = "RuddyMysteriousHornCanvas";
-    public const string CoinBagTemplate = "CoinCurrencyCanvas";
-
     /// <summary>Opens the item by its special kind; the opener has already checked for an open panel, clicked and set the item context.</summary>
     public static void Dispatch(Item record, string special_kind)
     {
@@ -19,30 +16,27 @@ public static class SpecialItemDispatch
             return;
         }
 
-        var template = TemplateFor(special_kind);
-        if (template is null || !scene.HasTemplate(template))
+        switch (special_kind)
         {
-            LorePanel.Open(record, isInventoryItem: true);
-            return;
-        }
+            case SpecialKinds.Journal:
+                if (!JournalCanvas.is_open)
+                {
+                    ((JournalCanvas)scene.Instantiate(JournalCanvas.TemplateName)).LoadJournalWithID(record.unique_id, record);
+                }
 
-        // One journal at a time: its screen carries its template's name as its tag while it lives.
-        if (template == JournalTemplate && scene.FindByTag(JournalTemplate).Count > 0)
-        {
-            return;
+                break;
+            case SpecialKinds.Health:
+                ((LifeTrackingScreen)scene.Instantiate(LifeTrackingScreen.TemplateName)).unique_item_id = NumberText.Whole(record.unique_id);
+                break;
+            case SpecialKinds.Music:
+                scene.Instantiate(RuddyMysteriousHornCanvas.TemplateName);
+                break;
+            case SpecialKinds.SilverCoins or SpecialKinds.CopperCoins or SpecialKinds.PlatinumCoins:
+                ((CoinBagSpecialItem)scene.Instantiate(CoinBagSpecialItem.TemplateName)).SetScreen(record);
+                break;
+            default:
+                LorePanel.Open(record, isInventoryItem: true);
+                break;
         }
-
-        var screen = scene.Instantiate(template);
-        (screen as ISpecialItemScreen)?.SetSpecialItem(record);
     }
-
-    /// <summary>The screen template a special kind opens, or none for the detail panel.</summary>
-    public static string? TemplateFor(string special_kind) => special_kind switch
-    {
-        SpecialKinds.Journal => JournalTemplate,
-        SpecialKinds.Health => HealthTemplate,
-        SpecialKinds.Music => HornTemplate,
-        _ when SpecialKinds.IsCoinBag(special_kind) => CoinBagTemplate,
-        _ => null,
-    };
 }

@@ -165,9 +165,11 @@ public sealed class AppHarness
 
         foreach (var piece in text.Split('\n').Select((p, i) => (p, i)))
         {
+            // Enter goes in a frame of its own, so the line breaks where it stands in the text.
             if (piece.i > 0)
             {
                 Input.Keys.Add(EditKey.Enter);
+                Frame();
             }
 
             foreach (var rune in piece.p.EnumerateRunes())

@@ -207,7 +207,7 @@ public sealed class LorePanelTests
     [InlineData("httpx://example.org", false, false)]
     [InlineData("http:/etc/passwd", false, false)]
     [InlineData("http://x --help", false, false)]
-    [InlineData("Music", false, false)]
+    [InlineData("Egg", false, false)]
     [InlineData("", false, false)]
     public void ALinkItemOffersItsPageOnlyForAddressesTheBrowserOpens(string special, bool offered, bool opened)
     {

@@ -1,0 +1,128 @@
+using System.Collections;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Companions;
+
+/// <summary>
+/// The hit-point tracker of a life item: two counters, a top one and a bottom one, each with its own saved name
+/// and life. The flip swaps the two halves, for the player across the table; it is not saved.
+/// </summary>
+public sealed class LifeTrackingScreen : PopUp
+{
+    public const string TemplateName = "HealthTrackingCanvas";
+
+    /// <summary>The life both counters reset to.</summary>
+    public const int LifeStart = 20;
+
+    private const float HalfHeight = 800;
+    private const float TopY = Theme.HeaderHeight + 40;
+    private const float BottomY = TopY + HalfHeight + 40;
+    private const double FlipSeconds = 0.35;
+
+    private Routine? _flip;
+
+    /// <summary>The owning item's id in decimal, set by the opener right after the screen is made.</summary>
+    public string unique_item_id { get; set; } = "";
+
+    public bool isFlipped { get; private set; }
+
+    /// <summary>The screen's animation, with the boolean "flip".</summary>
+    public Animator screen_flip_animator { get; } = new();
+
+    public MONSTER top { get; private set; } = null!;
+
+    public MONSTER bottom { get; private set; } = null!;
+
+    protected override PopUpFrame Frame => PopUpFrame.Form(TemplateName, Theme.Parchment, startsHidden: false);
+
+    // Opening the tracker is for counting: no name field takes the keyboard until it is tapped.
+    protected override TextInput? FirstField => null;
+
+    protected override void Build(Element card)
+    {
+        var width = Canvas.Width;
+        var header = card.Add(new Panel { Name = "HealthHeader", Width = width, Height = Theme.HeaderHeight, Background = Theme.Leather });
+        header.Add(new Panel { Name = "HealthHeaderTrim", Y = Theme.HeaderHeight - 8, Width = width, Height = 8, Background = Theme.Gold });
+        var exit = header.Add(Widgets.TextButton("HealthExitButton", "Close", 30, 30, 200, 110, ButtonStyle.Gold));
+        exit.Clicked += ExitButton;
+        var title = header.Add(Widgets.Text("HealthTitle", "Life tracker", 250, 20, width - 500, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        title.Wrap = false;
+        var flip = header.Add(Widgets.TextButton("FlipScreenButton", "Flip", width - 230, 30, 200, 110, ButtonStyle.Secondary));
+        flip.Clicked += FlipScreenButton;
+
+        top = new MONSTER("top", LifeStart, Scene.Services.Settings, Scene.Services.Log, width - 2 * Theme.Margin, HalfHeight);
+        bottom = new MONSTER("bottom", LifeStart, Scene.Services.Settings, Scene.Services.Log, width - 2 * Theme.Margin, HalfHeight);
+        card.Add(top.View);
+        card.Add(bottom.View);
+        PlaceHalves(1);
+    }
+
+    // The counters start on the first frame, after the opener has set the id.
+    protected internal override void Start()
+    {
+        top.Start(unique_item_id);
+        bottom.Start(unique_item_id);
+    }
+
+    /// <summary>The item's id in decimal.</summary>
+    public string GetUniqueItemID() => unique_item_id;
+
+    /// <summary>Swaps the halves, with a short slide.</summary>
+    public void FlipScreenButton()
+    {
+        isFlipped = !isFlipped;
+        screen_flip_animator.SetBool("flip", isFlipped);
+        StopRoutine(_flip);
+        _flip = StartRoutine(Slide());
+        SFXController.PlayClick();
+    }
+
+    /// <summary>Closes the tracker; everything is saved already.</summary>
+    public void ExitButton()
+    {
+        SFXController.PlayClick();
+        Scene.Destroy(this);
+    }
+
+    protected override void OnBackKey() => ExitButton();
+
+    protected override void Tick()
+    {
+        // The back key acts while it is held, not only in the frame it goes down.
+        if (Scene.Input.BackHeld && PopUpStack.Top == this)
+        {
+            ExitButton();
+        }
+    }
+
+    // A step each frame until the halves have arrived; a routine keeps the frames coming while it runs.
+    private IEnumerator Slide()
+    {
+        var started = Scene.Clock.Time;
+        while (true)
+        {
+            var t = Math.Clamp((Scene.Clock.Time - started) / FlipSeconds, 0, 1);
+            PlaceHalves((float)t);
+            if (t >= 1)
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+
+    // At 1 the halves stand where the flip state puts them; in between they slide past each other.
+    private void PlaceHalves(float progress)
+    {
+        var eased = progress * progress * (3 - 2 * progress);
+        var from = isFlipped ? 0f : 1f;
+        var to = isFlipped ? 1f : 0f;
+        var swap = from + (to - from) * eased;
+        top.View.X = bottom.View.X = Theme.Margin;
+        top.View.Y = TopY + (BottomY - TopY) * swap;
+        bottom.View.Y = BottomY - (BottomY - TopY) * swap;
+    }
+}

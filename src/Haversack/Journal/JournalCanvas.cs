@@ -1,0 +1,192 @@
+using Haversack.Core;
+using Haversack.Platform.Audio;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Settings;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Journal;
+
+/// <summary>
+/// A journal item's book of thirty pages: the title is the item's name, the page on view is edited in place and
+/// saved at the end of each edit and on closing, and the page buttons turn round from the last page to the first.
+/// </summary>
+public sealed class JournalCanvas : PopUp
+{
+    public const string TemplateName = "JournalCanvas";
+    public const string DropTemplateName = "DropJournalConfirmation";
+
+    private const float PageTop = Theme.HeaderHeight + 150;
+    private const float FooterTop = Canvas.Height - 230;
+
+    /// <summary>True from the moment a journal screen is made until it closes; no second one opens meanwhile.</summary>
+    public static bool is_open { get; private set; }
+
+    [ResetsOnBoot]
+    internal static void ResetClassState() => is_open = false;
+
+    /// <summary>The record being shown and edited.</summary>
+    public Journal? the_loaded_journal { get; private set; }
+
+    /// <summary>The item controller's own record of the journal item, renamed by the title.</summary>
+    public Item? the_journal_as_item { get; private set; }
+
+    public int page_num { get; private set; }
+
+    public int page_max => Journal.PageCount;
+
+    /// <summary>The journal's title, which is the item's name.</summary>
+    public TextInput header_input_box { get; private set; } = null!;
+
+    /// <summary>The text of the page on view.</summary>
+    public TextInput input_page { get; private set; } = null!;
+
+    public Label page_label { get; private set; } = null!;
+
+    public SoundClip sfx_page { get; set; } = Sounds.Page;
+
+    public Button back_button { get; private set; } = null!;
+
+    public Button drop_button { get; private set; } = null!;
+
+    protected override PopUpFrame Frame => PopUpFrame.Form(TemplateName, Theme.Parchment, startsHidden: false);
+
+    // Opening a journal is for writing in it: the page has the keyboard, not the title.
+    protected override TextInput? FirstField => input_page;
+
+    private ISettingsStore Prefs => Scene.Services.Settings;
+
+    protected override void Build(Element card)
+    {
+        is_open = true;
+        var width = Canvas.Width;
+        var header = card.Add(new Panel { Name = "JournalHeader", Width = width, Height = Theme.HeaderHeight, Background = Theme.Leather });
+        header.Add(new Panel { Name = "JournalHeaderTrim", Y = Theme.HeaderHeight - 8, Width = width, Height = 8, Background = Theme.Gold });
+        back_button = header.Add(Widgets.TextButton("JournalBackButton", "Close", 30, 30, 200, 110, ButtonStyle.Gold));
+        back_button.Clicked += BackButton;
+        drop_button = header.Add(Widgets.TextButton("JournalDropButton", "Drop", width - 230, 30, 200, 110, ButtonStyle.Danger));
+        drop_button.Clicked += DropButton;
+
+        card.Add(Widgets.Text("JournalTitleCaption", "Title", Theme.Margin, Theme.HeaderHeight + 20, 200, 110, Theme.BodySize, Theme.InkSoft, bold: true));
+        header_input_box = card.Add(Widgets.Field("JournalTitleField", "name this journal", 220, Theme.HeaderHeight + 20, width - 220 - Theme.Margin, 110, size: Theme.HeadingSize));
+        header_input_box.CharacterLimit = 80;
+        header_input_box.EndEdit += _ => EndJournalNameEdit();
+
+        var page = card.Add(new Panel
+        {
+            Name = "JournalPage", X = Theme.Margin, Y = PageTop, Width = width - 2 * Theme.Margin, Height = FooterTop - PageTop - 30,
+            Background = Theme.ParchmentLight, CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 4,
+        });
+        input_page = page.Add(Widgets.Field("JournalPageField", "Write here...", 20, 20, page.Width - 40, page.Height - 40, multiline: true));
+        input_page.Background = null;
+        input_page.Border = null;
+        input_page.EndEdit += _ => EndEditing();
+
+        var back = card.Add(Widgets.TextButton("PageBackButton", "< Back", Theme.Margin, FooterTop + 20, 300, 150, ButtonStyle.Primary, Theme.HeadingSize));
+        back.Clicked += () => TurnPage(-1);
+        page_label = card.Add(Widgets.Text("page_label", PageLabel(0), 360, FooterTop + 10, 360, 170, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        var forward = card.Add(Widgets.TextButton("PageForwardButton", "Next >", width - Theme.Margin - 300, FooterTop + 20, 300, 150, ButtonStyle.Primary, Theme.HeadingSize));
+        forward.Clicked += () => TurnPage(1);
+    }
+
+    /// <summary>Loads the journal saved under the item's id, or makes and saves a new one, and shows its page.</summary>
+    public void LoadJournalWithID(int journal_id, Item item_context)
+    {
+        the_journal_as_item = item_context;
+        the_loaded_journal = JournalPrefs.Load(Prefs, NumberText.Whole(journal_id), Scene.Services.Log);
+        header_input_box.SetTextWithoutNotify(item_context.item_name);
+        ShowPage(the_loaded_journal.current_page);
+    }
+
+    /// <summary>Makes a journal of empty pages, saved at once under the id.</summary>
+    public Journal CreateNewJournalAsPref(int journal_id) => JournalPrefs.CreateNewJournalAsPref(Prefs, NumberText.Whole(journal_id));
+
+    /// <summary>Moves by dir pages, round from the first page to the last and back.</summary>
+    public void TurnPage(int dir)
+    {
+        // A turn by key or by another route than a tap still keeps what was typed on the page.
+        if (Scene.Events.Focused == input_page)
+        {
+            Scene.Events.SetFocus(null);
+        }
+
+        SFXController.PlayClip(sfx_page);
+        ShowPage(JournalPrefs.Turn(page_num, dir));
+    }
+
+    /// <summary>The end of a page edit: the page's text goes into the journal and the journal is saved.</summary>
+    public void EndEditing()
+    {
+        if (the_loaded_journal is { } journal)
+        {
+            journal.pages[page_num] = input_page.Text;
+            JournalPrefs.Save(Prefs, journal);
+        }
+    }
+
+    /// <summary>The end of a title edit: the item takes the title as its name, and the inventory shows it.</summary>
+    public void EndJournalNameEdit()
+    {
+        if (the_journal_as_item is { } item && ItemController.instance is { } controller)
+        {
+            item.item_name = header_input_box.Text;
+            controller.UpdateItemPref();
+        }
+
+        Scene.FindOne<IInventoryView>()?.TriggerInventoryRepopulate();
+    }
+
+    /// <summary>Saves and closes.</summary>
+    public void BackButton()
+    {
+        SFXController.PlayClick();
+        is_open = false;
+        // What is being typed ends its edit now, so the page and the title are saved with the close, together.
+        Prefs.Batch(() =>
+        {
+            Scene.Events.SetFocus(null);
+            if (the_loaded_journal is { } journal)
+            {
+                JournalPrefs.Save(Prefs, journal);
+            }
+        });
+        Scene.Destroy(this);
+    }
+
+    /// <summary>Closes without a further save and asks whether to drop the journal item.</summary>
+    public void DropButton()
+    {
+        SFXController.PlayClick();
+        Scene.Instantiate(DropTemplateName);
+        is_open = false;
+        Scene.Destroy(this);
+    }
+
+    protected override void OnBackKey() => BackButton();
+
+    protected internal override void OnDestroy()
+    {
+        is_open = false;
+        base.OnDestroy();
+    }
+
+    private void ShowPage(int page)
+    {
+        page_num = page;
+        if (the_loaded_journal is { } journal)
+        {
+            journal.current_page = page_num;
+            input_page.SetTextWithoutNotify(journal.pages[page_num]);
+        }
+
+        input_page.ScrollOffset = 0;
+        if (input_page.IsFocused)
+        {
+            input_page.PlaceCaret(input_page.Text.Length);
+        }
+
+        page_label.Text = PageLabel(page_num);
+    }
+
+    private static string PageLabel(int page) => JournalPrefs.PageLabel(page);
+}

@@ -1,0 +1,204 @@
+using System.Text.Json;
+using Haversack.Desktop.Tests.Harness;
+using static Haversack.Desktop.Tests.Harness.EndToEnd;
+
+namespace Haversack.Desktop.Tests;
+
+/// <summary>
+/// The companion screens on the real window: special items bought from the curiosity merchant, a journal written in
+/// and read again after a relaunch, the horn's music out of the speakers, a coin bag counted up, the life tracker.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class CompanionsEndToEndTests(RunningApp shared)
+{
+    private const string JournalName = "Adventurer's Journal";
+    private const string HornName = "Ruddy Mysterious Horn";
+    private const string SilverName = "Pouch of Silver Coins";
+    private const string AmuletName = "Heartstone Amulet";
+
+    [SkippableFact]
+    public void ABoughtJournalKeepsItsPagesOverARelaunchAndTheOtherCompanionsWork()
+    {
+        Skip.If(shared.SkipReason is not null, shared.SkipReason);
+        var dataDir = Directory.CreateTempSubdirectory("haversack-companions-").FullName;
+        var passed = false;
+        try
+        {
+            using (var app = Launch(dataDir))
+            {
+                BuyFromTheCuriosityShoppe(app, JournalName, HornName, SilverName, AmuletName);
+                OpenInventory(app);
+
+                app.Do($"tap {BagRow(app, JournalName)}");
+                app.Do("wait 0.4");
+                Assert.Equal("Page:\n1", Text(Dump(app), "page_label"));
+                app.Do("type JournalPageField Owes us forty gold\\nthe innkeeper at the Gilded Tankard");
+                app.Do("tap PageForwardButton");
+                app.Do("wait 0.3");
+                app.Do("type JournalPageField Second page, line one\\nline two");
+                app.Do("wait 0.3");
+                Shot(app, dataDir, "journal.png", png => Assert.True(png.ShareNear((104, 62, 36), 10) > 0.02, "the journal's leather header is not drawn"));
+                app.Do("tap JournalBackButton");
+                app.Do("wait 0.4");
+                Assert.False(DumpTree.IsShown(Dump(app), "JournalCanvas"));
+                app.Do("quit");
+                Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(20)));
+            }
+
+            using (var app = Launch(dataDir))
+            {
+                OpenInventory(app);
+                app.Do($"tap {BagRow(app, JournalName)}");
+                app.Do("wait 0.4");
+                var tree = Dump(app);
+                Assert.Equal(("Page:\n2", "Second page, line one\nline two"), (Text(tree, "page_label"), Text(tree, "JournalPageField")));
+                app.Do("tap PageBackButton");
+                app.Do("wait 0.3");
+                Assert.Equal("Owes us forty gold\nthe innkeeper at the Gilded Tankard", Text(Dump(app), "JournalPageField"));
+                app.Do("tap JournalBackButton");
+                app.Do("wait 0.4");
+
+                app.Do($"tap {BagRow(app, HornName)}");
+                app.Do("wait 0.4");
+                Assert.Equal("The Gilded Tankard", Text(Dump(app), "albumTitleText"));
+                if (shared.SoundSkipReason is null)
+                {
+                    var recording = shared.Sink.Record();
+                    app.Do("tap PlayPauseButton");
+                    app.Do("wait 2.5");
+                    var samples = recording.Stop();
+                    var loud = Rms(samples, SinkRecording.Rate / 10).Count(level => level > 300);
+                    Assert.True(loud >= 10, $"the horn played, but only {loud} tenths of a second of 2.5 s were heard");
+                }
+                else
+                {
+                    app.Do("tap PlayPauseButton");
+                }
+
+                Assert.Equal("Pause", Text(Dump(app), "PlayPauseButtonText"));
+                Shot(app, dataDir, "horn.png", png => Assert.True(png.ShareNear((214, 168, 56), 12) > 0.005, "the horn's gold play button is not drawn"));
+                app.Do("tap PlayPauseButton");
+                app.Do("tap HornBackButton");
+                app.Do("wait 0.4");
+
+                app.Do($"tap {BagRow(app, SilverName)}");
+                app.Do("wait 0.4");
+                Assert.Equal("50", Text(Dump(app), "coin_amount"));
+                app.Do("tap PlusXButton");
+                app.Do("wait 0.3");
+                app.Do("type gold_input_field 12\\n");
+                app.Do("wait 0.3");
+                tree = Dump(app);
+                Assert.Equal("62", Text(tree, "coin_amount"));
+                Assert.False(DumpTree.IsShown(tree, "CoinBagEntry"));
+                Shot(app, dataDir, "coin-bag.png", _ => { });
+                app.Do("key escape");
+                app.Do("wait 0.4");
+                Assert.StartsWith("count 62 ", Text(Dump(app), "item_subtext", under: BagRow(app, SilverName)));
+
+                app.Do($"tap {BagRow(app, AmuletName)}");
+                app.Do("wait 0.4");
+                app.Do("tap topDamageMinus5");
+                app.Do("tap bottomResetButton");
+                app.Do("wait 0.3");
+                tree = Dump(app);
+                Assert.Equal(("-5", "20"), (Text(tree, "topLifeText"), Text(tree, "bottomLifeText")));
+                Shot(app, dataDir, "life-tracker.png", _ => { });
+                app.Do("tap FlipScreenButton");
+                app.Do("wait 0.6");
+                Shot(app, dataDir, "life-tracker-flipped.png", _ => { });
+                app.Do("key escape");
+                app.Do("wait 0.4");
+                Assert.False(DumpTree.IsShown(Dump(app), "HealthTrackingCanvas"));
+            }
+
+            passed = true;
+        }
+        finally
+        {
+            if (passed)
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+        }
+    }
+
+    private static AppProcess Launch(string dataDir)
+    {
+        var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
+        WaitFor(app, "MenuDrawer");
+        return app;
+    }
+
+    private static void BuyFromTheCuriosityShoppe(AppProcess app, params string[] wares)
+    {
+        app.Do("tap CoinPurseScreenButton");
+        app.Do("wait 0.5");
+        app.Do("tap PlusXButton");
+        app.Do("wait 0.3");
+        app.Do("type gold_input_field 500\\n");
+        app.Do("wait 0.3");
+        app.Do("key escape");
+        app.Do("wait 0.4");
+        app.Do("tap ShopScreenButton");
+        app.Do("wait 0.6");
+        app.Do("tap StoreListButton");
+        WaitFor(app, "StorePickContent");
+        app.Do($"tap {RowNamed(Dump(app), "StorePickContent", "StoreTitle", "Curiosity Shoppe")}");
+        app.Do("wait 0.3");
+        app.Do("tap StorePickDoneButton");
+        app.Do("wait 0.6");
+        foreach (var ware in wares)
+        {
+            app.Do($"tap {RowNamed(Dump(app), "StoreContent", "ItemName", ware)}/BuyButton");
+            app.Do("wait 0.4");
+            app.Do("tap BuyPanelBuyButton");
+            app.Do("wait 1.8");
+        }
+    }
+
+    private static void OpenInventory(AppProcess app)
+    {
+        if (!DumpTree.IsShown(Dump(app), "InventoryScreenButton"))
+        {
+            app.Do("tap MenuButton");
+            app.Do("wait 0.4");
+        }
+
+        app.Do("tap InventoryScreenButton");
+        app.Do("wait 0.6");
+    }
+
+    private static string BagRow(AppProcess app, string name) => RowNamed(Dump(app), "ContentHolder", "item_text", name);
+
+    /// <summary>The name of the row under a list whose label of that name reads the text.</summary>
+    private static string RowNamed(JsonElement tree, string list, string label, string text)
+    {
+        foreach (var row in DumpTree.Find(tree, list)!.Value.GetProperty("children").EnumerateArray())
+        {
+            if (DumpTree.Find(row, label) is { } l && l.GetProperty("text").GetString() == text)
+            {
+                return row.GetProperty("name").GetString()!;
+            }
+        }
+
+        throw new InvalidOperationException($"no row reading '{text}' in {list}");
+    }
+
+    private static List<double> Rms(short[] samples, int window)
+    {
+        var levels = new List<double>();
+        for (var start = 0; start + window <= samples.Length; start += window)
+        {
+            double sum = 0;
+            for (var i = start; i < start + window; i++)
+            {
+                sum += samples[i] * (double)samples[i];
+            }
+
+            levels.Add(Math.Sqrt(sum / window));
+        }
+
+        return levels;
+    }
+}
