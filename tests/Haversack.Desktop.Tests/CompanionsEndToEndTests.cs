@@ -29,7 +29,7 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
                 BuyFromTheCuriosityShoppe(app, JournalName, HornName, SilverName, AmuletName);
                 OpenInventory(app);
 
-                app.Do($"tap {BagRow(app, JournalName)}");
+                TapBagRow(app, JournalName);
                 app.Do("wait 0.4");
                 Assert.Equal("Page:\n1", Text(Dump(app), "page_label"));
                 app.Do("type JournalPageField Owes us forty gold\\nthe innkeeper at the Gilded Tankard");
@@ -48,7 +48,7 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
             using (var app = Launch(dataDir))
             {
                 OpenInventory(app);
-                app.Do($"tap {BagRow(app, JournalName)}");
+                TapBagRow(app, JournalName);
                 app.Do("wait 0.4");
                 var tree = Dump(app);
                 Assert.Equal(("Page:\n2", "Second page, line one\nline two"), (Text(tree, "page_label"), Text(tree, "JournalPageField")));
@@ -58,17 +58,30 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
                 app.Do("tap JournalBackButton");
                 app.Do("wait 0.4");
 
-                app.Do($"tap {BagRow(app, HornName)}");
+                TapBagRow(app, HornName);
                 app.Do("wait 0.4");
                 Assert.Equal("The Gilded Tankard", Text(Dump(app), "albumTitleText"));
                 if (shared.SoundSkipReason is null)
                 {
-                    var recording = shared.Sink.Record();
-                    app.Do("tap PlayPauseButton");
-                    app.Do("wait 2.5");
-                    var samples = recording.Stop();
-                    var loud = Rms(samples, SinkRecording.Rate / 10).Count(level => level > 300);
-                    Assert.True(loud >= 10, $"the horn played, but only {loud} tenths of a second of 2.5 s were heard");
+                    // The recorder gets a second to start before the music does. On a loaded machine the recorder
+                    // itself can come up with nothing; then the horn is paused and heard again.
+                    var levels = new List<double>();
+                    for (var attempt = 0; attempt < 3 && levels.Count == 0; attempt++)
+                    {
+                        if (attempt > 0)
+                        {
+                            app.Do("tap PlayPauseButton");
+                        }
+
+                        var recording = shared.Sink.Record();
+                        app.Do("wait 1");
+                        app.Do("tap PlayPauseButton");
+                        app.Do("wait 4");
+                        levels = Rms(recording.Stop(), SinkRecording.Rate / 10);
+                    }
+
+                    var loud = levels.Count(level => level > 300);
+                    Assert.True(loud >= 10, $"the horn played, but only {loud} of {levels.Count} tenths of a second recorded were heard");
                 }
                 else
                 {
@@ -81,7 +94,7 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
                 app.Do("tap HornBackButton");
                 app.Do("wait 0.4");
 
-                app.Do($"tap {BagRow(app, SilverName)}");
+                TapBagRow(app, SilverName);
                 app.Do("wait 0.4");
                 Assert.Equal("50", Text(Dump(app), "coin_amount"));
                 app.Do("tap PlusXButton");
@@ -96,7 +109,7 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
                 app.Do("wait 0.4");
                 Assert.StartsWith("count 62 ", Text(Dump(app), "item_subtext", under: BagRow(app, SilverName)));
 
-                app.Do($"tap {BagRow(app, AmuletName)}");
+                TapBagRow(app, AmuletName);
                 app.Do("wait 0.4");
                 app.Do("tap topDamageMinus5");
                 app.Do("tap bottomResetButton");
@@ -126,7 +139,7 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
     private static AppProcess Launch(string dataDir)
     {
         var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
-        WaitFor(app, "MenuDrawer");
+        Launched(app);
         return app;
     }
 
@@ -169,20 +182,34 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
         app.Do("wait 0.6");
     }
 
-    private static string BagRow(AppProcess app, string name) => RowNamed(Dump(app), "ContentHolder", "item_text", name);
-
-    /// <summary>The name of the row under a list whose label of that name reads the text.</summary>
-    private static string RowNamed(JsonElement tree, string list, string label, string text)
+    // The bought items stand at the end of a bag that holds the first run's too: the list is scrolled down to them.
+    private static void TapBagRow(AppProcess app, string name)
     {
+        app.Do("drag InventoryScroll 0 -1800");
+        app.Do("wait 0.3");
+        app.Do($"tap {BagRow(app, name)}");
+    }
+
+    // The last row of that name: bought items come after the first run's, which hold a journal of their own.
+    private static string BagRow(AppProcess app, string name) => RowNamed(Dump(app), "ContentHolder", "item_text", name, last: true);
+
+    /// <summary>The name of the first (or last) row under a list whose label of that name reads the text.</summary>
+    private static string RowNamed(JsonElement tree, string list, string label, string text, bool last = false)
+    {
+        string? found = null;
         foreach (var row in DumpTree.Find(tree, list)!.Value.GetProperty("children").EnumerateArray())
         {
             if (DumpTree.Find(row, label) is { } l && l.GetProperty("text").GetString() == text)
             {
-                return row.GetProperty("name").GetString()!;
+                found = row.GetProperty("name").GetString()!;
+                if (!last)
+                {
+                    break;
+                }
             }
         }
 
-        throw new InvalidOperationException($"no row reading '{text}' in {list}");
+        return found ?? throw new InvalidOperationException($"no row reading '{text}' in {list}");
     }
 
     private static List<double> Rms(short[] samples, int window)

@@ -57,7 +57,7 @@ public sealed class CoinBagSpecialItem : PopUp
         coinage_label = card.Add(Widgets.Text("coinage_label", "", 40, 10, w - 80, 130, Theme.TitleSize, Rgba.White, HorizontalAlign.Center, bold: true));
         coinage_label.Wrap = false;
         var coins = card.Add(new Panel { Name = "CoinAmountPlate", X = 60, Y = 200, Width = w - 120, Height = 300, Background = Theme.LeatherDark, CornerRadius = Theme.Radius });
-        coin_amount = coins.Add(Widgets.Text("coin_amount", "0", 20, 0, coins.Width - 40, coins.Height, 160, Rgba.White, HorizontalAlign.Center, bold: true));
+        coin_amount = coins.Add(Widgets.Text("coin_amount", "0", 20, 0, coins.Width - 40, coins.Height, 130, Rgba.White, HorizontalAlign.Center, bold: true));
         coin_amount.Wrap = false;
 
         var coin = ItemController.instance?.GetIconByName(CoinIcon);
