@@ -81,13 +81,14 @@ public sealed class CoinBagSpecialItem : PopUp
         DropConfirmation = Scene.Add(new CoinBagDropConfirmation(Root, DestroyPurse, CancelDrop));
     }
 
+    // The coin picture on the left, the words beside it.
     private Button CoinButton(string name, string text, Sprite? coin, float x, out Image image)
     {
         var width = (Canvas.Width - 140 - 120 - 20) / 2;
-        var button = Widgets.TextButton(name, text, x, 540, width, 200, ButtonStyle.Primary, Theme.HeadingSize);
-        button.Caption!.X = 130;
-        button.Caption.Width = width - 150;
+        var button = Widgets.TextButton(name, "", x, 540, width, 200, ButtonStyle.Primary, Theme.HeadingSize);
         image = button.Add(new Image { Name = name + "Coin", X = 24, Y = 50, Width = 100, Height = 100, Sprite = coin });
+        var words = button.Add(Widgets.Text(name + "Words", text, 134, 0, width - 150, 200, Theme.HeadingSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        words.Wrap = false;
         return button;
     }
 
