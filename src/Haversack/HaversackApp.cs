@@ -19,6 +19,7 @@ public static class HaversackApp
         scene.Add(new StoreController());
         scene.Add(new KeepAliveMarker());
         scene.Add(new SFXController());
+        scene.Add(new Shortcuts());
         scene.Add(new Companions.MusicController());
         BagTemplates.Register(scene);
         MerchantTemplates.Register(scene);
@@ -45,6 +46,7 @@ public static class HaversackApp
             helpScreen = help,
         });
         _ = canvas;
+        scene.Add(new TooltipLayer());
         scene.Add(new SocialLayer());
         scene.Add(new SaveNotice());
         scene.Add(new FirstRun());

@@ -35,6 +35,34 @@ internal sealed class WindowInput(X11Buttons? buttons)
         (KeyboardKey.X, EditKey.Cut),
     ];
 
+    private static readonly (KeyboardKey Key, Key Named, bool Repeats)[] ChordKeys =
+    [
+        (KeyboardKey.Tab, Key.Tab, true),
+        (KeyboardKey.Up, Key.Up, true),
+        (KeyboardKey.Down, Key.Down, true),
+        (KeyboardKey.PageUp, Key.PageUp, true),
+        (KeyboardKey.PageDown, Key.PageDown, true),
+        (KeyboardKey.Home, Key.Home, false),
+        (KeyboardKey.End, Key.End, false),
+        (KeyboardKey.Enter, Key.Enter, false),
+        (KeyboardKey.KpEnter, Key.Enter, false),
+        (KeyboardKey.Delete, Key.Delete, false),
+        (KeyboardKey.F1, Key.F1, false),
+        (KeyboardKey.N, Key.N, false),
+        (KeyboardKey.F, Key.F, false),
+        (KeyboardKey.Z, Key.Z, true),
+        (KeyboardKey.One, Key.Digit1, false),
+        (KeyboardKey.Two, Key.Digit2, false),
+        (KeyboardKey.Three, Key.Digit3, false),
+        (KeyboardKey.Four, Key.Digit4, false),
+        (KeyboardKey.Five, Key.Digit5, false),
+        (KeyboardKey.Kp1, Key.Digit1, false),
+        (KeyboardKey.Kp2, Key.Digit2, false),
+        (KeyboardKey.Kp3, Key.Digit3, false),
+        (KeyboardKey.Kp4, Key.Digit4, false),
+        (KeyboardKey.Kp5, Key.Digit5, false),
+    ];
+
     public void Read(InputState input, Letterbox box)
     {
         var mouse = Raylib.GetMousePosition();
@@ -81,6 +109,14 @@ internal sealed class WindowInput(X11Buttons? buttons)
             if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
             {
                 input.Keys.Add(edit);
+            }
+        }
+
+        foreach (var (key, named, repeats) in ChordKeys)
+        {
+            if (Raylib.IsKeyPressed(key) || (repeats && Raylib.IsKeyPressedRepeat(key)))
+            {
+                input.Chords.Add(new KeyChord(named, command, input.Shift));
             }
         }
 

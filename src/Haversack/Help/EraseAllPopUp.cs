@@ -3,18 +3,22 @@ using Haversack.Shell;
 
 namespace Haversack.Help;
 
-/// <summary>The confirmation before all saved data is erased: Erase (also Enter) or Cancel (also the back key).</summary>
+/// <summary>
+/// The confirmation before all saved data is erased: Erase, or Cancel (also Enter and the back key). Enter keeps the
+/// data: a key pressed by habit must not wipe everything.
+/// </summary>
 public sealed class EraseAllPopUp : PopUp
 {
     private readonly PrefHelper _helper;
     private Button _erase = null!;
+    private Button _cancel = null!;
 
     public EraseAllPopUp(PrefHelper helper)
     {
         _helper = helper;
     }
 
-    public override Button? DefaultButton => _erase;
+    public override Button? DefaultButton => _cancel;
 
     protected override PopUpFrame Frame => new("EraseAllPopUp", "EraseAllShade", new RectF(90, 560, 900, 720), "EraseAllCard", StartsHidden: false);
 
@@ -26,8 +30,8 @@ public sealed class EraseAllPopUp : PopUp
             "Every bag, coin, merchant, journal page and option will be gone for good. Haversack then starts again as on its first day.",
             50, 150, 800, 330, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
         question.Rich = false;
-        var cancel = card.Add(Widgets.TextButton("CancelButton", "Cancel", 50, 540, 380, 130, ButtonStyle.Secondary));
-        cancel.Clicked += CancelButton;
+        _cancel = card.Add(Widgets.TextButton("CancelButton", "Cancel", 50, 540, 380, 130, ButtonStyle.Secondary));
+        _cancel.Clicked += CancelButton;
         _erase = card.Add(Widgets.TextButton("EraseButton", "Erase", 470, 540, 380, 130, ButtonStyle.Danger));
         _erase.Clicked += EraseButton;
     }

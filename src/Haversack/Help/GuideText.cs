@@ -30,6 +30,8 @@ public static class GuideText
         ("Enter", "confirm: presses the window's main button"),
         ("Tab", "next field (Shift+Tab: the one before)"),
         ("F1", "help"),
+        ("1 to 5", "the menu's entries, top to bottom, while the menu is open"),
+        ("Arrows, Page Up/Down, Home, End", "move through a list; Enter opens the chosen row"),
         ("Ctrl+N", "new item"),
         ("Ctrl+F", "find"),
         ("Ctrl+Z", "undo"),

@@ -20,6 +20,7 @@ public sealed class IconPickingScreen : PopUp
 
     private readonly List<IconSelectionButton> _buttons = [];
     private readonly Dictionary<string, Button> _packButtons = new(StringComparer.Ordinal);
+    private Button _back = null!;
     private Element _upMarker = null!;
     private Element _bottomMarker = null!;
 
@@ -76,8 +77,8 @@ public sealed class IconPickingScreen : PopUp
         var header = root.Add(new Panel { Name = "IconPickingHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
         header.Add(new Panel { Name = "IconPickingHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
         header.Add(Widgets.Text("IconPickingTitle", "Choose a picture", 250, 20, 580, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
-        var back = header.Add(Widgets.TextButton("BackButton", "Back", 30, 25, 200, 112, ButtonStyle.Secondary));
-        back.Clicked += BackButton;
+        _back = header.Add(Widgets.TextButton("BackButton", "Back", 30, 25, 200, 112, ButtonStyle.Secondary));
+        _back.Clicked += BackButton;
 
         var x = 40f;
         foreach (var (pack, caption) in Packs)
@@ -102,6 +103,9 @@ public sealed class IconPickingScreen : PopUp
     }
 
     protected override void OnBackKey() => BackButton();
+
+    /// <summary>An icon is chosen by tapping it; Enter leaves the picker as Back does.</summary>
+    public override Button? DefaultButton => _back;
 
     protected override void Tick() => UpdateVisibleBand(relayout: false);
 

@@ -2,6 +2,7 @@ using Haversack.Bags;
 using Haversack.Core;
 using Haversack.InventoryUi.Doll;
 using Haversack.Platform.Audio;
+using Haversack.Platform.Input;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
@@ -128,6 +129,7 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView
 
         add_button = tools.Add(Widgets.TextButton("AddCustomItemButton", "+ New item", 0, 0, 268, 120, ButtonStyle.Gold));
         add_button.Clicked += AddCustomItemButton;
+        Shortcuts.instance?.AddFor(add_button, new KeyChord(Key.N, Ctrl: true), "new item", () => Shortcuts.ScreensFree);
 
         page.Add(new Panel { Name = "InventoryRule", X = ListX, Y = 266, Width = ListWidth, Height = 4, Background = Theme.Leather.WithAlpha(110) });
 

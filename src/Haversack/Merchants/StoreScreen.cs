@@ -1,6 +1,7 @@
 using Haversack.Bags;
 using Haversack.Core;
 using Haversack.InventoryUi;
+using Haversack.Platform.Input;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -113,6 +114,7 @@ public sealed class StoreScreen : MainScreen
         reorder_button.Clicked += ToggleOverlayReorder;
         add_item_button = buttons.AddWeighted(CounterWidgets.IconTextButton("AddItemButton", "New Ware", "Papers", 0, 0, 316, 124, ButtonStyle.Secondary), 1);
         add_item_button.Clicked += AddCustomItemButtonAction;
+        Shortcuts.instance?.AddFor(add_item_button, new KeyChord(Key.N, Ctrl: true), "new ware", () => Shortcuts.ScreensFree);
 
         var listHeight = page.Height - ListTop - 24;
         page.Add(new Panel

@@ -1,4 +1,6 @@
+using Haversack.Platform.Input;
 using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
 
 namespace Haversack.Shell;
 
@@ -19,10 +21,13 @@ public sealed class CanvasController : Behaviour
         meu_button_obj = Scene.FindOne<MenuButtonAnimationScreen>();
         if (meu_button_obj?.View is { } menu)
         {
-            foreach (var (name, _) in MenuButtonAnimationScreen.MenuEntries)
+            var digit = Key.Digit1;
+            foreach (var (name, text) in MenuButtonAnimationScreen.MenuEntries)
             {
-                if (menu.Find(name) is { } button)
+                if (menu.Find(name) is Button button)
                 {
+                    // While the menu is open its entries answer to 1 to 5, top to bottom.
+                    Shortcuts.instance?.AddFor(button, new KeyChord(digit++), text.ToLowerInvariant(), () => !PopUpStack.AnyOpen && meu_button_obj.toggler);
                     button.Clicked += name switch
                     {
                         "CoinPurseScreenButton" => CoinPurseScreenButton,
@@ -34,7 +39,12 @@ public sealed class CanvasController : Behaviour
                 }
             }
         }
+
+        Shortcuts.instance?.Add(new Shortcut(new KeyChord(Key.F1), "help", () => !PopUpStack.AnyOpen, HelpFromAnywhere));
     }
+
+    /// <summary>The help screen from wherever the player is; the menu closes if it was open.</summary>
+    public void HelpFromAnywhere() => Go(helpScreen, toggle: meu_button_obj?.toggler == true);
 
     public void CoinPurseScreenButton() => Go(coinPurseScreen, toggle: true);
 

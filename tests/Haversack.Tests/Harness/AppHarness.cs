@@ -203,6 +203,15 @@ public sealed class AppHarness
         Frame();
     }
 
+    /// <summary>Presses a navigation or shortcut key with its modifiers, for one frame.</summary>
+    public void Press(KeyChord chord)
+    {
+        Input.Chords.Add(chord);
+        Input.Shift = chord.Shift;
+        Frame();
+        Input.Shift = false;
+    }
+
     /// <summary>Presses and releases the back key.</summary>
     public void PressBack()
     {

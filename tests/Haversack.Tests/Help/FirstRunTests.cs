@@ -156,7 +156,7 @@ public sealed class FirstRunTests
     }
 
     [Fact]
-    public void EnterErasesFromTheConfirmation()
+    public void EnterOnTheConfirmationKeepsEverything()
     {
         var app = new AppHarness();
         app.Settings.SetInt("gold", 250);
@@ -166,7 +166,8 @@ public sealed class FirstRunTests
         app.Tap("DeletePrefButon");
         app.Press(EditKey.Enter);
         app.Advance(0.3);
-        Assert.Equal(0, app.Settings.GetInt("gold"));
-        Assert.True(app.IsShown("FirstRunHelp"));
+        Assert.Equal(250, app.Settings.GetInt("gold"));
+        Assert.False(app.IsShown("EraseAllPopUp"));
+        Assert.True(app.IsShown("HelpScreen"));
     }
 }

@@ -48,7 +48,7 @@ public sealed class PopUpKeyTests
         ["CustomItemScreen"] = new(() => Tapped(InventoryBag.Open(), "AddCustomItemButton"), "CustomItemScreen", "InventoryScreen", true,
             app => !app.IsShown("CustomItemScreen") && ItemController.instance!.GetListAsArray().Length == 1),
         ["IconPickingScreen"] = new(() => Tapped(Tapped(InventoryBag.Open(), "AddCustomItemButton"), "IconButton"), "IconPickingScreen", "CustomItemScreen", true,
-            app => app.IsShown("IconPickingScreen")),
+            app => !app.IsShown("IconPickingScreen")),
         ["BuyPanelPopUp"] = new(() => Tapped(MerchantApp.Open(MerchantApp.Stall(10, MerchantApp.Ware("Lantern", value: 10))), "ItemHolder0/BuyButton"),
             "BuyPanelPopUp", "StoreScreen", true, app => app.Settings.GetInt(BagKeys.Gold, -1) == 0 && MerchantApp.Bag(app).Length == 1),
         ["StorePickMain"] = new(() => MerchantApp.StoreList(), "StorePickCanvas", "StoreScreen", true,
@@ -63,8 +63,8 @@ public sealed class PopUpKeyTests
             app => !app.IsShown("LicenseCanvas")),
         ["FirstRunHelpSystem"] = new(() => Tapped(Bags("HelpScreenButton"), "GuideButton"), "FirstRunHelp", "HelpScreen", true,
             app => !app.IsShown("FirstRunHelp")),
-        ["EraseAllPopUp"] = new(() => Tapped(Bags("HelpScreenButton"), "DeletePrefButon"), "EraseAllPopUp", null, true,
-            app => !app.IsShown("EraseAllPopUp")),
+        ["EraseAllPopUp"] = new(() => Tapped(Bags("HelpScreenButton", gold: 250), "DeletePrefButon"), "EraseAllPopUp", "HelpScreen", true,
+            app => !app.IsShown("EraseAllPopUp") && app.Settings.GetInt(BagKeys.Gold, 0) == 250),
     };
 
     public static TheoryData<string> Names() => [.. Cases.Keys];
@@ -106,6 +106,40 @@ public sealed class PopUpKeyTests
             Assert.False(MenuButtonAnimationScreen.instance!.toggler);
             Assert.True(app.IsShown(beneath), name + ": what lay beneath closed too");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void TabWalksTheTopmostPopUpsFieldsOnlyAndNothingBeneathReacts(string name)
+    {
+        var c = Cases[name];
+        var app = c.Open();
+        app.Advance(0.3);
+        var root = app.Scene.FindAll<PopUp>().Single(p => p.View!.Name == c.Root).View!;
+        var fields = FocusWalk.Fields(root);
+        var first = app.Scene.Events.Focused;
+        var beneathShown = c.Beneath is { } b && app.IsShown(b);
+
+        app.Press(new KeyChord(Key.Tab));
+
+        var focused = app.Scene.Events.Focused;
+        Assert.True(app.IsShown(c.Root), name + ": Tab closed it");
+        Assert.False(MenuButtonAnimationScreen.instance!.toggler, name + ": the menu answered Tab");
+        if (c.Beneath is { } beneath)
+        {
+            Assert.True(beneathShown == app.IsShown(beneath), name + ": what lies beneath answered Tab");
+        }
+
+        if (fields.Count == 0)
+        {
+            Assert.Null(focused);
+            return;
+        }
+
+        var at = first is null ? -1 : fields.IndexOf(first);
+        Assert.Same(fields[(at + 1) % fields.Count], focused);
+        app.Press(new KeyChord(Key.Tab, Shift: true));
+        Assert.Same(at < 0 ? fields[^1] : fields[at], app.Scene.Events.Focused);
     }
 
     [Theory]

@@ -217,7 +217,8 @@ public sealed class AutomationSession(Scene.Scene scene, IAutomationHost host, A
             _ => null,
         };
         var isBack = name.Equals("escape", StringComparison.OrdinalIgnoreCase) || name.Equals("back", StringComparison.OrdinalIgnoreCase);
-        if (key is null && !isBack)
+        var isChord = KeyChord.TryParse(name, out var chord);
+        if (key is null && !isBack && !isChord)
         {
             yield return Error(line, $"unknown key '{name}'");
             yield break;
@@ -230,10 +231,24 @@ public sealed class AutomationSession(Scene.Scene scene, IAutomationHost host, A
         }
         else
         {
-            scene.Input.Keys.Add(key!.Value);
+            if (key is { } edit)
+            {
+                scene.Input.Keys.Add(edit);
+            }
+
+            if (isChord)
+            {
+                scene.Input.Chords.Add(chord);
+                scene.Input.Shift = chord.Shift;
+            }
         }
 
         yield return null;
+        if (isChord)
+        {
+            scene.Input.Shift = false;
+        }
+
         if (isBack)
         {
             scene.Input.BackHeld = false;

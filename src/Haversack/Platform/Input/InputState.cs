@@ -38,6 +38,9 @@ public sealed class InputState
     /// <summary>Editing keys pressed (or repeated) this frame.</summary>
     public List<EditKey> Keys { get; } = [];
 
+    /// <summary>Navigation and shortcut keys pressed (or repeated) this frame, with their modifiers.</summary>
+    public List<KeyChord> Chords { get; } = [];
+
     /// <summary>Clears what belongs to one frame only; held states stay.</summary>
     public void EndFrame()
     {
@@ -47,5 +50,6 @@ public sealed class InputState
         Wheel = 0;
         Typed.Clear();
         Keys.Clear();
+        Chords.Clear();
     }
 }

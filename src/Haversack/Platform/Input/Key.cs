@@ -1,0 +1,24 @@
+namespace Haversack.Platform.Input;
+
+/// <summary>Keys that move the keyboard focus, walk lists or start shortcuts.</summary>
+public enum Key
+{
+    Tab,
+    Up,
+    Down,
+    PageUp,
+    PageDown,
+    Home,
+    End,
+    Enter,
+    Delete,
+    F1,
+    N,
+    F,
+    Z,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+}

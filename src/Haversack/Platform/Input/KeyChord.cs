@@ -1,0 +1,70 @@
+namespace Haversack.Platform.Input;
+
+/// <summary>A key with the modifiers held with it; Ctrl stands for Command on macOS.</summary>
+public readonly record struct KeyChord(Key Key, bool Ctrl = false, bool Shift = false)
+{
+    /// <summary>The chord as a person reads it: "Ctrl+N", "Shift+Tab", "F1", "1".</summary>
+    public override string ToString()
+    {
+        var key = Key switch
+        {
+            >= Key.Digit1 and <= Key.Digit5 => ((int)(Key - Key.Digit1) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Key.PageUp => "Page Up",
+            Key.PageDown => "Page Down",
+            _ => Key.ToString(),
+        };
+        return (Ctrl ? "Ctrl+" : "") + (Shift ? "Shift+" : "") + key;
+    }
+
+    /// <summary>Reads "ctrl+n", "shift+tab", "f1", "pagedown", "3"; false for anything else.</summary>
+    public static bool TryParse(string text, out KeyChord chord)
+    {
+        chord = default;
+        bool ctrl = false, shift = false;
+        var parts = text.Trim().ToLowerInvariant().Split('+');
+        foreach (var modifier in parts[..^1])
+        {
+            switch (modifier)
+            {
+                case "ctrl" or "control" or "cmd":
+                    ctrl = true;
+                    break;
+                case "shift":
+                    shift = true;
+                    break;
+                default:
+                    return false;
+            }
+        }
+
+        Key? key = parts[^1] switch
+        {
+            "tab" => Key.Tab,
+            "up" => Key.Up,
+            "down" => Key.Down,
+            "pageup" or "pgup" => Key.PageUp,
+            "pagedown" or "pgdn" => Key.PageDown,
+            "home" => Key.Home,
+            "end" => Key.End,
+            "enter" or "return" => Key.Enter,
+            "delete" or "del" => Key.Delete,
+            "f1" => Key.F1,
+            "n" => Key.N,
+            "f" => Key.F,
+            "z" => Key.Z,
+            "1" => Key.Digit1,
+            "2" => Key.Digit2,
+            "3" => Key.Digit3,
+            "4" => Key.Digit4,
+            "5" => Key.Digit5,
+            _ => null,
+        };
+        if (key is null)
+        {
+            return false;
+        }
+
+        chord = new KeyChord(key.Value, ctrl, shift);
+        return true;
+    }
+}

@@ -1,0 +1,86 @@
+using Haversack.Platform.Input;
+using Haversack.Platform.Scene;
+using Haversack.Platform.Ui;
+
+namespace Haversack.Shell;
+
+/// <summary>
+/// The app's keyboard shortcuts, one table for the keys, the help screen and the buttons' tooltips. Screens add
+/// theirs when they are built; Tab and Shift+Tab move between the fields of the topmost pop-up (or of the screen
+/// when none is open). Keys that type or edit text are left to a field that has the keyboard.
+/// </summary>
+public sealed class Shortcuts : Behaviour
+{
+    private readonly List<Shortcut> _table = [];
+
+    /// <summary>The one table; set when the scene is built.</summary>
+    public static Shortcuts? instance { get; private set; }
+
+    /// <summary>Every shortcut in the order added, for the help screen.</summary>
+    public IReadOnlyList<Shortcut> Table => _table;
+
+    /// <summary>True while no pop-up, form or menu covers the screens: the screens' own shortcuts apply.</summary>
+    public static bool ScreensFree => !PopUpStack.AnyOpen && MenuButtonAnimationScreen.instance?.toggler != true;
+
+    [ResetsOnBoot]
+    internal static void ResetClassState() => instance = null;
+
+    protected internal override void Awake()
+    {
+        instance = this;
+        Add(new Shortcut(new KeyChord(Key.Tab), "next field", () => true, () => MoveFocus(backwards: false)));
+        Add(new Shortcut(new KeyChord(Key.Tab, Shift: true), "previous field", () => true, () => MoveFocus(backwards: true)));
+    }
+
+    /// <summary>Adds a shortcut; the first one whose chord matches and that applies runs.</summary>
+    public void Add(Shortcut shortcut) => _table.Add(shortcut);
+
+    /// <summary>Adds a shortcut that presses a button while it shows and can be used, and names the chord in its tooltip.</summary>
+    public void AddFor(Button button, KeyChord chord, string does, Func<bool> when)
+    {
+        button.Tooltip = $"{Capitalised(does)} ({chord})";
+        Add(new Shortcut(chord, does, () => when() && button.IsVisibleInTree && button.Interactable, button.Click));
+    }
+
+    protected internal override void Update()
+    {
+        var input = Scene.Input;
+        if (input.Chords.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var chord in input.Chords.ToArray())
+        {
+            if (Scene.Events.Focused is not null && EditsText(chord))
+            {
+                continue;
+            }
+
+            foreach (var s in _table)
+            {
+                if (s.Chord == chord && s.When())
+                {
+                    s.Run();
+                    break;
+                }
+            }
+        }
+    }
+
+    // Keys a field with the keyboard uses itself: plain digits and letters, the arrows, Home/End, Delete, Enter.
+    private static bool EditsText(KeyChord chord) =>
+        chord.Key is not (Key.Tab or Key.F1) && !chord.Ctrl;
+
+    private void MoveFocus(bool backwards)
+    {
+        var scope = PopUpStack.Top?.View ?? Scene.Root;
+        if (FocusWalk.Next(scope, Scene.Events.Focused, backwards) is { } next)
+        {
+            Scene.Events.SetFocus(next);
+            next.SelectAll();
+        }
+    }
+
+    private static string Capitalised(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
+}
