@@ -230,6 +230,7 @@ public sealed class InventoryHolder : Element
     /// <summary>Puts the row back as a new one is: no overlay, no highlight, nothing drawn until the band says so.</summary>
     internal void Recycle()
     {
+        Visible = true;
         overlay_panel.Visible = false;
         equiped_text.Visible = false;
         _overlayBack.Background = not_targeted;

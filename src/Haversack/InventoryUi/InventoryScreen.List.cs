@@ -1,5 +1,6 @@
 using Haversack.Bags;
 using Haversack.Core;
+using Haversack.Core.Finding;
 using Haversack.Shell;
 
 namespace Haversack.InventoryUi;
@@ -28,6 +29,11 @@ public sealed partial class InventoryScreen
 
         _emptyHint.Visible = my_inventory.Length == 0;
         WriteWeight(my_inventory);
+        if (!view.IsWholeBag)
+        {
+            ApplyView();
+        }
+
         UpdateVisibleBand(relayout: true);
     }
 
@@ -76,6 +82,9 @@ public sealed partial class InventoryScreen
         }
 
         ItemController.instance?.SetEverythingInBag(items);
+        // The rows' own list follows the bag's new order: views are laid out from it.
+        _rows.Clear();
+        _rows.AddRange(items.Length == children.Count ? children.Cast<InventoryHolder>() : []);
     }
 
     /// <summary>Opens the custom-item screen for the bag and steps aside until it closes.</summary>
@@ -202,6 +211,7 @@ public sealed partial class InventoryScreen
         weight_num = WeightRule.StoreForCurrentBag(records, Prefs, storeCount: true);
         total_weight_text.Text = WeightRule.PackWeightText(weight_num, Prefs);
         total_weight_text.Colour = WeightRule.OverCapacity(weight_num, Prefs) ? Theme.Danger : Theme.Ink;
+        total_value_text.Text = "worth: " + BagWorth.Of(records).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp";
     }
 
     // Rows go back to a stack of spares, fresh again, so a long bag is not rebuilt from new objects each time.

@@ -7,6 +7,7 @@ using Haversack.Platform.Scene;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
+using Haversack.Shell.Finding;
 
 namespace Haversack.InventoryUi;
 
@@ -109,8 +110,10 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView
         grid_view_sprite = Icon("Papers");
 
         bag_root = page.Add(new InventoryBagRoot(ListX, 22, 224));
-        total_weight_text = page.Add(Widgets.Text("total_weight_text", "", 290, 24, 750, 84, Theme.HeadingSize, Theme.Ink, bold: true));
+        total_weight_text = page.Add(Widgets.Text("total_weight_text", "", 290, 12, 750, 72, Theme.HeadingSize, Theme.Ink, bold: true));
         total_weight_text.Wrap = false;
+        total_value_text = page.Add(Widgets.Text("total_value_text", "", 290, 80, 750, 44, Theme.SmallSize, Theme.InkSoft, bold: true));
+        total_value_text.Wrap = false;
 
         var tools = page.Add(new RowContainer { Name = "InventoryTools", X = 290, Y = 126, Width = ListX + ListWidth - 290, Height = 120, Spacing = 16 });
         view_toggle_button = tools.Add(new Button
@@ -134,12 +137,14 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView
         page.Add(new Panel { Name = "InventoryRule", X = ListX, Y = 266, Width = ListWidth, Height = 4, Background = Theme.Leather.WithAlpha(110) });
 
         list_view = page.Add(new Element { Name = "ListView", Y = ListTop, Width = Canvas.Width, Height = page.Height - ListTop });
-        scroll_view = list_view.Add(Widgets.Scroll("InventoryScroll", ListX, 0, ListWidth, list_view.Height - 20));
+        BuildFindBar(list_view);
+        var scrollTop = FindBarHeight + FindBarGap;
+        scroll_view = list_view.Add(Widgets.Scroll("InventoryScroll", ListX, scrollTop, ListWidth, list_view.Height - scrollTop - 20));
         var list = scroll_view.Content.Add(new ListContainer { Name = "ContentHolder", Width = ListWidth, Spacing = RowSpacing, PaddingTop = 4, PaddingBottom = 40 });
         content_holder = new ContentHolder(list);
         // One row's height above the view: a row half scrolled out at the top still draws.
-        up_lim = list_view.Add(new Element { Name = "up_lim", X = ListX, Y = -(InventoryHolder.RowHeight + RowSpacing) });
-        down_lim = list_view.Add(new Element { Name = "down_lim", X = ListX, Y = scroll_view.Height });
+        up_lim = list_view.Add(new Element { Name = "up_lim", X = ListX, Y = scrollTop - (InventoryHolder.RowHeight + RowSpacing) });
+        down_lim = list_view.Add(new Element { Name = "down_lim", X = ListX, Y = scrollTop + scroll_view.Height });
         _emptyHint = list_view.Add(Widgets.Text("EmptyBagHint", "Your bag is empty.\nBuy from a merchant, or add an item of your own.",
             ListX + 40, 200, ListWidth - 80, 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
         _emptyHint.Visible = false;
@@ -169,6 +174,7 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView
         isPaperDollMode = false;
         ShowViewToggle();
         SetOverlay(false);
+        ResetView();
         UpdatePopulatedInventory();
         CancelInvoke(nameof(CheckForSpecialItemEvents));
         Invoke(nameof(CheckForSpecialItemEvents), 1.5);
@@ -185,11 +191,29 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView
 
     protected internal override void Update()
     {
+        if (FindKey.TakeForScreen(Scene) && IsActive)
+        {
+            FocusFind();
+        }
+
         base.Update();
         if (list_view.Visible)
         {
             UpdateVisibleBand(relayout: false);
         }
+    }
+
+    // Escape in the find field empties it and lets the keyboard go; the next Escape is the menu's again.
+    protected override bool AnswerBackKey()
+    {
+        if (Scene.Events.Focused != find_field.input)
+        {
+            return false;
+        }
+
+        find_field.Clear();
+        Scene.Events.SetFocus(null);
+        return true;
     }
 
     // The toggle offers the other view: the doll while the list shows, the list while the doll shows.

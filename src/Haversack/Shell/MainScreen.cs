@@ -45,9 +45,12 @@ public abstract class MainScreen : Behaviour
     protected internal override void Update()
     {
         // A pop-up or form over the screen answers the back key itself.
-        if (PopUpStack.TakeBackForMenu(Scene))
+        if (PopUpStack.TakeBackForMenu(Scene) && !AnswerBackKey())
         {
             MenuButtonAnimationScreen.instance?.ToggleMenu();
         }
     }
+
+    /// <summary>The screen's own use of the back key before the menu's (leaving its find field); true when used.</summary>
+    protected virtual bool AnswerBackKey() => false;
 }

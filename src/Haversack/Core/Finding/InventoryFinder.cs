@@ -29,6 +29,11 @@ public sealed class InventoryFinder
             picked.Add(i);
         }
 
+        if (view.Sort == InventorySort.Name)
+        {
+            return ByName(bag, picked);
+        }
+
         if (view.Sort != InventorySort.BagOrder)
         {
             var keys = picked.ToArray();
@@ -70,9 +75,32 @@ public sealed class InventoryFinder
         return true;
     }
 
+    // The folded names are looked up once each, not twice a comparison: sorting a long bag by name stays in a frame.
+    private int[] ByName(IReadOnlyList<Item> bag, List<int> picked)
+    {
+        var names = new string[picked.Count];
+        var order = new int[picked.Count];
+        for (var j = 0; j < names.Length; j++)
+        {
+            names[j] = _fold.Fold(bag[picked[j]].item_name);
+            order[j] = j;
+        }
+
+        Array.Sort(order, (a, b) =>
+        {
+            var c = string.CompareOrdinal(names[a], names[b]);
+            return c != 0 ? c : a.CompareTo(b);
+        });
+        for (var j = 0; j < order.Length; j++)
+        {
+            order[j] = picked[order[j]];
+        }
+
+        return order;
+    }
+
     private Comparison<int> Comparison(IReadOnlyList<Item> bag, InventorySort sort) => sort switch
     {
-        InventorySort.Name => (a, b) => string.CompareOrdinal(_fold.Fold(bag[a].item_name), _fold.Fold(bag[b].item_name)),
         // Heaviest, dearest and largest stacks first: what a player sorts by to find what matters.
         InventorySort.Weight => (a, b) => (bag[b].weight * (double)bag[b].quantity).CompareTo(bag[a].weight * (double)bag[a].quantity),
         InventorySort.Value => (a, b) => ((long)bag[b].value * bag[b].quantity).CompareTo((long)bag[a].value * bag[a].quantity),

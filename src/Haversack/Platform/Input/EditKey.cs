@@ -16,4 +16,7 @@ public enum EditKey
     Copy,
     Cut,
     Paste,
+
+    /// <summary>Ctrl+F: the screen on top puts the keyboard in its find field.</summary>
+    Find,
 }

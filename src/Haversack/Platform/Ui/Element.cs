@@ -181,6 +181,27 @@ public class Element
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
+    /// <summary>Puts the children in a new order, in one step; an order that is not exactly the children, each once, changes nothing.</summary>
+    public void ReorderChildren(IReadOnlyList<Element> order)
+    {
+        if (order.Count != _children.Count)
+        {
+            return;
+        }
+
+        var seen = new HashSet<Element>(order.Count);
+        foreach (var c in order)
+        {
+            if (c.Parent != this || !seen.Add(c))
+            {
+                return;
+            }
+        }
+
+        _children.Clear();
+        _children.AddRange(order);
+    }
+
     /// <summary>The first descendant (or this) with the name, depth first.</summary>
     public Element? Find(string name)
     {

@@ -1,0 +1,75 @@
+using Haversack.Core.Finding;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.InventoryUi;
+
+/// <summary>The inventory's order: the bag's own, or by name, weight, value or count. A tap chooses and closes.</summary>
+public sealed class SortPickPopUp : PopUp
+{
+    private const float CardWidth = 760;
+    private const float RowHeight = 120;
+    private const float Gap = 18;
+
+    private static readonly (InventorySort Sort, string Caption)[] Choices =
+    [
+        (InventorySort.BagOrder, "The bag's own order"),
+        (InventorySort.Name, "Name, A to Z"),
+        (InventorySort.Weight, "Weight, heaviest first"),
+        (InventorySort.Value, "Value, dearest first"),
+        (InventorySort.Count, "Count, most first"),
+    ];
+
+    private readonly InventorySort _current;
+    private readonly Action<InventorySort> _chosen;
+    private Button _keep = null!;
+
+    public SortPickPopUp(InventorySort current, Action<InventorySort> chosen)
+    {
+        _current = current;
+        _chosen = chosen;
+    }
+
+    /// <summary>Enter keeps the order shown.</summary>
+    public override Button? DefaultButton => _keep;
+
+    protected override PopUpFrame Frame =>
+        new("SortPickPopUp", "SortPickShade", new RectF((Canvas.Width - CardWidth) / 2, 480, CardWidth, CardHeight), "SortPickCard", StartsHidden: false);
+
+    private static float CardHeight => 150 + Choices.Length * (RowHeight + Gap) + 20;
+
+    protected override void Build(Element card)
+    {
+        card.Add(Widgets.Text("SortPickTitle", "Sort the bag by", 40, 30, CardWidth - 80, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        var y = 150f;
+        foreach (var (sort, caption) in Choices)
+        {
+            var chosen = sort == _current;
+            var b = card.Add(Widgets.TextButton("Sort" + sort + "Button", caption, 40, y, CardWidth - 80, RowHeight, chosen ? ButtonStyle.Gold : ButtonStyle.Secondary));
+            b.Clicked += () => Choose(sort);
+            if (chosen)
+            {
+                _keep = b;
+            }
+
+            y += RowHeight + Gap;
+        }
+    }
+
+    protected override void OnBackKey() => Close();
+
+    private void Choose(InventorySort sort)
+    {
+        SFXController.PlayClick();
+        Close();
+        _chosen(sort);
+    }
+
+    private void Close()
+    {
+        if (!IsDestroyed)
+        {
+            Scene.Destroy(this);
+        }
+    }
+}
