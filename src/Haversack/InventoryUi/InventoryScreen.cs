@@ -182,6 +182,8 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView
 
     protected internal override void OnHide()
     {
+        // The item events belong to a showing of the list: a player who left before they ran sees them next time.
+        CancelInvoke(nameof(CheckForSpecialItemEvents));
         HidePaperDoll();
         if (confirmationWarning.View is { Visible: true })
         {

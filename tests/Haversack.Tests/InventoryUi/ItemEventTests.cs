@@ -60,4 +60,17 @@ public sealed class ItemEventTests
 
         Assert.Equal(["Speckled Egg"], app.Stored().Select(i => i.item_name));
     }
+
+    [Fact]
+    public void LeavingTheListBeforeTheEventsRanPutsThemOffToTheNextShowing()
+    {
+        var app = Open(Egg(10));
+        Screen.Hide();
+        app.Advance(2);
+        Assert.Equal(["Speckled Egg"], app.Stored().Select(i => i.item_name));
+
+        Screen.Show();
+        app.Advance(1.6);
+        Assert.Equal(["Penguin Chick"], app.Stored().Select(i => i.item_name));
+    }
 }
