@@ -1,9 +1,9 @@
-using System.Collections;
 using Haversack.Core;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
+using Haversack.Shell.Effects;
 
 namespace Haversack.Bags;
 
@@ -12,7 +12,6 @@ public sealed class BagPickerScreen : MainScreen
 {
     private const float CardHeight = 270;
     private const float IconSize = 160;
-    private const float DimmedOpacity = 0.6f;
 
     // A picture that fits each bag, from the icon atlas.
     private static readonly string[] BagIcons = ["Backpack", "Knapsack", "ShoulderBag", "Sack"];
@@ -23,8 +22,6 @@ public sealed class BagPickerScreen : MainScreen
     private readonly Element[] _badges = new Element[4];
     private BagNameLabel _carrying = null!;
     private RenameBagScreen _rename = null!;
-    private int _blinking = -1;
-    private float _blinkLeft;
 
     /// <summary>True while one of the picker's pop-ups is open; it answers the back key then.</summary>
     public static bool is_viewing_pop_up { get; set; }
@@ -94,6 +91,11 @@ public sealed class BagPickerScreen : MainScreen
         badge.Add(Widgets.Text("CarriedBadgeText" + (k + 1), "carried", 0, 0, 225, 64, Theme.SmallSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
         _badges[k] = badge;
         _cards[k] = card;
+        // Every so often a bag twitches, as if something inside moved; the bags not carried are dimmed.
+        var animator = new Animator();
+        Scene.Add(new BagBlinker(_pictures[k], animator));
+        Scene.Add(new BlinkAnimation(_pictures[k], animator));
+        Scene.Add(new BagShader(card, bag));
     }
 
     // The atlas glyph when the icon table has it, else a small drawn sack.
@@ -111,27 +113,7 @@ public sealed class BagPickerScreen : MainScreen
         return sack;
     }
 
-    protected internal override void OnShow()
-    {
-        SetWeightLabels();
-        _blinking = -1;
-        StartRoutine(Blink());
-    }
-
-    protected internal override void OnHide() => EndBlink();
-
-    protected internal override void Update()
-    {
-        base.Update();
-        if (_blinking >= 0)
-        {
-            _blinkLeft -= Scene.Clock.DeltaTime;
-            if (_blinkLeft <= 0)
-            {
-                EndBlink();
-            }
-        }
-    }
+    protected internal override void OnShow() => SetWeightLabels();
 
     /// <summary>Makes bag <paramref name="bag_name"/> the current one: its coins come out of its purse, the leaving bag's go in.</summary>
     public void SetBagName(string bag_name)
@@ -204,51 +186,18 @@ public sealed class BagPickerScreen : MainScreen
         SetWeightLabels();
     }
 
-    // The carried bag stands out; the others are dimmed.
+    // The carried bag stands out; its shader dims the others.
     private void MarkCurrentBag()
     {
         var current = BagKeys.Current(Prefs);
         for (var k = 0; k < 4; k++)
         {
             var isCurrent = BagKeys.Bags[k] == current;
-            _cards[k].Opacity = isCurrent ? 1f : DimmedOpacity;
             _cards[k].Border = isCurrent ? Theme.Gold : Theme.Leather;
             _cards[k].BorderWidth = isCurrent ? 8 : 4;
             _badges[k].Visible = isCurrent;
         }
 
         _carrying.Show();
-    }
-
-    // Every so often one bag twitches, as if something inside moved.
-    private IEnumerator Blink()
-    {
-        while (true)
-        {
-            yield return new WaitForSeconds(Scene.Services.Random.Range(1f, 4f));
-            EndBlink();
-            _blinking = Scene.Services.Random.Range(0, 4);
-            _blinkLeft = 0.18f;
-            var p = _pictures[_blinking];
-            p.Y += 10;
-            p.Height -= 20;
-            p.X -= 6;
-            p.Width += 12;
-        }
-    }
-
-    private void EndBlink()
-    {
-        if (_blinking < 0)
-        {
-            return;
-        }
-
-        var p = _pictures[_blinking];
-        p.Y -= 10;
-        p.Height += 20;
-        p.X += 6;
-        p.Width -= 12;
-        _blinking = -1;
     }
 }

@@ -3,6 +3,7 @@ using Haversack.Merchants;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
+using Haversack.Shell.Effects;
 
 namespace Haversack.Promotion;
 
@@ -93,6 +94,7 @@ public sealed class CrossPromotionCanvas : PopUp
         collect_button.Interactable = false;
         var item = values.ToItem();
         SFXController.PlayClip(Sounds.AddItem);
+        Scene.Add(new LootBurst(collect_button.ScreenRect.Center, "Collected!"));
         var prefs = Scene.Services.Settings;
         prefs.Batch(() =>
         {
