@@ -17,7 +17,9 @@ internal static partial class StartupTiming
     public static int Run(string[] args)
     {
         var runs = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 7;
-        var app = Path.Combine(AppContext.BaseDirectory, "Haversack.Desktop.dll");
+        // "--app FILE" times another build of the app: a .dll run by dotnet, or a published executable.
+        var at = Array.IndexOf(args, "--app");
+        var app = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : Path.Combine(AppContext.BaseDirectory, "Haversack.Desktop.dll");
         var bare = Path.Combine(AppContext.BaseDirectory, "BareWindow.dll");
         if (!File.Exists(app) || !File.Exists(bare))
         {
@@ -47,6 +49,7 @@ internal static partial class StartupTiming
             Directory.Delete(kept, recursive: true);
         }
 
+        Console.WriteLine($"app: {Path.GetFileName(Path.GetDirectoryName(app))}/{Path.GetFileName(app)}");
         Report("bare Raylib-cs window", bareTimes, null);
         Report("existing settings", existing, bareTimes);
         Report("fresh data folder", fresh, bareTimes);
@@ -69,10 +72,30 @@ internal static partial class StartupTiming
         }
     }
 
+    // A loaded machine's X server now and then stops answering while a window is made (exit 3): that launch goes again.
     private static Launched Launch(string program, string display, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(program);
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return LaunchOnce(program, display, args);
+            }
+            catch (InvalidOperationException) when (attempt < 3)
+            {
+            }
+        }
+    }
+
+    private static Launched LaunchOnce(string program, string display, string[] args)
+    {
+        var viaDotnet = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(viaDotnet ? "dotnet" : program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        if (viaDotnet)
+        {
+            start.ArgumentList.Add(program);
+        }
+
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

@@ -41,7 +41,9 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         _pacer = new FramePacer(_windowInput.Happened);
         _options = options;
         _fonts = FontSet.Load(assets, log);
+        StartupTrace.Mark("fonts");
         _textures = TextureShelf.Load(atlas, log);
+        StartupTrace.Mark("atlas");
         foreach (var (name, file) in Pictures.All)
         {
             _textures.LoadFile(name, Path.Combine(assets, file));
@@ -55,6 +57,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             RemoteConfig = promotion,
         };
         _scene = BuildScene();
+        StartupTrace.Mark("scene-built");
         if (options.Automation)
         {
             _channel = new AutomationChannel(Console.OpenStandardInput(), Console.OpenStandardOutput());
@@ -92,6 +95,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private int RunFrames()
     {
         _scene.Start();
+        StartupTrace.Mark("scene-started");
         var frames = 0;
         var shown = true;
         var drawn = (Signature: 0UL, Width: 0, Height: 0);

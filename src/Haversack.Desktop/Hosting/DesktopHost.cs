@@ -18,6 +18,7 @@ internal static class DesktopHost
 
     public static int Run(string[] args)
     {
+        StartupTrace.Mark("main");
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -57,6 +58,7 @@ internal static class DesktopHost
             return ExitSettings;
         }
 
+        StartupTrace.Mark("settings-open");
         using (settings)
         {
             // The promotion's feed is fetched while the window opens, so its values are in place when the envelope decides.
@@ -76,10 +78,12 @@ internal static class DesktopHost
                 return ExitNoDisplay;
             }
 
+            StartupTrace.Mark("window-open");
             IHostAudio? audio = null;
             try
             {
                 audio = RaylibAudio.Open(assets, log);
+                StartupTrace.Mark("audio-open");
                 using var app = new DesktopApp(options, settings, log, assets, atlas, audio, promotion, connection);
                 var code = app.Run();
                 WindowMemory.Save(settings);

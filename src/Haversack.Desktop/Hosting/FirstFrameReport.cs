@@ -18,5 +18,6 @@ internal static class FirstFrameReport
         var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
         Console.Error.WriteLine($"first-frame-ms={ms:0}");
         Console.Error.WriteLine($"peak-memory-kib={PeakMemory.Kib()}");
+        StartupTrace.Print();
     }
 }

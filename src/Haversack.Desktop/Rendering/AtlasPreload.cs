@@ -3,38 +3,50 @@ using Raylib_cs;
 namespace Haversack.Desktop.Rendering;
 
 /// <summary>
-/// Decodes the icon atlas (a large PNG) on a worker thread while the settings file, the window and the fonts
-/// open, so that start-up waits for its upload only. Decoding only fills memory; nothing touches the GL context,
-/// which stays with the window's thread.
+/// Reads the icon atlas on a worker thread while the settings file, the window and the fonts open, so that
+/// start-up waits for its upload only. The prepared mip chain (atlas.mips) is used when it is there; else the
+/// PNG is decoded, and its mipmaps are made after the upload. Reading only fills memory; nothing touches the GL
+/// context, which stays with the window's thread.
 /// </summary>
 internal sealed class AtlasPreload
 {
-    private readonly Task<Image>? _decode;
+    private readonly Task<AtlasImage?>? _read;
 
-    private AtlasPreload(string path, Task<Image>? decode)
+    private AtlasPreload(string path, Task<AtlasImage?>? read)
     {
         Path = path;
-        _decode = decode;
+        _read = read;
     }
 
-    /// <summary>The atlas file.</summary>
+    /// <summary>The atlas picture (the PNG; the prepared file lies beside it).</summary>
     public string Path { get; }
 
     public static AtlasPreload Start(string assetsFolder)
     {
-        var path = System.IO.Path.Combine(assetsFolder, "icons", "atlas.png");
-        return new AtlasPreload(path, File.Exists(path) ? Task.Run(() => Raylib.LoadImage(path)) : null);
+        var png = System.IO.Path.Combine(assetsFolder, "icons", "atlas.png");
+        var mips = System.IO.Path.ChangeExtension(png, ".mips");
+        return new AtlasPreload(png, File.Exists(png) || File.Exists(mips) ? Task.Run(() => Read(png, mips)) : null);
     }
 
-    /// <summary>The decoded picture, or null when the file is missing or unreadable; the caller unloads it.</summary>
-    public Image? Take()
+    // The prepared chain, else (missing or damaged) the plain picture.
+    private static AtlasImage? Read(string png, string mips)
     {
-        if (_decode is null)
+        if (File.Exists(mips) && MipChainFile.Read(mips) is { } chain)
+        {
+            return new AtlasImage(chain, true);
+        }
+
+        return File.Exists(png) ? new AtlasImage(Raylib.LoadImage(png), false) : null;
+    }
+
+    /// <summary>The picture, or null when the files are missing or unreadable; the caller gives its memory back.</summary>
+    public AtlasImage? Take()
+    {
+        if (_read?.GetAwaiter().GetResult() is not { } atlas)
         {
             return null;
         }
 
-        var image = _decode.GetAwaiter().GetResult();
-        return Raylib.IsImageValid(image) ? image : null;
+        return Raylib.IsImageValid(atlas.Image) ? atlas : null;
     }
 }

@@ -17,28 +17,41 @@ internal sealed class TextureShelf : IDisposable
     public static TextureShelf Load(AtlasPreload atlas, ILog log)
     {
         var shelf = new TextureShelf(log);
-        if (!File.Exists(atlas.Path))
+        if (!File.Exists(atlas.Path) && !File.Exists(Path.ChangeExtension(atlas.Path, ".mips")))
         {
             log.Info($"Icon atlas {atlas.Path} is missing; icons are not drawn.");
             return shelf;
         }
 
-        if (atlas.Take() is not { } image)
+        if (atlas.Take() is not { } read)
         {
             log.Info($"Icon atlas {atlas.Path} could not be read; icons are not drawn.");
             return shelf;
         }
 
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        var texture = Raylib.LoadTextureFromImage(read.Image);
+        if (read.Prepared)
+        {
+            MipChainFile.Free(read.Image);
+        }
+        else
+        {
+            Raylib.UnloadImage(read.Image);
+        }
+
         if (!Raylib.IsTextureValid(texture))
         {
             log.Info($"Icon atlas {atlas.Path} could not be loaded; icons are not drawn.");
             return shelf;
         }
 
-        // Icons are drawn far smaller than their cells: mipmaps keep their edges from breaking up.
-        Raylib.GenTextureMipmaps(ref texture);
+        // Icons are drawn far smaller than their cells: mipmaps keep their edges from breaking up. The prepared
+        // atlas brings its own; only the plain picture needs them made here.
+        if (!read.Prepared)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+        }
+
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         shelf._textures[Icons] = texture;
         return shelf;
