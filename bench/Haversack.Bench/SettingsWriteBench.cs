@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Haversack.Platform.Settings;
@@ -22,7 +23,7 @@ public class SettingsWriteBench
         var sb = new StringBuilder("{\"Items\":[");
         for (var i = 0; sb.Length < 20_000; i++)
         {
-            sb.Append($"{{\"item_name\":\"Rope, hempen (50 feet) {i}\",\"lore\":\"Sturdy and a little frayed.\",\"quantity\":1,\"value\":1,\"weight\":10.0,\"unique_id\":{i}}},");
+            sb.Append(CultureInfo.InvariantCulture, $"{{\"item_name\":\"Rope, hempen (50 feet) {i}\",\"lore\":\"Sturdy and a little frayed.\",\"quantity\":1,\"value\":1,\"weight\":10.0,\"unique_id\":{i}}},");
         }
 
         _text = sb.ToString(0, 19_998) + "]}";

@@ -73,38 +73,38 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
 
     protected override void OnBackKey() => CancelButton();
 
-    protected override void Build(Element root)
+    protected override void Build(Element card)
     {
-        var header = root.Add(new Panel { Name = "CustomItemHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
+        var header = card.Add(new Panel { Name = "CustomItemHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
         header.Add(new Panel { Name = "CustomItemHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
         _title = header.Add(Widgets.Text("CustomItemTitle", "A new item", 100, 20, 880, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
 
-        var iconButton = root.Add(new Button
+        var iconButton = card.Add(new Button
         {
             Name = "IconButton", X = 400, Y = 200, Width = 280, Height = 280, CornerRadius = 140, Background = Theme.ParchmentDark,
             Border = Theme.Gold, BorderWidth = 6,
         });
         icon_img = iconButton.Add(new Image { Name = "icon_img", X = 40, Y = 40, Width = 200, Height = 200, Tint = Theme.Ink });
         iconButton.Clicked += IconButton;
-        root.Add(Widgets.Text("IconButtonHint", "tap the picture to choose another", 0, 488, 1080, 48, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        card.Add(Widgets.Text("IconButtonHint", "tap the picture to choose another", 0, 488, 1080, 48, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
 
-        name_input = Field(root, "name_input", "Name", CustomItemRecipe.NoName, 560, 120);
+        name_input = Field(card, "name_input", "Name", CustomItemRecipe.NoName, 560, 120);
         name_input.CharacterLimit = 80;
-        lore_input = Field(root, "lore_input", "Lore", "where it came from, what it does", 770, 360, multiline: true);
+        lore_input = Field(card, "lore_input", "Lore", "where it came from, what it does", 770, 360, multiline: true);
         // Names stay as typed ("journal" is not "Journal"); the lore reads as sentences.
         _ = new LoreEditHelper(lore_input);
 
         var w = (FieldWidth - 2 * 30) / 3;
-        quantity_input = Field(root, "quantity_input", "Quantity", "1", 1220, 120, x: FieldX, width: w);
-        weight_input = Field(root, "weight_input", "Weight each (lbs)", "0", 1220, 120, x: FieldX + w + 30, width: w);
-        value_input = Field(root, "value_input", "Value each (gp)", "0", 1220, 120, x: FieldX + 2 * (w + 30), width: w);
+        quantity_input = Field(card, "quantity_input", "Quantity", "1", 1220, 120, x: FieldX, width: w);
+        weight_input = Field(card, "weight_input", "Weight each (lbs)", "0", 1220, 120, x: FieldX + w + 30, width: w);
+        value_input = Field(card, "value_input", "Value each (gp)", "0", 1220, 120, x: FieldX + 2 * (w + 30), width: w);
         foreach (var f in new[] { quantity_input, weight_input, value_input })
         {
             f.Align = HorizontalAlign.Center;
             f.CharacterLimit = 14;
         }
 
-        _numbersHint = root.Add(Widgets.Text("NumbersHint", NumbersHintText,
+        _numbersHint = card.Add(Widgets.Text("NumbersHint", NumbersHintText,
             FieldX, 1400, FieldWidth, 110, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center, bold: true));
         _numbersHint.Visible = false;
         name_input.LimitRefused += () => ShowHint(LimitHint(name_input));
@@ -113,9 +113,9 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
             f.LimitRefused += () => ShowHint(LimitHint(f));
         }
 
-        var cancel = root.Add(Widgets.TextButton("CancelButton", "Cancel", FieldX, 1560, 450, 150, ButtonStyle.Secondary, Theme.HeadingSize));
+        var cancel = card.Add(Widgets.TextButton("CancelButton", "Cancel", FieldX, 1560, 450, 150, ButtonStyle.Secondary, Theme.HeadingSize));
         cancel.Clicked += CancelButton;
-        _done = root.Add(Widgets.TextButton("DoneButton", "Done", FieldX + 510, 1560, 450, 150, ButtonStyle.Gold, Theme.HeadingSize));
+        _done = card.Add(Widgets.TextButton("DoneButton", "Done", FieldX + 510, 1560, 450, 150, ButtonStyle.Gold, Theme.HeadingSize));
         _done.Clicked += DoneButton;
     }
 

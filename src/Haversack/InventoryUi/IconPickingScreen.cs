@@ -71,10 +71,10 @@ public sealed class IconPickingScreen : PopUp
 
     protected override PopUpFrame Frame => PopUpFrame.Form("IconPickingScreen", Theme.Parchment, startsHidden: false);
 
-    protected override void Build(Element root)
+    protected override void Build(Element card)
     {
         is_open = true;
-        var header = root.Add(new Panel { Name = "IconPickingHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
+        var header = card.Add(new Panel { Name = "IconPickingHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
         header.Add(new Panel { Name = "IconPickingHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
         header.Add(Widgets.Text("IconPickingTitle", "Choose a picture", 250, 20, 580, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
         _back = header.Add(Widgets.TextButton("BackButton", "Back", 30, 25, 200, 112, ButtonStyle.Secondary));
@@ -83,20 +83,20 @@ public sealed class IconPickingScreen : PopUp
         var x = 40f;
         foreach (var (pack, caption) in Packs)
         {
-            var b = root.Add(Widgets.TextButton("ArtPack" + pack + "Button", caption, x, 200, 320, 120, ButtonStyle.Secondary));
+            var b = card.Add(Widgets.TextButton("ArtPack" + pack + "Button", caption, x, 200, 320, 120, ButtonStyle.Secondary));
             b.Clicked += () => SetIconArtPack(pack);
             _packButtons[pack] = b;
             x += 340;
         }
 
-        scroll_view = root.Add(Widgets.Scroll("IconScroll", 40, GridTop, 1000, Canvas.Height - GridTop - 30));
+        scroll_view = card.Add(Widgets.Scroll("IconScroll", 40, GridTop, 1000, Canvas.Height - GridTop - 30));
         content_panel_root = scroll_view.Content.Add(new GridContainer
         {
             Name = "content_panel_root", Width = 1000, Columns = 5, CellWidth = Cell, CellHeight = Cell, Spacing = CellGap, Padding = 10,
         });
         // One cell above the view, so a half-scrolled top row still draws.
-        _upMarker = root.Add(new Element { Name = "ScrollUpLim", X = 40, Y = GridTop - Cell - CellGap });
-        _bottomMarker = root.Add(new Element { Name = "ScrollBottomLim", X = 40, Y = GridTop + scroll_view.Height });
+        _upMarker = card.Add(new Element { Name = "ScrollUpLim", X = 40, Y = GridTop - Cell - CellGap });
+        _bottomMarker = card.Add(new Element { Name = "ScrollBottomLim", X = 40, Y = GridTop + scroll_view.Height });
         _ = new ScrollUpLim(_upMarker);
         _ = new ScrollBottomLim(_bottomMarker);
         SetIconArtPack("T");

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -10,6 +11,8 @@ namespace Haversack.Merchants;
 /// </summary>
 public sealed class ShareWeightConverter : JsonConverter<float>
 {
+    private static readonly SearchValues<char> WholeNumberCharacters = SearchValues.Create("-0123456789");
+
     public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType != JsonTokenType.Number || !reader.TryGetSingle(out var value))
@@ -32,6 +35,6 @@ public sealed class ShareWeightConverter : JsonConverter<float>
         }
 
         var text = value.ToString("R", CultureInfo.InvariantCulture);
-        return text.AsSpan().ContainsAnyExcept("-0123456789") ? text : text + ".0";
+        return text.AsSpan().ContainsAnyExcept(WholeNumberCharacters) ? text : text + ".0";
     }
 }

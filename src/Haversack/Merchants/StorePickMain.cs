@@ -46,10 +46,10 @@ public sealed class StorePickMain : PopUp
 
     protected override PopUpFrame Frame => new("StorePickCanvas", null, null, StartsHidden: false);
 
-    protected override void Build(Element root)
+    protected override void Build(Element card)
     {
         is_viewing_sub_menu = false;
-        main_panel = root.Add(new Panel { Name = "StorePickMainPanel", Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Parchment });
+        main_panel = card.Add(new Panel { Name = "StorePickMainPanel", Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Parchment });
         var header = main_panel.Add(CounterWidgets.Header("StorePickHeader", "Merchants"));
         _done = header.Add(Widgets.TextButton("StorePickDoneButton", "Done", 30, 25, 200, 120, ButtonStyle.Gold));
         _done.Clicked += DoneButtonAction;
@@ -73,9 +73,9 @@ public sealed class StorePickMain : PopUp
         main_panel.Add(Widgets.Text("StorePickFootnote", "Share puts the merchant you visit on the clipboard; Import reads one from it.",
             Theme.Margin, 1760, 1000, 110, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
 
-        import_panel = Scene.Add(new ImportPanel(this, root));
-        share_panel = Scene.Add(new SharePanel(this, root));
-        new_store_panel = Scene.Add(new NewStorePanel(this, root));
+        import_panel = Scene.Add(new ImportPanel(this, card));
+        share_panel = Scene.Add(new SharePanel(this, card));
+        new_store_panel = Scene.Add(new NewStorePanel(this, card));
         import_panel.Hide();
         share_panel.Hide();
         new_store_panel.Hide();

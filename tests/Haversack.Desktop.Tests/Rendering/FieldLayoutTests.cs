@@ -50,6 +50,6 @@ public sealed class FieldLayoutTests
         Assert.Equal(Lines(FieldLayout.Build(after, width, Size, Measure)), Lines(updated));
     }
 
-    private static IEnumerable<(int, int)> Lines(FieldLayout layout) =>
+    private static List<(int, int)> Lines(FieldLayout layout) =>
         Enumerable.Range(0, layout.LineCount).Select(i => (layout.Start(i), layout.Length(i))).ToList();
 }

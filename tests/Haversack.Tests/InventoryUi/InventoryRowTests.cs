@@ -153,7 +153,7 @@ public sealed class InventoryRowTests
         app.Tap("ToggleOverlayReorderButton");
         app.Tap(Row(12) + "/OverlayUpButton");
 
-        new AppHarness(settings: app.Settings);
+        _ = new AppHarness(settings: app.Settings);
 
         Assert.Equal(["Rope", "Torch", "Lantern"], RowNames());
     }

@@ -143,7 +143,7 @@ public sealed class SqliteSettingsStoreTests
                 break;
             }
 
-            acknowledged = int.Parse(line["ack ".Length..]);
+            acknowledged = int.Parse(line["ack ".Length..], System.Globalization.CultureInfo.InvariantCulture);
         }
 
         child.Kill();

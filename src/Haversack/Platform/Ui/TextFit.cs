@@ -16,7 +16,7 @@ public static class TextFit
             return text;
         }
 
-        var flat = text.IndexOf('\n') >= 0 ? text.Replace('\n', ' ') : text;
+        var flat = text.Contains('\n', StringComparison.Ordinal) ? text.Replace('\n', ' ') : text;
         var total = 0f;
         foreach (var r in flat.EnumerateRunes())
         {

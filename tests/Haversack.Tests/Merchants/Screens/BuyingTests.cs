@@ -81,7 +81,7 @@ public sealed class BuyingTests
         Assert.Equal(bagEntries == 0, StoreScreen.instance!.gold_badge.Background != Theme.Gold);
         app.Advance(1);
         Assert.Equal(Theme.Gold, StoreScreen.instance.gold_badge.Background);
-        Assert.Equal(goldAfter.ToString(), app.Text("GoldAmount"));
+        Assert.Equal(goldAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), app.Text("GoldAmount"));
     }
 
     [Fact]

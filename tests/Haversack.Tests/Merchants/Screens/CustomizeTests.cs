@@ -94,5 +94,5 @@ public sealed class CustomizeTests
         Assert.False(app.IsShown("ItemHolder0/OverlayPanel"));
     }
 
-    private static ItemHolder AnyRow(AppHarness app) => app.Scene.FindAll<ItemHolder>().First();
+    private static ItemHolder AnyRow(AppHarness app) => app.Scene.FindAll<ItemHolder>()[0];
 }

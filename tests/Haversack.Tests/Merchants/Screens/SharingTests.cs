@@ -42,7 +42,7 @@ public sealed class SharingTests
         app.Tap("ImportConfirmButton");
         Assert.True(app.IsShown("StorePickMainPanel"));
         Assert.False(ImportPanel.is_import_panel_showing_preview);
-        Assert.DoesNotContain(app.Scene.FindAll<ItemHolder>(), h => h.View!.Name.StartsWith("PreviewHolder"));
+        Assert.DoesNotContain(app.Scene.FindAll<ItemHolder>(), h => h.View!.Name.StartsWith("PreviewHolder", StringComparison.Ordinal));
         var rows = Rows(app);
         Assert.Equal(5, rows.Count);
         Assert.Equal(("Buy Back Merchant", "1 items", false), (rows[4].title_text.Text, rows[4].count_text.Text, rows[4].isHighlighted));
@@ -58,7 +58,7 @@ public sealed class SharingTests
         app.Tap("ShareDoneButton");
         OpenImport(app, app.Clipboard.Text);
         app.Tap("PreviewButton");
-        Assert.Equal(59, app.Scene.FindAll<ItemHolder>().Count(h => h.View!.Name.StartsWith("PreviewHolder")));
+        Assert.Equal(59, app.Scene.FindAll<ItemHolder>().Count(h => h.View!.Name.StartsWith("PreviewHolder", StringComparison.Ordinal)));
         app.Tap("ImportConfirmButton");
 
         var copy = Rows(app)[^1];
