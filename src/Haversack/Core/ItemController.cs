@@ -190,7 +190,7 @@ public sealed partial class ItemController : Behaviour
         BroadcastChangeForDelegates();
     }
 
-    /// <summary>Empties the current bag, deleting the journals' pages; other items' keys stay.</summary>
+    /// <summary>Empties the current bag, deleting the journals' pages and stopping the horn's music; other items' keys stay.</summary>
     public void RemoveEverythingFromBag()
     {
         Prefs.Batch(() =>
@@ -201,6 +201,12 @@ public sealed partial class ItemController : Behaviour
                 {
                     Prefs.DeleteKey(Decimal(record.unique_id));
                 }
+            }
+
+            // With the horn gone there is nothing left to pause its music with.
+            if (inventory_items.Any(r => r.special == SpecialKinds.Music))
+            {
+                StopMusic();
             }
 
             inventory_items = [];

@@ -135,4 +135,19 @@ public sealed class MusicControllerTests
         app.Advance(2);
         Assert.False(app.Audio.IsPlaying);
     }
+
+    [Fact]
+    public void EmptyingABagThatHoldsTheHornStopsItsMusicAndAnotherBagLeavesItPlaying()
+    {
+        var app = Open(Thing(6, "Rope"));
+        var player = Player(app);
+        player.Play();
+        ItemController.instance!.RemoveEverythingFromBag();
+        Assert.True(app.Audio.IsPlaying);
+
+        ItemController.instance.AddItem2Inventory(Thing(0, "Ruddy Mysterious Horn", special: SpecialKinds.Music));
+        ItemController.instance.RemoveEverythingFromBag();
+        Assert.False(app.Audio.IsPlaying);
+        Assert.True(player.GetPauseState());
+    }
 }
