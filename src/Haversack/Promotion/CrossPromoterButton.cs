@@ -42,11 +42,11 @@ public sealed class CrossPromoterButton : Behaviour
         var sprite = Core.ItemController.instance?.GetIconByName("Envelope");
         images.Add(button.Add(new Image
         {
-            Name = "EnvelopePicture", Sprite = sprite, Tint = Theme.Leather, X = 30, Y = 45, Width = 240, Height = 240, BlocksPointer = false,
+            Name = "EnvelopePicture", Sprite = sprite, Tint = Theme.Leather, X = 30, Y = 45, Width = 240, Height = 240,
         }));
         images.Add(button.Add(new Panel
         {
-            Name = "EnvelopeSeal", X = 190, Y = 190, Width = 70, Height = 70, Background = Theme.Danger, CornerRadius = 35, BlocksPointer = false,
+            Name = "EnvelopeSeal", X = 190, Y = 190, Width = 70, Height = 70, Background = Theme.Danger, CornerRadius = 35,
         }));
         images.Add(button.Add(Widgets.Text("EnvelopeText", "A letter has come for you. Break the seal!", 290, 30, button.Width - 320, 270,
             Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true)));

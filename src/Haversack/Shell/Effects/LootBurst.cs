@@ -21,7 +21,7 @@ public sealed class LootBurst(Vector2 origin, string stamp) : Behaviour
 
     protected internal override void Awake()
     {
-        View = new Element { Name = "LootBurst", Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = false };
+        View = new Element { Name = "LootBurst", Width = Canvas.Width, Height = Canvas.Height };
         Scene.PopupLayer.Add(View);
     }
 
@@ -31,7 +31,7 @@ public sealed class LootBurst(Vector2 origin, string stamp) : Behaviour
         for (var i = 0; i < Coins; i++)
         {
             // Each coin has a holder of its own: a tumbling piece out of sight takes its parent with it.
-            var holder = View!.Add(new Element { Name = "LootCoinHolder" + i, Width = Canvas.Width, Height = Canvas.Height, BlocksPointer = false });
+            var holder = View!.Add(new Element { Name = "LootCoinHolder" + i, Width = Canvas.Width, Height = Canvas.Height });
             var size = random.Range(46f, 70f);
             var coin = holder.Add(new Panel
             {
