@@ -1,4 +1,3 @@
-using System.Collections;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -75,7 +74,7 @@ public sealed class LifeTrackingScreen : PopUp
         isFlipped = !isFlipped;
         screen_flip_animator.SetBool("flip", isFlipped);
         StopRoutine(_flip);
-        _flip = StartRoutine(Slide());
+        _flip = Tween.Run(this, FlipSeconds, PlaceHalves, Ease.InOutSine);
         SFXController.PlayClick();
     }
 
@@ -97,27 +96,9 @@ public sealed class LifeTrackingScreen : PopUp
         }
     }
 
-    // A step each frame until the halves have arrived; a routine keeps the frames coming while it runs.
-    private IEnumerator Slide()
-    {
-        var started = Scene.Clock.Time;
-        while (true)
-        {
-            var t = Math.Clamp((Scene.Clock.Time - started) / FlipSeconds, 0, 1);
-            PlaceHalves((float)t);
-            if (t >= 1)
-            {
-                yield break;
-            }
-
-            yield return null;
-        }
-    }
-
     // At 1 the halves stand where the flip state puts them; in between they slide past each other.
-    private void PlaceHalves(float progress)
+    private void PlaceHalves(float eased)
     {
-        var eased = progress * progress * (3 - 2 * progress);
         var from = isFlipped ? 0f : 1f;
         var to = isFlipped ? 1f : 0f;
         var swap = from + (to - from) * eased;

@@ -26,6 +26,7 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView
     private readonly List<InventoryHolder> _rows = [];
     private readonly Stack<InventoryHolder> _spareRows = new();
     private Label _emptyHint = null!;
+    private ScheduledCall? _itemEvents;
     private Label _reorderCaption = null!;
     private Label _viewCaption = null!;
 
@@ -176,14 +177,14 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView
         SetOverlay(false);
         ResetView();
         UpdatePopulatedInventory();
-        CancelInvoke(nameof(CheckForSpecialItemEvents));
-        Invoke(nameof(CheckForSpecialItemEvents), 1.5);
+        _itemEvents?.Cancel();
+        _itemEvents = Schedule(CheckForSpecialItemEvents, 1.5);
     }
 
     protected internal override void OnHide()
     {
         // The item events belong to a showing of the list: a player who left before they ran sees them next time.
-        CancelInvoke(nameof(CheckForSpecialItemEvents));
+        _itemEvents?.Cancel();
         HidePaperDoll();
         if (confirmationWarning.View is { Visible: true })
         {
