@@ -4,6 +4,7 @@ using Haversack.Platform.Audio;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
+using Haversack.Shell.Effects;
 
 namespace Haversack.InventoryUi;
 
@@ -269,6 +270,12 @@ public sealed partial class LorePanel : PopUp, IIconReceiver
     public void SellButton()
     {
         SFXController.PlayClip(sfx_coins);
+        if (item_cache.value > 0)
+        {
+            // The price tumbles out of the sell button as coins.
+            Scene.Add(new LootBurst(sellButton.ScreenRect.Center, "+" + NumberText.Whole(item_cache.value) + " gp"));
+        }
+
         var prefs = Scene.Services.Settings;
         // Paid, handed to the buy-back merchant and taken from the bag in one commit.
         prefs.Batch(() =>

@@ -84,6 +84,23 @@ public sealed class LorePanelTests
         Assert.Equal(value, offered.value);
     }
 
+    [Theory]
+    [InlineData(7, "+7 gp")]
+    [InlineData(0, null)]
+    public void SellingForCoinsTumblesThePriceOutOfTheSellButton(int value, string? stamp)
+    {
+        var app = OpenOn(Thing(10, "Lantern", 5, 2, value));
+        app.Tap("sellButton");
+        Assert.Equal(stamp is not null, app.IsShown("LootBurst"));
+        if (stamp is not null)
+        {
+            Assert.Equal(stamp, app.Text("LootStamp"));
+            // The coins take no taps: the panel still answers at once.
+            app.Tap("sellButton");
+            Assert.Equal(3, app.StoredItem(10)!.quantity);
+        }
+    }
+
     [Fact]
     public void SellingTwiceOffersTheItemOnceAndPaysTwice()
     {
