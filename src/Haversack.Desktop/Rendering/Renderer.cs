@@ -95,6 +95,7 @@ internal sealed partial class Renderer
 
         if (e.Children.Count == 0)
         {
+            DrawSelection(e, px, opacity);
             return;
         }
 
@@ -113,6 +114,17 @@ internal sealed partial class Renderer
         if (e.ClipChildren)
         {
             _clip.Pop();
+        }
+
+        DrawSelection(e, px, opacity);
+    }
+
+    // The keyboard's chosen row: a thick gold ring over the row and everything on it.
+    private void DrawSelection(Element e, Rectangle px, float opacity)
+    {
+        if (e.IsSelected && _clip.Overlaps(px))
+        {
+            _shapes.StrokeRoundedRect(px, MathF.Max(e.CornerRadius, Theme.Radius) * _box.Scale, 7 * _box.Scale, Colours.Of(Theme.Gold, opacity));
         }
     }
 

@@ -146,6 +146,11 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView
         // One row's height above the view: a row half scrolled out at the top still draws.
         up_lim = list_view.Add(new Element { Name = "up_lim", X = ListX, Y = scrollTop - (InventoryHolder.RowHeight + RowSpacing) });
         down_lim = list_view.Add(new Element { Name = "down_lim", X = ListX, Y = scrollTop + scroll_view.Height });
+        if (Shortcuts.instance is { } keys)
+        {
+            _ = new ListKeys(keys, scroll_view, () => _rows, () => IsActive && !isPaperDollMode,
+                row => ((InventoryHolder)row).OpenLorePanel(), row => ((InventoryHolder)row).OverlayDropButtonAction());
+        }
         _emptyHint = list_view.Add(Widgets.Text("EmptyBagHint", "Your bag is empty.\nBuy from a merchant, or add an item of your own.",
             ListX + 40, 200, ListWidth - 80, 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
         _emptyHint.Visible = false;

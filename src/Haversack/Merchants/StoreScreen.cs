@@ -124,6 +124,12 @@ public sealed class StoreScreen : MainScreen
         });
         scroll_view = page.Add(Widgets.Scroll("StoreScroll", Theme.Margin, ListTop, ListWidth, listHeight));
         store_content = scroll_view.Content.Add(new ListContainer { Name = "StoreContent", Width = ListWidth, Spacing = 0, PaddingTop = 8, PaddingBottom = 40 });
+        if (Shortcuts.instance is { } keys)
+        {
+            // Rows in the order they show; Enter opens the ware as a tap on it does.
+            _ = new ListKeys(keys, scroll_view, () => store_content.Children.Where(c => c.Visible).ToList(), () => IsActive,
+                row => Rows().FirstOrDefault(r => r.View == row)?.OpenLorePanel());
+        }
         content_holder = new ContentHolder(store_content);
 
         // A row still shows while any of it is in view, so the upper marker sits one row above the list.

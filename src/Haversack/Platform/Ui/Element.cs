@@ -86,6 +86,9 @@ public class Element
     /// <summary>True while the pointer is held down on the element.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True for the row the keyboard has chosen in a list.</summary>
+    public bool IsSelected { get; set; }
+
     /// <summary>True while the pointer rests on the element and nothing above it takes the pointer.</summary>
     public bool IsHovered { get; internal set; }
 

@@ -33,7 +33,7 @@ public static class TreeSignature
         Add(ref h, e.Border);
         Add(ref h, e.BorderWidth);
         Add(ref h, e.CornerRadius);
-        Add(ref h, (e.ClipChildren ? 1 : 0) | (e.IsPressed ? 2 : 0) | (e.IsHovered ? 4 : 0));
+        Add(ref h, (e.ClipChildren ? 1 : 0) | (e.IsPressed ? 2 : 0) | (e.IsHovered ? 4 : 0) | (e.IsSelected ? 8 : 0));
         switch (e)
         {
             case Label label:

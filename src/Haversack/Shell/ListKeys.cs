@@ -1,0 +1,116 @@
+using Haversack.Platform.Input;
+using Haversack.Platform.Ui;
+
+namespace Haversack.Shell;
+
+/// <summary>
+/// The keyboard on a scrolling list of rows: the arrows, Page Up/Down, Home and End choose a row (marked, and
+/// scrolled into view), Enter opens it and Delete drops it. They act while the list shows and nothing covers it.
+/// </summary>
+public sealed class ListKeys
+{
+    private readonly ScrollView _scroll;
+    private readonly Func<IReadOnlyList<Element>> _rows;
+    private readonly Func<bool> _active;
+    private readonly Action<Element> _open;
+    private readonly Action<Element>? _drop;
+    private Element? _selected;
+
+    /// <summary>Adds the list's keys to the table; <paramref name="drop"/> is null for a list whose rows cannot be dropped.</summary>
+    public ListKeys(Shortcuts table, ScrollView scroll, Func<IReadOnlyList<Element>> rows, Func<bool> active, Action<Element> open, Action<Element>? drop = null)
+    {
+        _scroll = scroll;
+        _rows = rows;
+        _active = active;
+        _open = open;
+        _drop = drop;
+        table.Add(new Shortcut(new KeyChord(Key.Down), "next row", Usable, () => Move(1)));
+        table.Add(new Shortcut(new KeyChord(Key.Up), "row before", Usable, () => Move(-1)));
+        table.Add(new Shortcut(new KeyChord(Key.PageDown), "a page down the list", Usable, () => Move(PageRows())));
+        table.Add(new Shortcut(new KeyChord(Key.PageUp), "a page up the list", Usable, () => Move(-PageRows())));
+        table.Add(new Shortcut(new KeyChord(Key.Home), "first row", Usable, () => Choose(0)));
+        table.Add(new Shortcut(new KeyChord(Key.End), "last row", Usable, () => Choose(int.MaxValue)));
+        table.Add(new Shortcut(new KeyChord(Key.Enter), "open the chosen row", () => Usable() && Current() is not null, () => _open(Current()!)));
+        if (drop is not null)
+        {
+            table.Add(new Shortcut(new KeyChord(Key.Delete), "drop the chosen row", () => Usable() && Current() is not null, () => _drop!(Current()!)));
+        }
+    }
+
+    /// <summary>The chosen row, if it is still in the list.</summary>
+    public Element? Selected => Current();
+
+    private bool Usable() => Shortcuts.ScreensFree && _active() && _scroll.IsVisibleInTree && _rows().Count > 0;
+
+    private Element? Current()
+    {
+        if (_selected is not null && !_rows().Contains(_selected))
+        {
+            Select(null);
+        }
+
+        return _selected;
+    }
+
+    private void Move(int by)
+    {
+        var rows = _rows();
+        var at = Current() is { } row ? IndexOf(rows, row) : -1;
+        Choose(at < 0 ? (by > 0 ? 0 : rows.Count - 1) : at + by);
+    }
+
+    private void Choose(int index)
+    {
+        var rows = _rows();
+        var row = rows[Math.Clamp(index, 0, rows.Count - 1)];
+        Select(row);
+        ScrollIntoView(row);
+    }
+
+    private void Select(Element? row)
+    {
+        if (_selected is not null)
+        {
+            _selected.IsSelected = false;
+        }
+
+        _selected = row;
+        if (row is not null)
+        {
+            row.IsSelected = true;
+        }
+    }
+
+    private void ScrollIntoView(Element row)
+    {
+        var top = row.ScreenRect.Y - _scroll.Content.ScreenRect.Y;
+        if (top < _scroll.Offset)
+        {
+            _scroll.Offset = top;
+        }
+        else if (top + row.Height > _scroll.Offset + _scroll.Height)
+        {
+            _scroll.Offset = top + row.Height - _scroll.Height;
+        }
+    }
+
+    private int PageRows()
+    {
+        var rows = _rows();
+        var tallest = rows.Max(r => r.Height);
+        return Math.Max(1, (int)(_scroll.Height / Math.Max(1, tallest)) - 1);
+    }
+
+    private static int IndexOf(IReadOnlyList<Element> rows, Element row)
+    {
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows[i] == row)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}
