@@ -71,7 +71,7 @@ public sealed class CrossPromoterButton : Behaviour
             return;
         }
 
-        Invoke(nameof(DelayedCheck), CheckDelay);
+        Schedule(DelayedCheck, CheckDelay);
     }
 
     /// <summary>Shows the envelope when there is a promotion not yet collected; else removes it.</summary>
