@@ -33,7 +33,6 @@ internal sealed class WindowInput(X11Buttons? buttons)
         (KeyboardKey.C, EditKey.Copy),
         (KeyboardKey.V, EditKey.Paste),
         (KeyboardKey.X, EditKey.Cut),
-        (KeyboardKey.F, EditKey.Find),
     ];
 
     private static readonly (KeyboardKey Key, Key Named, bool Repeats)[] ChordKeys =

@@ -1,7 +1,9 @@
 using Haversack.Core;
+using Haversack.Core.Finding;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
+using Haversack.Shell.Finding;
 
 namespace Haversack.InventoryUi;
 
@@ -9,16 +11,20 @@ namespace Haversack.InventoryUi;
 /// The icon picker: a grid of one art pack's icons, chosen with the pack buttons; a tap on an icon hands its id to
 /// the screen that opened the picker. Its buttons draw their pictures only between the two band markers.
 /// </summary>
-public sealed class IconPickingScreen : PopUp
+public sealed class IconPickingScreen : PopUp, IFindable
 {
     public const string TemplateName = "IconPickingCanvas";
     private const float Cell = 180;
     private const float CellGap = 15;
-    private const float GridTop = 350;
+    private const float FindTop = 340;
+    private const float FindHeight = 96;
+    private const float GridTop = FindTop + FindHeight + 20;
 
     private static readonly (string Pack, string Caption)[] Packs = [("T", "Treasures"), ("I", "Arms & Armour"), ("P", "Provisions")];
 
     private readonly List<IconSelectionButton> _buttons = [];
+    private readonly InventoryFinder _finder = new();
+    private Label _noMatch = null!;
     private readonly Dictionary<string, Button> _packButtons = new(StringComparer.Ordinal);
     private Button _back = null!;
     private Element _upMarker = null!;
@@ -89,12 +95,17 @@ public sealed class IconPickingScreen : PopUp
             x += 340;
         }
 
+        find_field = card.Add(new FindField("IconFind", 40, FindTop, 1000, FindHeight, ItemController.instance?.GetIconByName("MagnifyingGlass"), "find a picture by name"));
+        find_field.QueryChanged += _ => Refill();
+
         scroll_view = card.Add(Widgets.Scroll("IconScroll", 40, GridTop, 1000, Canvas.Height - GridTop - 30));
         content_panel_root = scroll_view.Content.Add(new GridContainer
         {
             Name = "content_panel_root", Width = 1000, Columns = 5, CellWidth = Cell, CellHeight = Cell, Spacing = CellGap, Padding = 10,
         });
         // One cell above the view, so a half-scrolled top row still draws.
+        _noMatch = card.Add(Widgets.Text("NoIconMatches", "No picture has that name.", 80, GridTop + 120, 920, 120, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _noMatch.Visible = false;
         _upMarker = card.Add(new Element { Name = "ScrollUpLim", X = 40, Y = GridTop - Cell - CellGap });
         _bottomMarker = card.Add(new Element { Name = "ScrollBottomLim", X = 40, Y = GridTop + scroll_view.Height });
         _ = new ScrollUpLim(_upMarker);
@@ -104,8 +115,16 @@ public sealed class IconPickingScreen : PopUp
 
     protected override void OnBackKey() => BackButton();
 
-    /// <summary>An icon is chosen by tapping it; Enter leaves the picker as Back does.</summary>
-    public override Button? DefaultButton => _back;
+    /// <summary>An icon is chosen by tapping it; Enter leaves the picker as Back does, except the Enter that ends typing in the find field.</summary>
+    public override Button? DefaultButton => find_field.JustSubmitted ? null : _back;
+
+    /// <summary>Finds icons of every pack by their names as one types.</summary>
+    public FindField find_field { get; private set; } = null!;
+
+    public bool CanFind => IsActive;
+
+    /// <summary>Ctrl+F: the keyboard goes to the find field.</summary>
+    public void FocusFind() => find_field.FocusField();
 
     protected override void Tick() => UpdateVisibleBand(relayout: false);
 
@@ -130,29 +149,90 @@ public sealed class IconPickingScreen : PopUp
     {
         SFXController.PlayClick();
         Icon_set_selection = s;
+        // Choosing a pack ends a search: the pack is shown whole.
+        find_field.Reset();
+        MarkPack(s);
+        PopulateButtons(s);
+    }
+
+    private void MarkPack(string? s)
+    {
         foreach (var (pack, button) in _packButtons)
         {
             button.Background = pack == s ? Theme.Gold : Theme.Parchment;
         }
+    }
 
-        PopulateButtons(s);
+    // With words typed, every pack's icons whose names hold them; with none, the chosen pack again.
+    private void Refill()
+    {
+        if (!find_field.HasQuery)
+        {
+            MarkPack(Icon_set_selection);
+            PopulateButtons(Icon_set_selection);
+            return;
+        }
+
+        MarkPack(null);
+        var query = find_field.Query;
+        var icons = new List<string>();
+        foreach (var (pack, _) in Packs)
+        {
+            foreach (var icon in ItemController.instance?.GetIconSet(pack) ?? [])
+            {
+                if (_finder.Matches(IconWords(icon.id_name, pack), query))
+                {
+                    icons.Add(icon.id_name);
+                }
+            }
+        }
+
+        Fill(icons);
+    }
+
+    /// <summary>The words of an icon's id: the pack's prefix dropped, "RopeCoil" read as "Rope Coil".</summary>
+    public static string IconWords(string id, string pack)
+    {
+        if (pack != "T" && id.StartsWith(pack, StringComparison.Ordinal))
+        {
+            id = id[pack.Length..];
+        }
+
+        var words = new System.Text.StringBuilder(id.Length + 4);
+        for (var i = 0; i < id.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(id[i]) && !char.IsUpper(id[i - 1]))
+            {
+                words.Append(' ');
+            }
+
+            words.Append(id[i]);
+        }
+
+        return words.ToString();
     }
 
     /// <summary>Fills the grid with one button per icon of the chosen pack, in pack order.</summary>
     public void PopulateButtons(string art_prefix)
     {
         // A second pack replaces the first: the grid shows one pack at a time.
+        Fill((ItemController.instance?.GetIconSet(art_prefix) ?? []).Select(icon => icon.id_name));
+    }
+
+    private void Fill(IEnumerable<string> iconIds)
+    {
         content_panel_root.ClearChildren();
         _buttons.Clear();
         scroll_view.Offset = 0;
-        foreach (var icon in ItemController.instance?.GetIconSet(art_prefix) ?? [])
+        foreach (var id in iconIds)
         {
             var b = new IconSelectionButton(this, Cell);
-            b.ChangeIcon(icon.id_name);
+            b.ChangeIcon(id);
             content_panel_root.Add(b);
             _buttons.Add(b);
         }
 
+        _noMatch.Visible = _buttons.Count == 0;
         UpdateVisibleBand(relayout: true);
     }
 

@@ -61,14 +61,11 @@ public sealed partial class InventoryScreen
         ShowViewButtons();
     }
 
+    /// <summary>Whether the find field shows: in the list, not on the paper doll.</summary>
+    public bool CanFind => find_field.IsVisibleInTree;
+
     /// <summary>Ctrl+F: the keyboard goes to the find field.</summary>
-    public void FocusFind()
-    {
-        if (list_view.Visible)
-        {
-            find_field.FocusField();
-        }
-    }
+    public void FocusFind() => find_field.FocusField();
 
     /// <summary>Shows only equipped items, or everything again.</summary>
     public void ToggleEquippedOnly()

@@ -15,7 +15,7 @@ namespace Haversack.InventoryUi;
 /// The current bag: its entries as a scrolling list of rows in the bag's order, the pack weight, the bag's picture,
 /// the reorder overlays, the switch to the paper doll, and the drop confirmation for the item in hand.
 /// </summary>
-public sealed partial class InventoryScreen : MainScreen, IInventoryView
+public sealed partial class InventoryScreen : MainScreen, IInventoryView, IFindable
 {
     public const string PaperDollModeKey = "#paperdollmode";
     public const float ListX = 40;
@@ -199,11 +199,6 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView
 
     protected internal override void Update()
     {
-        if (FindKey.TakeForScreen(Scene) && IsActive)
-        {
-            FocusFind();
-        }
-
         base.Update();
         if (list_view.Visible)
         {

@@ -1,10 +1,12 @@
 using Haversack.Bags;
 using Haversack.Core;
+using Haversack.Core.Finding;
 using Haversack.InventoryUi;
 using Haversack.Platform.Input;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
+using Haversack.Shell.Finding;
 
 namespace Haversack.Merchants;
 
@@ -12,12 +14,14 @@ namespace Haversack.Merchants;
 /// The merchant screen: the loaded store's wares, one row each, with buying, the customize mode,
 /// and the ways to the store list and to making a new ware.
 /// </summary>
-public sealed class StoreScreen : MainScreen
+public sealed class StoreScreen : MainScreen, IFindable
 {
     public const float ListWidth = 1000;
     public const string StorePickTemplate = "StorePickCanvas";
 
-    private const float ListTop = 330;
+    private const float FindTop = 324;
+    private const float FindHeight = 96;
+    private const float ListTop = FindTop + FindHeight + 22;
     private const float FlashSeconds = 0.7f;
     private const float GoldBadgeX = 690;
     private const float StoreNameSmallestSize = 28;
@@ -25,6 +29,9 @@ public sealed class StoreScreen : MainScreen
     private readonly Animator _goldAnimator = new();
     private Routine? _flashing;
     private GoldAmountText _goldAmount = null!;
+    private readonly InventoryFinder _finder = new();
+    private bool _customizable;
+    private Label _noMatch = null!;
 
     /// <summary>The merchant screen; the first one created claims it.</summary>
     public static StoreScreen? instance { get; private set; }
@@ -69,6 +76,9 @@ public sealed class StoreScreen : MainScreen
     public Element bottom_bound { get; private set; } = null!;
 
     public Label store_name_text { get; private set; } = null!;
+
+    /// <summary>Finds wares by name or lore as one types.</summary>
+    public FindField find_field { get; private set; } = null!;
 
     public Label ware_count_text { get; private set; } = null!;
 
@@ -116,6 +126,13 @@ public sealed class StoreScreen : MainScreen
         add_item_button.Clicked += AddCustomItemButtonAction;
         Shortcuts.instance?.AddFor(add_item_button, new KeyChord(Key.N, Ctrl: true), "new ware", () => Shortcuts.ScreensFree);
 
+        find_field = page.Add(new FindField("StoreFind", Theme.Margin, FindTop, ListWidth, FindHeight, CounterWidgets.Icon("MagnifyingGlass"), "find a ware by name or lore"));
+        find_field.QueryChanged += _ =>
+        {
+            ApplyFind();
+            scroll_view.Offset = 0;
+        };
+
         var listHeight = page.Height - ListTop - 24;
         page.Add(new Panel
         {
@@ -138,17 +155,21 @@ public sealed class StoreScreen : MainScreen
 
         no_store_message = page.Add(Notice("NoStoreMessage", "Chest", "No merchant has opened shop.", "Tap Stores to choose one.", ListTop + 260));
         empty_store_message = page.Add(Notice("EmptyStoreMessage", "OpenChest", "The shelves are bare.", "Add a ware with New Ware.", ListTop + 260));
+        _noMatch = page.Add(Widgets.Text("NoWareMatches", "", Theme.Margin + 40, ListTop + 200, ListWidth - 80, 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _noMatch.Visible = false;
     }
 
     protected internal override void OnShow()
     {
         is_overlay_on = false;
         reorder_button.Caption!.Text = "Customize";
+        find_field.Reset();
         var controller = StoreController.instance;
         PopulateStore(controller?.GetLoadedStoreItems());
         var id = controller?.GetLastLoadedStoreID() ?? "";
         ToggleCustomizeButtons(id.Length > 0 && id != StoreController.SPECIAL_STORE_ID);
         no_store_message.Visible = id.Length == 0;
+        find_field.Visible = id.Length > 0;
         // The store's title is read whole here (the list's rows may cut it): two lines, smaller when long.
         store_name_text.Text = OneLineText.Flatten(id.Length == 0 ? "Closed for now" : controller!.GetCurrentStoresName());
         store_name_text.FontSize = TextLayout.LargestWholeSize(store_name_text.Runs, store_name_text.Width, store_name_text.Height, TextFitMode.Words,
@@ -197,7 +218,7 @@ public sealed class StoreScreen : MainScreen
             row.SetTextsAndIconsUsingItem(items[i]);
         }
 
-        ShowCounts();
+        ApplyFind();
     }
 
     /// <summary>Takes every row off the counter.</summary>
@@ -264,7 +285,8 @@ public sealed class StoreScreen : MainScreen
     /// <summary>Makes the customize and new-ware buttons usable or not.</summary>
     public void ToggleCustomizeButtons(bool b)
     {
-        reorder_button.Interactable = b;
+        _customizable = b;
+        reorder_button.Interactable = b && !find_field.HasQuery;
         add_item_button.Interactable = b;
     }
 
@@ -289,6 +311,50 @@ public sealed class StoreScreen : MainScreen
     /// <summary>Shows the purse as it is now, without waiting for the label's own refresh.</summary>
     public void RefreshGold() => gold_text.Text = NumberText.Whole(new Purse(Scene.Services.Settings).Gold);
 
+    /// <summary>Whether the find field shows: only with a store loaded.</summary>
+    public bool CanFind => find_field.IsVisibleInTree;
+
+    /// <summary>Ctrl+F: the keyboard goes to the find field.</summary>
+    public void FocusFind() => find_field.FocusField();
+
+    // Escape in the find field empties it and lets the keyboard go; the next Escape is the menu's again.
+    protected override bool AnswerBackKey()
+    {
+        if (Scene.Events.Focused != find_field.input)
+        {
+            return false;
+        }
+
+        find_field.Clear();
+        Scene.Events.SetFocus(null);
+        return true;
+    }
+
+    /// <summary>
+    /// Shows the wares the find field's words match and hides the rest where they are; customizing waits until
+    /// every ware shows, so a move or a removal is always among neighbours the player sees.
+    /// </summary>
+    private void ApplyFind()
+    {
+        var query = find_field.Query;
+        var finding = find_field.HasQuery;
+        if (finding && is_overlay_on)
+        {
+            ToggleOverlayReorder();
+        }
+
+        reorder_button.Interactable = _customizable && !finding;
+        foreach (var row in Rows())
+        {
+            if (row.View is { } view && row.item_obj is { } item)
+            {
+                view.Visible = !finding || _finder.Matches(item, query);
+            }
+        }
+
+        ShowCounts();
+    }
+
     private IEnumerable<ItemHolder> Rows() => Scene.FindAll<ItemHolder>().Where(r => r.View?.Parent == store_content);
 
     private void ShowCounts()
@@ -297,6 +363,13 @@ public sealed class StoreScreen : MainScreen
         var loaded = (StoreController.instance?.GetLastLoadedStoreID() ?? "").Length > 0;
         ware_count_text.Text = !loaded ? "" : n == 1 ? "1 ware for sale" : NumberText.Whole(n) + " wares for sale";
         empty_store_message.Visible = loaded && n == 0;
+        var shown = store_content.Children.Count(c => c.Visible);
+        _noMatch.Visible = loaded && n > 0 && shown == 0;
+        if (find_field.HasQuery && loaded)
+        {
+            ware_count_text.Text = NumberText.Whole(shown) + " of " + NumberText.Whole(n) + " wares match";
+            _noMatch.Text = "No ware here matches \u201c" + OneLineText.Flatten(find_field.Query.Trim()) + "\u201d.";
+        }
     }
 
     private static Panel Notice(string name, string iconId, string line, string hint, float y)

@@ -30,6 +30,7 @@ public sealed class Shortcuts : Behaviour
         instance = this;
         Add(new Shortcut(new KeyChord(Key.Tab), "next field", () => true, () => MoveFocus(backwards: false)));
         Add(new Shortcut(new KeyChord(Key.Tab, Shift: true), "previous field", () => true, () => MoveFocus(backwards: true)));
+        Add(new Shortcut(new KeyChord(Key.F, Ctrl: true), "find", () => FindTarget() is not null, () => FindTarget()?.FocusFind()));
     }
 
     /// <summary>Adds a shortcut; the first one whose chord matches and that applies runs.</summary>
@@ -71,6 +72,30 @@ public sealed class Shortcuts : Behaviour
     // Keys a field with the keyboard uses itself: plain digits and letters, the arrows, Home/End, Delete, Enter.
     private static bool EditsText(KeyChord chord) =>
         chord.Key is not (Key.Tab or Key.F1) && !chord.Ctrl;
+
+    // The topmost pop-up's find field, or with none open (and the menu shut) the find field of the screen that shows.
+    private Finding.IFindable? FindTarget()
+    {
+        if (PopUpStack.Top is { } top)
+        {
+            return top is Finding.IFindable { CanFind: true } findable ? findable : null;
+        }
+
+        if (!ScreensFree)
+        {
+            return null;
+        }
+
+        foreach (var screen in Scene.FindAll<MainScreen>())
+        {
+            if (screen is Finding.IFindable { CanFind: true } findable && screen.IsActive)
+            {
+                return findable;
+            }
+        }
+
+        return null;
+    }
 
     private void MoveFocus(bool backwards)
     {

@@ -182,7 +182,7 @@ public sealed class InventoryFindTests
         var menu = MenuButtonAnimationScreen.instance!;
         Assert.False(menu.toggler);
 
-        app.Press(EditKey.Find);
+        app.Press(new KeyChord(Key.F, Ctrl: true));
         Assert.Same(app.Find<TextInput>("InventoryFindInput"), app.Scene.Events.Focused);
         app.Type("InventoryFindInput", "torch");
         Assert.Single(Shown());

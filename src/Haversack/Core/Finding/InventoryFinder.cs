@@ -57,6 +57,27 @@ public sealed class InventoryFinder
         return words.Length == 0 || MatchesAll(item, words);
     }
 
+    /// <summary>Whether a plain text (an icon's name) holds every typed word, by the same folding.</summary>
+    public bool Matches(string text, string query)
+    {
+        var words = Words(query);
+        if (words.Length == 0)
+        {
+            return true;
+        }
+
+        var folded = _fold.Fold(text);
+        foreach (var word in words)
+        {
+            if (!folded.Contains(word, StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private string[] Words(string query) =>
         _fold.Fold(query.Trim()).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
 

@@ -214,7 +214,6 @@ public sealed class AutomationSession(Scene.Scene scene, IAutomationHost host, A
             "ctrl+c" => EditKey.Copy,
             "ctrl+x" => EditKey.Cut,
             "ctrl+v" => EditKey.Paste,
-            "ctrl+f" => EditKey.Find,
             _ => null,
         };
         var isBack = name.Equals("escape", StringComparison.OrdinalIgnoreCase) || name.Equals("back", StringComparison.OrdinalIgnoreCase);

@@ -16,7 +16,4 @@ public enum EditKey
     Copy,
     Cut,
     Paste,
-
-    /// <summary>Ctrl+F: the screen on top puts the keyboard in its find field.</summary>
-    Find,
 }

@@ -9,6 +9,7 @@ namespace Haversack.Shell.Finding;
 public sealed class FindField : Element
 {
     private const float Gap = 14;
+    private long _submittedIn = -1;
 
     public FindField(string name, float x, float y, float width, float height, Sprite? magnifier, string placeholder)
     {
@@ -38,6 +39,7 @@ public sealed class FindField : Element
         input.Border = null;
         input.CharacterLimit = 80;
         input.ValueChanged += Changed;
+        input.Submitted += _ => _submittedIn = Platform.Scene.Scene.Current?.Clock.Frame ?? -1;
 
         clear_button = Add(Widgets.TextButton(name + "Clear", "\u00d7", width - height, 0, height, height, ButtonStyle.Secondary, Theme.HeadingSize));
         clear_button.Background = null;
@@ -59,6 +61,9 @@ public sealed class FindField : Element
     public Panel field_box { get; }
 
     public Button clear_button { get; }
+
+    /// <summary>True in the frame Enter ended typing in the field, so a pop-up's default button leaves that Enter alone.</summary>
+    public bool JustSubmitted => Platform.Scene.Scene.Current?.Clock.Frame == _submittedIn;
 
     /// <summary>The words typed.</summary>
     public string Query => input.Text;
