@@ -115,8 +115,8 @@ public sealed class IconPickingScreen : PopUp, IFindable
 
     protected override void OnBackKey() => BackButton();
 
-    /// <summary>An icon is chosen by tapping it; Enter leaves the picker as Back does, except the Enter that ends typing in the find field.</summary>
-    public override Button? DefaultButton => find_field.JustSubmitted ? null : _back;
+    /// <summary>An icon is chosen by tapping it; Enter leaves the picker as Back does, except the Enter that ends typing words to find.</summary>
+    public override Button? DefaultButton => find_field.JustSubmitted && find_field.HasQuery ? null : _back;
 
     /// <summary>Finds icons of every pack by their names as one types.</summary>
     public FindField find_field { get; private set; } = null!;
