@@ -145,4 +145,17 @@ public sealed class CoinBagTests
         Assert.False(app.IsShown(CoinBagSpecialItem.TemplateName));
         Assert.Equal(clicks + 1, app.Clicks);
     }
+
+    [Fact]
+    public void ACoinBagTappedOnThePaperDollOpensTheSameScreenOnTheSameRecord()
+    {
+        var app = Haversack.Tests.InventoryUi.Doll.DollBag.OpenDoll(Pouch(9));
+        app.Tap(Haversack.Tests.InventoryUi.Doll.DollBag.Icon(9));
+        app.Frame();
+
+        var screen = app.Scene.FindOne<CoinBagSpecialItem>()!;
+        Assert.Same(ItemController.instance!.inventory_items[0], screen.item_cache);
+        Enter(app, "PlusXButton", "12");
+        Assert.Equal(16, app.StoredItem(9)!.quantity);
+    }
 }
