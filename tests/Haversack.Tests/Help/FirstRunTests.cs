@@ -101,6 +101,17 @@ public sealed class FirstRunTests
     }
 
     [Fact]
+    public void OnTheFirstLaunchTheBackKeyPutsTheGuideAwayAndLeavesTheMenuAlone()
+    {
+        var app = new AppHarness(firstRun: true);
+        app.Advance(0.5);
+        var open = Haversack.Shell.MenuButtonAnimationScreen.instance!.toggler;
+        app.PressBack();
+        Assert.False(app.IsShown("FirstRunHelp"));
+        Assert.Equal(open, Haversack.Shell.MenuButtonAnimationScreen.instance.toggler);
+    }
+
+    [Fact]
     public void TheGuideGoesAwayByItsButtonTheBackKeyOrEnter()
     {
         var app = new AppHarness(firstRun: true);
