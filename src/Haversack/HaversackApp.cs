@@ -49,6 +49,7 @@ public static class HaversackApp
         scene.Add(new TooltipLayer());
         scene.Add(new SocialLayer());
         scene.Add(new SaveNotice());
+        scene.Add(new UndoHistory());
         scene.Add(new FirstRun());
         scene.Add(new FirstRunHelpSystem());
 

@@ -8,7 +8,7 @@ using Haversack.Shell.Effects;
 namespace Haversack.Bags;
 
 /// <summary>The bag picker and options screen: the four bags with their counts and weights, switching, renaming, emptying.</summary>
-public sealed class BagPickerScreen : MainScreen
+public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
 {
     private const float CardHeight = 270;
     private const float IconSize = 160;
@@ -163,6 +163,15 @@ public sealed class BagPickerScreen : MainScreen
         is_viewing_pop_up = true;
         SFXController.PlayClick();
         Scene.Instantiate(MoreOptionsCanvas.TemplateName);
+    }
+
+    /// <summary>Rewrites the bag labels after the keys were put back.</summary>
+    public void ReloadFromSave()
+    {
+        if (IsActive)
+        {
+            SetWeightLabels();
+        }
     }
 
     /// <summary>Rewrites the bag labels after the current bag was emptied.</summary>

@@ -46,13 +46,14 @@ public sealed class EmptyBag : PopUp
     public void ConfirmButton()
     {
         var prefs = Scene.Services.Settings;
-        prefs.Batch(() =>
+        UndoHistory.Record(prefs, () =>
         {
             ItemController.instance?.RemoveEverythingFromBag();
             new Purse(prefs).Set(0);
             var bag = BagKeys.Current(prefs);
             prefs.SetInt(BagKeys.ItemCountKey(bag), 0);
             prefs.SetInt(BagKeys.WeightKey(bag), 0);
+            return UndoWords.Emptied(BagKeys.Nickname(prefs, bag));
         });
         BagPickerScreen.is_viewing_pop_up = false;
         Scene.FindOne<BagPickerScreen>()?.ConfirmEmptiedBagForTextUpdate();

@@ -10,7 +10,7 @@ namespace Haversack.Core;
 /// Owns the current bag's records. Every change is made on the list, the whole list is written under the
 /// current bag's key, and then <see cref="ItemsChanged"/> is raised.
 /// </summary>
-public sealed partial class ItemController : Behaviour
+public sealed partial class ItemController : Behaviour, IReloadsFromSave
 {
     /// <summary>Where a bag's text that cannot be read is kept: the bag's name followed by this suffix.</summary>
     public const string UnreadableSuffix = UnreadableValues.Suffix;
@@ -220,6 +220,9 @@ public sealed partial class ItemController : Behaviour
 
     /// <summary>Loads the bag that "BagName" now names.</summary>
     public void BagChanged() => FillInventoryFromPrefBag(BagKeys.Current(Prefs));
+
+    /// <summary>Reads the current bag again after its keys were put back.</summary>
+    public void ReloadFromSave() => BagChanged();
 
     /// <summary>
     /// Loads the named bag's list and notifies; saves nothing. A text that is not a saved list is copied aside

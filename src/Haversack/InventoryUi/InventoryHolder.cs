@@ -191,7 +191,12 @@ public sealed class InventoryHolder : Element
         if (_screen.Scene.Services.Settings.GetInt(BagKeys.QuickDrop, 0) != 0)
         {
             _screen.ForgetRow(this);
-            ItemController.instance?.SetItemQuantity(item_obj.unique_id, 0);
+            var (id, name, had) = (item_obj.unique_id, item_obj.item_name, item_obj.quantity);
+            UndoHistory.Record(_screen.Scene.Services.Settings, () =>
+            {
+                ItemController.instance?.SetItemQuantity(id, 0);
+                return UndoWords.Dropped(name, had, 0);
+            });
             _screen.RecalculateWeight();
             return;
         }

@@ -66,7 +66,12 @@ public sealed partial class InventoryScreen
             return;
         }
 
-        ItemController.instance?.SetItemQuantity(item.unique_id, the_exact_quantity);
+        var (name, had) = (item.item_name, item.quantity);
+        UndoHistory.Record(Prefs, () =>
+        {
+            ItemController.instance?.SetItemQuantity(item.unique_id, the_exact_quantity);
+            return the_exact_quantity < had ? UndoWords.Dropped(name, had, the_exact_quantity) : null;
+        });
         ClearItemContext();
         UpdatePopulatedInventory();
     }

@@ -15,7 +15,7 @@ namespace Haversack.InventoryUi;
 /// The current bag: its entries as a scrolling list of rows in the bag's order, the pack weight, the bag's picture,
 /// the reorder overlays, the switch to the paper doll, and the drop confirmation for the item in hand.
 /// </summary>
-public sealed partial class InventoryScreen : MainScreen, IInventoryView, IFindable
+public sealed partial class InventoryScreen : MainScreen, IInventoryView, IFindable, IReloadsFromSave
 {
     public const string PaperDollModeKey = "#paperdollmode";
     public const float ListX = 40;
@@ -217,6 +217,22 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView, IFinda
         find_field.Clear();
         Scene.Events.SetFocus(null);
         return true;
+    }
+
+    /// <summary>Lists the bag again after its keys were put back; the doll follows the bag by itself.</summary>
+    public void ReloadFromSave()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        ClearItemContext();
+        bag_root.Refresh(BagKeys.Current(Prefs));
+        if (list_view.Visible)
+        {
+            UpdatePopulatedInventory();
+        }
     }
 
     // The toggle offers the other view: the doll while the list shows, the list while the doll shows.

@@ -12,7 +12,7 @@ namespace Haversack.InventoryUi;
 /// The item detail panel over the bag or a merchant: an item's picture, name, lore and numbers, where it is counted
 /// up and down, edited, equipped, sold or dropped. It works on its own copy and changes the stored item by id.
 /// </summary>
-public sealed partial class LorePanel : PopUp, IIconReceiver
+public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
 {
     public const string TemplateName = "LorePanel";
     public const string BuyBackStoreId = "BUYBACK_ID";
@@ -277,8 +277,9 @@ public sealed partial class LorePanel : PopUp, IIconReceiver
         }
 
         var prefs = Scene.Services.Settings;
-        // Paid, handed to the buy-back merchant and taken from the bag in one commit.
-        prefs.Batch(() =>
+        // Paid, handed to the buy-back merchant and taken from the bag in one commit, and undoable as one.
+        var (name, price) = (item_cache.item_name, Math.Max(0, item_cache.value));
+        UndoHistory.Record(prefs, () =>
         {
             // The merchant takes the one unit sold, so buying it back cannot return the whole stack for one price.
             var sold = item_cache.Clone();
@@ -300,10 +301,15 @@ public sealed partial class LorePanel : PopUp, IIconReceiver
                 // The screen beneath rebuilds and writes the bag's summary inside the same commit.
                 DisposeOfLorePanel();
             }
+
+            return UndoWords.Sold(name, 1, price);
         });
 
         item_subtext.Text = ItemText.Summary(item_cache);
     }
+
+    /// <summary>The panel's copy is of an item whose keys were just put back: it closes rather than show stale numbers.</summary>
+    public void ReloadFromSave() => DisposeOfLorePanel();
 
     /// <summary>Opens the item's own web page, named by its special text.</summary>
     public void VisitTheCreatorButtonAction()

@@ -11,7 +11,7 @@ namespace Haversack.Merchants;
 /// The buy panel over the merchant screen: the ware, its receipt, and buy, take-as-loot and cancel.
 /// Its animation's "state" is 0 while it shows and 1 for the sold stamp, whose end closes the panel.
 /// </summary>
-public sealed class BuyPanelPopUp : PopUp
+public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
 {
     private const float ShowSeconds = 0.18f;
     private const float SoldSeconds = 1.1f;
@@ -145,6 +145,15 @@ public sealed class BuyPanelPopUp : PopUp
 
     /// <summary>The receipt of buying the ware with the purse as it is.</summary>
     public string GetReceiptText(Item obj_item) => WareText.Receipt(Gold, obj_item.value);
+
+    /// <summary>An open panel's receipt was made from a purse that has just been put back: it closes.</summary>
+    public void ReloadFromSave()
+    {
+        if (IsActive)
+        {
+            Close();
+        }
+    }
 
     /// <summary>Closes the panel without buying.</summary>
     public void CancelButton() => Close();

@@ -211,7 +211,12 @@ public sealed class ItemHolder : Behaviour
         View?.RemoveFromParent();
         Hide();
         Scene.Destroy(this);
-        StoreScreen.instance?.StoreListWasChangedByUser();
+        var name = item_obj?.item_name ?? "";
+        UndoHistory.Record(Scene.Services.Settings, () =>
+        {
+            StoreScreen.instance?.StoreListWasChangedByUser();
+            return UndoWords.RemovedWare(name);
+        });
     }
 
     /// <summary>Shows or hides the customize overlay; a shown overlay starts untargeted.</summary>

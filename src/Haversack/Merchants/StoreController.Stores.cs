@@ -21,6 +21,14 @@ public sealed partial class StoreController
         return true;
     }
 
+    /// <summary>Reads the loaded store's wares again after its keys were put back; writes nothing.</summary>
+    public void ReloadFromSave()
+    {
+        var key = LoadedKey();
+        var text = key is null ? "" : Prefs.GetString(key, "");
+        magic_items_list = text.Length > 0 && JSONUtilHelper.TryFromJson(text, out var items) ? items : [];
+    }
+
     /// <summary>The loaded store's items, the controller's own records, in store order.</summary>
     public Item[] GetLoadedStoreItems() => magic_items_list ?? [];
 

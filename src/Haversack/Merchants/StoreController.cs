@@ -11,7 +11,7 @@ namespace Haversack.Merchants;
 /// The one merchant controller: makes the built-in stores, holds the loaded store's items and does every read
 /// and write of stores. Every change is in the settings store when the call returns.
 /// </summary>
-public sealed partial class StoreController : Behaviour
+public sealed partial class StoreController : Behaviour, IReloadsFromSave
 {
     public const string LOCAL_META_STORES = "LOCAL_STORES";
     public const string LAST_LOADED_STORE_PREF_ID = "LAST_STORE_ID";

@@ -124,7 +124,9 @@ public sealed class StoreHolder : Behaviour
     public void DeleteButtonAction()
     {
         SFXController.PlayClick();
-        StoreController.instance?.DeleteStoreUsingStoreID(store_id, meta_store_id);
+        var title = title_text.Text;
+        UndoHistory.Record(Scene.Services.Settings, () =>
+            StoreController.instance?.DeleteStoreUsingStoreID(store_id, meta_store_id) == true ? UndoWords.DeletedStore(title) : null);
         Scene.Destroy(this);
     }
 

@@ -1,3 +1,4 @@
+using Haversack.Core;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -8,7 +9,7 @@ namespace Haversack.Merchants;
 /// The store list: one row per saved store to load or delete, and the ways to a new store, sharing and import.
 /// Made from the "StorePickCanvas" template over the hidden merchant screen and destroyed when left.
 /// </summary>
-public sealed class StorePickMain : PopUp
+public sealed class StorePickMain : PopUp, IReloadsFromSave
 {
     public const float ListWidth = 1000;
     private const float ListTop = 300;
@@ -99,6 +100,9 @@ public sealed class StorePickMain : PopUp
         Scene.Destroy(new_store_panel);
         is_viewing_sub_menu = false;
     }
+
+    /// <summary>Lists the stores again after their keys were put back.</summary>
+    public void ReloadFromSave() => PopulateStoreList();
 
     /// <summary>Rebuilds the rows from the saved store headers; the loaded store's row is highlighted.</summary>
     public void PopulateStoreList()

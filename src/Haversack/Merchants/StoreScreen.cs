@@ -14,7 +14,7 @@ namespace Haversack.Merchants;
 /// The merchant screen: the loaded store's wares, one row each, with buying, the customize mode,
 /// and the ways to the store list and to making a new ware.
 /// </summary>
-public sealed class StoreScreen : MainScreen, IFindable
+public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
 {
     public const float ListWidth = 1000;
     public const string StorePickTemplate = "StorePickCanvas";
@@ -228,6 +228,23 @@ public sealed class StoreScreen : MainScreen, IFindable
         {
             Scene.Destroy(row);
         }
+    }
+
+    /// <summary>Lists the loaded store again after its keys were put back, keeping the customize mode as it is.</summary>
+    public void ReloadFromSave()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        TriggerRepopulateStore();
+        foreach (var row in Rows())
+        {
+            row.ToggleOverlayPanel(is_overlay_on);
+        }
+
+        RefreshGold();
     }
 
     /// <summary>Rebuilds the rows from the loaded list, after an edit elsewhere.</summary>

@@ -28,6 +28,12 @@ public sealed class SaveNotice : Behaviour
 
     private ISettingsStore Prefs => Scene.Services.Settings;
 
+    /// <summary>Whether the banner shows.</summary>
+    public bool IsShowing => _banner.Visible;
+
+    /// <summary>The banner's top edge on the canvas.</summary>
+    public float Top => _banner.Y;
+
     protected internal override void Awake()
     {
         _banner = new Panel

@@ -30,6 +30,24 @@ public interface ISettingsStore
     /// </summary>
     void Batch(Action writes);
 
+    /// <summary>The value under the key with its kind, unsaved changes included; null when the key is missing.</summary>
+    StoredEntry? GetEntry(string key);
+
+    /// <summary>Stores a value of any kind exactly as given (a long, a string, or a value kept from the file).</summary>
+    void PutEntry(StoredEntry entry);
+
+    /// <summary>Every key with its value and kind, unsaved changes included, in ordinal order of the keys.</summary>
+    IReadOnlyList<StoredEntry> ListAll();
+
+    /// <summary>Replaces every key by these entries, in one transaction (joined to the batch around it, if any).</summary>
+    void ReplaceAll(IEnumerable<StoredEntry> entries);
+
+    /// <summary>Raised before each write or delete is taken, with its key; the empty key stands for deleting every key.</summary>
+    event Action<string>? Writing;
+
+    /// <summary>The settings file's full path; null for a store that lives in memory only.</summary>
+    string? FilePath { get; }
+
     /// <summary>Why the last commit failed, naming the file; null while everything is saved.</summary>
     string? SaveProblem { get; }
 

@@ -25,7 +25,14 @@ public sealed class MemorySettingsStore : SettingsStoreBase
     /// <summary>What is committed now, as a copy.</summary>
     public Dictionary<string, object> CommittedSnapshot() => new(_values, StringComparer.Ordinal);
 
+    /// <summary>Where a file of these settings would be, for screens that keep files beside it; none by default.</summary>
+    public string? PretendFilePath { get; set; }
+
+    public override string? FilePath => PretendFilePath;
+
     protected override object? ReadCommitted(string key) => _values.GetValueOrDefault(key);
+
+    protected override IEnumerable<KeyValuePair<string, object>> ReadAllCommitted() => _values.ToList();
 
     protected override void Commit(bool clearFirst, IReadOnlyList<KeyValuePair<string, object?>> changes)
     {

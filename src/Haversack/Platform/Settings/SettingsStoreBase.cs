@@ -19,6 +19,9 @@ public abstract class SettingsStoreBase : ISettingsStore
     /// <summary>The committed value under the key (long, string, or whatever else the backing store holds), or null.</summary>
     protected abstract object? ReadCommitted(string key);
 
+    /// <summary>Every committed key with its value, in any order.</summary>
+    protected abstract IEnumerable<KeyValuePair<string, object>> ReadAllCommitted();
+
     /// <summary>
     /// Commits the changes in one transaction: every key first when <paramref name="clearFirst"/>, then each value
     /// (null deletes the key). Throws <see cref="SettingsWriteException"/> when nothing could be committed.
@@ -96,6 +99,43 @@ public abstract class SettingsStoreBase : ISettingsStore
     public void SetRaw(string key, object value) => Write(key, value);
 
     public bool HasKey(string key) => ReadRaw(key) is not null;
+
+    public virtual string? FilePath => null;
+
+    public StoredEntry? GetEntry(string key) => ReadRaw(key) is { } value ? new StoredEntry(key, value) : null;
+
+    public void PutEntry(StoredEntry entry) => Write(entry.Key, entry.Value);
+
+    public IReadOnlyList<StoredEntry> ListAll()
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        if (!_pendingClear)
+        {
+            foreach (var (key, _) in ReadAllCommitted())
+            {
+                keys.Add(key);
+            }
+        }
+
+        keys.UnionWith(_pending.Keys);
+        return keys.Order(StringComparer.Ordinal)
+            .Select(k => GetEntry(k))
+            .OfType<StoredEntry>()
+            .ToList();
+    }
+
+    public void ReplaceAll(IEnumerable<StoredEntry> entries)
+    {
+        var list = entries.ToList();
+        Batch(() =>
+        {
+            DeleteAll();
+            foreach (var entry in list)
+            {
+                PutEntry(entry);
+            }
+        });
+    }
 
     public void DeleteKey(string key) => Write(key, Deleted);
 

@@ -25,18 +25,22 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _selectAll;
+
+    private readonly string _filePath;
 
     /// <summary>The full path of the settings file.</summary>
-    public string FilePath { get; }
+    public override string FilePath => _filePath;
 
     private SqliteSettingsStore(string filePath, SqliteConnection connection)
     {
-        FilePath = filePath;
+        _filePath = filePath;
         _connection = connection;
         _select = Prepare("SELECT value FROM prefs WHERE key = $key", "$key");
         _upsert = Prepare("INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", "$key", "$value");
         _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
         _deleteAll = Prepare("DELETE FROM prefs");
+        _selectAll = Prepare("SELECT key, value FROM prefs");
     }
 
     /// <summary>Opens (or creates) the settings file in the folder; throws <see cref="SettingsStoreException"/> with a clear message when it cannot.</summary>
@@ -215,6 +219,21 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         return value is DBNull ? null : value;
     }
 
+    protected override IEnumerable<KeyValuePair<string, object>> ReadAllCommitted()
+    {
+        var rows = new List<KeyValuePair<string, object>>();
+        using var reader = _selectAll.ExecuteReader();
+        while (reader.Read())
+        {
+            if (!reader.IsDBNull(0) && !reader.IsDBNull(1))
+            {
+                rows.Add(KeyValuePair.Create(reader.GetString(0), reader.GetValue(1)));
+            }
+        }
+
+        return rows;
+    }
+
     protected override void Commit(bool clearFirst, IReadOnlyList<KeyValuePair<string, object?>> changes)
     {
         SqliteTransaction? transaction = null;
@@ -270,6 +289,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         _upsert.Transaction = transaction;
         _delete.Transaction = transaction;
         _deleteAll.Transaction = transaction;
+        _selectAll.Transaction = transaction;
     }
 
     private static string ExplainWrite(string path, SqliteException e)
@@ -299,6 +319,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
+        _selectAll.Dispose();
         _connection.Dispose();
     }
 }
