@@ -232,6 +232,6 @@ public sealed class UndoTests
     }
 
     // Every key with its kind and value, one a line: equal tables are equal saves.
-    private static string Table(ISettingsStore prefs) =>
+    private static string Table(MemorySettingsStore prefs) =>
         string.Join("\n", prefs.ListAll().Select(e => $"{e.Key}={e.Kind}:{e.Value}"));
 }
