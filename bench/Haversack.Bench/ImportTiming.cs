@@ -13,7 +13,8 @@ namespace Haversack.Bench;
 /// Importing a shared store of 20,000 wares as a player does (the store list, the import panel reading the
 /// clipboard, preview, import), frame by frame at 60 a second: the whole time until the store list shows it again
 /// and the longest single frame. Then that store's list in the merchant, scrolling, against the built-in store
-/// of a few dozen wares: update and layout per frame (the draws are the window's, see "frames").
+/// of a few dozen wares: update and layout per frame (the draws are the window's, see "frames"). Frames of
+/// the import are paced at 60 a second, as in the window.
 /// </summary>
 internal static class ImportTiming
 {
@@ -34,9 +35,20 @@ internal static class ImportTiming
         Frames(scene, 10, frames);
         var preview = Stopwatch.StartNew();
         Tap(scene, "PreviewButton", frames);
-        Frames(scene, 2, frames);
+        // Until the preview holds every ware (a long one fills over several frames).
+        var top = scene.FindOne<ImportPanel>()!.top_text;
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(30) && top.Text.Contains("reading", StringComparison.OrdinalIgnoreCase))
+        {
+            Frames(scene, 1, frames);
+        }
+
+        Frames(scene, 1, frames);
         var previewMs = preview.Elapsed.TotalMilliseconds;
+        var previewFrames = frames.Count;
+        var previewLongest = frames.Max();
         Tap(scene, "ImportConfirmButton", frames);
+        var confirmMs = frames[^1];
         Frames(scene, 2, frames);
         var totalMs = total.Elapsed.TotalMilliseconds;
 
@@ -50,7 +62,8 @@ internal static class ImportTiming
         var longList = ScrollFrames(scene, 120);
 
         Console.WriteLine($"importing a shared store of {wares} wares ({rows.Count} stores listed after it, {shown} merchant rows built for it)");
-        Console.WriteLine($"  open import panel to store listed: {totalMs,8:0} ms (preview {previewMs:0} ms)   longest frame {frames.Max(),7:0.0} ms");
+        Console.WriteLine($"  open import panel to store listed: {totalMs,8:0} ms   longest frame {frames.Max(),7:0.0} ms");
+        Console.WriteLine($"  preview shown: {previewMs:0} ms over {previewFrames} frames, longest {previewLongest:0.0} ms; the import tap's frame {confirmMs:0.0} ms");
         Console.WriteLine($"  merchant list frame, built-in store: median {Median(shortList),6:0.000} ms");
         Console.WriteLine($"  merchant list frame, imported store: median {Median(longList),6:0.000} ms   {Median(longList) / Median(shortList):0.00}x the short list");
         return 0;
@@ -98,7 +111,13 @@ internal static class ImportTiming
             var clock = Stopwatch.StartNew();
             scene.RunFrame(1.0 / 60);
             scene.Input.EndFrame();
-            frames.Add(clock.Elapsed.TotalMilliseconds);
+            var ms = clock.Elapsed.TotalMilliseconds;
+            frames.Add(ms);
+            // Paced as the window paces its frames, so work on other threads gets the time it would have.
+            if (ms < 1000.0 / 60)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(1000.0 / 60 - ms));
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Haversack.Core;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
@@ -16,7 +17,15 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
     private const float AreaTop = 210;
     private const float AreaHeight = 1000;
 
+    // Rows made at once when a preview opens; the rest follow as the preview scrolls near them.
+    private const int FirstRows = 200;
+
+    // Texts longer than this are read on a worker thread.
+    private const int ReadAsideLength = 256 * 1024;
+
     private bool _shownBefore;
+    private Routine? _reading;
+    private LazyRows? _rows;
 
     /// <summary>True while a parsed store is previewed; the item panel then leaves the merchant list alone.</summary>
     public static bool is_import_panel_showing_preview { get; set; }
@@ -121,7 +130,37 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
             return;
         }
 
-        the_imported_store = StoreController.instance?.ConvertShareableStoreJsonToObject(text);
+        if (text.Length > ReadAsideLength)
+        {
+            // A long text is read on a worker; the panel says so and shows the preview when it is done.
+            StopRoutine(_reading);
+            preview_button.Interactable = false;
+            top_text.Text = "Reading the shared store…";
+            var parse = Task.Run(() => StoreSharing.Parse(text));
+            _reading = StartRoutine(WaitForParse(parse));
+            return;
+        }
+
+        ShowParsed(StoreController.instance?.ConvertShareableStoreJsonToObject(text));
+    }
+
+    private IEnumerator WaitForParse(Task<ShareableStore?> parse)
+    {
+        while (!parse.IsCompleted)
+        {
+            yield return null;
+        }
+
+        _reading = null;
+        top_text.Text = DefaultTopText;
+        preview_button.Interactable = true;
+        // A parse that failed in an unforeseen way is a text that could not be read, as any other.
+        ShowParsed(parse.IsCompletedSuccessfully ? parse.Result : null);
+    }
+
+    private void ShowParsed(ShareableStore? parsed)
+    {
+        the_imported_store = parsed;
         if (the_imported_store is null)
         {
             store_input_field.Text = ParseError;
@@ -142,20 +181,26 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
         confirm_button.Interactable = true;
     }
 
-    /// <summary>Shows the preview area with one show-only row per shared ware.</summary>
+    /// <summary>
+    /// Shows the preview area with one show-only row per shared ware. A long store's rows past the first few
+    /// hundred are made as the preview scrolls near them.
+    /// </summary>
     public void FillStorePreviewContent(ShareableStore share_store)
     {
         preview_area.Visible = true;
         preview_scroll.Offset = 0;
         var items = StoreController.instance?.GetItemsFromShareableStore(share_store) ?? [];
-        for (var i = 0; i < items.Length; i++)
+        _rows = new LazyRows(preview_content, preview_scroll, items.Length, FirstRows, i =>
         {
             var row = Scene.Instantiate(new ItemHolder(1000), preview_content);
             row.View!.Name = "PreviewHolder" + i;
             row.SetTextsAndIconsUsingItem(items[i]);
             row.DisableBuying();
-        }
+            return row.View;
+        });
     }
+
+    protected override void Tick() => _rows?.Update();
 
     /// <summary>Saves the previewed store as a new store; a shared "Zandle's Store" becomes a copy.</summary>
     public void ImportButtonAction()
@@ -179,17 +224,13 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
         DoneButtonAction();
     }
 
-    /// <summary>Takes the preview rows off the panel.</summary>
+    /// <summary>Takes the preview rows off the panel, and stops making more.</summary>
     public void RemoveActiveHolders()
     {
-        foreach (var row in Scene.FindAll<ItemHolder>())
-        {
-            if (row.View?.Parent == preview_content)
-            {
-                row.View.RemoveFromParent();
-                Scene.Destroy(row);
-            }
-        }
+        _rows = null;
+        StopRoutine(_reading);
+        _reading = null;
+        Scene.DestroyAll(Scene.FindAll<ItemHolder>().Where(row => row.View?.Parent == preview_content).ToList());
     }
 
     /// <summary>Puts a line on top of the panel's messages.</summary>

@@ -224,10 +224,7 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     /// <summary>Takes every row off the counter.</summary>
     public void EmptyStore()
     {
-        foreach (var row in Rows())
-        {
-            Scene.Destroy(row);
-        }
+        Scene.DestroyAll(Rows().ToList());
     }
 
     /// <summary>Lists the loaded store again after its keys were put back, keeping the customize mode as it is.</summary>

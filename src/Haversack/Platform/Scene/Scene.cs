@@ -149,6 +149,34 @@ public sealed class Scene
         _behaviours.Remove(behaviour);
     }
 
+    /// <summary>Destroys many behaviours at once, as <see cref="Destroy"/> would one by one, in one pass over the scene's list.</summary>
+    public void DestroyAll(IReadOnlyCollection<Behaviour> behaviours)
+    {
+        var gone = new HashSet<Behaviour>();
+        foreach (var behaviour in behaviours)
+        {
+            if (behaviour.IsDestroyed || !gone.Add(behaviour))
+            {
+                continue;
+            }
+
+            var wasActive = behaviour.IsActive && behaviour.View is not null;
+            StopRoutines(behaviour);
+            behaviour.MarkDestroyed();
+            if (wasActive)
+            {
+                behaviour.OnHide();
+            }
+
+            behaviour.OnDestroy();
+            Events.Forget(behaviour.View);
+        }
+
+        Element.RemoveAllFromParents(gone.Select(b => b.View).OfType<Element>());
+        _calls.RemoveAll(c => gone.Contains(c.Owner));
+        _behaviours.RemoveAll(gone.Contains);
+    }
+
     /// <summary>The first live behaviour of that type, or none.</summary>
     public T? FindOne<T>() where T : class
     {

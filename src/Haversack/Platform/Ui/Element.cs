@@ -157,6 +157,30 @@ public class Element
         Parent = null;
     }
 
+    /// <summary>Takes many elements out of their parents in one pass per parent, for lists of thousands.</summary>
+    internal static void RemoveAllFromParents(IEnumerable<Element> elements)
+    {
+        var byParent = new Dictionary<Element, HashSet<Element>>();
+        foreach (var e in elements)
+        {
+            if (e.Parent is { } parent)
+            {
+                if (!byParent.TryGetValue(parent, out var set))
+                {
+                    byParent[parent] = set = [];
+                }
+
+                set.Add(e);
+                e.Parent = null;
+            }
+        }
+
+        foreach (var (parent, set) in byParent)
+        {
+            parent._children.RemoveAll(set.Contains);
+        }
+    }
+
     /// <summary>Removes every child.</summary>
     public void ClearChildren()
     {
