@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Haversack.Platform.Input;
 using Haversack.Platform.Services;
@@ -148,6 +149,60 @@ public sealed partial class TextInput : Element
         SelectionAnchor = 0;
         Caret = _text.Length;
     }
+
+    /// <summary>Selects from an anchor to a caret, both kept inside the text.</summary>
+    public void Select(int anchor, int caret)
+    {
+        _goalX = null;
+        SelectionAnchor = Math.Clamp(anchor, 0, _text.Length);
+        Caret = Math.Clamp(caret, 0, _text.Length);
+    }
+
+    /// <summary>Selects the word at an index (a double click): a run of letters and digits, of spaces, or of other marks.</summary>
+    public void SelectWord(int index)
+    {
+        if (_text.Length == 0)
+        {
+            return;
+        }
+
+        var at = Math.Clamp(index, 0, _text.Length - 1);
+        // Just after a word (at its end or on the space behind it) the word is meant, not what follows.
+        if (at > 0 && (index >= _text.Length || (Kind(_text[at]) == 0 && Kind(_text[at - 1]) == 1)))
+        {
+            at = index >= _text.Length ? _text.Length - 1 : at - 1;
+        }
+
+        var kind = Kind(_text[at]);
+        var start = at;
+        while (start > 0 && Kind(_text[start - 1]) == kind)
+        {
+            start--;
+        }
+
+        var end = at + 1;
+        while (end < _text.Length && Kind(_text[end]) == kind)
+        {
+            end++;
+        }
+
+        Select(start, end);
+    }
+
+    /// <summary>Selects the line at an index (a triple click): up to the line breaks either side, or the whole of a single line.</summary>
+    public void SelectLine(int index)
+    {
+        var at = Math.Clamp(index, 0, _text.Length);
+        var start = at > 0 ? _text.LastIndexOf('\n', at - 1) + 1 : 0;
+        var end = _text.IndexOf('\n', at);
+        Select(start, end < 0 ? _text.Length : end);
+    }
+
+    // 0 space, 1 part of a word (letters, digits, marks, the halves of a character that takes two), 2 anything else.
+    private static int Kind(char c) =>
+        char.IsWhiteSpace(c) ? 0
+        : char.IsLetterOrDigit(c) || c == '_' || c == '\'' || char.IsSurrogate(c) || char.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark ? 1
+        : 2;
 
     /// <summary>Types text at the caret, replacing the selection.</summary>
     public void Insert(string typed)

@@ -12,6 +12,12 @@ public sealed class UiEventSystem(Scene.Scene scene)
     /// <summary>How far the pointer moves before a press becomes a drag, in layout units.</summary>
     public const float DragThreshold = 14f;
 
+    /// <summary>How far the pointer moves on a field before the press becomes a selecting drag.</summary>
+    public const float SelectThreshold = 4f;
+
+    /// <summary>Presses on a field closer together than this make a double or triple click.</summary>
+    public const double MultiClickSeconds = 0.45;
+
     /// <summary>Layout units scrolled per wheel notch.</summary>
     public const float WheelStep = 120f;
 
@@ -19,6 +25,11 @@ public sealed class UiEventSystem(Scene.Scene scene)
     private ScrollView? _scrollCandidate;
     private Vector2 _pressPoint;
     private RectF _pressRect;
+    private TextInput? _selecting;
+    private TextInput? _lastClickField;
+    private double _lastClickAt = double.NegativeInfinity;
+    private Vector2 _lastClickPoint;
+    private int _clicks;
     private Element? _hovered;
     private Vector2 _lastPoint;
     private bool _dragging;
@@ -106,6 +117,11 @@ public sealed class UiEventSystem(Scene.Scene scene)
             _scrollCandidate = null;
         }
 
+        if (_selecting is not null && IsInside(_selecting, view))
+        {
+            _selecting = null;
+        }
+
         if (Focused is not null && IsInside(Focused, view))
         {
             Focused = null;
@@ -146,7 +162,7 @@ public sealed class UiEventSystem(Scene.Scene scene)
 
         if (input.PointerPressed)
         {
-            Press(input.Pointer);
+            Press(input.Pointer, input.Shift);
         }
         else if (_pressed is not null && input.PointerHeld)
         {
@@ -210,7 +226,7 @@ public sealed class UiEventSystem(Scene.Scene scene)
         }
     }
 
-    private void Press(Vector2 point)
+    private void Press(Vector2 point, bool shift)
     {
         var hit = HitTest(point);
         _pressed = hit;
@@ -225,18 +241,41 @@ public sealed class UiEventSystem(Scene.Scene scene)
         }
 
         hit.IsPressed = true;
+        _selecting = null;
         if (hit is TextInput field && field.Interactable)
         {
             var wasFocused = Focused == field;
             SetFocus(field);
             var index = CaretLocator?.Invoke(field, point) ?? field.Text.Length;
-            if (wasFocused || CaretLocator is not null)
+            var now = scene.Clock.UnscaledTime;
+            _clicks = field == _lastClickField && now - _lastClickAt <= MultiClickSeconds && Vector2.Distance(point, _lastClickPoint) < DragThreshold
+                ? _clicks % 3 + 1
+                : 1;
+            (_lastClickField, _lastClickAt, _lastClickPoint) = (field, now, point);
+            switch (_clicks)
             {
-                field.PlaceCaret(index);
+                case 2:
+                    field.SelectWord(index);
+                    break;
+                case 3:
+                    field.SelectLine(index);
+                    break;
+                default:
+                    if (wasFocused || CaretLocator is not null)
+                    {
+                        // Shift and a click on the field with the keyboard stretch the selection to the click.
+                        field.PlaceCaret(index, extend: wasFocused && shift);
+                    }
+
+                    break;
             }
+
+            // Dragging on a field selects its text, from where the press put the caret.
+            _selecting = CaretLocator is not null ? field : null;
         }
         else
         {
+            _lastClickField = null;
             SetFocus(null);
         }
 
@@ -245,6 +284,19 @@ public sealed class UiEventSystem(Scene.Scene scene)
 
     private void Move(Vector2 point)
     {
+        if (_selecting is { IsFocused: true } field && CaretLocator is { } locate)
+        {
+            if (_dragging || Vector2.Distance(point, _pressPoint) >= SelectThreshold)
+            {
+                _dragging = true;
+                field.IsPressed = false;
+                field.PlaceCaret(locate(field, point), extend: true);
+            }
+
+            _lastPoint = point;
+            return;
+        }
+
         var delta = point - _lastPoint;
         if (!_dragging && Vector2.Distance(point, _pressPoint) >= DragThreshold)
         {
@@ -290,6 +342,7 @@ public sealed class UiEventSystem(Scene.Scene scene)
 
         var target = _pressed;
         _pressed = null;
+        _selecting = null;
         target.IsPressed = false;
         var e = new PointerEvent(point, point - _lastPoint);
         if (_dragging)
