@@ -21,6 +21,7 @@ public sealed class LifeTrackingScreen : PopUp
     private const double FlipSeconds = 0.35;
 
     private Routine? _flip;
+    private Button _exit = null!;
 
     /// <summary>The owning item's id in decimal, set by the opener right after the screen is made.</summary>
     public string unique_item_id { get; set; } = "";
@@ -34,6 +35,9 @@ public sealed class LifeTrackingScreen : PopUp
 
     public MONSTER bottom { get; private set; } = null!;
 
+    /// <summary>Enter closes the tracker as Close does.</summary>
+    public override Button? DefaultButton => _exit;
+
     protected override PopUpFrame Frame => PopUpFrame.Form(TemplateName, Theme.Parchment, startsHidden: false);
 
     // Opening the tracker is for counting: no name field takes the keyboard until it is tapped.
@@ -44,8 +48,8 @@ public sealed class LifeTrackingScreen : PopUp
         var width = Canvas.Width;
         var header = card.Add(new Panel { Name = "HealthHeader", Width = width, Height = Theme.HeaderHeight, Background = Theme.Leather });
         header.Add(new Panel { Name = "HealthHeaderTrim", Y = Theme.HeaderHeight - 8, Width = width, Height = 8, Background = Theme.Gold });
-        var exit = header.Add(Widgets.TextButton("HealthExitButton", "Close", 30, 30, 200, 110, ButtonStyle.Gold));
-        exit.Clicked += ExitButton;
+        _exit = header.Add(Widgets.TextButton("HealthExitButton", "Close", 30, 30, 200, 110, ButtonStyle.Gold));
+        _exit.Clicked += ExitButton;
         var title = header.Add(Widgets.Text("HealthTitle", "Life tracker", 250, 20, width - 500, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
         title.Wrap = false;
         var flip = header.Add(Widgets.TextButton("FlipScreenButton", "Flip", width - 230, 30, 200, 110, ButtonStyle.Secondary));

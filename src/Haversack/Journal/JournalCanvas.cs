@@ -49,6 +49,9 @@ public sealed class JournalCanvas : PopUp
 
     public Button drop_button { get; private set; } = null!;
 
+    /// <summary>Enter on a page types a new line; away from the page it closes the journal as Close does.</summary>
+    public override Button? DefaultButton => back_button;
+
     protected override PopUpFrame Frame => PopUpFrame.Form(TemplateName, Theme.Parchment, startsHidden: false);
 
     // Opening a journal is for writing in it: the page has the keyboard, not the title.

@@ -1,6 +1,8 @@
 using Haversack.Bags;
+using Haversack.Companions;
 using Haversack.Core;
 using Haversack.InventoryUi;
+using Haversack.Journal;
 using Haversack.Merchants;
 using Haversack.Platform.Input;
 using Haversack.Shell;
@@ -65,6 +67,18 @@ public sealed class PopUpKeyTests
             app => !app.IsShown("FirstRunHelp")),
         ["EraseAllPopUp"] = new(() => Tapped(Bags("HelpScreenButton", gold: 250), "DeletePrefButon"), "EraseAllPopUp", "HelpScreen", true,
             app => !app.IsShown("EraseAllPopUp") && app.Settings.GetInt(BagKeys.Gold, 0) == 250),
+        ["JournalCanvas"] = new(() => Tapped(InventoryBag.Open(Companion(SpecialKinds.Journal)), InventoryBag.Row(RopeId)), JournalCanvas.TemplateName, "InventoryScreen", true,
+            app => app.IsShown(JournalCanvas.TemplateName)),
+        ["LifeTrackingScreen"] = new(() => Tapped(InventoryBag.Open(Companion(SpecialKinds.Health)), InventoryBag.Row(RopeId)), LifeTrackingScreen.TemplateName, "InventoryScreen", true,
+            app => !app.IsShown(LifeTrackingScreen.TemplateName)),
+        ["CoinBagSpecialItem"] = new(OpenCoinBag, CoinBagSpecialItem.TemplateName, "InventoryScreen", true,
+            app => !app.IsShown(CoinBagSpecialItem.TemplateName)),
+        ["CoinBagDropConfirmation"] = new(() => Tapped(OpenCoinBag(), "CoinBagDropButton"), "DropConfirmation", CoinBagSpecialItem.TemplateName, true,
+            app => !app.IsShown("DropConfirmation") && ItemController.instance!.GetListAsArray().Length == 1),
+        ["RuddyMysteriousHornCanvas"] = new(() => Tapped(InventoryBag.Open(Companion(SpecialKinds.Music)), InventoryBag.Row(RopeId)), RuddyMysteriousHornCanvas.TemplateName,
+            "InventoryScreen", true, app => app.IsShown(RuddyMysteriousHornCanvas.TemplateName)),
+        ["SortPickPopUp"] = new(() => Tapped(InventoryBag.Open(Rope()), "SortButton"), "SortPickPopUp", "InventoryScreen", true,
+            app => !app.IsShown("SortPickPopUp")),
     };
 
     public static TheoryData<string> Names() => [.. Cases.Keys];
@@ -183,6 +197,10 @@ public sealed class PopUpKeyTests
     }
 
     private static Item[] Rope() => [InventoryBag.Thing(RopeId, "Rope", quantity: 3)];
+
+    private static Item Companion(string special) => InventoryBag.Thing(RopeId, "Companion " + special, special: special);
+
+    private static AppHarness OpenCoinBag() => Tapped(InventoryBag.Open(Companion(SpecialKinds.SilverCoins)), InventoryBag.Row(RopeId));
 
     private static AppHarness OpenCapacity()
     {
