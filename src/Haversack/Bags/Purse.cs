@@ -40,6 +40,25 @@ public sealed class Purse(ISettingsStore prefs)
     public void Set(int amount) => prefs.SetInt(BagKeys.Gold, Math.Max(0, amount));
 
     /// <summary>
+    /// Hands coins to a bag that is not the current one, up to what the purse holds and what the other bag can
+    /// still take; gives the amount moved. The caller makes it one commit with the bags' weights.
+    /// </summary>
+    public int GiveTo(string other_bag, int amount)
+    {
+        var key = BagKeys.GoldKey(other_bag);
+        var there = Math.Max(0, prefs.GetInt(key, 0));
+        var moved = (int)Math.Min(Math.Min((long)Math.Max(0, amount), Gold), (long)int.MaxValue - there);
+        if (moved <= 0)
+        {
+            return 0;
+        }
+
+        Take(moved);
+        prefs.SetInt(key, there + moved);
+        return moved;
+    }
+
+    /// <summary>
     /// Makes another bag the current one: the leaving bag's coins go under its name, the new bag's come out,
     /// all in one commit so that no kill can leave coins in both.
     /// </summary>

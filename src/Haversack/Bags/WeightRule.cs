@@ -16,9 +16,15 @@ public static class WeightRule
     /// Each weight is taken as the decimal it reads as (0.3, not 0.30000001) and summed exactly, so ten items
     /// of 0.3 lb weigh 3 lb on every screen.
     /// </summary>
-    public static double Compute(IEnumerable<Item> items, ISettingsStore prefs)
+    public static double Compute(IEnumerable<Item> items, ISettingsStore prefs) =>
+        Compute(items, prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? new Purse(prefs).Gold : 0);
+
+    /// <summary>The same weight for a bag that is not the current one: its entries and, when coins weigh, its own coins.</summary>
+    public static double ComputeFor(string bag, IEnumerable<Item> items, ISettingsStore prefs) =>
+        Compute(items, prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? Math.Max(0, prefs.GetInt(BagKeys.GoldKey(bag), 0)) : 0);
+
+    private static double Compute(IEnumerable<Item> items, int coins)
     {
-        var coins = prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? new Purse(prefs).Gold : 0;
         try
         {
             var w = 0m;

@@ -164,6 +164,22 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
         SaveAndNotify();
     }
 
+    /// <summary>Sets name, lore, icon and the numbers of the entry with that id, in one save; a count below one is one.</summary>
+    public void EditItemInInventory(int item2edit_id, string new_item_name, string new_lore, string item_icon, int quantity, int value, float weight)
+    {
+        if (FindById(item2edit_id) is { } record)
+        {
+            record.item_name = new_item_name ?? "";
+            record.item_lore = new_lore ?? "";
+            record.icon_id = item_icon ?? "";
+            record.quantity = Math.Max(1, quantity);
+            record.value = value;
+            record.weight = weight;
+        }
+
+        SaveAndNotify();
+    }
+
     /// <summary>Equips or unequips the entry with that id.</summary>
     public void EquipItemInInventory(int item2edit_id, bool is2beEquipped)
     {

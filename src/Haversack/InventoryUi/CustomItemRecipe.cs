@@ -36,11 +36,11 @@ public static class CustomItemRecipe
         return true;
     }
 
-    private static bool TryWhole(string text, string whenEmpty, out int n) =>
+    internal static bool TryWhole(string text, string whenEmpty, out int n) =>
         int.TryParse(text.Length == 0 ? whenEmpty : text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign,
             CultureInfo.InvariantCulture, out n);
 
     // Only finite decimals: "NaN" or "1e40" would poison every weight the bag adds up.
-    private static bool TryDecimal(string text, out float w) =>
+    internal static bool TryDecimal(string text, out float w) =>
         float.TryParse(text.Length == 0 ? "0" : text, NumberStyles.Float, CultureInfo.InvariantCulture, out w) && float.IsFinite(w);
 }

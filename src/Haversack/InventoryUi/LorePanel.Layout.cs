@@ -41,6 +41,18 @@ public sealed partial class LorePanel
 
     public Label editLabel { get; private set; } = null!;
 
+    /// <summary>The count, typed while editing a bag item.</summary>
+    public TextInput count_edit_field { get; private set; } = null!;
+
+    /// <summary>The value in gold, typed while editing a bag item.</summary>
+    public TextInput value_edit_field { get; private set; } = null!;
+
+    /// <summary>One unit's weight in pounds, typed while editing a bag item.</summary>
+    public TextInput weight_edit_field { get; private set; } = null!;
+
+    /// <summary>The three number fields and their captions, shown in the summary's place while editing a bag item.</summary>
+    public Element numbers_panel { get; private set; } = null!;
+
     public Button edit_button { get; private set; } = null!;
 
     public Element feather_icon { get; private set; } = null!;
@@ -98,6 +110,7 @@ public sealed partial class LorePanel
         name_view_label = _card.Add(Widgets.Text("name_view_label", "", 342, Inner + 4, 606, 116, Theme.HeadingSize, Theme.Ink, bold: true));
         item_subtext = _card.Add(Widgets.Text("item_subtext", "", 342, 178, 606, 130, 40, Theme.InkSoft));
         item_subtext.VerticalAlign = VerticalAlign.Top;
+        BuildNumberFields();
 
         editLabel = _card.Add(Widgets.Text("editLabel", "Editing: change the name, the lore or the picture, then Save.", Inner, 356, CardWidth - 2 * Inner, 48,
             Theme.SmallSize, Theme.Leather, HorizontalAlign.Center, bold: true));
@@ -152,6 +165,24 @@ public sealed partial class LorePanel
         for (var r = 0; r < _rows.Length; r++)
         {
             _rows[r] = _card.Add(new RowContainer { Name = "LorePanelActions" + r, X = Inner, Width = CardWidth - 2 * Inner, Height = ActionHeight, Spacing = Gap });
+        }
+    }
+
+    private void BuildNumberFields()
+    {
+        const float width = 190;
+        const float gap = 18;
+        numbers_panel = _card.Add(new Element { Name = "numbers_panel", X = 342, Y = 170, Width = 3 * width + 2 * gap, Height = 140, Visible = false });
+        count_edit_field = NumberField("count_edit_field", "count", 0);
+        value_edit_field = NumberField("value_edit_field", "value, gp", width + gap);
+        weight_edit_field = NumberField("weight_edit_field", "weight, lb", 2 * (width + gap));
+
+        TextInput NumberField(string name, string caption, float x)
+        {
+            numbers_panel.Add(Widgets.Text(name + "_caption", caption, x, 0, width, 40, 30, Theme.InkSoft, bold: true));
+            var field = numbers_panel.Add(Widgets.Field(name, "", x, 44, width, 92, size: 38));
+            field.CharacterLimit = 12;
+            return field;
         }
     }
 

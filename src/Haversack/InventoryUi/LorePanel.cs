@@ -17,6 +17,9 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
     public const string TemplateName = "LorePanel";
     public const string BuyBackStoreId = "BUYBACK_ID";
 
+    private const string WareEditingText = "Editing: change the name, the lore or the picture, then Save.";
+    private const string BagItemEditingText = "Editing: name, numbers, lore or picture; then Save.";
+
     private static readonly Rgba EditingTint = Rgba.White.WithAlpha(51);
     private static readonly Rgba ViewingTint = Rgba.White.WithAlpha(0);
 
@@ -156,6 +159,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         item_cache.quantity = NumberText.SaturatingAdd(item_cache.quantity, 1);
         ItemController.instance?.UpdateItemQuanitity(item_id_cache, 1);
         item_subtext.Text = ItemText.Summary(item_cache);
+        FollowCount();
     }
 
     /// <summary>One fewer; counting down the last one asks through the drop confirmation instead.</summary>
@@ -173,6 +177,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         }
 
         item_subtext.Text = ItemText.Summary(item_cache);
+        FollowCount();
     }
 
     /// <summary>The drop button: the inventory's drop confirmation takes over and the panel closes.</summary>
@@ -183,7 +188,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         DisposeOfLorePanel();
     }
 
-    /// <summary>First press starts editing; the second saves name, lore and picture.</summary>
+    /// <summary>First press starts editing; the second saves name, lore and picture, and for a bag item its count, value and weight.</summary>
     public void EditButtonAction()
     {
         SFXController.PlayClick();
@@ -193,14 +198,31 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
             SetFieldsEditable(true);
             old_item_name = name_edit_field.Text;
             editLabel.Visible = !visitTheCreatorButton.Visible;
+            editLabel.Text = isInventoryItem ? BagItemEditingText : WareEditingText;
             feather_icon.Visible = false;
             savelabel.Visible = true;
             scrollButton.Interactable = true;
+            ShowNumbers(isInventoryItem);
             return;
+        }
+
+        // Numbers that do not read keep the panel editing, with the refused fields marked; nothing is saved.
+        var quantity = item_cache.quantity;
+        var value = item_cache.value;
+        var weight = item_cache.weight;
+        if (isInventoryItem)
+        {
+            var refused = ItemNumbers.TryRead(count_edit_field.Text, value_edit_field.Text, weight_edit_field.Text, out quantity, out value, out weight);
+            MarkRefused(refused);
+            if (refused != ItemNumbers.Refused.None)
+            {
+                return;
+            }
         }
 
         isEditing = false;
         SetFieldsEditable(false);
+        ShowNumbers(false);
         editLabel.Visible = false;
         feather_icon.Visible = true;
         savelabel.Visible = false;
@@ -213,7 +235,63 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         item_cache.item_name = name_edit_field.Text;
         item_cache.item_lore = lore_edit_field.Text;
         ShowTexts();
-        SubmitEdit(item_id_cache, name_edit_field.Text, lore_edit_field.Text, item_cache.icon_id);
+        if (isInventoryItem)
+        {
+            item_cache.quantity = quantity;
+            item_cache.value = value;
+            item_cache.weight = weight;
+            item_subtext.Text = ItemText.Summary(item_cache);
+            SubmitEdit(item_id_cache, name_edit_field.Text, lore_edit_field.Text, item_cache.icon_id, quantity, value, weight);
+        }
+        else
+        {
+            SubmitEdit(item_id_cache, name_edit_field.Text, lore_edit_field.Text, item_cache.icon_id);
+        }
+    }
+
+    /// <summary>Saves a bag item's name, lore, picture and numbers in one change, and refreshes the list beneath.</summary>
+    public void SubmitEdit(int item_id, string new_name, string new_lore, string icon_id, int quantity, int value, float weight)
+    {
+        // The item and the bag's new totals, written by the list beneath as it rebuilds, are one commit.
+        Scene.Services.Settings.Batch(() =>
+        {
+            ItemController.instance?.EditItemInInventory(item_id, new_name, new_lore, icon_id, quantity, value, weight);
+            InventoryScreen.instance?.TriggerInventoryRepopulate();
+        });
+    }
+
+    // The number fields take the summary's place while a bag item is edited, filled with what it holds now.
+    private void ShowNumbers(bool show)
+    {
+        numbers_panel.Visible = show;
+        item_subtext.Visible = !show;
+        if (show)
+        {
+            count_edit_field.Text = NumberText.Whole(item_cache.quantity);
+            value_edit_field.Text = NumberText.Whole(item_cache.value);
+            weight_edit_field.Text = NumberText.Weight(item_cache.weight);
+            MarkRefused(ItemNumbers.Refused.None);
+        }
+        else if (Scene.Events.Focused is { } focused && focused.Parent == numbers_panel)
+        {
+            Scene.Events.SetFocus(null);
+        }
+    }
+
+    // A step of the count while editing shows in the count field, which is what the save will write.
+    private void FollowCount()
+    {
+        if (numbers_panel.Visible)
+        {
+            count_edit_field.Text = NumberText.Whole(item_cache.quantity);
+        }
+    }
+
+    private void MarkRefused(ItemNumbers.Refused refused)
+    {
+        count_edit_field.Border = refused.HasFlag(ItemNumbers.Refused.Count) ? Theme.Danger : Theme.InkSoft;
+        value_edit_field.Border = refused.HasFlag(ItemNumbers.Refused.Value) ? Theme.Danger : Theme.InkSoft;
+        weight_edit_field.Border = refused.HasFlag(ItemNumbers.Refused.Weight) ? Theme.Danger : Theme.InkSoft;
     }
 
     /// <summary>Saves name, lore and picture to the bag or to the loaded store, and refreshes the list beneath.</summary>

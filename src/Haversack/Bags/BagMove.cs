@@ -1,0 +1,124 @@
+using Haversack.Core;
+using Haversack.Platform.Settings;
+
+namespace Haversack.Bags;
+
+/// <summary>
+/// Moves items and coins from the current bag into one of the other three, each move one commit: the other bag's
+/// list (merged by the bag's own rule: a plain item joins its first equal entry, a special one is appended), both
+/// bags' entry counts and weights, and the coins.
+/// </summary>
+public sealed class BagMove(ISettingsStore prefs, ItemController items)
+{
+    /// <summary>Why a move did not happen.</summary>
+    public enum Outcome
+    {
+        Moved,
+        NoSuchItem,
+        NotAnotherBag,
+        UnreadableBag,
+        NothingToMove,
+    }
+
+    /// <summary>The other bags, in order: where the current bag's things can go.</summary>
+    public IReadOnlyList<string> OtherBags() => BagKeys.Bags.Where(b => b != BagKeys.Current(prefs)).ToArray();
+
+    /// <summary>
+    /// Moves that many units of the current bag's entry with that id (at least one, at most the whole stack) into the other
+    /// bag. The whole entry keeps its id, so a journal's pages or a tracker's counters go with it; a part split off a
+    /// stack is a new entry with a new id. A special item always moves whole.
+    /// </summary>
+    public Outcome MoveItem(int item_id, int units, string to_bag)
+    {
+        if (!BagKeys.Bags.Contains(to_bag) || to_bag == BagKeys.Current(prefs))
+        {
+            return Outcome.NotAnotherBag;
+        }
+
+        var record = items.inventory_items.Find(r => r.unique_id == item_id);
+        if (record is null || record.quantity <= 0)
+        {
+            return Outcome.NoSuchItem;
+        }
+
+        // A bag whose text cannot be read is left exactly as it is, so nothing in it is lost to the move.
+        if (!TryReadBag(to_bag, out var target))
+        {
+            return Outcome.UnreadableBag;
+        }
+
+        units = record.special.Length > 0 ? record.quantity : Math.Clamp(units, 1, record.quantity);
+        prefs.Batch(() =>
+        {
+            var moved = record.Clone();
+            moved.quantity = units;
+            if (units < record.quantity)
+            {
+                moved.unique_id = IdCounter.Next(prefs);
+            }
+
+            var same = moved.special.Length == 0 ? target.Find(r => ItemController.CompareItems(moved, r)) : null;
+            if (same is null)
+            {
+                target.Add(moved);
+            }
+            else
+            {
+                same.quantity = NumberText.SaturatingAdd(same.quantity, moved.quantity);
+            }
+
+            prefs.SetString(to_bag, JSONUtilHelper.CreateJSONStringFromArray(target.ToArray()));
+            // Taking the units off by count leaves the entry's own keys alone: they went with it.
+            items.UpdateItemQuanitity(item_id, -units);
+            StoreTotals(to_bag, target);
+        });
+        return Outcome.Moved;
+    }
+
+    /// <summary>Moves coins from the purse to the other bag; as many as the purse holds when asked for more.</summary>
+    public Outcome MoveCoins(int amount, string to_bag)
+    {
+        if (!BagKeys.Bags.Contains(to_bag) || to_bag == BagKeys.Current(prefs))
+        {
+            return Outcome.NotAnotherBag;
+        }
+
+        if (!TryReadBag(to_bag, out var target))
+        {
+            return Outcome.UnreadableBag;
+        }
+
+        return prefs.Batch(() =>
+        {
+            if (new Purse(prefs).GiveTo(to_bag, amount) == 0)
+            {
+                return Outcome.NothingToMove;
+            }
+
+            // Coins may weigh: both bags' weights follow.
+            StoreTotals(to_bag, target);
+            return Outcome.Moved;
+        });
+    }
+
+    private void StoreTotals(string other_bag, List<Item> other)
+    {
+        prefs.SetInt(BagKeys.ItemCountKey(other_bag), other.Count);
+        prefs.SetInt(BagKeys.WeightKey(other_bag), WeightRule.Stored(WeightRule.ComputeFor(other_bag, other, prefs)));
+        WeightRule.StoreForCurrentBag(items.GetListAsArray(), prefs, storeCount: true);
+    }
+
+    private bool TryReadBag(string bag, out List<Item> list)
+    {
+        var text = prefs.GetString(bag, "");
+        if (text.Length == 0)
+        {
+            list = [];
+            return true;
+        }
+
+        var ok = JSONUtilHelper.TryFromJson(text, out var read);
+        list = [.. read];
+        return ok;
+    }
+}
