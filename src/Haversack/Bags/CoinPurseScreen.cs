@@ -64,6 +64,8 @@ public sealed class CoinPurseScreen : MainScreen
         plus.Clicked += PlusXButton;
         var minus = page.Add(Widgets.TextButton("MinusXButton", "\u2013  Take", 560, 760, 430, 160, ButtonStyle.Primary, Theme.HeadingSize));
         minus.Clicked += MinusXButton;
+        var move = page.Add(Widgets.TextButton("MoveCoinsToBagButton", "Move to another bag", 90, 950, 900, 130, ButtonStyle.Secondary));
+        move.Clicked += MoveCoinsButton;
 
         input_panel = Scene.Add(new EntryPanel("input_panel", () => DoneAction(input_panel.gold_input_field.Text), View!));
     }
@@ -129,6 +131,13 @@ public sealed class CoinPurseScreen : MainScreen
 
         UpdateScreenText();
         input_panel.Hide();
+    }
+
+    /// <summary>Opens the move of coins into another bag.</summary>
+    public void MoveCoinsButton()
+    {
+        SFXController.PlayClick();
+        Scene.Instantiate(new MoveCoinsPopUp(UpdateScreenText));
     }
 
     /// <summary>Writes the coins into the big number.</summary>

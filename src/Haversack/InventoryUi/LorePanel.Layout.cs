@@ -79,6 +79,9 @@ public sealed partial class LorePanel
 
     public Button close_button { get; private set; } = null!;
 
+    /// <summary>Moves one or all of a bag item into another bag.</summary>
+    public Button move_button { get; private set; } = null!;
+
     /// <summary>The name as read while viewing; the field takes its place while editing.</summary>
     public Label name_view_label { get; private set; } = null!;
 
@@ -160,6 +163,7 @@ public sealed partial class LorePanel
         sellButton.Add(new Image { Name = "sell_coins", X = 22, Y = 25, Width = 80, Height = 80, Sprite = ItemController.instance?.GetIconByName("Coins"), Tint = Theme.LeatherDark });
         drop_button = Action("drop_button", "Drop", ButtonStyle.Danger, UsageButtonAction);
         visitTheCreatorButton = Action("visitTheCreatorButton", "Visit its page", ButtonStyle.Primary, VisitTheCreatorButtonAction);
+        move_button = Action("MoveToBagButton", "Move to bag", ButtonStyle.Secondary, MoveToBagButton);
         close_button = Action("CloseButton", "Close", ButtonStyle.Secondary, DisposeOfLorePanel);
         sellButton.Caption!.Anchor = Anchor.Across(70, 0);
         for (var r = 0; r < _rows.Length; r++)
@@ -198,7 +202,7 @@ public sealed partial class LorePanel
     {
         var counting = new Element[] { minus_button, plus_button, equip_toggle };
         var actions = new Element[] { edit_button, sellButton, drop_button };
-        var leaving = new Element[] { visitTheCreatorButton, close_button };
+        var leaving = new Element[] { visitTheCreatorButton, move_button, close_button };
         var rows = new List<Element[]> { Shown(counting) };
         var lower = Shown(actions).Concat(Shown(leaving)).ToArray();
         if (lower.Length <= 3)

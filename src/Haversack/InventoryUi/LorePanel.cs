@@ -82,6 +82,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         savelabel.Visible = false;
         feather_icon.Visible = true;
         drop_button.Visible = false;
+        move_button.Visible = false;
     }
 
     protected override void SetViewingFlag(bool viewing)
@@ -108,7 +109,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         sellButton.Visible = false;
         if (isInventoryItem)
         {
-            foreach (var b in new Element[] { edit_button, drop_button, minus_button, plus_button, equip_toggle, sellButton, equip_label_text })
+            foreach (var b in new Element[] { edit_button, drop_button, minus_button, plus_button, equip_toggle, sellButton, equip_label_text, move_button })
             {
                 b.Visible = true;
             }
@@ -116,6 +117,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         else
         {
             drop_button.Visible = false;
+            move_button.Visible = false;
             minus_button.Visible = false;
             plus_button.Visible = false;
         }
@@ -388,6 +390,28 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
 
     /// <summary>The panel's copy is of an item whose keys were just put back: it closes rather than show stale numbers.</summary>
     public void ReloadFromSave() => DisposeOfLorePanel();
+
+    /// <summary>Opens the choice of bag and count; what is moved leaves this bag at once.</summary>
+    public void MoveToBagButton()
+    {
+        SFXController.PlayClick();
+        Scene.Instantiate(new MoveItemPopUp(item_cache.Clone(), MovedToAnotherBag));
+    }
+
+    // Part of a stack moved: the panel stays on what is left. All of it moved: the panel closes.
+    private void MovedToAnotherBag(int units)
+    {
+        item_cache.quantity = NumberText.SaturatingAdd(item_cache.quantity, -units);
+        if (item_cache.quantity <= 0)
+        {
+            DisposeOfLorePanel();
+            return;
+        }
+
+        item_subtext.Text = ItemText.Summary(item_cache);
+        FollowCount();
+        InventoryScreen.instance?.TriggerInventoryRepopulate();
+    }
 
     /// <summary>Opens the item's own web page, named by its special text.</summary>
     public void VisitTheCreatorButtonAction()

@@ -1,0 +1,77 @@
+using Haversack.Core;
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Bags;
+
+/// <summary>Coins from the purse into another bag: an amount (by its absolute value, at most what the purse holds) and the bag.</summary>
+public sealed class MoveCoinsPopUp : PopUp
+{
+    private const float CardWidth = 940;
+
+    private readonly Action _moved;
+    private Button _move = null!;
+    private Label _problem = null!;
+
+    public MoveCoinsPopUp(Action moved) => _moved = moved;
+
+    public TextInput amount_field { get; private set; } = null!;
+
+    public BagChoice bag_choice { get; private set; } = null!;
+
+    public override Button? DefaultButton => _move;
+
+    protected override PopUpFrame Frame => new("MoveCoinsPopUp", "MoveCoinsShade", new RectF(70, 360, CardWidth, 1020), "MoveCoinsCard", StartsHidden: false);
+
+    protected override void Build(Element card)
+    {
+        var prefs = Scene.Services.Settings;
+        card.Add(Widgets.Text("MoveCoinsTitle", "Move coins to another bag", 50, 36, 840, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        card.Add(Widgets.Text("MoveCoinsHeld", "The purse holds " + NumberText.Whole(new Purse(prefs).Gold) + " gp.", 50, 120, 840, 56, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        amount_field = card.Add(Widgets.Field("move_amount_field", "how many coins", 50, 196, 840, 120));
+        amount_field.CharacterLimit = 12;
+        bag_choice = card.Add(new BagChoice("MoveCoinsBags", 50, 346, 840, prefs, new BagMove(prefs, ItemController.instance!).OtherBags()));
+        _problem = card.Add(Widgets.Text("MoveCoinsProblem", "", 50, 756, 840, 80, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center));
+        var cancel = card.Add(Widgets.TextButton("MoveCoinsCancel", "Cancel", 50, 850, 400, 130, ButtonStyle.Secondary));
+        cancel.Clicked += Close;
+        _move = card.Add(Widgets.TextButton("MoveCoinsButton", "Move", 490, 850, 400, 130, ButtonStyle.Gold));
+        _move.Clicked += MoveButton;
+    }
+
+    protected override void OnBackKey() => Close();
+
+    /// <summary>Moves the typed amount; a text that is not a whole number, or an empty purse, keeps the pop-up open and says why.</summary>
+    public void MoveButton()
+    {
+        SFXController.PlayClick();
+        if (!NumberText.TryReadAmount(amount_field.Text, out var amount) || amount == 0)
+        {
+            _problem.Text = "Type a whole number of coins.";
+            amount_field.Border = Theme.Danger;
+            return;
+        }
+
+        var prefs = Scene.Services.Settings;
+        switch (new BagMove(prefs, ItemController.instance!).MoveCoins(amount, bag_choice.Chosen))
+        {
+            case BagMove.Outcome.Moved:
+                Close();
+                _moved();
+                break;
+            case BagMove.Outcome.UnreadableBag:
+                _problem.Text = "That bag's saved contents cannot be read, so nothing goes into it.";
+                break;
+            default:
+                _problem.Text = "There are no coins to move.";
+                break;
+        }
+    }
+
+    private void Close()
+    {
+        if (!IsDestroyed)
+        {
+            Scene.Destroy(this);
+        }
+    }
+}
