@@ -178,9 +178,13 @@ public sealed class CoinBagSpecialItem : PopUp
     /// <summary>Removes the coin bag from the bag and closes.</summary>
     public void DestroyPurse()
     {
-        ItemController.instance?.SetItemQuantity(item_cache.unique_id, 0);
         SFXController.PlayClip(sfx_add_coins);
-        Close();
+        // The list beneath recounts the bag as it closes: the entry and the bag's totals are one commit.
+        Scene.Services.Settings.Batch(() =>
+        {
+            ItemController.instance?.SetItemQuantity(item_cache.unique_id, 0);
+            Close();
+        });
     }
 
     /// <summary>Closes; every change is saved already.</summary>

@@ -133,7 +133,16 @@ public sealed class JournalCanvas : PopUp
         if (the_journal_as_item is { } item && ItemController.instance is { } controller)
         {
             item.item_name = header_input_box.Text;
-            controller.UpdateItemPref();
+            // A tap on Close ends the title's edit before the close saves the book: the book goes with the name, so
+            // a kill between the two cannot leave one of them behind.
+            Prefs.Batch(() =>
+            {
+                controller.UpdateItemPref();
+                if (the_loaded_journal is { } journal)
+                {
+                    JournalPrefs.Save(Prefs, journal);
+                }
+            });
         }
 
         Scene.FindOne<IInventoryView>()?.TriggerInventoryRepopulate();

@@ -32,9 +32,13 @@ public static class JournalPrefs
 
         if (!JsonText.TryRead(text, JournalJsonContext.Default.Journal, out var journal) || journal is null)
         {
-            prefs.SetString(journal_id + UnreadableSuffix, text);
             log.Info($"The journal under \"{journal_id}\" cannot be read; its text is kept under \"{journal_id}{UnreadableSuffix}\" and it opens empty.");
-            return CreateNewJournalAsPref(prefs, journal_id);
+            // The copy and the fresh book in one commit: never the fresh book without the copy.
+            return prefs.Batch(() =>
+            {
+                prefs.SetString(journal_id + UnreadableSuffix, text);
+                return CreateNewJournalAsPref(prefs, journal_id);
+            });
         }
 
         journal.unique_journal_id = journal_id;
