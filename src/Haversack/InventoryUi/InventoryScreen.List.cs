@@ -216,7 +216,22 @@ public sealed partial class InventoryScreen
         weight_num = WeightRule.StoreForCurrentBag(records, Prefs, storeCount: true);
         total_weight_text.Text = WeightRule.PackWeightText(weight_num, Prefs);
         total_weight_text.Colour = WeightRule.OverCapacity(weight_num, Prefs) ? Theme.Danger : Theme.Ink;
+        total_weight_text.FontSize = FittingSize(total_weight_text.Text, total_weight_text.Width);
         total_value_text.Text = "worth: " + BagWorth.Of(records).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp";
+    }
+
+    // The line's heading size, made smaller (down to the small size) when the line would not fit: the mark past
+    // the capacity comes at its end and must be read, not cut off.
+    private float FittingSize(string text, float width)
+    {
+        var measure = Scene.Services.TextMeasure;
+        var needed = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            needed += measure.Advance(rune.Value, Theme.HeadingSize, bold: true);
+        }
+
+        return needed <= width ? Theme.HeadingSize : MathF.Max(Theme.SmallSize, MathF.Floor(Theme.HeadingSize * width / needed));
     }
 
     // Rows go back to a stack of spares, fresh again, so a long bag is not rebuilt from new objects each time.

@@ -89,7 +89,9 @@ public abstract class PopUp : Behaviour
         SetViewingFlag(true);
         if (FirstField is { } field)
         {
+            // Its text selected, so typing replaces a value the pop-up filled in, as Tab into a field does.
             Scene.Events.SetFocus(field);
+            field.SelectAll();
         }
 
         OnOpened();

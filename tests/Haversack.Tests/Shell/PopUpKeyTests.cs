@@ -167,7 +167,26 @@ public sealed class PopUpKeyTests
     {
         var app = Cases[name].Open();
         app.Advance(0.3);
-        Assert.Equal(field, app.Scene.Events.Focused?.Name);
+        var focused = app.Scene.Events.Focused;
+        Assert.Equal(field, focused?.Name);
+        Assert.Equal((0, focused!.Text.Length), (focused.SelectionStart, focused.SelectionEnd));
+    }
+
+    [Fact]
+    public void TypingIntoAPopUpAsItOpensReplacesTheValueItFilledIn()
+    {
+        var app = OpenCapacity();
+        Assert.Equal("100", app.Text("input_field"));
+        foreach (var c in "40")
+        {
+            app.Input.Typed.Add(c);
+        }
+
+        app.Frame();
+        app.Press(EditKey.Enter);
+        app.Advance(0.3);
+
+        Assert.Equal(40, app.Settings.GetInt(BagKeys.CapacityKey("bag1"), 0));
     }
 
     [Fact]
