@@ -1,3 +1,4 @@
+using Haversack.Platform.RemoteConfig;
 using Haversack.Platform.Ui;
 using Haversack.Tests.Harness;
 
@@ -52,6 +53,11 @@ public sealed class TextFitsEverywhereTests
     {
         foreach (var t in taps)
         {
+            if (!app.IsShown(t))
+            {
+                throw new InvalidOperationException($"[{where}] {t} is not shown; open: " + string.Join(", ", OpenLayers(app)));
+            }
+
             app.Tap(t);
             app.Advance(0.4);
         }
@@ -132,6 +138,61 @@ public sealed class TextFitsEverywhereTests
         Back(app);
         Menu(app, "HelpScreenButton");
         Check(app, "help", faults);
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    [Fact]
+    public void EveryLabelOfTheDollCompanionsHelpNoticesAndPromotionFitsItsBox()
+    {
+        var faults = new List<string>();
+        var app = new AppHarness(HardNames.SeedCompanions, remoteConfig: new FixedRemoteConfig(HardNames.Promotion()));
+        app.Advance(0.5);
+        Check(app, "menu with the envelope", faults);
+        Step(app, "promotion", faults, "CrossPromoterButton");
+        Step(app, "promotion collected", faults, "AddItemToInventoryButton");
+        app.Advance(6);
+        app.Tap("ExitButton");
+        app.Advance(0.4);
+
+        Menu(app, "InventoryScreenButton");
+        Step(app, "doll", faults, "TogglePaperDollModeButton");
+        Step(app, "doll, equipped only", faults, "equip_button");
+        Step(app, "doll, all again", faults, "all_button");
+        Step(app, "doll, item", faults, HardNames.DollIcon(1));
+        Back(app);
+        Step(app, "journal", faults, HardNames.DollIcon(HardNames.JournalId));
+        Step(app, "journal, next page", faults, "PageForwardButton");
+        Step(app, "journal, drop", faults, "JournalDropButton");
+        Back(app);
+        Step(app, "life tracker", faults, HardNames.DollIcon(HardNames.TrackerId));
+        Step(app, "life tracker, flipped", faults, "FlipScreenButton");
+        Back(app);
+        Step(app, "horn", faults, HardNames.DollIcon(HardNames.HornId));
+        Step(app, "horn, next track", faults, "SkipForwardButton");
+        Step(app, "horn, mode", faults, "RepeatOrRandomButton");
+        Back(app);
+        Step(app, "coin bag", faults, HardNames.DollIcon(HardNames.CoinBagId));
+        Step(app, "coin bag, entry", faults, "CoinCurrencyCanvas/PlusXButton");
+        Back(app);
+        Step(app, "coin bag, weight", faults, "UseWeightButton");
+        Step(app, "coin bag, drop", faults, "CoinBagDropButton");
+        Back(app);
+        Back(app);
+
+        Menu(app, "HelpScreenButton");
+        app.Advance(2);
+        Check(app, "help, greeting typed", faults);
+        Step(app, "first-run guide", faults, "GuideButton");
+        Back(app);
+        Step(app, "licence", faults, "LicenseButton");
+        Back(app);
+        Step(app, "credits", faults, "CodeLicenseButton");
+        Back(app);
+        Step(app, "privacy", faults, "PrivacyPolicyButton");
+        Back(app);
+        Step(app, "erase all", faults, "DeletePrefButon");
+        Back(app);
 
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
