@@ -17,7 +17,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, run.WaitForExit(ExitTimeout));
         var text = run.StandardOutput;
-        foreach (var o in new[] { "--data-dir", "--automation", "--frames", "--screenshot", "--window-size", "--help", "-h", "--version", "exit codes" })
+        foreach (var o in new[] { "--data-dir", "--automation", "--frames", "--screenshot", "--window-size", "--promotion-feed", "--help", "-h", "--version", "exit codes" })
         {
             Assert.Contains(o, text);
         }
