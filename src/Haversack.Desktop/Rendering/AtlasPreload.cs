@@ -31,7 +31,7 @@ internal sealed class AtlasPreload
     // The prepared chain, else (missing or damaged) the plain picture.
     private static AtlasImage? Read(string png, string mips)
     {
-        if (File.Exists(mips) && MipChainFile.Read(mips) is { } chain)
+        if (File.Exists(mips) && MipChainFile.Read(mips, coverageOnly: GlSwizzle.Available) is { } chain)
         {
             return new AtlasImage(chain, true);
         }

@@ -14,8 +14,11 @@ internal static class MipChainFile
     private static readonly byte[] Magic = "HVMIPS1\0"u8.ToArray();
     private const int MaxSide = 16384;
 
-    /// <summary>The image, or null when the file is missing, damaged or not of this kind.</summary>
-    public static unsafe Image? Read(string path)
+    /// <summary>
+    /// The image, or null when the file is missing, damaged or not of this kind: two channels (white, coverage),
+    /// or only the coverage (one channel) when asked.
+    /// </summary>
+    public static unsafe Image? Read(string path, bool coverageOnly = false)
     {
         try
         {
@@ -40,10 +43,16 @@ internal static class MipChainFile
                 pixels += (long)w * h;
             }
 
-            var data = (byte*)NativeMemory.Alloc((nuint)(pixels * 2));
+            var data = (byte*)NativeMemory.Alloc((nuint)(pixels * (coverageOnly ? 1 : 2)));
             try
             {
                 using var inflate = new ZLibStream(file, CompressionMode.Decompress);
+                if (coverageOnly)
+                {
+                    inflate.ReadExactly(new Span<byte>(data, (int)pixels));
+                    return new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayscale };
+                }
+
                 // The coverage goes into the upper half, then spreads out to (white, coverage) pairs from the front.
                 var coverage = new Span<byte>(data + pixels, (int)pixels);
                 inflate.ReadExactly(coverage);

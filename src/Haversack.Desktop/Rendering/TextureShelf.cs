@@ -30,6 +30,12 @@ internal sealed class TextureShelf : IDisposable
         }
 
         var texture = Raylib.LoadTextureFromImage(read.Image);
+        if (read.Image.Format == PixelFormat.UncompressedGrayscale && Raylib.IsTextureValid(texture))
+        {
+            // One byte a pixel: the coverage is the alpha of a white glyph.
+            GlSwizzle.CoverageAsAlpha(texture.Id);
+        }
+
         if (read.Prepared)
         {
             MipChainFile.Free(read.Image);

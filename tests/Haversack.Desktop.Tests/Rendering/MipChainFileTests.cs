@@ -9,10 +9,15 @@ public sealed class MipChainFileTests
 {
     private static readonly string Icons = Path.Combine(AssetFiles.LocateFolder(AppContext.BaseDirectory), "icons");
 
-    [Fact]
-    public unsafe void TheShippedChainHoldsThePicturesCoverageAndEveryLevelAveragesTheOneAbove()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public unsafe void TheShippedChainHoldsThePicturesCoverageAndEveryLevelAveragesTheOneAbove(bool coverageOnly)
     {
-        var chain = MipChainFile.Read(Path.Combine(Icons, "atlas.mips")) ?? throw new InvalidOperationException("atlas.mips is unreadable");
+        var chain = MipChainFile.Read(Path.Combine(Icons, "atlas.mips"), coverageOnly) ?? throw new InvalidOperationException("atlas.mips is unreadable");
+        var size = coverageOnly ? 1 : 2;
+        var at = coverageOnly ? 0 : 1;
+        Assert.Equal(coverageOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha, chain.Format);
         try
         {
             var png = Raylib.LoadImage(Path.Combine(Icons, "atlas.png"));
@@ -27,19 +32,22 @@ public sealed class MipChainFileTests
                 // The atlas must be run through tools/AtlasMips again whenever the picture changes.
                 for (var i = 0; i < pixels; i += 7)
                 {
-                    Assert.True(pairs[i * 2 + 1] == rgba[i * 4 + 3], $"pixel {i % chain.Width},{i / chain.Width} differs from atlas.png");
-                    Assert.Equal(255, pairs[i * 2]);
+                    Assert.True(pairs[i * size + at] == rgba[i * 4 + 3], $"pixel {i % chain.Width},{i / chain.Width} differs from atlas.png");
+                    if (!coverageOnly)
+                    {
+                        Assert.Equal(255, pairs[i * 2]);
+                    }
                 }
 
                 var w = chain.Width;
-                var next = pairs + pixels * 2;
+                var next = pairs + pixels * size;
                 for (var y = 0; y < chain.Height / 2; y += 13)
                 {
                     for (var x = 0; x < w / 2; x += 11)
                     {
-                        var sum = pairs[((2 * y) * w + 2 * x) * 2 + 1] + pairs[((2 * y) * w + 2 * x + 1) * 2 + 1]
-                            + pairs[((2 * y + 1) * w + 2 * x) * 2 + 1] + pairs[((2 * y + 1) * w + 2 * x + 1) * 2 + 1];
-                        Assert.Equal((sum + 2) / 4, next[(y * (w / 2) + x) * 2 + 1]);
+                        var sum = pairs[((2 * y) * w + 2 * x) * size + at] + pairs[((2 * y) * w + 2 * x + 1) * size + at]
+                            + pairs[((2 * y + 1) * w + 2 * x) * size + at] + pairs[((2 * y + 1) * w + 2 * x + 1) * size + at];
+                        Assert.Equal((sum + 2) / 4, next[(y * (w / 2) + x) * size + at]);
                     }
                 }
             }
