@@ -29,6 +29,7 @@ public sealed class PaperDollArea : Behaviour
     private readonly Stack<DraggableUI> _spares = new();
     private bool _shown;
     private bool _moved;
+    private ScheduledCall? _save;
 
     public PaperDollArea(InventoryScreen screen, float width, float height)
     {
@@ -65,6 +66,9 @@ public sealed class PaperDollArea : Behaviour
 
     /// <summary>True while an icon follows the pointer.</summary>
     public bool IsDragging { get; private set; }
+
+    /// <summary>True while a save of the places is waiting for its second.</summary>
+    public bool IsSaveScheduled => _save is { IsPending: true };
 
     internal float Now => (float)Scene.Clock.Time;
 
@@ -117,7 +121,8 @@ public sealed class PaperDollArea : Behaviour
         }
 
         _shown = false;
-        CancelInvoke(nameof(UpdateItemPositions));
+        _save?.Cancel();
+        _save = null;
         SavePositions();
         DestroyLeftOvers();
         reorder_button.Interactable = true;
@@ -186,7 +191,7 @@ public sealed class PaperDollArea : Behaviour
     {
         if (IsDragging)
         {
-            Invoke(nameof(UpdateItemPositions), SaveDelay);
+            _save = Schedule(UpdateItemPositions, SaveDelay);
             return;
         }
 
@@ -220,9 +225,9 @@ public sealed class PaperDollArea : Behaviour
     internal void DragEnded()
     {
         IsDragging = false;
-        if (!IsInvoking(nameof(UpdateItemPositions)))
+        if (!IsSaveScheduled)
         {
-            Invoke(nameof(UpdateItemPositions), SaveDelay);
+            _save = Schedule(UpdateItemPositions, SaveDelay);
         }
     }
 

@@ -41,10 +41,12 @@ public sealed class PaperDollSavingTests
         app.Input.PointerHeld = false;
         app.Input.PointerReleased = true;
         app.Frame();
+        Assert.True(Area.IsSaveScheduled);
         app.Advance(0.9);
         Assert.Equal((0f, 0f), StoredPlace(app, 10));
         app.Advance(0.15);
         Assert.Equal((Moved.X, Moved.Y), StoredPlace(app, 10));
+        Assert.False(Area.IsSaveScheduled);
         Assert.Equal((-200f, 0f), StoredPlace(app, 11));
     }
 
@@ -56,7 +58,7 @@ public sealed class PaperDollSavingTests
         app.Advance(3);
         Assert.Equal(commits, app.Settings.CommitCount);
         // No timer of the doll's keeps an idle window awake.
-        Assert.False(Area.IsInvoking(nameof(Area.UpdateItemPositions)));
+        Assert.False(Area.IsSaveScheduled);
 
         // A change made outside the controller's sight stays as it is while nothing on the doll moves.
         app.Settings.SetString("bag1", "left alone");
@@ -102,6 +104,11 @@ public sealed class PaperDollSavingTests
         }
 
         Assert.Equal((Moved.X, Moved.Y), StoredPlace(app, 10));
+        if (how != "the app ends")
+        {
+            // Hiding saved at once; no second save is left waiting.
+            Assert.False(Area.IsSaveScheduled);
+        }
     }
 
     [Fact]
