@@ -21,13 +21,11 @@ public sealed class BrowserTests
     public void OnlyWholeWebAddressesMayBeOpened(string address, bool allowed) =>
         Assert.Equal(allowed, WebAddress.TryParse(address, out _));
 
-    [Fact]
+    [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void TheBrowserGetsTheAddressAsOneArgumentAndNotOurStandardOutput()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "the browser is started through xdg-open on Linux");
 
         using var folder = new TempFolder();
         var record = folder.File("opened");

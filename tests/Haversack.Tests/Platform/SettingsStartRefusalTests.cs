@@ -6,9 +6,11 @@ namespace Haversack.Tests.Platform;
 /// <summary>Starts the settings file refuses: a message a player understands, and nothing created or changed.</summary>
 public sealed class SettingsStartRefusalTests
 {
-    [Fact]
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void AReadOnlyFileIsRefusedInPlainWordsAndLeftAsItWas()
     {
+        Skip.If(OperatingSystem.IsWindows(), "file modes and chattr are for Unix");
         using var folder = new TempFolder();
         using (var store = SqliteSettingsStore.Open(folder.Path))
         {
@@ -17,13 +19,10 @@ public sealed class SettingsStartRefusalTests
 
         var path = folder.File(DataFolder.SettingsFileName);
         var bytes = File.ReadAllBytes(path);
-        if (OperatingSystem.IsWindows() || !MakeReadOnly(path))
-        {
-            return;
-        }
-
+        var why = MakeReadOnly(path);
         try
         {
+            Skip.If(why is not null, why);
             var e = Assert.Throws<SettingsStoreException>(() => SqliteSettingsStore.Open(folder.Path));
             Assert.Contains(path, e.Message);
             Assert.Contains("read-only", e.Message);
@@ -33,23 +32,19 @@ public sealed class SettingsStartRefusalTests
         finally
         {
             Run("chattr", "-i", path);
-            if (!OperatingSystem.IsWindows())
-            {
-                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            }
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void AFullDiskWithNoFileIsRefusedAndLeavesNoFileBehind()
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the full disk is a tiny tmpfs, which needs Linux");
         using var folder = new TempFolder();
         var mount = Path.Combine(folder.Path, "tiny");
         Directory.CreateDirectory(mount);
-        if (!Run("mount", "-t", "tmpfs", "-o", "size=8k", "tmpfs", mount))
-        {
-            return;
-        }
+        var failed = Run("mount", "-t", "tmpfs", "-o", "size=8k", "tmpfs", mount);
+        Skip.If(failed is not null, "a tiny tmpfs cannot be mounted here (it needs root): " + failed);
 
         try
         {
@@ -73,19 +68,22 @@ public sealed class SettingsStartRefusalTests
     }
 
     // chmod is enough for a normal user; root writes through it, so there the file is made immutable as well.
+    // Null when the file is read-only now, else why it could not be made so.
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    private static bool MakeReadOnly(string path)
+    private static string? MakeReadOnly(string path)
     {
         File.SetUnixFileMode(path, UnixFileMode.UserRead);
         if (Environment.UserName != "root")
         {
-            return true;
+            return null;
         }
 
-        return Run("chattr", "+i", path);
+        var failed = Run("chattr", "+i", path);
+        return failed is null ? null : "running as root, which writes through a read-only mode, and the file cannot be made immutable here: " + failed;
     }
 
-    private static bool Run(string program, params string[] args)
+    // Null when the program ran and succeeded, else what went wrong.
+    private static string? Run(string program, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in args)
@@ -96,12 +94,13 @@ public sealed class SettingsStartRefusalTests
         try
         {
             using var p = Process.Start(start)!;
+            var error = p.StandardError.ReadToEnd();
             p.WaitForExit();
-            return p.ExitCode == 0;
+            return p.ExitCode == 0 ? null : $"{program} exited with {p.ExitCode}: {error.Trim()}";
         }
-        catch (System.ComponentModel.Win32Exception)
+        catch (System.ComponentModel.Win32Exception e)
         {
-            return false;
+            return $"{program} cannot be started: {e.Message}";
         }
     }
 }
