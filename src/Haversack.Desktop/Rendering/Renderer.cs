@@ -154,7 +154,7 @@ internal sealed partial class Renderer
         }
         else if (e is TextInput { Interactable: true } field && (field.IsFocused || field.IsHovered))
         {
-            (border, borderWidth) = field.IsFocused ? (Theme.Gold, MathF.Max(borderWidth, 3) * 1.8f) : (Theme.LeatherLight, MathF.Max(borderWidth, 3) + 1);
+            (border, borderWidth) = field.IsFocused ? (Theme.Gold, MathF.Max(borderWidth, 3) * 1.8f) : (Theme.Gold.WithAlpha(160), MathF.Max(borderWidth, 3) + 1);
         }
 
         if (border is { } b && borderWidth > 0)
