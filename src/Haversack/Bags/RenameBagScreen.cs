@@ -29,6 +29,7 @@ public sealed class RenameBagScreen : PopUp
         card.Add(Widgets.Text("RenameBagHint", "Only the bag you carry can be renamed.", 50, 205, 840, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
         name_edit_field = card.Add(Widgets.Field("name_edit_field", "a new name", 50, 300, 840, 130));
         name_edit_field.CharacterLimit = 40;
+        LimitHint.Attach(name_edit_field, card.Add(LimitHint.Line("RenameBagLimitHint", 50, 440, 840, 56)));
         var cancel = card.Add(Widgets.TextButton("CancelButtonAction", "Cancel", 50, 510, 400, 130, ButtonStyle.Secondary));
         cancel.Clicked += CancelButtonAction;
         _confirm = card.Add(Widgets.TextButton("ConfirmButtonAction", "Rename", 490, 510, 400, 130, ButtonStyle.Gold));

@@ -58,6 +58,7 @@ public sealed class MONSTER
         edited_text.Align = HorizontalAlign.Center;
         edited_text.CharacterLimit = 40;
         edited_text.ValueChanged += ChangedText;
+        LimitHint.Attach(edited_text, panel.Add(LimitHint.Line(pref_name + "NameLimitHint", 60, 152, width - 120, 44, 30)));
 
         lifeText = panel.Add(Widgets.Text(pref_name + "LifeText", "0", 60, 170, width - 120, 260, 200, Theme.Ink, HorizontalAlign.Center, bold: true));
         lifeText.Wrap = false;

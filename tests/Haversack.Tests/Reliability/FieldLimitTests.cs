@@ -1,4 +1,7 @@
+using Haversack.Core;
 using Haversack.InventoryUi;
+using Haversack.Platform.Input;
+using Haversack.Tests.Harness;
 using static Haversack.Tests.InventoryUi.InventoryBag;
 
 namespace Haversack.Tests.Reliability;
@@ -33,5 +36,74 @@ public sealed class FieldLimitTests
         Assert.DoesNotContain("42", app.Text("quantity_field"));
         Assert.Contains("at most 12 characters", app.Text("DropWarningHint"));
         Assert.Equal(50, app.StoredItem(10)!.quantity);
+    }
+
+    public static TheoryData<string, string, string, int> FieldsWithALimitLine => new()
+    {
+        { "rename bag", "name_edit_field", "RenameBagLimitHint", 40 },
+        { "detail name", "name_edit_field", "editLabel", 80 },
+        { "detail count", "count_edit_field", "editLabel", 12 },
+        { "journal title", "JournalTitleField", "JournalLimitHint", 80 },
+        { "tracker name", "topNameField", "topNameLimitHint", 40 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FieldsWithALimitLine))]
+    public void APastePastAFieldsLimitIsRefusedWithTheHintWhichGoesOnceTheFieldTakesTextAgain(string screen, string field, string hint, int limit)
+    {
+        var app = OpenAt(screen);
+        var own = app.Text(hint);
+        app.Tap(field);
+        var before = app.Text(field);
+        app.Clipboard.Text = new string('W', limit + 1);
+        app.Press(EditKey.Paste);
+
+        Assert.Equal(before, app.Text(field));
+        Assert.True(app.IsShown(hint));
+        Assert.Equal("That does not fit: at most " + limit + " characters.", app.Text(hint));
+
+        // A shorter name is taken, and the line is the screen's own again.
+        app.Press(EditKey.SelectAll);
+        app.Type(field, "5");
+        Assert.Equal("5", app.Text(field));
+        Assert.Equal(own, app.Text(hint));
+    }
+
+    private static AppHarness OpenAt(string screen)
+    {
+        switch (screen)
+        {
+            case "rename bag":
+            {
+                var app = Haversack.Tests.Bags.BagsApp.Picker();
+                app.Tap("RenameBagButton");
+                return app;
+            }
+
+            case "detail name":
+            case "detail count":
+            {
+                var app = Open(Thing(10, "Rope", 3));
+                app.Tap(Row(10));
+                app.Tap("edit_button");
+                return app;
+            }
+
+            case "journal title":
+            {
+                var app = Open(Thing(17, "Adventurer's Journal", special: SpecialKinds.Journal, icon: "Notebook"));
+                app.Tap(Row(17));
+                app.Frame();
+                return app;
+            }
+
+            default:
+            {
+                var app = Open(Thing(17, "Heartstone Amulet", special: SpecialKinds.Health, icon: "IHeartAmulet"));
+                app.Tap(Row(17));
+                app.Frame();
+                return app;
+            }
+        }
     }
 }
