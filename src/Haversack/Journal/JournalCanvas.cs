@@ -73,7 +73,10 @@ public sealed class JournalCanvas : PopUp
         card.Add(Widgets.Text("JournalTitleCaption", "Title", Theme.Margin, Theme.HeaderHeight + 20, 200, 110, Theme.BodySize, Theme.InkSoft, bold: true));
         header_input_box = card.Add(Widgets.Field("JournalTitleField", "name this journal", 220, Theme.HeaderHeight + 20, width - 220 - Theme.Margin, 110, size: Theme.HeadingSize));
         header_input_box.CharacterLimit = 80;
-        LimitHint.Attach(header_input_box, header.Add(LimitHint.Line("JournalLimitHint", 250, 30, width - 500, 110, 30)), Theme.GoldLight);
+        // Between the header's two buttons, on two lines where one is not enough.
+        var limitHint = header.Add(LimitHint.Line("JournalLimitHint", 250, 30, width - 500, 110, 30));
+        limitHint.Wrap = true;
+        LimitHint.Attach(header_input_box, limitHint, Theme.GoldLight);
         header_input_box.EndEdit += _ => EndJournalNameEdit();
 
         var page = card.Add(new Panel

@@ -1,6 +1,7 @@
 using Haversack.Core;
 using Haversack.InventoryUi;
 using Haversack.Platform.Input;
+using Haversack.Platform.Ui;
 using Haversack.Tests.Harness;
 using static Haversack.Tests.InventoryUi.InventoryBag;
 
@@ -61,6 +62,11 @@ public sealed class FieldLimitTests
         Assert.Equal(before, app.Text(field));
         Assert.True(app.IsShown(hint));
         Assert.Equal("That does not fit: at most " + limit + " characters.", app.Text(hint));
+        // Shown whole: not cut short to its box, nor over anything else.
+        var line = app.Find<Label>(hint);
+        var measure = new FixedWidthMeasure();
+        Assert.True(line.Wrap || line.Text == TextFit.Ellipsize(line.Text, line.Width, line.FontSize, line.Bold, measure), hint + " is cut short");
+        Assert.DoesNotContain(TextFitCheck.Faults(app.Scene.Root, measure), f => f.Contains(hint, StringComparison.Ordinal));
 
         // A shorter name is taken, and the line is the screen's own again.
         app.Press(EditKey.SelectAll);
