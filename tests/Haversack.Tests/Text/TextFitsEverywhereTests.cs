@@ -15,7 +15,7 @@ public sealed class TextFitsEverywhereTests
     private static void Check(AppHarness app, string where, List<string> faults)
     {
         app.Frame();
-        foreach (var f in TextFitCheck.Faults(app.Scene.Root, Measure, e => e.Name == "CoinLayer"))
+        foreach (var f in TextFitCheck.Faults(app.Scene.Root, Measure, e => e.Name is "CoinLayer" or "DragNameAnchor"))
         {
             faults.Add($"[{where}] {f}");
         }
@@ -159,6 +159,27 @@ public sealed class TextFitsEverywhereTests
         Step(app, "doll", faults, "TogglePaperDollModeButton");
         Step(app, "doll, equipped only", faults, "equip_button");
         Step(app, "doll, all again", faults, "all_button");
+        foreach (var id in new[] { 1, 3, 7 })
+        {
+            // The name of the item in hand rides over the doll with the pointer; the icon goes back where it was.
+            var from = app.Find(HardNames.DollIcon(id)).ScreenRect.Center;
+            app.Input.Pointer = from;
+            app.Input.PointerPressed = true;
+            app.Input.PointerHeld = true;
+            app.Frame();
+            app.Input.Pointer = from + new System.Numerics.Vector2(30, 40);
+            app.Input.PointerHeld = true;
+            app.Frame();
+            Assert.True(app.IsShown("DragNameTag"));
+            Check(app, "doll, dragging " + id, faults);
+            app.Input.Pointer = from;
+            app.Input.PointerHeld = true;
+            app.Frame();
+            app.Input.PointerHeld = false;
+            app.Input.PointerReleased = true;
+            app.Frame();
+        }
+
         Step(app, "doll, item", faults, HardNames.DollIcon(1));
         Back(app);
         Step(app, "journal", faults, HardNames.DollIcon(HardNames.JournalId));

@@ -161,11 +161,15 @@ public sealed class DraggableUI : Element
         _startPointer = AreaPoint(e.Position - e.Delta);
         _restingIndex = SiblingIndex;
         SetSiblingIndex(int.MaxValue);
-        _area.DragStarted();
         FollowPointer(e.Position);
+        _area.DragStarted(this, e.Position);
     }
 
-    private void OnDrag(PointerEvent e) => FollowPointer(e.Position);
+    private void OnDrag(PointerEvent e)
+    {
+        FollowPointer(e.Position);
+        _area.DragMoved(this, e.Position);
+    }
 
     private void OnEndDrag(PointerEvent e)
     {

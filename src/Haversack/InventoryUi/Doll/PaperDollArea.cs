@@ -47,6 +47,9 @@ public sealed class PaperDollArea : Behaviour
     /// <summary>The rectangle inside which every icon stays; the icons are its children.</summary>
     public Panel this_drag_area { get; private set; } = null!;
 
+    /// <summary>The name of the item in hand, following the pointer while an icon is dragged.</summary>
+    public DragNameTag drag_name { get; private set; } = null!;
+
     /// <summary>The figure the icons are dragged onto.</summary>
     public Image figure { get; private set; } = null!;
 
@@ -95,6 +98,7 @@ public sealed class PaperDollArea : Behaviour
             Name = "PaperDollFigure", Sprite = DollFigure.Sprite, X = 0, Y = 40, Width = this_drag_area.Width, Height = figureHeight,
             Tint = Theme.ParchmentDark,
         });
+        drag_name = new DragNameTag(Scene, view, this_drag_area);
         View = view;
         ShowFilter();
         Scene.Ending += SavePositions;
@@ -172,6 +176,7 @@ public sealed class PaperDollArea : Behaviour
 
         spawned_draggables = [];
         IsDragging = false;
+        drag_name.Hide();
     }
 
     /// <summary>The bag changed while the doll shows: the icons are built again from the records.</summary>
@@ -215,16 +220,23 @@ public sealed class PaperDollArea : Behaviour
         }
     }
 
-    internal void DragStarted()
+    internal void DragStarted(DraggableUI icon, Vector2 pointer)
     {
         IsDragging = true;
         _moved = true;
+        if (icon.item_cache is { } item)
+        {
+            drag_name.Show(item, pointer, icon.ScreenRect);
+        }
     }
+
+    internal void DragMoved(DraggableUI icon, Vector2 pointer) => drag_name.Follow(pointer, icon.ScreenRect);
 
     // A still doll has no timer running, so an idle window can sleep; a second after a drag its places are saved.
     internal void DragEnded()
     {
         IsDragging = false;
+        drag_name.Hide();
         if (!IsSaveScheduled)
         {
             _save = Schedule(UpdateItemPositions, SaveDelay);
