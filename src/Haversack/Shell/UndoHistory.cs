@@ -1,4 +1,5 @@
 using Haversack.Core;
+using Haversack.Platform.Input;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
@@ -46,6 +47,8 @@ public sealed class UndoHistory : Behaviour
     {
         instance ??= this;
         Notice = new UndoNotice(Scene.Root, UndoButton);
+        // Over a pop-up too: a sale is made in the detail panel, which the undo then closes.
+        Shortcuts.instance?.Add(new Shortcut(new KeyChord(Key.Z, Ctrl: true), "undo", () => true, () => UndoLast()));
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Haversack.Core;
+using Haversack.Platform.Input;
 using Haversack.Platform.Settings;
 using Haversack.Shell;
 using Haversack.Tests.Bags;
@@ -54,6 +55,23 @@ public sealed class UndoTests
         Assert.Equal(["Arrows", "Rope"], ItemController.instance!.GetListAsArray().Select(i => i.item_name));
         Assert.Equal(10, ItemController.instance.GetListAsArray()[0].unique_id);
         Assert.Equal("pack weight: 12.5 lbs", app.Text("total_weight_text"));
+    }
+
+    [Fact]
+    public void CtrlZUndoesTooEvenOverTheDetailPanel()
+    {
+        var app = InventoryBag.Open(s => s.SetInt("gold", 100), InventoryBag.Thing(10, "Lantern", 3, 2, value: 7));
+        app.Tap(InventoryBag.Row(10));
+        var before = app.Settings.ListAll();
+        app.Tap("sellButton");
+        Assert.Equal(107, app.Settings.GetInt("gold"));
+
+        app.Press(new KeyChord(Key.Z, Ctrl: true));
+
+        Assert.Equal(before, app.Settings.ListAll());
+        Assert.False(Haversack.InventoryUi.LorePanel.is_open);
+        app.Press(new KeyChord(Key.Z, Ctrl: true));
+        Assert.Equal(UndoHistory.NothingToUndo, app.Text("UndoNoticeText"));
     }
 
     [Fact]
