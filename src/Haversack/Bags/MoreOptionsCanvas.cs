@@ -26,6 +26,18 @@ public sealed class MoreOptionsCanvas : PopUp
     /// <summary>The pop-up where one bag's capacity is typed.</summary>
     public PopUpForCapacity capacity_popup { get; private set; } = null!;
 
+    /// <summary>The share of an item's value the merchants pay for it.</summary>
+    public Label sale_percent_text { get; private set; } = null!;
+
+    public Button sale_percent_minus { get; private set; } = null!;
+
+    public Button sale_percent_plus { get; private set; } = null!;
+
+    /// <summary>Opens the backups screen, which lives with its own feature and is made by its template name.</summary>
+    public Button backups_button { get; private set; } = null!;
+
+    public const string BackupsTemplate = "BackupCanvas";
+
     private ISettingsStore Prefs => Scene.Services.Settings;
 
     private Button _done = null!;
@@ -59,7 +71,18 @@ public sealed class MoreOptionsCanvas : PopUp
             _capacityButtons[k] = button;
         }
 
-        _done = card.Add(Widgets.TextButton("DoneButton", "Done", 250, 1520, 500, 140, ButtonStyle.Gold, Theme.HeadingSize));
+        y += 390;
+        card.Add(new Panel { Name = "SalePercentRow", X = 40, Y = y, Width = 920, Height = 100, Background = Theme.Parchment, CornerRadius = Theme.Radius });
+        sale_percent_text = card.Add(Widgets.Text("SalePercentText", "", 70, y, 600, 100, Theme.BodySize, Theme.Ink));
+        sale_percent_text.Wrap = false;
+        sale_percent_minus = card.Add(Widgets.TextButton("SalePercentMinus", "\u2013", 690, y + 8, 120, 84, ButtonStyle.Secondary, Theme.TitleSize));
+        sale_percent_minus.Clicked += () => StepSalePercent(-SalePrice.Step);
+        sale_percent_plus = card.Add(Widgets.TextButton("SalePercentPlus", "+", 826, y + 8, 120, 84, ButtonStyle.Secondary, Theme.TitleSize));
+        sale_percent_plus.Clicked += () => StepSalePercent(SalePrice.Step);
+
+        backups_button = card.Add(Widgets.TextButton("BackupsButton", "Backups", 40, 1550, 440, 120, ButtonStyle.Secondary, Theme.HeadingSize));
+        backups_button.Clicked += BackupsButton;
+        _done = card.Add(Widgets.TextButton("DoneButton", "Done", 520, 1550, 440, 120, ButtonStyle.Gold, Theme.HeadingSize));
         _done.Clicked += DoneButton;
         capacity_popup = Scene.Add(new PopUpForCapacity(Root, WriteCapacityCaptions));
     }
@@ -81,6 +104,7 @@ public sealed class MoreOptionsCanvas : PopUp
         carry_toggle.SetIsOnWithoutNotify(IsOn(BagKeys.CarryCapacity));
         SetCapacityButtonsUsable(IsOn(BagKeys.CarryCapacity));
         WriteCapacityCaptions();
+        ShowSalePercent();
     }
 
     protected internal override void OnDestroy()
@@ -117,6 +141,26 @@ public sealed class MoreOptionsCanvas : PopUp
         capacity_popup.Show();
     }
 
+    /// <summary>Lowers or raises the share of an item's value that a sale brings, in steps, between none and all of it.</summary>
+    public void StepSalePercent(int step)
+    {
+        SFXController.PlayClick();
+        Prefs.SetInt(SalePrice.PercentKey, Math.Clamp(SalePrice.Percent(Prefs) + step, 0, SalePrice.FullValue));
+        ShowSalePercent();
+    }
+
+    /// <summary>Opens the backups screen over the options.</summary>
+    public void BackupsButton()
+    {
+        if (!Scene.HasTemplate(BackupsTemplate))
+        {
+            return;
+        }
+
+        SFXController.PlayClick();
+        Scene.Instantiate(BackupsTemplate);
+    }
+
     /// <summary>Closes the options.</summary>
     public void DoneButton()
     {
@@ -135,6 +179,14 @@ public sealed class MoreOptionsCanvas : PopUp
         {
             b.Interactable = usable;
         }
+    }
+
+    private void ShowSalePercent()
+    {
+        var percent = SalePrice.Percent(Prefs);
+        sale_percent_text.Text = SalePrice.OptionText(percent);
+        sale_percent_minus.Interactable = percent > 0;
+        sale_percent_plus.Interactable = percent < SalePrice.FullValue;
     }
 
     private void WriteCapacityCaptions()

@@ -13,13 +13,13 @@ public sealed class Purse(ISettingsStore prefs)
     public int Gold => Math.Max(0, prefs.GetInt(BagKeys.Gold, 0));
 
     /// <summary>True when the purse holds at least the price.</summary>
-    public bool CanAfford(int price) => (long)Gold - price >= 0;
+    public bool CanAfford(long price) => Gold - price >= 0;
 
     /// <summary>The purse after paying the price, without paying it.</summary>
-    public int GoldAfter(int price) => Clamp((long)Gold - price);
+    public int GoldAfter(long price) => Clamp(Gold - price);
 
     /// <summary>Pays the price when the purse holds it; false, paying nothing, when it does not.</summary>
-    public bool TryPay(int price)
+    public bool TryPay(long price)
     {
         if (!CanAfford(price))
         {
@@ -34,7 +34,7 @@ public sealed class Purse(ISettingsStore prefs)
     public void Take(int amount) => Set(Clamp((long)Gold - amount));
 
     /// <summary>Adds the amount, stopping at the largest purse.</summary>
-    public void Earn(int amount) => Set(Clamp((long)Gold + amount));
+    public void Earn(long amount) => Set(Clamp(Gold + amount));
 
     /// <summary>Sets the coins; less than none is none.</summary>
     public void Set(int amount) => prefs.SetInt(BagKeys.Gold, Math.Max(0, amount));

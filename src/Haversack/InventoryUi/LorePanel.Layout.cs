@@ -19,7 +19,10 @@ public sealed partial class LorePanel
     // Small enough for three lines of the longest name a field takes.
     private const float NameSmallestSize = 28;
 
-    private readonly RowContainer[] _rows = new RowContainer[3];
+    // The sell button's price stays whole down to this size before it would be cut.
+    private const float SellSmallestSize = 26;
+
+    private readonly RowContainer[] _rows = new RowContainer[4];
     private Element _card = null!;
 
     public Button item_icon_button { get; private set; } = null!;
@@ -72,6 +75,13 @@ public sealed partial class LorePanel
     public Panel equip_check_img { get; private set; } = null!;
 
     public Button sellButton { get; private set; } = null!;
+
+    /// <summary>How many units the sell button sells; shown when the stack holds more than one.</summary>
+    public TextInput sell_count_field { get; private set; } = null!;
+
+    public Button sell_minus_button { get; private set; } = null!;
+
+    public Button sell_plus_button { get; private set; } = null!;
 
     public Button visitTheCreatorButton { get; private set; } = null!;
 
@@ -170,7 +180,13 @@ public sealed partial class LorePanel
         visitTheCreatorButton = Action("visitTheCreatorButton", "Visit its page", ButtonStyle.Primary, VisitTheCreatorButtonAction);
         move_button = Action("MoveToBagButton", "Move to bag", ButtonStyle.Secondary, MoveToBagButton);
         close_button = Action("CloseButton", "Close", ButtonStyle.Secondary, DisposeOfLorePanel);
-        sellButton.Caption!.Anchor = Anchor.Across(70, 0);
+        sellButton.Caption!.Anchor = Anchor.Across(100, 16);
+        sell_minus_button = Action("SellMinusButton", "\u2013", ButtonStyle.Secondary, SellCountDownButton, Theme.TitleSize);
+        sell_plus_button = Action("SellPlusButton", "+", ButtonStyle.Secondary, SellCountUpButton, Theme.TitleSize);
+        sell_count_field = _card.Add(Widgets.Field("sell_count_field", "1", 0, 0, 200, ActionHeight, size: Theme.HeadingSize));
+        sell_count_field.Align = HorizontalAlign.Center;
+        sell_count_field.CharacterLimit = 10;
+        sell_count_field.ValueChanged += _ => ShowSellPrice();
         for (var r = 0; r < _rows.Length; r++)
         {
             _rows[r] = _card.Add(new RowContainer { Name = "LorePanelActions" + r, X = Inner, Width = CardWidth - 2 * Inner, Height = ActionHeight, Spacing = Gap });
@@ -206,9 +222,12 @@ public sealed partial class LorePanel
     private void Reflow()
     {
         var counting = new Element[] { minus_button, plus_button, equip_toggle };
-        var actions = new Element[] { edit_button, sellButton, drop_button };
+        // A stack of several gets a row for choosing how many to sell; a single item sells from the action row.
+        var several = sell_count_field.Visible;
+        var selling = several ? new Element[] { sell_minus_button, sell_count_field, sell_plus_button, sellButton } : [];
+        var actions = several ? new Element[] { edit_button, drop_button } : new Element[] { edit_button, sellButton, drop_button };
         var leaving = new Element[] { visitTheCreatorButton, move_button, close_button };
-        var rows = new List<Element[]> { Shown(counting) };
+        var rows = new List<Element[]> { Shown(counting), Shown(selling) };
         var lower = Shown(actions).Concat(Shown(leaving)).ToArray();
         if (lower.Length <= 3)
         {
@@ -236,13 +255,14 @@ public sealed partial class LorePanel
             var withCounts = rows[r].Length == 3 && rows[r].Contains(minus_button);
             foreach (var e in rows[r])
             {
-                row.AddWeighted(e, e == minus_button || e == plus_button || !withCounts ? 1f : 2.4f);
+                row.AddWeighted(e, Weight(e, withCounts));
             }
 
             row.LayoutTree();
             y -= Gap;
         }
 
+        FitSellCaption();
         var loreHeight = y - 10 - LoreTop;
         scrollButton.Height = loreHeight;
         item_lore_label_bckgrnd.Height = loreHeight;
@@ -262,6 +282,33 @@ public sealed partial class LorePanel
         var lines = TextLayout.Wrap(lore_view_label.Runs, lore_view_label.Width, lore_view_label.FontSize, measure).Count;
         lore_view_label.Height = lines * measure.LineHeight(lore_view_label.FontSize) + 30;
         lore_view.Offset = 0;
+    }
+
+    private void FitSellCaption()
+    {
+        var caption = sellButton.Caption!;
+        caption.FontSize = TextLayout.LargestWholeSize(caption.Runs, caption.Width, caption.Height, TextFitMode.OneLine,
+            Theme.BodySize, SellSmallestSize, Scene.Services.TextMeasure, bold: true);
+    }
+
+    private float Weight(Element e, bool withCounts)
+    {
+        if (e == sellButton && sell_count_field.Visible)
+        {
+            return 3.4f;
+        }
+
+        if (e == sell_minus_button || e == sell_plus_button)
+        {
+            return 1f;
+        }
+
+        if (e == sell_count_field)
+        {
+            return 1.3f;
+        }
+
+        return e == minus_button || e == plus_button || !withCounts ? 1f : 2.4f;
     }
 
     private static Element[] Shown(Element[] elements) => elements.Where(e => e.Visible).ToArray();

@@ -70,6 +70,9 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
     /// <summary>Enter saves while editing (the lore's own Enter breaks its line), and closes the panel otherwise.</summary>
     public override Button? DefaultButton => isEditing ? edit_button : close_button;
 
+    // The sell count is chosen, not typed into first: the keyboard stays free until a field is tapped or edited.
+    protected override TextInput? FirstField => isEditing ? name_edit_field : null;
+
     protected override PopUpFrame Frame => new(TemplateName, "LorePanelShade", new RectF(CardX, CardY, CardWidth, CardHeight), "LorePanelCard");
 
     protected override void Build(Element card)
@@ -107,6 +110,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         is_open = true;
         equip_toggle.Visible = false;
         sellButton.Visible = false;
+        ShowSellCount();
         if (isInventoryItem)
         {
             foreach (var b in new Element[] { edit_button, drop_button, minus_button, plus_button, equip_toggle, sellButton, equip_label_text, move_button })
@@ -151,6 +155,8 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         equip_check_img.Visible = item_2_use.eq;
         // Shown only for an address the browser service would open, so the button never leads nowhere.
         visitTheCreatorButton.Visible = Platform.Services.WebAddress.TryParse(item_2_use.special, out _);
+        sell_count_field.SetTextWithoutNotify("1");
+        ShowSellCount();
         Reflow();
     }
 
@@ -176,6 +182,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         else
         {
             UsageButtonAction();
+            return;
         }
 
         item_subtext.Text = ItemText.Summary(item_cache);
@@ -243,6 +250,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
             item_cache.value = value;
             item_cache.weight = weight;
             item_subtext.Text = ItemText.Summary(item_cache);
+            ShowSellCount();
             SubmitEdit(item_id_cache, name_edit_field.Text, lore_edit_field.Text, item_cache.icon_id, quantity, value, weight);
         }
         else
@@ -287,6 +295,8 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         {
             count_edit_field.Text = NumberText.Whole(item_cache.quantity);
         }
+
+        ShowSellCount();
     }
 
     private void MarkRefused(ItemNumbers.Refused refused)
@@ -346,34 +356,43 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         InventoryScreen.instance?.TriggerInventoryRepopulate();
     }
 
-    /// <summary>Sells one unit to the buy-back merchant for the item's value; the last one closes the panel.</summary>
+    /// <summary>
+    /// Sells the chosen number of units (one unless more were chosen) to the buy-back merchant, at the share of their
+    /// value the merchants pay; the last one closes the panel.
+    /// </summary>
     public void SellButton()
     {
-        SFXController.PlayClip(sfx_coins);
-        if (item_cache.value > 0)
+        if (SellCount() is not { } units)
         {
-            // The price tumbles out of the sell button as coins.
-            Scene.Add(new LootBurst(sellButton.ScreenRect.Center, "+" + NumberText.Whole(item_cache.value) + " gp"));
+            return;
         }
 
+        SFXController.PlayClip(sfx_coins);
         var prefs = Scene.Services.Settings;
+        var name = item_cache.item_name;
+        var paid = SalePrice.Total(item_cache.value, SalePrice.Percent(prefs), units);
+        if (paid > 0)
+        {
+            // The price tumbles out of the sell button as coins.
+            Scene.Add(new LootBurst(sellButton.ScreenRect.Center, "+" + paid.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp"));
+        }
+
         // Paid, handed to the buy-back merchant and taken from the bag in one commit, and undoable as one.
-        var (name, price) = (item_cache.item_name, Math.Max(0, item_cache.value));
         UndoHistory.Record(prefs, () =>
         {
-            // The merchant takes the one unit sold, so buying it back cannot return the whole stack for one price.
+            // The merchant takes one unit, as from a sale of one at a time: buying it back cannot return the whole stack for one price.
             var sold = item_cache.Clone();
             sold.quantity = 1;
             MerchantLink.Counter?.AddToStore(sold, BuyBackStoreId);
-            if (item_cache.value > 0)
+            if (paid > 0)
             {
-                new Purse(prefs).Earn(item_cache.value);
+                new Purse(prefs).Earn(paid);
             }
 
-            item_cache.quantity = NumberText.SaturatingAdd(item_cache.quantity, -1);
+            item_cache.quantity = NumberText.SaturatingAdd(item_cache.quantity, -units);
             if (item_cache.quantity > 0)
             {
-                ItemController.instance?.UpdateItemQuanitity(item_id_cache, -1);
+                ItemController.instance?.UpdateItemQuanitity(item_id_cache, -units);
             }
             else
             {
@@ -382,11 +401,22 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
                 DisposeOfLorePanel();
             }
 
-            return UndoWords.Sold(name, 1, price);
+            return UndoWords.Sold(name, units, paid);
         });
 
         item_subtext.Text = ItemText.Summary(item_cache);
+        if (!IsDestroyed)
+        {
+            sell_count_field.SetTextWithoutNotify("1");
+            ShowSellCount();
+        }
     }
+
+    /// <summary>One fewer to sell, down to one.</summary>
+    public void SellCountDownButton() => StepSellCount(-1);
+
+    /// <summary>One more to sell, up to the whole stack.</summary>
+    public void SellCountUpButton() => StepSellCount(1);
 
     /// <summary>The panel's copy is of an item whose keys were just put back: it closes rather than show stale numbers.</summary>
     public void ReloadFromSave() => DisposeOfLorePanel();
@@ -440,6 +470,58 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
 
         is_open = false;
         Scene.Destroy(this);
+    }
+
+    /// <summary>The typed number of units to sell when it is one to the whole stack; null otherwise.</summary>
+    public int? SellCount()
+    {
+        if (!sell_count_field.Visible)
+        {
+            return item_cache.quantity > 0 ? 1 : null;
+        }
+
+        return NumberText.TryReadAmount(sell_count_field.Text, out var n) && n >= 1 && n <= item_cache.quantity ? n : null;
+    }
+
+    private void StepSellCount(int step)
+    {
+        SFXController.PlayClick();
+        var n = SellCount() ?? 1;
+        n = Math.Clamp(n + step, 1, Math.Max(1, item_cache.quantity));
+        sell_count_field.SetTextWithoutNotify(NumberText.Whole(n));
+        ShowSellPrice();
+    }
+
+    // The count row shows for a bag's stack of several; then the panel's rows are laid out again.
+    private void ShowSellCount()
+    {
+        var several = isInventoryItem && item_cache.quantity > 1;
+        if (sell_count_field.Visible != several)
+        {
+            sell_count_field.Visible = several;
+            sell_minus_button.Visible = several;
+            sell_plus_button.Visible = several;
+            if (!several && Scene.Events.Focused == sell_count_field)
+            {
+                Scene.Events.SetFocus(null);
+            }
+
+            Reflow();
+        }
+
+        ShowSellPrice();
+    }
+
+    // The sell button names what the sale brings; with no usable count it cannot be pressed.
+    private void ShowSellPrice()
+    {
+        var units = SellCount();
+        var caption = sellButton.Caption!;
+        caption.Text = units is { } n
+            ? SalePrice.ButtonText(SalePrice.Total(item_cache.value, SalePrice.Percent(Scene.Services.Settings), n), n)
+            : "Sell";
+        sellButton.Interactable = units is not null;
+        FitSellCaption();
     }
 
     private void SetFieldsEditable(bool editable)

@@ -15,7 +15,10 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
 {
     private const float ShowSeconds = 0.18f;
     private const float SoldSeconds = 1.1f;
-    private const float CardY = 300;
+    private const float CardY = 220;
+
+    /// <summary>The most of one ware bought at once.</summary>
+    public const int MaxCount = 999;
     private const float StampSize = 420;
 
     private readonly Animator _animator = new();
@@ -27,6 +30,7 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     private float _stateTime;
     private bool _looted;
     private ScheduledCall? _soldStamp;
+    private int _count = 1;
 
     /// <summary>The ware on offer.</summary>
     public Item? item_obj { get; private set; }
@@ -47,6 +51,19 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
 
     public Panel content_panel { get; private set; } = null!;
 
+    /// <summary>How many of the ware to buy: 1 unless the player types or steps another number.</summary>
+    public TextInput count_field { get; private set; } = null!;
+
+    public Button count_minus_button { get; private set; } = null!;
+
+    public Button count_plus_button { get; private set; } = null!;
+
+    /// <summary>Says what the count field takes when it holds something else.</summary>
+    public Label count_hint { get; private set; } = null!;
+
+    /// <summary>The number to buy, or null while the field holds no number from 1 to <see cref="MaxCount"/>.</summary>
+    public int? Count => NumberText.TryReadAmount(count_field.Text, out var n) && n is >= 1 and <= MaxCount ? n : null;
+
     /// <summary>The panel's animation parameters: "state" 0 on show, 1 sold.</summary>
     public Animator Animator => _animator;
 
@@ -55,7 +72,7 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     /// <summary>Enter buys, as the buy button does; it does nothing while the purse is too light.</summary>
     public override Button? DefaultButton => buy_button;
 
-    protected override PopUpFrame Frame => new("BuyPanelPopUp", "BuyPanelShade", new RectF(90, CardY, 900, 1300), "BuyPanelContent");
+    protected override PopUpFrame Frame => new("BuyPanelPopUp", "BuyPanelShade", new RectF(90, CardY, 900, 1440), "BuyPanelContent");
 
     protected override Element? Host => Scene.PopupLayer;
 
@@ -69,19 +86,30 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         icon = content_panel.Add(new Image { Name = "BuyPanelIcon", X = 350, Y = 180, Width = 200, Height = 200, Tint = Theme.Ink });
         name_text = content_panel.Add(Widgets.Text("BuyPanelName", "", 40, 430, 820, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
         weight_text = content_panel.Add(Widgets.Text("BuyPanelWeight", "", 40, 520, 820, 110, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
-        content_panel.Add(new Panel { Name = "BuyPanelRule", X = 80, Y = 650, Width = 740, Height = 4, Background = Theme.Leather.WithAlpha(120) });
-        var slip = content_panel.Add(new Panel { Name = "ReceiptSlip", X = 80, Y = 680, Width = 740, Height = 270, Background = Rgba.White.WithAlpha(150), CornerRadius = 12 });
+        content_panel.Add(Widgets.Text("BuyCountLabel", "How many", 80, 650, 300, 100, Theme.BodySize, Theme.Ink, bold: true)).Wrap = false;
+        count_minus_button = content_panel.Add(Widgets.TextButton("BuyCountMinus", "\u2013", 400, 650, 110, 100, ButtonStyle.Secondary, Theme.TitleSize));
+        count_minus_button.Clicked += () => StepCount(-1);
+        count_field = content_panel.Add(Widgets.Field("BuyCountField", "1", 530, 650, 200, 100, size: Theme.HeadingSize));
+        count_field.Align = HorizontalAlign.Center;
+        count_field.CharacterLimit = 3;
+        count_field.ValueChanged += _ => ShowCount();
+        count_plus_button = content_panel.Add(Widgets.TextButton("BuyCountPlus", "+", 750, 650, 110, 100, ButtonStyle.Secondary, Theme.TitleSize));
+        count_plus_button.Clicked += () => StepCount(1);
+        content_panel.Add(new Panel { Name = "BuyPanelRule", X = 80, Y = 780, Width = 740, Height = 4, Background = Theme.Leather.WithAlpha(120) });
+        var slip = content_panel.Add(new Panel { Name = "ReceiptSlip", X = 80, Y = 810, Width = 740, Height = 270, Background = Rgba.White.WithAlpha(150), CornerRadius = 12 });
         receipt_text = slip.Add(Widgets.Text("ReceiptText", "", 30, 10, 680, 250, Theme.BodySize, Theme.Ink));
         receipt_text.VerticalAlign = VerticalAlign.Top;
         // The receipt is the app's own text and marks a shortfall in red.
         receipt_text.Rich = true;
-        not_enough_gold = content_panel.Add(Widgets.Text("NotEnoughGoldText", "Your purse is too light for this.", 40, 965, 820, 70, Theme.BodySize, Theme.Danger, HorizontalAlign.Center, bold: true));
+        not_enough_gold = content_panel.Add(Widgets.Text("NotEnoughGoldText", "Your purse is too light for this.", 40, 1095, 820, 70, Theme.BodySize, Theme.Danger, HorizontalAlign.Center, bold: true));
+        count_hint = content_panel.Add(Widgets.Text("BuyCountHint", $"Type how many, from 1 to {MaxCount}.", 40, 1095, 820, 70, Theme.BodySize, Theme.Danger, HorizontalAlign.Center, bold: true));
+        count_hint.Visible = false;
 
-        buy_button = content_panel.Add(Widgets.TextButton("BuyPanelBuyButton", "Buy", 60, 1050, 380, 120, ButtonStyle.Gold, Theme.HeadingSize));
+        buy_button = content_panel.Add(Widgets.TextButton("BuyPanelBuyButton", "Buy", 60, 1180, 380, 120, ButtonStyle.Gold, Theme.HeadingSize));
         buy_button.Clicked += BuyButton;
-        loot_button = content_panel.Add(Widgets.TextButton("LootIntoInventoryButton", "Take as loot", 460, 1050, 380, 120, ButtonStyle.Secondary));
+        loot_button = content_panel.Add(Widgets.TextButton("LootIntoInventoryButton", "Take as loot", 460, 1180, 380, 120, ButtonStyle.Secondary));
         loot_button.Clicked += LootIntoInventoryButton;
-        var cancel = content_panel.Add(Widgets.TextButton("BuyPanelCancelButton", "Cancel", 60, 1190, 780, 90, ButtonStyle.Primary));
+        var cancel = content_panel.Add(Widgets.TextButton("BuyPanelCancelButton", "Cancel", 60, 1320, 780, 90, ButtonStyle.Primary));
         cancel.Clicked += CancelButton;
 
         _stamp = Root.Add(new Panel
@@ -130,21 +158,20 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         icon.Sprite = sprite;
         _stampIcon.Sprite = sprite;
         name_text.Text = obj_item.item_name;
-        receipt_text.Text = GetReceiptText(obj_item);
-        weight_text.Text = WareText.StackWeight(obj_item);
-        var affordable = new Purse(Prefs).CanAfford(obj_item.value);
-        buy_button.Interactable = affordable;
-        not_enough_gold.Visible = !affordable;
+        count_field.SetTextWithoutNotify("1");
+        ShowCount();
         StoreScreen.is_viewing_panel = true;
         _animator.SetInteger("state", 0);
         _shownState = -1;
         _stamp.Visible = false;
         content_panel.Visible = true;
         Show();
+        // Typing replaces the preset count.
+        count_field.SelectAll();
     }
 
     /// <summary>The receipt of buying the ware with the purse as it is.</summary>
-    public string GetReceiptText(Item obj_item) => WareText.Receipt(Gold, obj_item.value);
+    public string GetReceiptText(Item obj_item) => WareText.Receipt(Gold, obj_item.value, _count);
 
     /// <summary>An open panel's receipt was made from a purse that has just been put back: it closes.</summary>
     public void ReloadFromSave()
@@ -196,12 +223,13 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
             return;
         }
 
+        // Several bought at once count as that many purchases of one.
         var bag = BagKeys.Current(Prefs);
         var countKey = BagKeys.ItemCountKey(bag);
         var weightKey = BagKeys.WeightKey(bag);
-        Prefs.SetInt(countKey, NumberText.SaturatingAdd(Prefs.GetInt(countKey, 0), 1));
-        var piece = (int)Math.Clamp(MathF.Truncate(item_obj.weight), int.MinValue, int.MaxValue);
-        Prefs.SetInt(weightKey, NumberText.SaturatingAdd(Prefs.GetInt(weightKey, 0), piece));
+        Prefs.SetInt(countKey, (int)Math.Clamp(Prefs.GetInt(countKey, 0) + (long)_count, int.MinValue, int.MaxValue));
+        var piece = (long)Math.Clamp(MathF.Truncate(item_obj.weight), int.MinValue, int.MaxValue);
+        Prefs.SetInt(weightKey, (int)Math.Clamp(Prefs.GetInt(weightKey, 0) + piece * _count, int.MinValue, int.MaxValue));
     }
 
     /// <summary>One-tap buying: no panel; too little gold makes the merchant screen's purse flash.</summary>
@@ -213,6 +241,7 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         }
 
         item_obj = obj_item;
+        _count = 1;
         icon.Sprite = ItemController.instance?.GetIconByName(obj_item.icon_id);
         SFXController.PlayClick();
         if (!CompletePurchase(pay: true))
@@ -240,19 +269,67 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     private bool CompletePurchase(bool pay)
     {
         var ware = item_obj!;
+        var count = _count;
         var done = Prefs.Batch(() =>
         {
-            if (pay && !new Purse(Prefs).TryPay(ware.value))
+            if (pay && !new Purse(Prefs).TryPay((long)ware.value * count))
             {
                 return false;
             }
 
-            ItemController.instance?.AddItem2Inventory(ware);
+            AddToBag(ware, count);
             HandleUpdatingPrefs();
             return true;
         });
         StoreScreen.instance?.RefreshGold();
         return done;
+    }
+
+    // A plain ware comes as one entry holding them all, under one new id; a special one is that many entries,
+    // each with its own id and its own stored data, as if bought one at a time.
+    private static void AddToBag(Item ware, int count)
+    {
+        if (ware.special.Length > 0 || count == 1)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                ItemController.instance?.AddItem2Inventory(ware);
+            }
+
+            return;
+        }
+
+        var all = ware.Clone();
+        all.quantity = (int)Math.Clamp((long)ware.quantity * count, int.MinValue, int.MaxValue);
+        ItemController.instance?.AddItem2Inventory(all);
+    }
+
+    private void StepCount(int step)
+    {
+        SFXController.PlayClick();
+        count_field.SetTextWithoutNotify(NumberText.Whole(Math.Clamp((Count ?? 1) + step, 1, MaxCount)));
+        ShowCount();
+    }
+
+    // The receipt, the stack line and the buttons follow the count; a field without a usable count buys nothing.
+    private void ShowCount()
+    {
+        if (item_obj is not { } ware)
+        {
+            return;
+        }
+
+        var count = Count;
+        _count = count ?? _count;
+        receipt_text.Text = GetReceiptText(ware);
+        weight_text.Text = WareText.StackWeight(ware, _count);
+        var affordable = new Purse(Prefs).CanAfford((long)ware.value * _count);
+        buy_button.Interactable = affordable && count is not null;
+        loot_button.Interactable = count is not null;
+        not_enough_gold.Visible = !affordable && count is not null;
+        count_hint.Visible = count is null;
+        count_minus_button.Interactable = _count > 1;
+        count_plus_button.Interactable = _count < MaxCount;
     }
 
     private void Close()

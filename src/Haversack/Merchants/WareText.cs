@@ -27,6 +27,43 @@ public static class WareText
         return "cost: " + v + "\ngold: " + g + " gp\ntransactions: " + g + " - " + v + "\nremaining: " + r;
     }
 
+    /// <summary>
+    /// The receipt of buying several at once: the cost line shows the count times the price and the whole, the
+    /// rest is reckoned with the whole. For one it is the plain receipt.
+    /// </summary>
+    public static string Receipt(int gold, int value, int count)
+    {
+        if (count == 1)
+        {
+            return Receipt(gold, value);
+        }
+
+        var cost = (long)value * count;
+        var remaining = gold - cost;
+        var r = remaining.ToString(CultureInfo.InvariantCulture);
+        if (remaining < 0)
+        {
+            r = "<color=RED>" + r + "</color>";
+        }
+
+        var g = NumberText.Whole(gold);
+        var c = cost.ToString(CultureInfo.InvariantCulture);
+        return "cost: " + NumberText.Whole(count) + " × " + NumberText.Whole(value) + " = " + c + "\ngold: " + g + " gp\ntransactions: " + g + " - " + c
+            + "\nremaining: " + r;
+    }
+
+    /// <summary>The stack line for that many of the ware: every piece they bring, and the weight of them all.</summary>
+    public static string StackWeight(Item item, int count)
+    {
+        if (count == 1)
+        {
+            return StackWeight(item);
+        }
+
+        var pieces = (long)item.quantity * count;
+        return "quantity " + pieces.ToString(CultureInfo.InvariantCulture) + "\n" + NumberText.Weight(item.weight * item.quantity * count) + " lbs";
+    }
+
     /// <summary>True when the purse holds at least the price.</summary>
     public static bool CanAfford(int gold, int value) => (long)gold - value >= 0;
 

@@ -19,6 +19,7 @@ public sealed class UndoTests
     [InlineData("drop of a journal", "Dropped Diary.")]
     [InlineData("sell one", "Sold Arrows for 7 gp.")]
     [InlineData("sell the last one", "Sold Lantern for 7 gp.")]
+    [InlineData("sell two", "Sold Arrows ×2 for 14 gp.")]
     [InlineData("empty the bag", "Emptied Bag McBagface.")]
     [InlineData("delete a store", "Deleted the store Test Stall.")]
     [InlineData("remove a ware", "Took Rope off the counter.")]
@@ -203,11 +204,17 @@ public sealed class UndoTests
             }
 
             case "sell one":
+            case "sell two":
             case "sell the last one":
             {
                 var app = InventoryBag.Open(s => s.SetInt("gold", 100),
-                    action == "sell one" ? InventoryBag.Thing(10, "Arrows", 3, 2, value: 7) : InventoryBag.Thing(10, "Lantern", 1, 2, value: 7));
+                    action == "sell the last one" ? InventoryBag.Thing(10, "Lantern", 1, 2, value: 7) : InventoryBag.Thing(10, "Arrows", 3, 2, value: 7));
                 app.Tap(InventoryBag.Row(10));
+                if (action == "sell two")
+                {
+                    app.Tap("SellPlusButton");
+                }
+
                 return (app, () => app.Tap("sellButton"));
             }
 
