@@ -28,9 +28,10 @@ internal static class FrameBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 300;
+        var entries = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var e) && e > 0 ? e : 1000;
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
-            return RunOnOwnDisplay(frames);
+            return RunOnOwnDisplay(frames, entries);
         }
 
         RaylibLog.Install();
@@ -52,10 +53,10 @@ internal static class FrameBench
             using var target = new FrameTarget();
             using var patches = PanelPatches.Create();
             var renderer = new Renderer(fonts, textures, patches);
-            var scene = LongBag.BootOntoList(LongBag.Services(LongBag.Store(1000), fonts, assets));
+            var scene = LongBag.BootOntoList(LongBag.Services(LongBag.Store(entries), fonts, assets));
             var scroll = InventoryScreen.instance!.scroll_view;
 
-            Report("inventory of 1000 entries, still", Time(frames, scene, renderer, target, _ => { }));
+            Report($"inventory of {entries} entries, still", Time(frames, scene, renderer, target, _ => { }));
             var wheel = -1f;
             var scrolling = Time(frames, scene, renderer, target, input =>
             {
@@ -67,11 +68,11 @@ internal static class FrameBench
                 input.Pointer = scroll.ScreenRect.Center;
                 input.Wheel = wheel;
             });
-            Report("inventory of 1000 entries, scrolling a notch a frame", scrolling);
+            Report($"inventory of {entries} entries, scrolling a notch a frame", scrolling);
             var icons = new[] { "ILongsword", "IDagger", "Torch", "RopeCoil", "PHealingPotion", "Coins", "Lantern", "IShield" }
                 .Select(Haversack.Merchants.CounterWidgets.Icon).OfType<Platform.Ui.Sprite>().ToArray();
-            var bare = BareRows.Time(frames, 1000, Width, Height, fonts, textures.Get(TextureShelf.Icons)!.Value, icons, target);
-            Report("bare Raylib loop, the same 1000 rows scrolling", bare);
+            var bare = BareRows.Time(frames, entries, Width, Height, fonts, textures.Get(TextureShelf.Icons)!.Value, icons, target);
+            Report($"bare Raylib loop, the same {entries} rows scrolling", bare);
             var app = Median(scrolling[0]) + Median(scrolling[1]);
             var yardstick = Median(bare[0]) + Median(bare[1]);
             Console.WriteLine($"scrolling frame CPU (update and issuing, medians): app {app:0.00} ms, bare loop {yardstick:0.00} ms, {app / yardstick:0.00}x");
@@ -85,11 +86,11 @@ internal static class FrameBench
     }
 
     // The window library reads DISPLAY from the process's own environment, so the run starts again with one set.
-    private static int RunOnOwnDisplay(int frames)
+    private static int RunOnOwnDisplay(int frames, int entries)
     {
         using var display = StartupDisplay.Open();
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-        foreach (var a in new[] { typeof(FrameBench).Assembly.Location, "frames", frames.ToString(CultureInfo.InvariantCulture) })
+        foreach (var a in new[] { typeof(FrameBench).Assembly.Location, "frames", frames.ToString(CultureInfo.InvariantCulture), entries.ToString(CultureInfo.InvariantCulture) })
         {
             start.ArgumentList.Add(a);
         }

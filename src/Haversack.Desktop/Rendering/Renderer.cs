@@ -106,7 +106,9 @@ internal sealed partial class Renderer
 
         // Indexing, not foreach: an interface enumerator per element per frame is garbage for nothing.
         var children = e.Children;
-        for (var i = 0; i < children.Count; i++)
+        // A long list's children outside its live range are all culled: they are not even looked at.
+        var (from, to) = e is ListContainer list ? list.LiveRange : (0, children.Count);
+        for (var i = from; i < to; i++)
         {
             DrawElement(children[i], rect.X, rect.Y, opacity);
         }

@@ -51,6 +51,35 @@ public sealed class ListCullingTests
     }
 
     [Fact]
+    public void ScrollingStepByStepKeepsTheShownRowsLiveAndARowThatGrowsMovesTheRest()
+    {
+        var (scroll, list) = LongList(2000, out var root);
+        for (var step = 0; step < 60; step++)
+        {
+            scroll.ScrollBy(step % 7 == 0 ? 2500 : 130);
+            root.LayoutTree();
+            var (from, to) = list.LiveRange;
+            foreach (var row in list.Children)
+            {
+                var y = row.ScreenRect.Y;
+                var shows = y + row.Height > scroll.ScreenRect.Y && y < scroll.ScreenRect.Bottom;
+                Assert.False(shows && row.Culled, $"{row.Name} shows but is culled at step {step}");
+            }
+
+            Assert.All(list.Children.Take(from).Concat(list.Children.Skip(to)), row => Assert.True(row.Culled));
+        }
+
+        // A row that grows pushes every row after it down, culled or not.
+        var last = list.Children[^1].Y;
+        list.Children[3].Height += 40;
+        root.LayoutTree();
+        Assert.Equal(last + 40, list.Children[^1].Y, 1);
+        list.Children[5].Visible = false;
+        root.LayoutTree();
+        Assert.Equal(last + 40 - 100, list.Children[^1].Y, 1);
+    }
+
+    [Fact]
     public void AListOutsideAScrollViewCullsNothing()
     {
         var root = new Element { Width = 1080, Height = 1920 };

@@ -10,6 +10,13 @@ public class Element
 {
     private readonly List<Element> _children = [];
     private bool? _blocksPointer;
+    private float _height;
+    private bool _visible = true;
+
+    /// <summary>Rises whenever a child comes, goes, moves in the order, or changes its height or visibility: a list's places hold while it stays.</summary>
+    internal int ChildShape { get; private set; }
+
+    private void ChildrenChanged() => ChildShape++;
 
     /// <summary>The handle for tests and the automation channel.</summary>
     public string Name { get; set; } = "";
@@ -20,10 +27,32 @@ public class Element
 
     public float Width { get; set; }
 
-    public float Height { get; set; }
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            if (_height != value)
+            {
+                _height = value;
+                Parent?.ChildrenChanged();
+            }
+        }
+    }
 
     /// <summary>Shown or hidden by itself; it shows only while every ancestor shows too.</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => _visible;
+        set
+        {
+            if (_visible != value)
+            {
+                _visible = value;
+                Parent?.ChildrenChanged();
+            }
+        }
+    }
 
     /// <summary>Multiplies the alpha of this element and everything in it.</summary>
     public float Opacity { get; set; } = 1f;
@@ -61,6 +90,9 @@ public class Element
     public Element? Parent { get; private set; }
 
     public IReadOnlyList<Element> Children => _children;
+
+    // The children as the list itself, for the passes over long lists that run every frame.
+    internal List<Element> ChildList => _children;
 
     /// <summary>Raised by a press and release on the element without a drag.</summary>
     public event Action? Clicked;
@@ -138,6 +170,7 @@ public class Element
         child.RemoveFromParent();
         child.Parent = this;
         _children.Add(child);
+        ChildrenChanged();
         return child;
     }
 
@@ -147,13 +180,19 @@ public class Element
         child.RemoveFromParent();
         child.Parent = this;
         _children.Insert(Math.Clamp(index, 0, _children.Count), child);
+        ChildrenChanged();
         return child;
     }
 
     /// <summary>Takes the element out of its parent.</summary>
     public void RemoveFromParent()
     {
-        Parent?._children.Remove(this);
+        if (Parent is { } parent)
+        {
+            parent._children.Remove(this);
+            parent.ChildrenChanged();
+        }
+
         Parent = null;
     }
 
@@ -178,6 +217,7 @@ public class Element
         foreach (var (parent, set) in byParent)
         {
             parent._children.RemoveAll(set.Contains);
+            parent.ChildrenChanged();
         }
     }
 
@@ -190,6 +230,7 @@ public class Element
         }
 
         _children.Clear();
+        ChildrenChanged();
     }
 
     /// <summary>The element's place among its siblings.</summary>
@@ -206,6 +247,7 @@ public class Element
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.ChildrenChanged();
     }
 
     /// <summary>Puts the children in a new order, in one step; an order that is not exactly the children, each once, changes nothing.</summary>
@@ -227,6 +269,7 @@ public class Element
 
         _children.Clear();
         _children.AddRange(order);
+        ChildrenChanged();
     }
 
     /// <summary>The first descendant (or this) with the name, depth first.</summary>

@@ -70,7 +70,9 @@ public static class TreeSignature
 
         var children = e.Children;
         Add(ref h, children.Count);
-        for (var i = 0; i < children.Count; i++)
+        var (from, to) = e is ListContainer list ? list.LiveRange : (0, children.Count);
+        Add(ref h, from);
+        for (var i = from; i < to; i++)
         {
             Mix(ref h, children[i]);
         }

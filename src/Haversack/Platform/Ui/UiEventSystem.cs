@@ -67,7 +67,8 @@ public sealed class UiEventSystem(Scene.Scene scene)
         var childClip = e.ClipChildren ? clip.Intersect(rect) : clip;
         if (!e.ClipChildren || childClip.Contains(point))
         {
-            for (var i = e.Children.Count - 1; i >= 0; i--)
+            var (from, to) = e is ListContainer list ? list.LiveRange : (0, e.Children.Count);
+            for (var i = to - 1; i >= from; i--)
             {
                 if (HitTest(e.Children[i], point, childClip) is { } hit)
                 {
