@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Haversack.Desktop.Hosting;
@@ -33,6 +34,21 @@ internal static unsafe class X11Probe
         }
 
         connection = new X11Connection(x11, handle, (delegate* unmanaged[Cdecl]<nint, int>)close);
+        if (NativeLibrary.TryGetExport(x11, "XSetIOErrorHandler", out var setHandler))
+        {
+            // Xlib ends the process with 1 when the server goes away; the app promises 3 and a reason.
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int>, nint>)setHandler)(&DisplayLost);
+        }
+
         return null;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int DisplayLost(nint display)
+    {
+        Console.Error.WriteLine("Haversack lost its window: the X display stopped answering.");
+        Console.Error.Flush();
+        Environment.Exit(DesktopHost.ExitNoDisplay);
+        return 0;
     }
 }

@@ -3,11 +3,14 @@ using System.Net.Sockets;
 namespace Haversack.Desktop.Tests.Harness;
 
 /// <summary>
-/// A display that answers its first connection (passed through to the test display) and then stops answering:
-/// every later connection is closed at once, as an X server going away between two clients would.
+/// A display in front of the test display that goes away when told: it passes its first connections through
+/// (only the first, by default) and closes every later one at once, as an X server going away between two
+/// clients would; <see cref="GoAway"/> also cuts the connections it passed.
 /// </summary>
 internal sealed class OneShotDisplay : IDisposable
 {
+    private readonly List<Socket> _passed = [];
+    private int _answers = 1;
     private readonly Socket _listener;
     private readonly string _path;
     private readonly string _target;
@@ -29,8 +32,8 @@ internal sealed class OneShotDisplay : IDisposable
     /// <summary>How many connections have come in.</summary>
     public int Connections => Volatile.Read(ref _connections);
 
-    /// <summary>Listens on a free display number in front of the test display.</summary>
-    public static OneShotDisplay Start()
+    /// <summary>Listens on a free display number in front of the test display; it answers that many connections.</summary>
+    public static OneShotDisplay Start(int answers = 1)
     {
         var real = TestDisplay.Name.TrimStart(':').Split('.')[0];
         var target = $"/tmp/.X11-unix/X{real}";
@@ -54,7 +57,7 @@ internal sealed class OneShotDisplay : IDisposable
             }
 
             listener.Listen(8);
-            return new OneShotDisplay(listener, path, target, $":{n}");
+            return new OneShotDisplay(listener, path, target, $":{n}") { _answers = answers };
         }
 
         throw new InvalidOperationException("no free display number between :300 and :399");
@@ -74,7 +77,7 @@ internal sealed class OneShotDisplay : IDisposable
                 return;
             }
 
-            if (Interlocked.Increment(ref _connections) > 1)
+            if (Interlocked.Increment(ref _connections) > _answers)
             {
                 client.Dispose();
                 continue;
@@ -84,9 +87,38 @@ internal sealed class OneShotDisplay : IDisposable
         }
     }
 
+    /// <summary>The server goes away: every connection it passed is cut, and no new one is answered.</summary>
+    public void GoAway()
+    {
+        _answers = 0;
+        lock (_passed)
+        {
+            foreach (var s in _passed)
+            {
+                try
+                {
+                    s.Shutdown(SocketShutdown.Both);
+                }
+                catch (Exception e) when (e is SocketException or ObjectDisposedException)
+                {
+                }
+
+                s.Dispose();
+            }
+
+            _passed.Clear();
+        }
+    }
+
     private async Task Pass(Socket client)
     {
         using var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        lock (_passed)
+        {
+            _passed.Add(client);
+            _passed.Add(server);
+        }
+
         using (client)
         {
             try

@@ -28,4 +28,28 @@ public sealed class DisplayGoneTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [SkippableFact]
+    public void ADisplayThatGoesAwayWhileTheAppRunsEndsItWithExit3AndItsMessage()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is for Linux");
+        Skip.If(TestDisplay.SkipReason is not null, TestDisplay.SkipReason);
+        var dir = Directory.CreateTempSubdirectory("haversack-gone-").FullName;
+        try
+        {
+            using var display = OneShotDisplay.Start(answers: int.MaxValue);
+            using var run = AppProcess.Start(["--automation", "--data-dir", dir, "--window-size", "540x960"], display: display.Name);
+            run.Do("wait 0.3");
+
+            display.GoAway();
+
+            var code = run.WaitForExit(TimeSpan.FromSeconds(60));
+            Assert.True(code == 3, $"exit code {code}; the app's log:\n{run.StandardError}");
+            Assert.Contains("the X display stopped answering", run.StandardError);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
