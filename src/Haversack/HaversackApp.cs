@@ -47,6 +47,7 @@ public static class HaversackApp
         });
         _ = canvas;
         scene.Add(new TooltipLayer());
+        scene.Add(new LimitNote());
         scene.Add(new SocialLayer());
         scene.Add(new SaveNotice());
         scene.Add(new UndoHistory());

@@ -157,6 +157,60 @@ public sealed class PopUpKeyTests
     }
 
     [Theory]
+    [MemberData(nameof(Names))]
+    public void TextPastAFieldsLimitIsRefusedAndTheReasonShows(string name)
+    {
+        var c = Cases[name];
+        var app = c.Open();
+        app.Advance(0.3);
+        var root = app.Scene.FindAll<PopUp>().Single(p => p.View!.Name == c.Root).View!;
+        var note = app.Scene.FindOne<LimitNote>()!;
+        foreach (var field in FocusWalk.Fields(root).Where(f => f.CharacterLimit > 0))
+        {
+            app.Scene.Events.SetFocus(field);
+            app.Frame();
+            var refusals = field.LimitRefusals;
+            // Typed over what the field held when it took the keyboard, one character too many.
+            field.SelectAll();
+            app.Input.Typed.AddRange(Enumerable.Repeat((int)'7', field.CharacterLimit + 1));
+            app.Frame();
+            app.Frame();
+
+            var where = name + "/" + field.Name;
+            Assert.Equal(new string('7', field.CharacterLimit), field.Text);
+            Assert.Equal(refusals + 1, field.LimitRefusals);
+            // The screen says so itself, or the note does, on the canvas and clear of the field.
+            Assert.True(field.HintsOwnLimit != note.IsShowing, where + ": no hint, or two");
+            if (note.IsShowing)
+            {
+                var n = app.Find("LimitNote").ScreenRect;
+                var f = field.ScreenRect;
+                Assert.Equal(LimitNote.Words(field.CharacterLimit), app.Text("LimitNote/LimitNoteText"));
+                Assert.True(n.X >= 0 && n.Y >= 0 && n.X + n.Width <= 1080 && n.Y + n.Height <= 1920, where + ": the note leaves the canvas");
+                Assert.True(n.Y >= f.Y + f.Height || n.Y + n.Height <= f.Y, where + ": the note covers its field");
+                app.Advance(LimitNote.ShowSeconds + 0.2);
+                Assert.False(note.IsShowing, where + ": the note stays");
+            }
+        }
+    }
+
+    [Fact]
+    public void TheLimitNoteLeavesWithItsPopUp()
+    {
+        var app = Cases["RenameBagScreen"].Open();
+        app.Advance(0.3);
+        app.Type("name_edit_field", new string('x', 41));
+        Assert.True(app.Scene.FindOne<LimitNote>()!.IsShowing);
+        Assert.Equal(40, app.Text("name_edit_field").Length);
+
+        app.PressBack();
+        app.Advance(0.1);
+
+        Assert.False(app.IsShown("RenameBagScreen"));
+        Assert.False(app.Scene.FindOne<LimitNote>()!.IsShowing);
+    }
+
+    [Theory]
     [InlineData("RenameBagScreen", "name_edit_field")]
     [InlineData("EntryPanel", "gold_input_field")]
     [InlineData("PopUpForCapacity", "input_field")]

@@ -44,6 +44,12 @@ public sealed partial class TextInput : Element
     /// <summary>Raised when typed or pasted text was refused because the field would pass its limit.</summary>
     public event Action? LimitRefused;
 
+    /// <summary>How many times text was refused at the limit; a watcher that missed the event still sees it.</summary>
+    public int LimitRefusals { get; private set; }
+
+    /// <summary>True when the screen answers a refusal with a hint of its own.</summary>
+    public bool HintsOwnLimit => LimitRefused is not null;
+
     public bool IsFocused { get; private set; }
 
     /// <summary>Caret position in UTF-16 units.</summary>
@@ -228,6 +234,7 @@ public sealed partial class TextInput : Element
             var room = Math.Max(0, CharacterLimit - kept);
             if (typed.Length > room)
             {
+                LimitRefusals++;
                 LimitRefused?.Invoke();
                 return;
             }
