@@ -1,12 +1,12 @@
-using System.Globalization;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 
 namespace Haversack.Shell;
 
 /// <summary>
-/// Says why typing stopped: when the field with the keyboard refuses text at its limit and its screen has no hint
-/// of its own, a note under the field names the limit for a few seconds, or until the field loses the keyboard.
+/// Says why typing stopped for any field whose screen has no <see cref="LimitHint"/> line of its own: when the field
+/// with the keyboard refuses text at its limit, a note under it names the limit for a few seconds, or until the field
+/// loses the keyboard. Screens to come are covered without a line of their own.
 /// </summary>
 public sealed class LimitNote : Behaviour
 {
@@ -21,10 +21,6 @@ public sealed class LimitNote : Behaviour
     private TextInput? _field;
     private int _seen;
     private ScheduledCall? _hide;
-
-    /// <summary>The note's words for a field that takes at most <paramref name="limit"/> characters.</summary>
-    public static string Words(int limit) =>
-        "That does not fit: this field takes at most " + limit.ToString(CultureInfo.InvariantCulture) + " characters.";
 
     /// <summary>Whether the note shows.</summary>
     public bool IsShowing => _note.Visible;
@@ -73,7 +69,7 @@ public sealed class LimitNote : Behaviour
 
     private void Place(TextInput field)
     {
-        var words = Words(field.CharacterLimit);
+        var words = LimitHint.Words(field.CharacterLimit);
         var measure = Scene.Services.TextMeasure;
         var width = 0f;
         foreach (var rune in words.EnumerateRunes())

@@ -5,6 +5,7 @@ using Haversack.InventoryUi;
 using Haversack.Journal;
 using Haversack.Merchants;
 using Haversack.Platform.Input;
+using Haversack.Platform.Ui;
 using Haversack.Shell;
 using Haversack.Tests.Harness;
 using Haversack.Tests.InventoryUi;
@@ -185,7 +186,7 @@ public sealed class PopUpKeyTests
             {
                 var n = app.Find("LimitNote").ScreenRect;
                 var f = field.ScreenRect;
-                Assert.Equal(LimitNote.Words(field.CharacterLimit), app.Text("LimitNote/LimitNoteText"));
+                Assert.Equal(LimitHint.Words(field.CharacterLimit), app.Text("LimitNote/LimitNoteText"));
                 Assert.True(n.X >= 0 && n.Y >= 0 && n.X + n.Width <= 1080 && n.Y + n.Height <= 1920, where + ": the note leaves the canvas");
                 Assert.True(n.Y >= f.Y + f.Height || n.Y + n.Height <= f.Y, where + ": the note covers its field");
                 app.Advance(LimitNote.ShowSeconds + 0.2);
@@ -195,19 +196,23 @@ public sealed class PopUpKeyTests
     }
 
     [Fact]
-    public void TheLimitNoteLeavesWithItsPopUp()
+    public void AFieldWithoutAHintLineOfItsOwnGetsTheNoteUntilItLetsGoOfTheKeyboard()
     {
-        var app = Cases["RenameBagScreen"].Open();
-        app.Advance(0.3);
-        app.Type("name_edit_field", new string('x', 41));
-        Assert.True(app.Scene.FindOne<LimitNote>()!.IsShowing);
-        Assert.Equal(40, app.Text("name_edit_field").Length);
+        var app = InventoryBag.Open(Rope());
+        var find = app.Find<TextInput>("InventoryFindInput");
+        Assert.False(find.HintsOwnLimit);
+        var note = app.Scene.FindOne<LimitNote>()!;
 
-        app.PressBack();
-        app.Advance(0.1);
+        app.Type("InventoryFindInput", new string('r', find.CharacterLimit + 1));
 
-        Assert.False(app.IsShown("RenameBagScreen"));
-        Assert.False(app.Scene.FindOne<LimitNote>()!.IsShowing);
+        Assert.Equal(find.CharacterLimit, find.Text.Length);
+        Assert.True(note.IsShowing);
+        Assert.Equal(LimitHint.Words(find.CharacterLimit), app.Text("LimitNote/LimitNoteText"));
+
+        app.Scene.Events.SetFocus(null);
+        app.Frame();
+
+        Assert.False(note.IsShowing);
     }
 
     [Theory]
