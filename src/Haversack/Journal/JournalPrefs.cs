@@ -20,7 +20,8 @@ public static class JournalPrefs
 
     /// <summary>
     /// The journal saved under the id, or a new one when there is none. A page number outside the book becomes 0, a
-    /// record short of pages gets empty ones, and a text that is no journal is kept aside so no later save can lose it.
+    /// record short of pages gets empty ones, and a text that is no journal (no pages in it) is kept aside so no later
+    /// save can lose it.
     /// </summary>
     public static Journal Load(ISettingsStore prefs, string journal_id, ILog log)
     {
@@ -30,19 +31,22 @@ public static class JournalPrefs
             return CreateNewJournalAsPref(prefs, journal_id);
         }
 
-        if (!JsonText.TryRead(text, JournalJsonContext.Default.Journal, out var journal) || journal is null)
+        // JSON with no pages at all (another record's shape, or nothing but members this book does not know) is no
+        // journal either: the next save would write over it.
+        if (!JsonText.TryRead(text, JournalJsonContext.Default.Journal, out var journal) || journal is null || journal.pages is not { Length: > 0 })
         {
-            log.Info($"The journal under \"{journal_id}\" cannot be read; its text is kept under \"{journal_id}{UnreadableSuffix}\" and it opens empty.");
-            // The copy and the fresh book in one commit: never the fresh book without the copy.
+            // The copy and the fresh book in one commit: never the fresh book without the copy. A copy kept from an
+            // earlier damage stays; this one goes beside it.
             return prefs.Batch(() =>
             {
-                prefs.SetString(journal_id + UnreadableSuffix, text);
+                var kept = UnreadableValues.Keep(prefs, journal_id, text);
+                log.Info($"The journal under \"{journal_id}\" cannot be read; its text is kept under \"{kept}\" and it opens empty.");
                 return CreateNewJournalAsPref(prefs, journal_id);
             });
         }
 
         journal.unique_journal_id = journal_id;
-        var pages = (journal.pages ?? []).Select(p => p ?? "").ToList();
+        var pages = journal.pages.Select(p => p ?? "").ToList();
         while (pages.Count < Journal.PageCount)
         {
             pages.Add("");

@@ -148,13 +148,32 @@ public sealed class JournalTests
         Assert.Equal("Page:\n" + (label == "Page:\n3" ? "2" : "30"), app.Text("page_label"));
     }
 
-    [Fact]
-    public void ATextThatIsNoJournalIsKeptAsideAndANewJournalOpens()
+    [Theory]
+    [InlineData("not a journal {")]
+    [InlineData("{\"Items\":[{\"item_name\":\"Rope\"}]}")]
+    [InlineData("{\"unique_journal_id\":\"17\",\"current_page\":-3,\"pages\":null}")]
+    public void ATextThatIsNoJournalIsKeptAsideAndANewJournalOpens(string saved)
     {
-        var app = OpenJournal(s => s.SetString("17", "not a journal {"));
+        var app = OpenJournal(s => s.SetString("17", saved));
+        app.Type("JournalPageField", "new notes");
+        app.Tap("JournalBackButton");
 
-        Assert.Equal("not a journal {", app.Settings.GetString("17" + JournalPrefs.UnreadableSuffix));
+        Assert.Equal(saved, app.Settings.GetString("17" + JournalPrefs.UnreadableSuffix));
         Assert.StartsWith("{\"unique_journal_id\":\"17\"", app.Settings.GetString("17"));
+        Assert.Contains("new notes", app.Settings.GetString("17"));
+    }
+
+    [Fact]
+    public void ASecondDamagedJournalIsKeptBesideTheFirstCopy()
+    {
+        var app = OpenJournal(s =>
+        {
+            s.SetString("17", "second damage {");
+            s.SetString("17" + JournalPrefs.UnreadableSuffix, "first damage {");
+        });
+
+        Assert.Equal("first damage {", app.Settings.GetString("17" + JournalPrefs.UnreadableSuffix));
+        Assert.Equal("second damage {", app.Settings.GetString("17" + JournalPrefs.UnreadableSuffix + "2"));
     }
 
     [Fact]

@@ -19,7 +19,12 @@ public sealed class DamagedKeyTableTests
         "Capacity1", "Capacity4", "#paperdollmode", "LOCAL_STORES", "LAST_STORE_ID", "1stStore", "s2", "m2",
         "PROMO_ID", "PROMO_META_ID", "SPECIAL_ID", "SPECIAL_META_ID", "BUYBACK_ID", "BUYBACK_META_ID",
         "first_run", "firstrunhelp", "first_run2", "PromoURL",
+        // A journal's record and a life tracker's four counters, under their items' ids.
+        JournalId, "top" + TrackerId, "top" + TrackerId + "_life", "bottom" + TrackerId, "bottom" + TrackerId + "_life",
     ];
+
+    private const string JournalId = "17";
+    private const string TrackerId = "18";
 
     private static readonly string FiveMegabytes = new('{', 5 * 1024 * 1024);
 
@@ -74,6 +79,17 @@ public sealed class DamagedKeyTableTests
         app.Tap("StoreListButton");
         app.Advance(0.3);
 
+        // The companion screens read their own keys: each opens and closes as a player would.
+        canvas.InventoryScreenButton();
+        app.Advance(0.3);
+        foreach (var (id, kind) in new[] { (JournalId, SpecialKinds.Journal), (TrackerId, SpecialKinds.Health) })
+        {
+            Haversack.InventoryUi.SpecialItemDispatch.Dispatch(new Item { item_name = kind, quantity = 1, unique_id = int.Parse(id, System.Globalization.CultureInfo.InvariantCulture), special = kind }, kind);
+            app.Advance(0.3);
+            app.PressBack();
+            app.Advance(0.3);
+        }
+
         Assert.True(IsKept(prefs, key, value), $"the {valueName} value of \"{key}\" is gone");
     }
 
@@ -101,7 +117,7 @@ public sealed class DamagedKeyTableTests
 
     // Texts any key of free text, or a clean number, may hold: reading them loses nothing, so the app may replace them.
     private static bool IsReadableText(string key, object value) =>
-        value is string s && (key is "nickname1" or "nickname4" or "PromoURL" or "firstrunhelp" || s.Length == 0);
+        value is string s && (key is "nickname1" or "nickname4" or "PromoURL" or "firstrunhelp" or "top" + TrackerId or "bottom" + TrackerId || s.Length == 0);
 
     private static bool Same(object? a, object b) => (a, b) switch
     {
