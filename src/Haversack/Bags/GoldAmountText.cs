@@ -8,18 +8,27 @@ namespace Haversack.Bags;
 
 /// <summary>
 /// A label that shows the current bag's coins and, while shown, rewrites them every half second, so it follows a
-/// sale or a purchase made elsewhere. The screen that holds it calls Show and Hide from its own.
+/// sale or a purchase made elsewhere. A count too long for the label at its size is drawn smaller, so every digit
+/// shows. The screen that holds it calls Show and Hide from its own.
 /// </summary>
 public sealed class GoldAmountText : Behaviour
 {
     public const double RefreshSeconds = 0.5;
 
+    /// <summary>The smallest size a long count is drawn at.</summary>
+    public const float SmallestSize = 24;
+
     private readonly Label? _label;
     private Routine? _refresh;
+    private float _size;
 
     public GoldAmountText(Label? label) => _label = label;
 
-    protected internal override void Awake() => View = _label;
+    protected internal override void Awake()
+    {
+        View = _label;
+        _size = _label?.FontSize ?? 0;
+    }
 
     protected internal override void OnShow()
     {
@@ -51,9 +60,19 @@ public sealed class GoldAmountText : Behaviour
 
     private void Write()
     {
-        if (_label is not null)
+        if (_label is null)
         {
-            _label.Text = NumberText.Whole(new Purse(Scene.Services.Settings).Gold);
+            return;
         }
+
+        var text = NumberText.Whole(new Purse(Scene.Services.Settings).Gold);
+        if (text == _label.Text)
+        {
+            return;
+        }
+
+        _label.Text = text;
+        _label.FontSize = TextLayout.LargestWholeSize(_label.Runs, _label.Width, _label.Height, TextFitMode.OneLine, _size,
+            MathF.Min(_size, SmallestSize), Scene.Services.TextMeasure, _label.Bold);
     }
 }
