@@ -4,7 +4,7 @@ namespace Haversack.Bench;
 
 /// <summary>
 /// Runs the benchmarks picked by the command line (--filter); "startup" times whole launches of the desktop app,
-/// and "frames" times the window's frames phase by phase, instead.
+/// "frames" times the window's frames phase by phase, and "doll" the paper doll's, instead.
 /// </summary>
 public static class Program
 {
@@ -18,6 +18,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "frames")
         {
             return FrameBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "doll")
+        {
+            return DollFrameBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "store")
