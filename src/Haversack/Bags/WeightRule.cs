@@ -38,11 +38,12 @@ public static class WeightRule
         }
         catch (OverflowException)
         {
-            // Past decimal's range the hundredths cannot show anyway: sum in double instead.
+            // Past decimal's range the hundredths cannot show anyway: sum in double instead, each weight again
+            // as the decimal it reads as (1E+30, not the float's 1.00000002E+30).
             var w = 0d;
             foreach (var item in items)
             {
-                w += (double)item.weight * item.quantity;
+                w += AsDouble(item.weight) * item.quantity;
             }
 
             return w + coins * (double)(decimal)CoinWeight;
@@ -52,6 +53,9 @@ public static class WeightRule
     // A float as the shortest decimal that reads back as it: what the player typed, not its binary neighbour.
     private static decimal AsDecimal(float f) =>
         float.IsFinite(f) ? decimal.Parse(f.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture) : throw new OverflowException();
+
+    private static double AsDouble(float f) =>
+        float.IsFinite(f) ? double.Parse(f.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture) : f;
 
     /// <summary>The stored form: truncated toward zero, kept inside the 32-bit range.</summary>
     public static int Stored(double w) =>

@@ -60,6 +60,8 @@ public sealed class WeightRuleTests
     [InlineData(0.333f, 3, 1, "pack weight: 1 lbs", 1)]
     [InlineData(1.005f, 1, 1, "pack weight: 1.01 lbs", 1)]
     [InlineData(2.999f, 1, 1, "pack weight: 3 lbs", 3)]
+    [InlineData(1e30f, 1, 5, "pack weight: 5E+30 lbs", int.MaxValue)]
+    [InlineData(3.3e29f, 3, 1, "pack weight: 9.9E+29 lbs", int.MaxValue)]
     public void SumsShowNoFloatNoiseAndTheStoredPoundsComeFromTheShownSum(float weight, int entries, int quantity, string label, int stored)
     {
         var prefs = new MemorySettingsStore();
