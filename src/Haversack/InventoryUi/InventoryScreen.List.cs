@@ -8,6 +8,12 @@ namespace Haversack.InventoryUi;
 /// <summary>The list of rows: building it, its weight line, the visible band, the order and the item context.</summary>
 public sealed partial class InventoryScreen
 {
+    // Rows whose pictures and texts are on, and the list's shape when the band was last checked row by row.
+    private readonly List<InventoryHolder> _lit = [];
+    private readonly HashSet<InventoryHolder> _inBand = [];
+    private int _bandShape = -1;
+    private bool _bandSorted;
+
     /// <summary>Removes every row and builds one per record, in order, with the pack-weight line.</summary>
     public void PopulateInventory(Item[] my_inventory)
     {
@@ -201,6 +207,15 @@ public sealed partial class InventoryScreen
         var origin = list.ScreenRect.Y;
         var top = up_lim is null ? float.MaxValue : up_lim.ScreenRect.Y - origin;
         var bottom = down_lim is null ? float.MinValue : down_lim.ScreenRect.Y - origin;
+        if (!relayout && _bandShape == list.ChildShape && _bandSorted)
+        {
+            UpdateBandByPlace(list.ChildList, top, bottom);
+            return;
+        }
+
+        _lit.Clear();
+        var sorted = true;
+        var last = float.MinValue;
         foreach (var row in _rows)
         {
             var inside = row.Parent == list ? row.Y > top && row.Y < bottom : VisibleBand.Contains(row, up_lim, down_lim);
@@ -208,6 +223,64 @@ public sealed partial class InventoryScreen
             {
                 row.ToggleChildImgs(inside);
             }
+
+            if (row.toggle_state)
+            {
+                _lit.Add(row);
+            }
+
+            sorted &= row.Parent == list && row.Visible && row.Y >= last;
+            last = row.Y;
+        }
+
+        // With every row shown in the list in order, later frames find the band by place until the list changes.
+        _bandSorted = sorted && list.ChildList.Count == _rows.Count;
+        _bandShape = list.ChildShape;
+    }
+
+    // Only the rows in the band now and those lit before can switch: found by binary search over the places.
+    private void UpdateBandByPlace(List<Platform.Ui.Element> rows, float top, float bottom)
+    {
+        int lo = 0, hi = rows.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (rows[mid].Y > top)
+            {
+                hi = mid;
+            }
+            else
+            {
+                lo = mid + 1;
+            }
+        }
+
+        _inBand.Clear();
+        for (var i = lo; i < rows.Count && rows[i].Y < bottom; i++)
+        {
+            if (rows[i] is InventoryHolder row)
+            {
+                _inBand.Add(row);
+            }
+        }
+
+        foreach (var row in _lit)
+        {
+            if (row.toggle_state && !_inBand.Contains(row))
+            {
+                row.ToggleChildImgs(false);
+            }
+        }
+
+        _lit.Clear();
+        foreach (var row in _inBand)
+        {
+            if (!row.toggle_state)
+            {
+                row.ToggleChildImgs(true);
+            }
+
+            _lit.Add(row);
         }
     }
 
