@@ -1,3 +1,4 @@
+using Haversack.Platform.Audio;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -30,6 +31,12 @@ public sealed class CrossPromoterButton : Behaviour
 
     /// <summary>The envelope's pictures, hidden until it may show.</summary>
     public List<Element> images { get; } = [];
+
+    /// <summary>Played when the envelope shows.</summary>
+    public SoundClip sfx_appear { get; set; } = Sounds.Appear;
+
+    /// <summary>Played when the envelope is opened.</summary>
+    public SoundClip sfx_open { get; set; } = Sounds.Open;
 
     protected internal override void Awake()
     {
@@ -90,14 +97,14 @@ public sealed class CrossPromoterButton : Behaviour
             image.Visible = true;
         }
 
-        SFXController.PlayClip(Sounds.Appear);
+        SFXController.PlayClip(sfx_appear);
     }
 
     /// <summary>Opens the promotion and takes the envelope away.</summary>
     public void ButtonAction()
     {
         Scene.Instantiate(new CrossPromotionCanvas());
-        SFXController.PlayClip(Sounds.Open);
+        SFXController.PlayClip(sfx_open);
         Scene.Destroy(this);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Haversack.Merchants;
+using Haversack.Platform.Audio;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -24,6 +25,9 @@ public sealed class CrossPromotionCanvas : PopUp
     public Label url_descr_text { get; private set; } = null!;
     public Image icon_art { get; private set; } = null!;
     public Button collect_button { get; private set; } = null!;
+
+    /// <summary>Played when the item is collected.</summary>
+    public SoundClip sfx_add_item { get; set; } = Sounds.AddItem;
 
     public string remote_promoted_url => _shown?.remote_promoted_url ?? "";
 
@@ -93,7 +97,7 @@ public sealed class CrossPromotionCanvas : PopUp
 
         collect_button.Interactable = false;
         var item = values.ToItem();
-        SFXController.PlayClip(Sounds.AddItem);
+        SFXController.PlayClip(sfx_add_item);
         Scene.Add(new LootBurst(collect_button.ScreenRect.Center, "Collected!"));
         var prefs = Scene.Services.Settings;
         prefs.Batch(() =>
