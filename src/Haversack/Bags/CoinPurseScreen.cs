@@ -102,10 +102,8 @@ public sealed class CoinPurseScreen : MainScreen
     /// </summary>
     public void DoneAction(string amount)
     {
-        var text = input_panel.gold_input_field.Text;
-        if (text.Length == 0)
+        if (!input_panel.TryTakeText(out var text))
         {
-            input_panel.Hide();
             return;
         }
 
@@ -145,10 +143,8 @@ public sealed class CoinPurseScreen : MainScreen
 
     private void OpenEntry(string placeholder, bool subtracting)
     {
-        input_panel.gold_placeholder_text.Text = placeholder;
         is_subtracting = subtracting;
-        input_panel.Show();
-        SFXController.PlayClick();
+        input_panel.Ask(placeholder);
     }
 
     private void DropCoins() => Scene.Instantiate(coin_drop_template, _coinLayer);

@@ -129,10 +129,8 @@ public sealed class CoinBagSpecialItem : PopUp
     /// <summary>Applies the typed amount; an empty entry closes it, a text that is no whole number leaves it open.</summary>
     public void DoneAction(string amount)
     {
-        var text = input_panel.gold_input_field.Text;
-        if (text.Length == 0)
+        if (!input_panel.TryTakeText(out var text))
         {
-            input_panel.Hide();
             return;
         }
 
@@ -198,10 +196,8 @@ public sealed class CoinBagSpecialItem : PopUp
 
     private void OpenEntry(string placeholder, bool subtracting)
     {
-        input_panel.gold_placeholder_text.Text = placeholder;
         is_subtracting = subtracting;
-        input_panel.Show();
-        SFXController.PlayClick();
+        input_panel.Ask(placeholder);
     }
 
     // The list beneath shows the count and drops a thrown-away bag.

@@ -49,6 +49,27 @@ public sealed class EntryPanel : PopUp
         DoneButton.Clicked += _done;
     }
 
+    /// <summary>Opens the panel with this hint, with the click of a button.</summary>
+    public void Ask(string placeholder)
+    {
+        gold_placeholder_text.Text = placeholder;
+        Show();
+        SFXController.PlayClick();
+    }
+
+    /// <summary>The typed text for the done action; an empty field closes the panel instead and gives false.</summary>
+    public bool TryTakeText(out string text)
+    {
+        text = gold_input_field.Text;
+        if (text.Length > 0)
+        {
+            return true;
+        }
+
+        Hide();
+        return false;
+    }
+
     protected override void OnOpened()
     {
         gold_input_field.Text = "";
