@@ -207,17 +207,7 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView, IFinda
     }
 
     // Escape in the find field empties it and lets the keyboard go; the next Escape is the menu's again.
-    protected override bool AnswerBackKey()
-    {
-        if (Scene.Events.Focused != find_field.input)
-        {
-            return false;
-        }
-
-        find_field.Clear();
-        Scene.Events.SetFocus(null);
-        return true;
-    }
+    protected override bool AnswerBackKey() => find_field.LetGo(Scene.Events);
 
     /// <summary>Lists the bag again after its keys were put back; the doll follows the bag by itself.</summary>
     public void ReloadFromSave()

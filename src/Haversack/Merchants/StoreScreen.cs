@@ -332,17 +332,7 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     public void FocusFind() => find_field.FocusField();
 
     // Escape in the find field empties it and lets the keyboard go; the next Escape is the menu's again.
-    protected override bool AnswerBackKey()
-    {
-        if (Scene.Events.Focused != find_field.input)
-        {
-            return false;
-        }
-
-        find_field.Clear();
-        Scene.Events.SetFocus(null);
-        return true;
-    }
+    protected override bool AnswerBackKey() => find_field.LetGo(Scene.Events);
 
     /// <summary>
     /// Shows the wares the find field's words match and hides the rest where they are; customizing waits until

@@ -82,6 +82,22 @@ public sealed class FindField : Element
         input.SelectAll();
     }
 
+    /// <summary>
+    /// The back key while the keyboard is in the field: empties it and lets the keyboard go, so the next back key
+    /// is the screen's again. False, and nothing done, while the keyboard is elsewhere.
+    /// </summary>
+    public bool LetGo(UiEventSystem events)
+    {
+        if (events.Focused != input)
+        {
+            return false;
+        }
+
+        Clear();
+        events.SetFocus(null);
+        return true;
+    }
+
     /// <summary>Empties the field; the list shows everything again.</summary>
     public void Clear() => input.Text = "";
 
