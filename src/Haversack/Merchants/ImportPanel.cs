@@ -196,6 +196,7 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
             row.View!.Name = "PreviewHolder" + i;
             row.SetTextsAndIconsUsingItem(items[i]);
             row.DisableBuying();
+            row.LeaveStoreBand();
             return row.View;
         });
     }

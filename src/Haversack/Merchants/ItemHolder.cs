@@ -101,13 +101,19 @@ public sealed class ItemHolder : Behaviour
 
     protected internal override void OnShow() => ToggleOverlayPanel(false);
 
-    // Far from the band and already switched off: nothing for the update to do.
-    protected internal override bool RestsWhileCulled => !toggle_state;
+    /// <summary>
+    /// Whether the row draws its pictures and texts only inside the merchant screen's band. A row of another list
+    /// (the import preview) lies elsewhere on the canvas, so that band says nothing about it: it draws them always.
+    /// </summary>
+    public bool FollowsStoreBand { get; private set; } = true;
+
+    // Far from the band and already switched off, or not following it: nothing for the update to do.
+    protected internal override bool RestsWhileCulled => !toggle_state || !FollowsStoreBand;
 
     protected internal override void Update()
     {
         var screen = StoreScreen.instance;
-        if (screen?.top_bound is null || screen.bottom_bound is null || View is null)
+        if (!FollowsStoreBand || screen?.top_bound is null || screen.bottom_bound is null || View is null)
         {
             return;
         }
@@ -129,6 +135,13 @@ public sealed class ItemHolder : Behaviour
         var stack = NumberText.Weight(item_2_use.weight * item_2_use.quantity) + " lb";
         detail_text.Text = item_2_use.quantity > 1 ? "\u00d7" + NumberText.Whole(item_2_use.quantity) + "  \u00b7  " + stack : stack;
         buy_button_img.Sprite ??= ItemController.instance?.GetIconByName("Coins");
+    }
+
+    /// <summary>Lets the row draw its pictures and texts wherever it lies, for a list other than the merchant's.</summary>
+    public void LeaveStoreBand()
+    {
+        FollowsStoreBand = false;
+        ToggleChildImgs(true);
     }
 
     /// <summary>Makes the row show-only: the buy button cannot be used and its picture fades.</summary>

@@ -51,6 +51,35 @@ public sealed class SharingTests
     }
 
     [Fact]
+    public void EveryPreviewRowInViewShowsItsPictureAndTexts()
+    {
+        var app = StoreList();
+        app.Tap("ShareButton");
+        app.Tap("ShareDoneButton");
+        OpenImport(app, app.Clipboard.Text);
+        app.Tap("PreviewButton");
+        app.Advance(0.2);
+        var view = app.Find("PreviewScroll").ScreenRect;
+
+        foreach (var offset in new[] { 0f, 2000f })
+        {
+            app.Find<ScrollView>("PreviewScroll").Offset = offset;
+            app.Advance(0.2);
+            var inView = app.Scene.FindAll<ItemHolder>()
+                .Where(h => h.View!.Parent == app.Find("PreviewContent") && h.View.ScreenRect.Y < view.Y + view.Height && h.View.ScreenRect.Y + h.View.Height > view.Y)
+                .ToList();
+            Assert.NotEmpty(inView);
+            foreach (var row in inView)
+            {
+                foreach (var part in new[] { "ItemIcon", "ItemName", "ItemDetail", "ValueText" })
+                {
+                    Assert.True(row.View!.Descendants().Single(e => e.Name == part).IsVisibleInTree, $"{row.View.Name}/{part} at offset {offset} is not drawn");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void AnImportedZandlesStoreBecomesADeletableCopy()
     {
         var app = StoreList();
