@@ -69,6 +69,20 @@ public sealed class JournalTests
     }
 
     [Fact]
+    public void ThePageAndTheTitleBeingWrittenAreSavedWhenTheAppEnds()
+    {
+        var app = OpenJournal();
+        app.Type("JournalPageField", "typed as the window closed");
+        app.Scene.End();
+        Assert.Contains("\"typed as the window closed\"", app.Settings.GetString("17"));
+
+        app = OpenJournal();
+        app.Replace("JournalTitleField", "Notes of Vex");
+        app.Scene.End();
+        Assert.Equal("Notes of Vex", app.StoredItem(17)!.item_name);
+    }
+
+    [Fact]
     public void TheBackKeySavesThePageBeingWrittenAndCloses()
     {
         var app = OpenJournal();

@@ -78,6 +78,9 @@ public sealed class Scene
     /// <summary>Tells the scene the app ends; the host calls it once after its last frame.</summary>
     public void End()
     {
+        // The field being typed in ends its edit first, as a tap elsewhere would: a screen that saves at the end of
+        // an edit (a journal's page) keeps what was typed when the window closes.
+        Events.SetFocus(null);
         var ending = Ending;
         Ending = null;
         ending?.Invoke();
