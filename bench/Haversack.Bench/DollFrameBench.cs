@@ -10,6 +10,7 @@ using Haversack.Platform.Assets;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Services;
 using Raylib_cs;
+using static Haversack.Bench.WindowFrames;
 
 namespace Haversack.Bench;
 
@@ -20,27 +21,13 @@ namespace Haversack.Bench;
 /// </summary>
 internal static class DollFrameBench
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 300;
         var entries = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var e) && e > 0 ? e : 500;
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
-            using var display = StartupDisplay.Open();
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-            foreach (var a in new[] { typeof(DollFrameBench).Assembly.Location, "doll", frames.ToString(CultureInfo.InvariantCulture), entries.ToString(CultureInfo.InvariantCulture) })
-            {
-                start.ArgumentList.Add(a);
-            }
-
-            start.Environment["DISPLAY"] = display.Name;
-            start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-            using var child = Process.Start(start)!;
-            child.WaitForExit();
-            return child.ExitCode;
+            return RunOnOwnDisplay("doll", frames, entries);
         }
 
         RaylibLog.Install();
@@ -67,7 +54,7 @@ internal static class DollFrameBench
             var scene = LongBag.BootOntoList(LongBag.Services(prefs, fonts, assets));
             var area = InventoryScreen.instance!.paper_doll_area;
 
-            Report($"paper doll of {entries} items, still", Time(frames, scene, renderer, target, _ => { }));
+            Report($"paper doll of {entries} items, still", Time(frames, scene, renderer, target, _ => { })[..2], withMean: false);
             var icon = area.spawned_draggables[^1];
             var centre = icon.ScreenRect.Center;
             var f = 0;
@@ -79,7 +66,7 @@ internal static class DollFrameBench
                 input.PointerPressed = f == 1;
                 input.PointerHeld = true;
             });
-            Report($"paper doll of {entries} items, one dragged round", dragging);
+            Report($"paper doll of {entries} items, one dragged round", dragging[..2], withMean: false);
             Console.WriteLine($"dragging frame CPU (update and issuing, medians): {Median(dragging[0]) + Median(dragging[1]):0.00} ms; "
                 + $"the icon was {(area.IsDragging ? "still in hand" : "dropped")} at the end");
         }
@@ -102,46 +89,5 @@ internal static class DollFrameBench
         }
 
         prefs.SetString("bag1", JSONUtilHelper.CreateJSONStringFromArray(items));
-    }
-
-    private static double[][] Time(int frames, Scene scene, Renderer renderer, FrameTarget target, Action<Platform.Input.InputState> input)
-    {
-        var phases = new[] { new double[frames], new double[frames] };
-        var clock = new Stopwatch();
-        for (var f = -30; f < frames; f++)
-        {
-            clock.Restart();
-            input(scene.Input);
-            scene.RunFrame(1.0 / 60);
-            var update = clock.Elapsed.TotalMilliseconds;
-            target.Begin(Width, Height);
-            renderer.Draw(scene.Root, Width, Height);
-            Rlgl.DrawRenderBatchActive();
-            var issue = clock.Elapsed.TotalMilliseconds;
-            target.EndAndPresent();
-            scene.Input.EndFrame();
-            if (f >= 0)
-            {
-                phases[0][f] = update;
-                phases[1][f] = issue - update;
-            }
-        }
-
-        return phases;
-    }
-
-    private static double Median(double[] v) => v.Order().ElementAt(v.Length / 2);
-
-    private static void Report(string what, double[][] phases)
-    {
-        static string Stats(double[] v)
-        {
-            var sorted = v.Order().ToArray();
-            return $"median {sorted[sorted.Length / 2],6:0.00} ms   p95 {sorted[(int)(sorted.Length * 0.95)],6:0.00} ms";
-        }
-
-        Console.WriteLine($"{what} ({phases[0].Length} frames, {Width}x{Height})");
-        Console.WriteLine($"  update and layout     {Stats(phases[0])}");
-        Console.WriteLine($"  issue the draws       {Stats(phases[1])}");
     }
 }

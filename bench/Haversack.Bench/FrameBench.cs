@@ -11,6 +11,7 @@ using Haversack.Platform.Scene;
 using Haversack.Platform.Services;
 using Haversack.Platform.Settings;
 using Raylib_cs;
+using static Haversack.Bench.WindowFrames;
 
 namespace Haversack.Bench;
 
@@ -22,16 +23,13 @@ namespace Haversack.Bench;
 /// </summary>
 internal static class FrameBench
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 300;
         var entries = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var e) && e > 0 ? e : 1000;
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
-            return RunOnOwnDisplay(frames, entries);
+            return RunOnOwnDisplay("frames", frames, entries);
         }
 
         RaylibLog.Install();
@@ -83,71 +81,5 @@ internal static class FrameBench
         }
 
         return 0;
-    }
-
-    // The window library reads DISPLAY from the process's own environment, so the run starts again with one set.
-    private static int RunOnOwnDisplay(int frames, int entries)
-    {
-        using var display = StartupDisplay.Open();
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-        foreach (var a in new[] { typeof(FrameBench).Assembly.Location, "frames", frames.ToString(CultureInfo.InvariantCulture), entries.ToString(CultureInfo.InvariantCulture) })
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        start.Environment["DISPLAY"] = display.Name;
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        using var child = Process.Start(start)!;
-        child.WaitForExit();
-        return child.ExitCode;
-    }
-
-    private static double[][] Time(int frames, Scene scene, Renderer renderer, FrameTarget target, Action<Platform.Input.InputState> input)
-    {
-        var phases = new double[3][];
-        for (var p = 0; p < phases.Length; p++)
-        {
-            phases[p] = new double[frames];
-        }
-
-        var clock = new Stopwatch();
-        for (var f = -30; f < frames; f++)
-        {
-            clock.Restart();
-            input(scene.Input);
-            scene.RunFrame(1.0 / 60);
-            var update = clock.Elapsed.TotalMilliseconds;
-            target.Begin(Width, Height);
-            renderer.Draw(scene.Root, Width, Height);
-            Rlgl.DrawRenderBatchActive();
-            var issue = clock.Elapsed.TotalMilliseconds;
-            target.EndAndPresent();
-            var present = clock.Elapsed.TotalMilliseconds;
-            scene.Input.EndFrame();
-            if (f >= 0)
-            {
-                phases[0][f] = update;
-                phases[1][f] = issue - update;
-                phases[2][f] = present - issue;
-            }
-        }
-
-        return phases;
-    }
-
-    private static double Median(double[] v) => v.Order().ElementAt(v.Length / 2);
-
-    private static void Report(string what, double[][] phases)
-    {
-        static string Stats(double[] v)
-        {
-            var sorted = v.Order().ToArray();
-            return $"mean {v.Average(),6:0.00} ms   median {sorted[sorted.Length / 2],6:0.00} ms   p95 {sorted[(int)(sorted.Length * 0.95)],6:0.00} ms";
-        }
-
-        Console.WriteLine($"{what} ({phases[0].Length} frames, {Width}x{Height})");
-        Console.WriteLine($"  update and layout     {Stats(phases[0])}");
-        Console.WriteLine($"  issue the draws       {Stats(phases[1])}");
-        Console.WriteLine($"  copy to screen, swap  {Stats(phases[2])}");
     }
 }

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+using Haversack.Desktop.Rendering;
+using Haversack.Platform.Scene;
+using Raylib_cs;
+
+namespace Haversack.Bench;
+
+/// <summary>
+/// What the timed window runs share: starting again on a display of their own, timing frames phase by phase (the
+/// scene's update, the renderer issuing its draws up to the final flush, the copy to the screen with the swap), and
+/// the report of those phases.
+/// </summary>
+internal static class WindowFrames
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    /// <summary>The phases <see cref="Time"/> measures, in its order.</summary>
+    private static readonly string[] PhaseNames = ["update and layout     ", "issue the draws       ", "copy to screen, swap  "];
+
+    /// <summary>
+    /// Runs this bench program again with these arguments on a display of its own, and gives its exit code; the
+    /// window library reads DISPLAY from the process's own environment, so it cannot be set from inside.
+    /// </summary>
+    public static int RunOnOwnDisplay(params object[] args)
+    {
+        using var display = StartupDisplay.Open();
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        start.ArgumentList.Add(typeof(WindowFrames).Assembly.Location);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(Convert.ToString(a, CultureInfo.InvariantCulture)!);
+        }
+
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        using var child = Process.Start(start)!;
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
+    /// <summary>Times that many frames, after 30 to warm up, each phase apart; the input is set before each frame.</summary>
+    public static double[][] Time(int frames, Scene scene, Renderer renderer, FrameTarget target, Action<Platform.Input.InputState> input)
+    {
+        var phases = new double[PhaseNames.Length][];
+        for (var p = 0; p < phases.Length; p++)
+        {
+            phases[p] = new double[frames];
+        }
+
+        var clock = new Stopwatch();
+        for (var f = -30; f < frames; f++)
+        {
+            clock.Restart();
+            input(scene.Input);
+            scene.RunFrame(1.0 / 60);
+            var update = clock.Elapsed.TotalMilliseconds;
+            target.Begin(Width, Height);
+            renderer.Draw(scene.Root, Width, Height);
+            Rlgl.DrawRenderBatchActive();
+            var issue = clock.Elapsed.TotalMilliseconds;
+            target.EndAndPresent();
+            var present = clock.Elapsed.TotalMilliseconds;
+            scene.Input.EndFrame();
+            if (f >= 0)
+            {
+                phases[0][f] = update;
+                phases[1][f] = issue - update;
+                phases[2][f] = present - issue;
+            }
+        }
+
+        return phases;
+    }
+
+    public static double Median(double[] v) => v.Order().ElementAt(v.Length / 2);
+
+    /// <summary>Writes each of the phases given (the first ones of <see cref="Time"/>'s, or all) with its figures.</summary>
+    public static void Report(string what, double[][] phases, bool withMean = true)
+    {
+        string Stats(double[] v)
+        {
+            var sorted = v.Order().ToArray();
+            var mean = withMean ? $"mean {v.Average(),6:0.00} ms   " : "";
+            return $"{mean}median {sorted[sorted.Length / 2],6:0.00} ms   p95 {sorted[(int)(sorted.Length * 0.95)],6:0.00} ms";
+        }
+
+        Console.WriteLine($"{what} ({phases[0].Length} frames, {Width}x{Height})");
+        for (var p = 0; p < phases.Length; p++)
+        {
+            Console.WriteLine($"  {PhaseNames[p]}{Stats(phases[p])}");
+        }
+    }
+}
