@@ -25,6 +25,7 @@ public static class HaversackApp
         MerchantTemplates.Register(scene);
         InventoryTemplates.Register(scene);
         LicenseCanvas.Register(scene);
+        scene.RegisterTemplate(Backups.BackupScreen.TemplateName, () => new Backups.BackupScreen());
         Journal.JournalTemplates.Register(scene);
         Companions.CompanionTemplates.Register(scene);
 

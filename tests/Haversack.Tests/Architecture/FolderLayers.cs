@@ -28,7 +28,7 @@ internal static class FolderLayers
         ["Help"] = ["Bags"],
         ["Notices"] = ["Bags"],
         ["Promotion"] = ["Bags", "Merchants"],
-        ["Backups"] = [],
+        ["Backups"] = ["Merchants"],
         ["FirstRun"] = ["Bags", "Journal", "Companions", "Doll", "InventoryUi", "Merchants", "Help", "Notices", "Promotion"],
     };
 

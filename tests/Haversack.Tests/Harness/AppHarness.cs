@@ -19,6 +19,9 @@ public sealed class AppHarness
     public const double FrameSeconds = 1.0 / 60;
 
     public MemorySettingsStore Settings { get; }
+
+    /// <summary>The store the app runs on: <see cref="Settings"/>, unless the harness was given a file store.</summary>
+    public ISettingsStore Store { get; }
     public RecordingAudio Audio { get; } = new();
     public RecordingBrowser Browser { get; } = new();
     public MemoryClipboard Clipboard { get; } = new();
@@ -33,16 +36,17 @@ public sealed class AppHarness
     /// is asked for, the app has been run before: the starting items were given and the guide was seen.
     /// </summary>
     public AppHarness(Action<MemorySettingsStore>? seed = null, MemorySettingsStore? settings = null, bool start = true, bool firstRun = false,
-        Haversack.Platform.RemoteConfig.IRemoteConfig? remoteConfig = null)
+        Haversack.Platform.RemoteConfig.IRemoteConfig? remoteConfig = null, ISettingsStore? store = null)
     {
         Settings = settings ?? new MemorySettingsStore();
+        Store = store ?? Settings;
         if (!firstRun)
         {
-            MarkRunBefore(Settings);
+            MarkRunBefore(Store);
         }
 
         seed?.Invoke(Settings);
-        _services = TestServices.Make(Settings, Log, Clipboard, Audio, Browser, Lifetime, seed: 1234) with { RemoteConfig = remoteConfig ?? new Haversack.Platform.RemoteConfig.FixedRemoteConfig() };
+        _services = TestServices.Make(Store, Log, Clipboard, Audio, Browser, Lifetime, seed: 1234) with { RemoteConfig = remoteConfig ?? new Haversack.Platform.RemoteConfig.FixedRemoteConfig() };
         Scene = HaversackApp.Build(_services);
         if (start)
         {
@@ -52,7 +56,7 @@ public sealed class AppHarness
     }
 
     /// <summary>Marks a store as left by an earlier run, past the first-run gifts; keys already there stay.</summary>
-    public static void MarkRunBefore(MemorySettingsStore prefs)
+    public static void MarkRunBefore(ISettingsStore prefs)
     {
         if (!prefs.HasKey(Haversack.Help.FirstRun.FirstRunKey))
         {

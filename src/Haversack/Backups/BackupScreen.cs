@@ -1,0 +1,181 @@
+using Haversack.Platform.Ui;
+using Haversack.Shell;
+
+namespace Haversack.Backups;
+
+/// <summary>
+/// Backups, opened from the options: the whole save exported to a file the player names, or a file checked, shown
+/// as a summary, and brought back in place of everything, after which the app starts again from it.
+/// No file dialog is served here, so the file is named in a path field.
+/// </summary>
+public sealed class BackupScreen : PopUp
+{
+    public const string TemplateName = "BackupCanvas";
+
+    public const string IntroText =
+        "Your whole save in one file: every bag, the coins, the merchants, journals, life trackers and options. "
+        + "Bringing a file back replaces all that Haversack holds now; the save you have now is kept first, as a file beside the settings file.";
+
+    private Button _check = null!;
+    private Panel _summaryPanel = null!;
+    private SaveBackupReading? _checked;
+
+    public TextInput path_field { get; private set; } = null!;
+
+    public Label message_text { get; private set; } = null!;
+
+    public Label summary_text { get; private set; } = null!;
+
+    public Button export_button { get; private set; } = null!;
+
+    public Button import_button { get; private set; } = null!;
+
+    /// <summary>The clock that names the files; the system's, unless a test sets another.</summary>
+    public Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.Now;
+
+    /// <summary>Where a bare file name goes: the user's home folder.</summary>
+    public string HomeFolder { get; set; } = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary>Enter checks the file: it only reads. Bringing a save back is never the default.</summary>
+    public override Button? DefaultButton => _check;
+
+    protected override PopUpFrame Frame => new(TemplateName, "BackupShade", new RectF(40, 110, 1000, 1700), "BackupCard", StartsHidden: false);
+
+    protected override void Build(Element card)
+    {
+        card.Add(new Panel { Name = "BackupBand", Width = 1000, Height = 150, Background = Theme.Leather, CornerRadius = Theme.Radius });
+        card.Add(Widgets.Text("BackupTitle", "Backups", 40, 25, 920, 100, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        var intro = card.Add(Widgets.Text("BackupIntro", IntroText, 40, 175, 920, 200, Theme.SmallSize, Theme.Ink));
+        intro.Rich = false;
+        intro.VerticalAlign = VerticalAlign.Top;
+        card.Add(Widgets.Text("BackupPathLabel", "File", 40, 390, 920, 60, Theme.BodySize, Theme.Ink, bold: true));
+        path_field = card.Add(Widgets.Field("BackupPathField", "a path, e.g. ~/haversack-save.json", 40, 455, 920, 110, size: Theme.SmallSize));
+        path_field.CharacterLimit = 1024;
+        path_field.ValueChanged += _ => Forget();
+
+        export_button = card.Add(Widgets.TextButton("BackupExportButton", "Export to this file", 40, 595, 450, 120, ButtonStyle.Gold));
+        export_button.Clicked += ExportButton;
+        _check = card.Add(Widgets.TextButton("BackupCheckButton", "Check it to import", 510, 595, 450, 120, ButtonStyle.Primary));
+        _check.Clicked += CheckButton;
+
+        message_text = card.Add(Widgets.Text("BackupMessage", "", 40, 740, 920, 190, Theme.SmallSize, Theme.Ink));
+        message_text.Rich = false;
+        message_text.VerticalAlign = VerticalAlign.Top;
+
+        _summaryPanel = card.Add(new Panel { Name = "BackupSummaryPanel", X = 40, Y = 945, Width = 920, Height = 570, Background = Rgba.White.WithAlpha(150), CornerRadius = 12, Visible = false });
+        summary_text = _summaryPanel.Add(Widgets.Text("BackupSummary", "", 24, 16, 872, 538, Theme.SmallSize, Theme.Ink));
+        summary_text.Rich = false;
+        summary_text.VerticalAlign = VerticalAlign.Top;
+
+        import_button = card.Add(Widgets.TextButton("BackupImportButton", "Replace my save with it", 40, 1550, 560, 120, ButtonStyle.Danger));
+        import_button.Clicked += ImportButton;
+        import_button.Visible = false;
+        var done = card.Add(Widgets.TextButton("BackupDoneButton", "Done", 620, 1550, 340, 120, ButtonStyle.Secondary));
+        done.Clicked += DoneButton;
+    }
+
+    protected override void OnOpened()
+    {
+        path_field.SetTextWithoutNotify(Path.Combine(HomeFolder, BackupPath.DefaultName(Now())));
+        path_field.SelectAll();
+        Forget();
+        Say("", refused: false);
+    }
+
+    protected override void OnBackKey() => DoneButton();
+
+    /// <summary>Writes the whole save to the named file.</summary>
+    public void ExportButton()
+    {
+        SFXController.PlayClick();
+        Forget();
+        if (Resolve() is not { } path)
+        {
+            return;
+        }
+
+        var outcome = SaveFiles.Export(Scene.Services.Settings, path, Now());
+        Say(outcome.Message, !outcome.Done);
+    }
+
+    /// <summary>Reads and checks the named file, and shows what it holds.</summary>
+    public void CheckButton()
+    {
+        SFXController.PlayClick();
+        Forget();
+        if (Resolve() is not { } path)
+        {
+            return;
+        }
+
+        var reading = SaveFiles.Check(path);
+        if (reading.IsRefused)
+        {
+            Say(reading.Refusal! + " Nothing was changed.", refused: true);
+            return;
+        }
+
+        _checked = reading;
+        summary_text.Text = (reading.Saved.Length > 0 ? "Saved " + reading.Saved.Replace('T', ' ').TrimEnd('Z') + " UTC\n" : "")
+            + SaveSummary.Of(reading.Values).Describe();
+        _summaryPanel.Visible = true;
+        import_button.Visible = true;
+        Say("This file is a Haversack save. Bring it back to replace your whole save with it.", refused: false);
+    }
+
+    /// <summary>Brings the checked save back in place of everything, then starts the app again from it.</summary>
+    public void ImportButton()
+    {
+        if (_checked is not { } reading)
+        {
+            return;
+        }
+
+        SFXController.PlayClick();
+        var services = Scene.Services;
+        var outcome = SaveFiles.Apply(services.Settings, reading, Now());
+        if (!outcome.Done)
+        {
+            Forget();
+            Say(outcome.Message, refused: true);
+            return;
+        }
+
+        services.Log.Info(outcome.Message);
+        services.Music.Stop();
+        // Everything shown was read from the save just replaced; the scene is built again from the new one.
+        services.Lifetime.Restart();
+    }
+
+    /// <summary>Closes the backups.</summary>
+    public void DoneButton()
+    {
+        SFXController.PlayClick();
+        Scene.Destroy(this);
+    }
+
+    private string? Resolve()
+    {
+        var path = BackupPath.Resolve(path_field.Text, HomeFolder, out var why);
+        if (path is null)
+        {
+            Say(why!, refused: true);
+        }
+
+        return path;
+    }
+
+    // A checked file is offered only while the field still names it.
+    private void Forget()
+    {
+        _checked = null;
+        _summaryPanel.Visible = false;
+        import_button.Visible = false;
+    }
+
+    private void Say(string text, bool refused)
+    {
+        message_text.Text = text;
+        message_text.Colour = refused ? Theme.Danger : Theme.Ink;
+    }
+}

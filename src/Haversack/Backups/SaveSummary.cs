@@ -1,0 +1,52 @@
+using System.Globalization;
+using Haversack.Core;
+using Haversack.Merchants;
+
+namespace Haversack.Backups;
+
+/// <summary>What a save holds, in a few lines a player can check before importing it: bags, coins, merchants, companions.</summary>
+public sealed record SaveSummary(IReadOnlyList<SaveSummary.Bag> Bags, IReadOnlyList<string> StoreTitles, int Journals, int Trackers, int Keys)
+{
+    /// <summary>One bag: its name, how many entries and pieces it holds, and its coins.</summary>
+    public sealed record Bag(string Nickname, int Entries, long Pieces, int Gold);
+
+    /// <summary>Reads the summary out of a save's entries; what it cannot read counts as empty.</summary>
+    public static SaveSummary Of(IReadOnlyList<SavedValue> values)
+    {
+        var byKey = values.ToDictionary(v => v.Key, StringComparer.Ordinal);
+        string Text(string key, string fallback) => byKey.TryGetValue(key, out var v) && v.Text is { } t ? t : fallback;
+        int Int(string key) => byKey.TryGetValue(key, out var v) && v.Int is { } n ? n : 0;
+
+        var current = Text(BagKeys.BagName, BagKeys.DefaultBag);
+        var bags = new List<Bag>();
+        var (journals, trackers) = (0, 0);
+        foreach (var bag in BagKeys.Bags)
+        {
+            var items = JSONUtilHelper.TryFromJson(Text(bag, ""), out var read) ? read : [];
+            journals += items.Count(i => i.special == SpecialKinds.Journal);
+            trackers += items.Count(i => i.special == SpecialKinds.Health);
+            var gold = bag == current ? Int(BagKeys.Gold) : Int(BagKeys.GoldKey(bag));
+            bags.Add(new Bag(Text(BagKeys.NicknameKey(bag), BagKeys.DefaultNickname(bag)), items.Length, items.Sum(i => (long)Math.Max(0, i.quantity)), Math.Max(0, gold)));
+        }
+
+        var list = StoreJson.TryRead(Text(StoreController.LOCAL_META_STORES, ""), StoreJson.StoreList);
+        var titles = (list?.local_Stores_metas ?? [])
+            .Select(k => StoreJson.TryRead(Text(k, ""), StoreJson.Header)?.title)
+            .OfType<string>()
+            .ToList();
+        return new SaveSummary(bags, titles, journals, trackers, values.Count);
+    }
+
+    /// <summary>The summary as lines of text.</summary>
+    public string Describe()
+    {
+        var lines = Bags.Select(b => $"{b.Nickname}: {Count(b.Entries, "entry", "entries")} ({W(b.Pieces)} in all), {W(b.Gold)} gp").ToList();
+        lines.Add(StoreTitles.Count == 0 ? "No merchants." : $"{Count(StoreTitles.Count, "merchant", "merchants")}: {string.Join(", ", StoreTitles)}");
+        lines.Add($"{Count(Journals, "journal", "journals")}, {Count(Trackers, "life tracker", "life trackers")}; {Count(Keys, "stored value", "stored values")} in all.");
+        return string.Join("\n", lines);
+    }
+
+    private static string Count(long n, string one, string many) => $"{W(n)} {(n == 1 ? one : many)}";
+
+    private static string W(long n) => n.ToString(CultureInfo.InvariantCulture);
+}
