@@ -1,15 +1,19 @@
 using System.Diagnostics;
 using System.Globalization;
+using Haversack.Desktop.Hosting;
 using Haversack.Desktop.Rendering;
+using Haversack.Platform;
+using Haversack.Platform.Assets;
 using Haversack.Platform.Scene;
+using Haversack.Platform.Services;
 using Raylib_cs;
 
 namespace Haversack.Bench;
 
 /// <summary>
-/// What the timed window runs share: starting again on a display of their own, timing frames phase by phase (the
-/// scene's update, the renderer issuing its draws up to the final flush, the copy to the screen with the swap), and
-/// the report of those phases.
+/// What the timed window runs share: the window and its renderer, starting again on a display of their own, timing
+/// frames phase by phase (the scene's update, the renderer issuing its draws up to the final flush, the copy to the
+/// screen with the swap), and the report of those phases.
 /// </summary>
 internal static class WindowFrames
 {
@@ -20,10 +24,51 @@ internal static class WindowFrames
     private static readonly string[] PhaseNames = ["update and layout     ", "issue the draws       ", "copy to screen, swap  "];
 
     /// <summary>
+    /// A timed run on the window: reads the frames (300 by default) and entries from the arguments, starts again on
+    /// a display of its own when there is none, opens the window uncapped, so a frame takes what its work takes,
+    /// loads what the renderer needs, and closes it all after the run.
+    /// </summary>
+    public static int OnWindow(string mode, string[] args, int entriesByDefault, Action<BenchWindow, int, int> run)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 300;
+        var entries = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var e) && e > 0 ? e : entriesByDefault;
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
+        {
+            return RunOnOwnDisplay(mode, frames, entries);
+        }
+
+        RaylibLog.Install();
+        var assets = AssetFiles.LocateFolder(AppContext.BaseDirectory);
+        var atlas = AtlasPreload.Start(assets);
+        if (!AppWindow.Open(new PixelSize(Width, Height)))
+        {
+            Console.Error.WriteLine("No window could be opened.");
+            return 1;
+        }
+
+        try
+        {
+            Raylib.SetTargetFPS(0);
+            var log = new RecordingLog();
+            using var fonts = FontSet.Load(assets, log);
+            using var textures = TextureShelf.Load(atlas, log);
+            using var target = new FrameTarget();
+            using var patches = PanelPatches.Create();
+            run(new BenchWindow(assets, fonts, textures, target, new Renderer(fonts, textures, patches)), frames, entries);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        return 0;
+    }
+
+    /// <summary>
     /// Runs this bench program again with these arguments on a display of its own, and gives its exit code; the
     /// window library reads DISPLAY from the process's own environment, so it cannot be set from inside.
     /// </summary>
-    public static int RunOnOwnDisplay(params object[] args)
+    private static int RunOnOwnDisplay(params object[] args)
     {
         using var display = StartupDisplay.Open();
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
@@ -41,8 +86,9 @@ internal static class WindowFrames
     }
 
     /// <summary>Times that many frames, after 30 to warm up, each phase apart; the input is set before each frame.</summary>
-    public static double[][] Time(int frames, Scene scene, Renderer renderer, FrameTarget target, Action<Platform.Input.InputState> input)
+    public static double[][] Time(int frames, Scene scene, BenchWindow window, Action<Platform.Input.InputState> input)
     {
+        var (renderer, target) = (window.Renderer, window.Target);
         var phases = new double[PhaseNames.Length][];
         for (var p = 0; p < phases.Length; p++)
         {
