@@ -17,6 +17,7 @@ public sealed class UndoTests
     [InlineData("quick drop", "Dropped Arrows ×5.")]
     [InlineData("quick drop of a tracker", "Dropped Life Tracker.")]
     [InlineData("drop of a journal", "Dropped Diary.")]
+    [InlineData("drop from the journal's own screen", "Dropped Diary.")]
     [InlineData("sell one", "Sold Arrows for 7 gp.")]
     [InlineData("sell the last one", "Sold Lantern for 7 gp.")]
     [InlineData("sell two", "Sold Arrows ×2 for 14 gp.")]
@@ -201,6 +202,17 @@ public sealed class UndoTests
                 app.Tap("ToggleOverlayReorderButton");
                 app.Tap(InventoryBag.Row(17) + "/OverlayDropButton");
                 return (app, () => app.Tap("DropAllButton"));
+            }
+
+            case "drop from the journal's own screen":
+            {
+                var app = InventoryBag.Open(InventoryBag.Thing(17, "Diary", special: "J", icon: "Notebook"), InventoryBag.Thing(18, "Rope", 1, 10));
+                app.Tap(InventoryBag.Row(17));
+                app.Frame();
+                app.Type("JournalPageField", "secret");
+                app.Tap("JournalDropButton");
+                Assert.Contains("secret", app.Settings.GetString("17"));
+                return (app, () => app.Tap("DropJournalConfirmation/ConfirmButton"));
             }
 
             case "sell one":
