@@ -215,6 +215,57 @@ public sealed class PopUpKeyTests
         Assert.False(note.IsShowing);
     }
 
+    public static TheoryData<string> MainScreens() => ["CoinPurseScreenButton", "InventoryScreenButton", "ShopScreenButton", "OptionsScreenButton", "HelpScreenButton"];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void TheCannotSaveStripCoversNoControlOfAPopUp(string name)
+    {
+        var c = Cases[name];
+        var app = c.Open();
+        app.Advance(0.3);
+        var root = app.Scene.FindAll<PopUp>().Single(p => p.View!.Name == c.Root).View!;
+        AssertTheStripCoversNothing(app, root, name);
+    }
+
+    [Theory]
+    [MemberData(nameof(MainScreens))]
+    public void TheCannotSaveStripCoversNoControlOfAMainScreen(string menuButton)
+    {
+        var app = Bags(menuButton);
+        var root = app.Find("Screens").Children.Single(e => e.Visible);
+        AssertTheStripCoversNothing(app, root, menuButton);
+    }
+
+    // Controls in a scroll view scroll clear of it; every other control must lie above it.
+    private static void AssertTheStripCoversNothing(AppHarness app, Element sheet, string where)
+    {
+        var notice = app.Scene.FindOne<SaveNotice>()!;
+        app.Settings.CommitFault = () => "the disk is full";
+        app.Settings.SetInt("qa_probe", 1);
+        app.Frame();
+        Assert.True(app.IsShown("SaveProblemNotice"), where + ": no banner");
+        notice.HideButton();
+        app.Frame();
+        var strip = app.Find("SaveProblemStrip").ScreenRect;
+        var controls = sheet.Descendants()
+            .Where(e => e is Button { Interactable: true } or TextInput { Interactable: true } or Toggle { Interactable: true } && e.IsVisibleInTree)
+            .Where(e => !Ancestors(e).Any(a => a is ScrollView));
+        foreach (var control in controls)
+        {
+            var r = control.ScreenRect;
+            Assert.True(r.Y + r.Height <= strip.Y, $"{where}: the strip covers {control.Name} ({r.Y}..{r.Y + r.Height})");
+        }
+    }
+
+    private static IEnumerable<Element> Ancestors(Element e)
+    {
+        for (var p = e.Parent; p is not null; p = p.Parent)
+        {
+            yield return p;
+        }
+    }
+
     [Theory]
     [InlineData("RenameBagScreen", "name_edit_field")]
     [InlineData("EntryPanel", "gold_input_field")]

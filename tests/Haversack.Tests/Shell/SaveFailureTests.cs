@@ -57,6 +57,51 @@ public sealed class SaveFailureTests
     }
 
     [Fact]
+    public void TheBannerGoesAwayIntoAStripAndComesBackWhenTappedOrWhenThereIsMoreToSay()
+    {
+        var app = BagsApp.Purse(s => s.SetInt("gold", 1));
+        var notice = app.Scene.FindOne<SaveNotice>()!;
+        string? fault = "the disk is full";
+        app.Settings.CommitFault = () => fault;
+        AddCoins(app, "2");
+
+        app.Tap("SaveHideButton");
+        Assert.False(app.IsShown("SaveProblemNotice"));
+        Assert.True(app.IsShown("SaveProblemStrip"));
+        Assert.True(notice.IsShowing && notice.IsPutAway);
+        Assert.Equal(1920 - SaveNotice.StripHeight, notice.Top);
+        // Still refused on the retries: it stays put away.
+        app.Advance(2 * SaveNotice.RetrySeconds + 0.5);
+        Assert.True(app.IsShown("SaveProblemStrip"));
+
+        app.Tap("SaveProblemStrip");
+        Assert.True(app.IsShown("SaveProblemNotice"));
+        Assert.False(app.IsShown("SaveProblemStrip"));
+
+        // A new reason shows whole, and so does the warning on closing.
+        app.Tap("SaveHideButton");
+        fault = "the file has become read-only";
+        AddCoins(app, "3");
+        app.Advance(SaveNotice.RetrySeconds + 0.5);
+        Assert.True(app.IsShown("SaveProblemNotice"));
+        Assert.Contains("read-only", app.Text("SaveProblemText"));
+        app.Tap("SaveHideButton");
+        Assert.False(notice.MayQuit());
+        app.Frame();
+        Assert.True(app.IsShown("SaveProblemNotice"));
+        Assert.Contains(SaveNotice.QuitWarning, app.Text("SaveProblemText"));
+
+        // Saved at last: nothing shows, and the next problem shows whole.
+        app.Tap("SaveHideButton");
+        fault = null;
+        app.Advance(SaveNotice.RetrySeconds + 0.5);
+        Assert.False(notice.IsShowing);
+        fault = "the file has become read-only";
+        AddCoins(app, "4");
+        Assert.True(app.IsShown("SaveProblemNotice"));
+    }
+
+    [Fact]
     public void QuittingWithUnsavedChangesWarnsOnceThenLetsGo()
     {
         var app = BagsApp.Purse(s => s.SetInt("gold", 1));
