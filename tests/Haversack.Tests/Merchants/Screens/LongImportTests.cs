@@ -23,15 +23,10 @@ public sealed class LongImportTests
         return sb.Append("]}").ToString();
     }
 
-    private static List<ItemHolder> PreviewRows(AppHarness app) =>
-        app.Scene.FindAll<ItemHolder>().Where(h => h.View!.Name.StartsWith("PreviewHolder", StringComparison.Ordinal)).ToList();
-
-    [Fact]
-    public void ALongStoreIsReadAsidePreviewedNearTheViewAndImportedWhole()
+    // Imports the text from the clipboard and previews it, waiting while it is read aside.
+    private static void Preview(AppHarness app, string clipboard)
     {
-        const int wares = 5000;
-        var app = StoreList();
-        app.Clipboard.Text = Shared(wares);
+        app.Clipboard.Text = clipboard;
         app.Tap("ImportButton");
         app.Advance(0.15);
         app.Tap("PreviewButton");
@@ -40,6 +35,17 @@ public sealed class LongImportTests
             Thread.Sleep(5);
             app.Frame();
         }
+    }
+
+    private static List<ItemHolder> PreviewRows(AppHarness app) =>
+        app.Scene.FindAll<ItemHolder>().Where(h => h.View!.Name.StartsWith("PreviewHolder", StringComparison.Ordinal)).ToList();
+
+    [Fact]
+    public void ALongStoreIsReadAsidePreviewedNearTheViewAndImportedWhole()
+    {
+        const int wares = 5000;
+        var app = StoreList();
+        Preview(app, Shared(wares));
 
         Assert.Equal("The Great Bazaar\n5000 items", app.Text("top_text"));
         Assert.InRange(PreviewRows(app).Count, 10, 400);
@@ -69,15 +75,7 @@ public sealed class LongImportTests
     public void ALongTextThatIsNoStoreEndsInTheParseError()
     {
         var app = StoreList();
-        app.Clipboard.Text = Shared(3000).Replace("store_items", "stock", StringComparison.Ordinal);
-        app.Tap("ImportButton");
-        app.Advance(0.15);
-        app.Tap("PreviewButton");
-        for (var i = 0; i < 600 && app.Text("top_text").StartsWith("Reading", StringComparison.Ordinal); i++)
-        {
-            Thread.Sleep(5);
-            app.Frame();
-        }
+        Preview(app, Shared(3000).Replace("store_items", "stock", StringComparison.Ordinal));
 
         Assert.Equal(ImportPanel.ParseError, app.Text("store_input_field"));
         Assert.Equal(ImportPanel.DefaultTopText, app.Text("top_text"));
