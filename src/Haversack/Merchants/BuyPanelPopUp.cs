@@ -215,7 +215,7 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     /// <summary>Closes the panel when the sold stamp is done.</summary>
     public void DeactivateAfterAnimation() => Close();
 
-    /// <summary>Counts the ware into the current bag's summary: one more entry and one piece's weight.</summary>
+    /// <summary>Counts the ware into the current bag's summary: one more entry, and the bag's weight as the inventory sums it.</summary>
     public void HandleUpdatingPrefs()
     {
         if (item_obj is null)
@@ -224,12 +224,14 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         }
 
         // Several bought at once count as that many purchases of one.
-        var bag = BagKeys.Current(Prefs);
-        var countKey = BagKeys.ItemCountKey(bag);
-        var weightKey = BagKeys.WeightKey(bag);
+        var countKey = BagKeys.ItemCountKey(BagKeys.Current(Prefs));
         Prefs.SetInt(countKey, (int)Math.Clamp(Prefs.GetInt(countKey, 0) + (long)_count, int.MinValue, int.MaxValue));
-        var piece = (long)Math.Clamp(MathF.Truncate(item_obj.weight), int.MinValue, int.MaxValue);
-        Prefs.SetInt(weightKey, (int)Math.Clamp(Prefs.GetInt(weightKey, 0) + piece * _count, int.MinValue, int.MaxValue));
+        // The weight is summed again over the bag as it now is (and the coins left after paying), so the bag picker
+        // reads what the inventory will show rather than a running total of whole pounds.
+        if (ItemController.instance is { } items)
+        {
+            WeightRule.StoreForCurrentBag(items.GetListAsArray(), Prefs, storeCount: false);
+        }
     }
 
     /// <summary>One-tap buying: no panel; too little gold makes the merchant screen's purse flash.</summary>

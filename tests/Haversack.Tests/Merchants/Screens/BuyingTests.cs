@@ -1,3 +1,6 @@
+using System.Globalization;
+using Haversack.Bags;
+using Haversack.Core;
 using Haversack.Merchants;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -28,19 +31,30 @@ public sealed class BuyingTests
         Assert.NotEqual(0, bought.unique_id);
     }
 
-    [Fact]
-    public void ARowOfFiveCostsItsValueOnceAndCountsOnePieceIntoTheBagSummary()
+    // The bag picker reads the stored whole pounds; they must come from the inventory's own sum straight after the
+    // buy: decimal weights times quantities, the coins left after paying when coins weigh, rounded to hundredths.
+    [Theory]
+    [InlineData(5, 2.5f, 0, "12.5")] // a piece's whole pounds would have counted 2
+    [InlineData(10, 0.3f, 0, "3")] // ten times 0.3 as floats falls short of 3
+    [InlineData(1, 0.5f, 1, "0.1")] // half a pound in, twenty coins of 0.02 lb out
+    public void ARowCostsItsValueOnceAndTheBagsWeightIsStoredAsTheInventorySumsIt(int quantity, float weight, int goldWeighs, string added)
     {
-        var app = Open(Stall(100, Ware("Arrows", value: 20, quantity: 5, weight: 2.5f)));
-        var (count, weight) = (app.Settings.GetInt("bag1itemcount"), app.Settings.GetInt("bag1weight"));
+        var app = Open(s =>
+        {
+            Stall(100, Ware("Arrows", value: 20, quantity: quantity, weight: weight))(s);
+            s.SetInt(BagKeys.GoldWeighs, goldWeighs);
+        });
+        var count = app.Settings.GetInt("bag1itemcount");
+        var before = (decimal)WeightRule.Compute(Bag(app), app.Settings);
         app.Tap("ItemHolder0/BuyButton");
-        Assert.Equal("quantity 5\n12.5 lbs", app.Text("BuyPanelWeight"));
         app.Tap("BuyPanelBuyButton");
 
         Assert.Equal(80, app.Settings.GetInt("gold"));
-        Assert.Equal(5, Assert.Single(Bag(app)).quantity);
+        Assert.Equal(quantity, Assert.Single(Bag(app)).quantity);
         Assert.Equal(count + 1, app.Settings.GetInt("bag1itemcount"));
-        Assert.Equal(weight + 2, app.Settings.GetInt("bag1weight"));
+        var after = before + decimal.Parse(added, CultureInfo.InvariantCulture);
+        Assert.Equal(after, (decimal)WeightRule.Compute(Bag(app), app.Settings));
+        Assert.Equal((int)after, app.Settings.GetInt("bag1weight"));
     }
 
     [Fact]
