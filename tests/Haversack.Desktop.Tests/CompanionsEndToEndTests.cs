@@ -30,16 +30,16 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
                 OpenInventory(app);
 
                 TapBagRow(app, JournalName);
-                app.Do("wait 0.4");
+                Settle(app, 0.4);
                 Assert.Equal("Page:\n1", Text(Dump(app), "page_label"));
                 app.Do("type JournalPageField Owes us forty gold\\nthe innkeeper at the Gilded Tankard");
                 app.Do("tap PageForwardButton");
-                app.Do("wait 0.3");
+                Settle(app, 0.3);
                 app.Do("type JournalPageField Second page, line one\\nline two");
-                app.Do("wait 0.3");
+                Settle(app, 0.3);
                 Shot(app, dataDir, "journal.png", png => Assert.True(png.ShareNear((104, 62, 36), 10) > 0.02, "the journal's leather header is not drawn"));
                 app.Do("tap JournalBackButton");
-                app.Do("wait 0.4");
+                Settle(app, 0.4);
                 Assert.False(DumpTree.IsShown(Dump(app), "JournalCanvas"));
                 app.Do("quit");
                 Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(20)));
@@ -49,24 +49,24 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
             {
                 OpenInventory(app);
                 TapBagRow(app, JournalName);
-                app.Do("wait 0.4");
+                Settle(app, 0.4);
                 var tree = Dump(app);
                 Assert.Equal(("Page:\n2", "Second page, line one\nline two"), (Text(tree, "page_label"), Text(tree, "JournalPageField")));
                 app.Do("tap PageBackButton");
-                app.Do("wait 0.3");
+                Settle(app, 0.3);
                 Assert.Equal("Owes us forty gold\nthe innkeeper at the Gilded Tankard", Text(Dump(app), "JournalPageField"));
                 app.Do("tap JournalBackButton");
-                app.Do("wait 0.4");
+                Settle(app, 0.4);
 
                 TapBagRow(app, HornName);
-                app.Do("wait 0.4");
+                Settle(app, 0.4);
                 Assert.Equal("The Gilded Tankard", Text(Dump(app), "albumTitleText"));
                 if (shared.SoundSkipReason is null)
                 {
                     // The recorder gets a second to start before the music does. On a loaded machine the recorder
-                    // itself can come up with nothing; then the horn is paused and heard again.
+                    // itself can come up late or with nothing; then the horn is paused and heard again.
                     var levels = new List<double>();
-                    for (var attempt = 0; attempt < 3 && levels.Count == 0; attempt++)
+                    for (var attempt = 0; attempt < 3 && levels.Count(level => level > 300) < 10; attempt++)
                     {
                         if (attempt > 0)
                         {
@@ -92,36 +92,36 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
                 Shot(app, dataDir, "horn.png", png => Assert.True(png.ShareNear((214, 168, 56), 12) > 0.005, "the horn's gold play button is not drawn"));
                 app.Do("tap PlayPauseButton");
                 app.Do("tap HornBackButton");
-                app.Do("wait 0.4");
+                Settle(app, 0.4);
 
                 TapBagRow(app, SilverName);
-                app.Do("wait 0.4");
+                Settle(app, 0.4);
                 Assert.Equal("50", Text(Dump(app), "coin_amount"));
                 app.Do("tap PlusXButton");
-                app.Do("wait 0.3");
+                Settle(app, 0.3);
                 app.Do("type gold_input_field 12\\n");
-                app.Do("wait 0.3");
+                Settle(app, 0.3);
                 tree = Dump(app);
                 Assert.Equal("62", Text(tree, "coin_amount"));
                 Assert.False(DumpTree.IsShown(tree, "CoinBagEntry"));
                 Shot(app, dataDir, "coin-bag.png", _ => { });
                 app.Do("key escape");
-                app.Do("wait 0.4");
+                Settle(app, 0.4);
                 Assert.StartsWith("count 62 ", Text(Dump(app), "item_subtext", under: BagRow(app, SilverName)));
 
                 TapBagRow(app, AmuletName);
-                app.Do("wait 0.4");
+                Settle(app, 0.4);
                 app.Do("tap topDamageMinus5");
                 app.Do("tap bottomResetButton");
-                app.Do("wait 0.3");
+                Settle(app, 0.3);
                 tree = Dump(app);
                 Assert.Equal(("-5", "20"), (Text(tree, "topLifeText"), Text(tree, "bottomLifeText")));
                 Shot(app, dataDir, "life-tracker.png", _ => { });
                 app.Do("tap FlipScreenButton");
-                app.Do("wait 0.6");
+                Settle(app, 0.6);
                 Shot(app, dataDir, "life-tracker-flipped.png", _ => { });
                 app.Do("key escape");
-                app.Do("wait 0.4");
+                Settle(app, 0.4);
                 Assert.False(DumpTree.IsShown(Dump(app), "HealthTrackingCanvas"));
             }
 
@@ -146,27 +146,27 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
     private static void BuyFromTheCuriosityShoppe(AppProcess app, params string[] wares)
     {
         app.Do("tap CoinPurseScreenButton");
-        app.Do("wait 0.5");
+        Settle(app, 0.5);
         app.Do("tap PlusXButton");
-        app.Do("wait 0.3");
+        Settle(app, 0.3);
         app.Do("type gold_input_field 500\\n");
-        app.Do("wait 0.3");
+        Settle(app, 0.3);
         app.Do("key escape");
-        app.Do("wait 0.4");
+        Settle(app, 0.4);
         app.Do("tap ShopScreenButton");
-        app.Do("wait 0.6");
+        Settle(app, 0.6);
         app.Do("tap StoreListButton");
         WaitFor(app, "StorePickContent");
         app.Do($"tap {RowNamed(Dump(app), "StorePickContent", "StoreTitle", "Curiosity Shoppe")}");
-        app.Do("wait 0.3");
+        Settle(app, 0.3);
         app.Do("tap StorePickDoneButton");
-        app.Do("wait 0.6");
+        Settle(app, 0.6);
         foreach (var ware in wares)
         {
             app.Do($"tap {RowNamed(Dump(app), "StoreContent", "ItemName", ware)}/BuyButton");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             app.Do("tap BuyPanelBuyButton");
-            app.Do("wait 1.8");
+            Settle(app, 1.8);
         }
     }
 
@@ -175,18 +175,18 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
         if (!DumpTree.IsShown(Dump(app), "InventoryScreenButton"))
         {
             app.Do("tap MenuButton");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
         }
 
         app.Do("tap InventoryScreenButton");
-        app.Do("wait 0.6");
+        Settle(app, 0.6);
     }
 
     // The bought items stand at the end of a bag that holds the first run's too: the list is scrolled down to them.
     private static void TapBagRow(AppProcess app, string name)
     {
         app.Do("drag InventoryScroll 0 -1800");
-        app.Do("wait 0.3");
+        Settle(app, 0.3);
         app.Do($"tap {BagRow(app, name)}");
     }
 

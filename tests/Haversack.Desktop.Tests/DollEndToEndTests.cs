@@ -73,7 +73,7 @@ public sealed class DollEndToEndTests(RunningApp shared)
                 inventoryButton = Centre(tree, "InventoryScreenButton");
                 quitButton = Centre(tree, "QuitButton");
                 app.Do("key escape");
-                app.Do("wait 0.4");
+                Settle(app, 0.4);
                 tree = Dump(app);
                 shield = Centre(tree, Shield);
                 menuButton = Centre(tree, "MenuButton");
@@ -162,7 +162,7 @@ public sealed class DollEndToEndTests(RunningApp shared)
         if (closeMenu)
         {
             app.Do("key escape");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             Assert.True(DumpTree.IsShown(Dump(app), Shield), "the doll did not come back as the last view");
         }
 

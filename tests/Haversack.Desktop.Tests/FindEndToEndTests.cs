@@ -21,14 +21,14 @@ public sealed class FindEndToEndTests(RunningApp shared)
             Launched(app);
 
             app.Do("tap ShopScreenButton");
-            app.Do("wait 0.6");
+            Settle(app, 0.6);
             var all = ShownNames(Dump(app), "StoreContent");
             Assert.True(all.Count > 20, "the default merchant's wares are not listed");
 
             // Ctrl+F puts the keyboard in the field; the letters go straight in.
             app.Do("key ctrl+f");
             app.Do("type StoreFindInput rope");
-            app.Do("wait 0.2");
+            Settle(app, 0.2);
             var tree = Dump(app);
             var found = ShownNames(tree, "StoreContent");
             Assert.NotEmpty(found);
@@ -41,27 +41,27 @@ public sealed class FindEndToEndTests(RunningApp shared)
             // The rope's row still sells: its buy panel opens on it.
             var row = RowNamed(tree, "StoreContent", "Hempen Rope (50 feet)");
             app.Do($"tap {row}/BuyButton");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             Assert.Equal("Hempen Rope (50 feet)", Text(Dump(app), "BuyPanelName"));
             app.Do("key escape");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             Assert.Equal(found, ShownNames(Dump(app), "StoreContent"));
 
             // Escape in the field empties it and the menu stays shut; the next Escape opens it.
             app.Do("tap StoreFindInput");
             app.Do("key escape");
-            app.Do("wait 0.3");
+            Settle(app, 0.3);
             tree = Dump(app);
             Assert.Equal(all, ShownNames(tree, "StoreContent"));
             Assert.False(DumpTree.IsShown(tree, "MenuDrawer"), "Escape in the find field opened the menu");
 
             app.Do("key escape");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             Assert.True(DumpTree.IsShown(Dump(app), "MenuDrawer"), "the second Escape did not open the menu");
             app.Do("tap InventoryScreenButton");
-            app.Do("wait 0.6");
+            Settle(app, 0.6);
             app.Do("type InventoryFindInput ROPE");
-            app.Do("wait 0.2");
+            Settle(app, 0.2);
             tree = Dump(app);
             Assert.Equal(["Hempen Rope (50 feet)"], ShownNames(tree, "ContentHolder"));
             Assert.StartsWith("pack weight: ", Text(tree, "total_weight_text"));

@@ -27,48 +27,48 @@ public sealed class MerchantEndToEndTests(RunningApp shared)
 
             // Coins, the way a player adds them: the purse's add button and its entry.
             app.Do("tap CoinPurseScreenButton");
-            app.Do("wait 0.5");
+            Settle(app, 0.5);
             app.Do("tap PlusXButton");
-            app.Do("wait 0.3");
+            Settle(app, 0.3);
             // Enter confirms the amount, as the done button would.
             app.Do("type gold_input_field 120\\n");
-            app.Do("wait 0.3");
+            Settle(app, 0.3);
             app.Do("key escape");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             app.Do("tap ShopScreenButton");
-            app.Do("wait 0.6");
+            Settle(app, 0.6);
             Assert.Equal("120", Text(Dump(app), "GoldAmount"));
 
             var row = RowNamed(Dump(app), "StoreContent", "ItemName", "Light Crossbow");
             app.Do($"tap {row}/BuyButton");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             var tree = Dump(app);
             Assert.Equal("cost: 25\ngold: 120 gp\ntransactions: 120 - 25\nremaining: 95", Text(tree, "ReceiptText"));
             Shot(app, dataDir, "buy-panel.png", png => Assert.True(png.ShareNear(Rgb(Theme.Gold), 12) > 0.01, "the buy panel's gold button is not drawn"));
 
             app.Do("tap BuyPanelBuyButton");
-            app.Do("wait 1.8");
+            Settle(app, 1.8);
             tree = Dump(app);
             Assert.False(DumpTree.IsShown(tree, "BuyPanelPopUp"), "the buy panel stayed open after the sale");
             Assert.Equal("95", Text(tree, "GoldAmount"));
 
             app.Do("tap MenuButton");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             app.Do("tap InventoryScreenButton");
-            app.Do("wait 0.6");
+            Settle(app, 0.6);
             tree = Dump(app);
             Assert.True(Texts(DumpTree.Find(tree, "InventoryScreen")!.Value).Contains("Light Crossbow"), "the crossbow is not listed in the bag");
 
             // The buy-back merchant out to the clipboard, and that very text back in as a new store.
             app.Do("tap MenuButton");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             app.Do("tap ShopScreenButton");
-            app.Do("wait 0.5");
+            Settle(app, 0.5);
             app.Do("tap StoreListButton");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             app.Do($"tap {RowNamed(Dump(app), "StorePickContent", "StoreTitle", "Buy Back Merchant")}");
             app.Do("tap ShareButton");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             var sharedText = Text(Dump(app), "store_copy_field");
             Assert.StartsWith("{\"title\":\"Buy Back Merchant\",\"count\":1,\"id\":\"-\",\"store_items\":[{\"t\":\"Merchant's Note\"", sharedText);
             if (ClipboardFromOutside() is { } outside)
@@ -77,19 +77,19 @@ public sealed class MerchantEndToEndTests(RunningApp shared)
             }
 
             app.Do("tap ShareDoneButton");
-            app.Do("wait 0.3");
+            Settle(app, 0.3);
             app.Do("tap ImportButton");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             Assert.Equal(sharedText, Text(Dump(app), "store_input_field"));
             app.Do("tap PreviewButton");
-            app.Do("wait 0.3");
+            Settle(app, 0.3);
             tree = Dump(app);
             Assert.Equal("Buy Back Merchant\n1 items", Text(tree, "top_text"));
             Assert.Equal("Merchant's Note", Text(tree, "ItemName", under: "PreviewContent"));
             Shot(app, dataDir, "import-preview.png", _ => { });
 
             app.Do("tap ImportConfirmButton");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             tree = Dump(app);
             var titles = Texts(DumpTree.Find(tree, "StorePickContent")!.Value, "StoreTitle");
             Assert.Equal(["Zandle's Store", "The Weary Traveler", "Curiosity Shoppe", "Buy Back Merchant", "Buy Back Merchant"], titles);

@@ -28,7 +28,7 @@ public sealed class PromotionEndToEndTests(RunningApp shared)
             using (var first = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]))
             {
                 Launched(first);
-                first.Do("wait 0.5");
+                Settle(first, 0.5);
                 Assert.False(DumpTree.IsShown(Dump(first), "CrossPromoterButton"), "the envelope showed on the very first launch");
                 first.Do("quit");
                 Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(30)));
@@ -38,24 +38,24 @@ public sealed class PromotionEndToEndTests(RunningApp shared)
             WaitFor(app, "CrossPromoterButton");
             Shot(app, dataDir, "envelope.png", png => Assert.True(png.ShareNear(Rgb(Theme.Danger), 16) > 0.003, "the envelope's seal is not drawn"));
             app.Do("tap CrossPromoterButton");
-            app.Do("wait 0.3");
+            Settle(app, 0.3);
             var tree = Dump(app);
             Assert.Equal("Lantern of the Lost Mine", Text(tree, "name_text"));
             Assert.Equal("Quantity: 1\nWeight: 0.5\nValue: 10", Text(tree, "small_details_text"));
             Shot(app, dataDir, "promotion.png", png => Assert.True(png.ShareNear(Rgb(Theme.Gold), 12) > 0.01, "the collect button is not drawn"));
             app.Do("tap AddItemToInventoryButton");
-            app.Do("wait 0.3");
+            Settle(app, 0.3);
             app.Do("tap ExitButton");
-            app.Do("wait 0.3");
+            Settle(app, 0.3);
             Assert.False(DumpTree.IsShown(Dump(app), "CrossPromoterButton"), "the envelope stayed after it was opened");
 
             app.Do("tap ShopScreenButton");
-            app.Do("wait 0.5");
+            Settle(app, 0.5);
             app.Do("tap StoreListButton");
-            app.Do("wait 0.4");
+            Settle(app, 0.4);
             app.Do($"tap {RowNamed(Dump(app), "StorePickContent", "StoreTitle", "The Weary Traveler")}");
             app.Do("tap StorePickDoneButton");
-            app.Do("wait 0.5");
+            Settle(app, 0.5);
             tree = Dump(app);
             Assert.Equal("The Weary Traveler", Text(tree, "StoreName"));
             RowNamed(tree, "StoreContent", "ItemName", "Lantern of the Lost Mine");

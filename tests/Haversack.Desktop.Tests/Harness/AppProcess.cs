@@ -67,6 +67,12 @@ internal sealed class AppProcess : IDisposable
         start.Environment.Remove("HAVERSACK_DATA_DIR");
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        // Sound goes to this run's own sink, where the sound tests listen, and not to whatever else plays.
+        if (PulseSink.Active is { } sink)
+        {
+            start.Environment["PULSE_SINK"] = sink;
+        }
+
         if (withDisplay)
         {
             start.Environment["DISPLAY"] = display ?? TestDisplay.Name;

@@ -23,6 +23,50 @@ internal static class EndToEnd
         app.Do("wait 0.4");
     }
 
+    /// <summary>Waits, up to a deadline, until the tree meets the condition; gives that tree.</summary>
+    public static JsonElement WaitUntil(AppProcess app, Func<JsonElement, bool> condition, string what, double seconds = 20)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var tree = Dump(app);
+            if (condition(tree))
+            {
+                return tree;
+            }
+
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(seconds), $"{what} did not happen within {seconds} s");
+            app.Do("wait 0.05");
+        }
+    }
+
+    /// <summary>Waits until the element of that name is no longer shown.</summary>
+    public static void WaitGone(AppProcess app, string name) =>
+        WaitUntil(app, tree => !DumpTree.IsShown(tree, name), $"{name} going away");
+
+    /// <summary>
+    /// Lets at least that much time pass, then waits until two dumps a tenth of a second apart agree, so that a
+    /// slide or fade still running on a slow machine has ended. A screen that never stands still is given up on
+    /// after a few seconds; the test's own checks then decide.
+    /// </summary>
+    public static void Settle(AppProcess app, double atLeast)
+    {
+        app.Do(FormattableString.Invariant($"wait {atLeast}"));
+        var clock = Stopwatch.StartNew();
+        var before = Dump(app).GetRawText();
+        while (clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            app.Do("wait 0.1");
+            var now = Dump(app).GetRawText();
+            if (now == before)
+            {
+                return;
+            }
+
+            before = now;
+        }
+    }
+
     /// <summary>Waits for the menu after launch and puts away the first-run guide, as a new player would.</summary>
     public static void Launched(AppProcess app)
     {
@@ -30,7 +74,7 @@ internal static class EndToEnd
         if (DumpTree.IsShown(Dump(app), "FirstRunHelp"))
         {
             app.Do("tap FirstRunHelpDone");
-            app.Do("wait 0.2");
+            WaitGone(app, "FirstRunHelp");
         }
     }
 

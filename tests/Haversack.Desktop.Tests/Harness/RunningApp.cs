@@ -43,7 +43,7 @@ public sealed class RunningApp : IDisposable
         if (IsShown("FirstRunHelp"))
         {
             App.Do("tap FirstRunHelpDone");
-            App.Do("wait 0.2");
+            EndToEnd.WaitGone(App, "FirstRunHelp");
         }
     }
 
@@ -70,22 +70,24 @@ public sealed class RunningApp : IDisposable
     /// <summary>Lets the menu's slide finish and opens the menu if it is closed.</summary>
     public void OpenMenu()
     {
-        App.Do("wait 0.4");
+        EndToEnd.Settle(App, 0.4);
         if (!IsShown("MenuDrawer"))
         {
             App.Do("tap MenuButton");
-            App.Do("wait 0.4");
+            EndToEnd.WaitFor(App, "MenuDrawer");
+            EndToEnd.Settle(App, 0);
         }
     }
 
     /// <summary>Lets the menu's slide finish and closes the menu if it is open.</summary>
     public void CloseMenu()
     {
-        App.Do("wait 0.4");
+        EndToEnd.Settle(App, 0.4);
         if (IsShown("MenuDrawer"))
         {
             App.Do("key escape");
-            App.Do("wait 0.4");
+            EndToEnd.WaitGone(App, "MenuDrawer");
+            EndToEnd.Settle(App, 0.1);
         }
     }
 

@@ -1,4 +1,5 @@
 using Haversack.Desktop.Tests.Harness;
+using static Haversack.Desktop.Tests.Harness.EndToEnd;
 
 namespace Haversack.Desktop.Tests.Window;
 
@@ -13,12 +14,11 @@ public sealed class MenuNavigationTests(RunningApp app)
 
         app.OpenMenu();
         app.App.Do("key escape");
-        app.App.Do("wait 0.5");
-        Assert.False(app.IsShown("MenuDrawer"), "the back key did not close the menu");
+        WaitUntil(app.App, tree => !DumpTree.IsShown(tree, "MenuDrawer"), "the back key closing the menu");
+        Settle(app.App, 0.1);
 
         app.App.Do("key escape");
-        app.App.Do("wait 0.5");
-        Assert.True(app.IsShown("MenuDrawer"), "the back key did not open the menu again");
+        WaitUntil(app.App, tree => DumpTree.IsShown(tree, "MenuDrawer"), "the back key opening the menu again");
         Assert.False(app.App.HasExited, "the back key ended the app");
     }
 
@@ -35,7 +35,8 @@ public sealed class MenuNavigationTests(RunningApp app)
 
         var tap = app.App.Do($"tap {button}");
         Assert.Equal(button, tap.GetProperty("hit").GetString());
-        app.App.Do("wait 0.5");
+        WaitUntil(app.App, t => DumpTree.IsShown(t, screen) && !DumpTree.IsShown(t, "MenuDrawer"), $"{button} showing {screen} and closing the menu");
+        Settle(app.App, 0.1);
 
         var tree = app.Dump();
         foreach (var s in RunningApp.MainScreens)

@@ -38,10 +38,8 @@ public sealed class RealInputTests
             foreach (var (button, screen) in new[] { ("InventoryScreenButton", "InventoryScreen"), ("CoinPurseScreenButton", "CoinPurseScreen"), ("HelpScreenButton", "HelpScreen") })
             {
                 XDo.Click(window, DumpTree.Find(Dump(app), button)!.Value, Scale);
-                app.Do("wait 0.4");
-                var tree = Dump(app);
-                Assert.True(DumpTree.IsShown(tree, screen), $"the click on {button} was lost");
-                Assert.False(DumpTree.IsShown(tree, "MenuDrawer"));
+                // A lost click leaves the menu up and the screen hidden until the deadline.
+                WaitUntil(app, tree => DumpTree.IsShown(tree, screen) && !DumpTree.IsShown(tree, "MenuDrawer"), $"the click on {button} showing {screen} and closing the menu");
                 app.Do("key escape");
                 WaitFor(app, "MenuDrawer");
             }
@@ -62,15 +60,29 @@ public sealed class RealInputTests
             var (x0, y0, x1, y1) = ((int)(r[0].GetSingle() * Scale), (int)(r[1].GetSingle() * Scale), (int)((r[0].GetSingle() + r[2].GetSingle()) * Scale), (int)((r[1].GetSingle() + r[3].GetSingle()) * Scale));
 
             XDo.Run("mousemove", "--window", window, "530", "950");
-            app.Do("wait 0.3");
-            PngPixels? away = null, over = null, awayAgain = null;
+            Settle(app, 0.3);
+            PngPixels? away = null;
             Shot(app, dir, "away.png", p => away = p);
             XDo.MoveOnto(window, button, Scale);
-            app.Do("wait 0.3");
-            Shot(app, dir, "hover.png", p => over = p);
+            var over = ShotUntil("hover.png", p => Changed(away!, p) > (x1 - x0) * 2);
             XDo.Run("mousemove", "--window", window, "530", "950");
-            app.Do("wait 0.3");
-            Shot(app, dir, "away-again.png", p => awayAgain = p);
+            var awayAgain = ShotUntil("away-again.png", p => Changed(away!, p) == 0);
+
+            // The look may ease in and out; pictures are taken until it has changed, or a deadline has passed.
+            PngPixels ShotUntil(string name, Func<PngPixels, bool> done)
+            {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                while (true)
+                {
+                    app.Do("wait 0.1");
+                    PngPixels? png = null;
+                    Shot(app, dir, name, p => png = p);
+                    if (done(png!) || clock.Elapsed > TimeSpan.FromSeconds(10))
+                    {
+                        return png!;
+                    }
+                }
+            }
 
             int Changed(PngPixels a, PngPixels b)
             {
@@ -86,8 +98,8 @@ public sealed class RealInputTests
                 return n;
             }
 
-            Assert.True(Changed(away!, over!) > (x1 - x0) * 2, $"hover changed only {Changed(away!, over!)} pixels of the button");
-            Assert.Equal(0, Changed(away!, awayAgain!));
+            Assert.True(Changed(away!, over) > (x1 - x0) * 2, $"hover changed only {Changed(away!, over)} pixels of the button");
+            Assert.Equal(0, Changed(away!, awayAgain));
         });
     }
 
@@ -103,6 +115,7 @@ public sealed class RealInputTests
                 var window = XDo.WindowOf(first);
                 XDo.Run("windowsize", window, "480", "880");
                 XDo.Run("windowmove", window, "30", "40");
+                GeometryBecomes(window, (30, 40, 480, 880));
                 first.Do("wait 0.5");
                 first.Do("quit");
                 Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(30)));
@@ -110,11 +123,23 @@ public sealed class RealInputTests
 
             using var second = StartOn(dir);
             second.Do("wait 0.3");
-            Assert.Equal((30, 40, 480, 880), XDo.Geometry(XDo.WindowOf(second)));
+            var restarted = XDo.WindowOf(second);
+            GeometryBecomes(restarted, (30, 40, 480, 880));
+            Assert.Equal((30, 40, 480, 880), XDo.Geometry(restarted));
             var file = Path.Combine(dir, "restarted.png");
             second.Do($"screenshot {file}");
             var png = PngPixels.Read(file);
             Assert.Equal((480, 880), (png.Width, png.Height));
         });
+    }
+
+    // The X server applies a move or a resize when it gets to it; a deadline, not a fixed pause, bounds the wait.
+    private static void GeometryBecomes(string window, (int X, int Y, int Width, int Height) expected)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (XDo.Geometry(window) != expected && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(50);
+        }
     }
 }
