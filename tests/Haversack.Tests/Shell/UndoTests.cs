@@ -113,6 +113,30 @@ public sealed class UndoTests
     }
 
     [Fact]
+    public void ASaleInOneBagIsNotUndoneIntoAnother()
+    {
+        var app = InventoryBag.Open(s =>
+        {
+            s.SetInt("gold", 100);
+            s.SetInt("bag2gold", 5);
+        }, InventoryBag.Thing(10, "Lantern", 3, 2, value: 7));
+        SellOne(app, 10);
+        app.PressBack();
+        app.Advance(0.5);
+        app.Tap("OptionsScreenButton");
+        app.Advance(0.5);
+        app.Tap("BagButton2");
+        app.Advance(0.5);
+        Assert.Equal(5, app.Settings.GetInt("gold"));
+        var changed = Table(app.Settings);
+
+        app.Press(new KeyChord(Key.Z, Ctrl: true));
+
+        Assert.Equal(changed, Table(app.Settings));
+        Assert.Equal(UndoHistory.TooLate, app.Text("UndoNoticeText"));
+    }
+
+    [Fact]
     public void TheLastTwentyActionsAreKeptAndTheNoticeGoesAway()
     {
         var app = InventoryBag.Open(s => s.SetInt("gold", 0), InventoryBag.Thing(10, "Arrows", 30, 0.1f, value: 1));
