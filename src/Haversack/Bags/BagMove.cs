@@ -10,6 +10,9 @@ namespace Haversack.Bags;
 /// </summary>
 public sealed class BagMove(ISettingsStore prefs, ItemController items)
 {
+    /// <summary>What a move pop-up says when the bag chosen holds contents that cannot be read.</summary>
+    public const string UnreadableBagText = "That bag's saved contents cannot be read, so nothing goes into it.";
+
     /// <summary>Why a move did not happen.</summary>
     public enum Outcome
     {

@@ -33,12 +33,12 @@ public sealed class MoveCoinsPopUp : PopUp
         bag_choice = card.Add(new BagChoice("MoveCoinsBags", 50, 346, 840, prefs, new BagMove(prefs, ItemController.instance!).OtherBags()));
         _problem = card.Add(Widgets.Text("MoveCoinsProblem", "", 50, 756, 840, 80, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center));
         var cancel = card.Add(Widgets.TextButton("MoveCoinsCancel", "Cancel", 50, 850, 400, 130, ButtonStyle.Secondary));
-        cancel.Clicked += Close;
+        cancel.Clicked += Dismiss;
         _move = card.Add(Widgets.TextButton("MoveCoinsButton", "Move", 490, 850, 400, 130, ButtonStyle.Gold));
         _move.Clicked += MoveButton;
     }
 
-    protected override void OnBackKey() => Close();
+    protected override void OnBackKey() => Dismiss();
 
     /// <summary>Moves the typed amount; a text that is not a whole number, or an empty purse, keeps the pop-up open and says why.</summary>
     public void MoveButton()
@@ -55,23 +55,15 @@ public sealed class MoveCoinsPopUp : PopUp
         switch (new BagMove(prefs, ItemController.instance!).MoveCoins(amount, bag_choice.Chosen))
         {
             case BagMove.Outcome.Moved:
-                Close();
+                Dismiss();
                 _moved();
                 break;
             case BagMove.Outcome.UnreadableBag:
-                _problem.Text = "That bag's saved contents cannot be read, so nothing goes into it.";
+                _problem.Text = BagMove.UnreadableBagText;
                 break;
             default:
                 _problem.Text = "There are no coins to move.";
                 break;
-        }
-    }
-
-    private void Close()
-    {
-        if (!IsDestroyed)
-        {
-            Scene.Destroy(this);
         }
     }
 }

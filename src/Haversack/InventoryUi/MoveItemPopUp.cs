@@ -53,13 +53,13 @@ public sealed class MoveItemPopUp : PopUp
         bag_choice = card.Add(new BagChoice("MoveItemBags", 50, 350, 840, prefs, new BagMove(prefs, ItemController.instance!).OtherBags()));
         _problem = card.Add(Widgets.Text("MoveItemProblem", "", 50, 756, 840, 80, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center));
         var cancel = card.Add(Widgets.TextButton("MoveItemCancel", "Cancel", 50, 850, 400, 130, ButtonStyle.Secondary));
-        cancel.Clicked += Close;
+        cancel.Clicked += Dismiss;
         _move = card.Add(Widgets.TextButton("MoveItemButton", "Move", 490, 850, 400, 130, ButtonStyle.Gold));
         _move.Clicked += MoveButton;
         SetUnits(_item.quantity);
     }
 
-    protected override void OnBackKey() => Close();
+    protected override void OnBackKey() => Dismiss();
 
     /// <summary>Moves the units chosen into the bag chosen.</summary>
     public void MoveButton()
@@ -69,13 +69,13 @@ public sealed class MoveItemPopUp : PopUp
         var outcome = new BagMove(prefs, ItemController.instance!).MoveItem(_item.unique_id, Units, bag_choice.Chosen);
         if (outcome == BagMove.Outcome.Moved)
         {
-            Close();
+            Dismiss();
             _moved(Units);
             return;
         }
 
         _problem.Text = outcome == BagMove.Outcome.UnreadableBag
-            ? "That bag's saved contents cannot be read, so nothing goes into it."
+            ? BagMove.UnreadableBagText
             : "This item is no longer in the bag.";
     }
 
@@ -84,13 +84,5 @@ public sealed class MoveItemPopUp : PopUp
         Units = units;
         _one?.Background = units == 1 ? Theme.Gold : Theme.Parchment;
         _all?.Background = units != 1 ? Theme.Gold : Theme.Parchment;
-    }
-
-    private void Close()
-    {
-        if (!IsDestroyed)
-        {
-            Scene.Destroy(this);
-        }
     }
 }

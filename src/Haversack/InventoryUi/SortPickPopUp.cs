@@ -56,20 +56,12 @@ public sealed class SortPickPopUp : PopUp
         }
     }
 
-    protected override void OnBackKey() => Close();
+    protected override void OnBackKey() => Dismiss();
 
     private void Choose(InventorySort sort)
     {
         SFXController.PlayClick();
-        Close();
+        Dismiss();
         _chosen(sort);
-    }
-
-    private void Close()
-    {
-        if (!IsDestroyed)
-        {
-            Scene.Destroy(this);
-        }
     }
 }

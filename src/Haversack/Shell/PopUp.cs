@@ -53,6 +53,15 @@ public abstract class PopUp : Behaviour
     {
     }
 
+    /// <summary>Closes a pop-up made for one use by destroying it; a second press in the same frame does nothing.</summary>
+    protected void Dismiss()
+    {
+        if (!IsDestroyed)
+        {
+            Scene.Destroy(this);
+        }
+    }
+
     /// <summary>The field that gets the keyboard on opening: by default the first usable one.</summary>
     protected virtual TextInput? FirstField =>
         Root.Descendants().OfType<TextInput>().FirstOrDefault(f => f.Interactable && f.IsVisibleInTree);
