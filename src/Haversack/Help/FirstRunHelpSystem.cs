@@ -16,6 +16,8 @@ public sealed class FirstRunHelpSystem : PopUp
     private const float CardWidth = 1000;
     private const float CardHeight = 1800;
     private const float TextWidth = CardWidth - 100;
+    private const float KeyCapWidth = 230;
+    private const float KeyCapPad = 8;
 
     /// <summary>The address of a help video; its button shows only when the app's configuration gives one.</summary>
     public string youtubevideo_url { get; private set; } = "";
@@ -88,14 +90,19 @@ public sealed class FirstRunHelpSystem : PopUp
         var k = 0;
         foreach (var (keys, does) in GuideText.Keys)
         {
+            // A cap holding several keys grows a line for each line they wrap to, so every key name reads whole.
+            var caption = Widgets.Text("GuideKeyText" + k, keys, KeyCapPad, 0, KeyCapWidth - 2 * KeyCapPad, 64, Theme.SmallSize, Theme.Ink, HorizontalAlign.Center, bold: true);
+            var lines = Math.Max(1, TextLayout.Wrap(caption.Runs, caption.Width, caption.FontSize, measure, bold: true).Count);
+            var capHeight = Math.Max(64, lines * measure.LineHeight(caption.FontSize) + 16);
+            caption.Height = capHeight;
             var key = content.Add(new Panel
             {
-                Name = "GuideKey" + k, X = 0, Y = y, Width = 230, Height = 64, Background = Theme.Parchment, CornerRadius = 12,
+                Name = "GuideKey" + k, X = 0, Y = y, Width = KeyCapWidth, Height = capHeight, Background = Theme.Parchment, CornerRadius = 12,
                 Border = Theme.InkSoft, BorderWidth = 3,
             });
-            key.Add(Widgets.Text("GuideKeyText" + k, keys, 0, 0, 230, 64, Theme.SmallSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-            var bottom = Paragraph("GuideKeyDoes" + k, does, y + 6, measure, 260);
-            y = Math.Max(y + 64, bottom) + 16;
+            key.Add(caption);
+            var bottom = Paragraph("GuideKeyDoes" + k, does, y + 6, measure, KeyCapWidth + 30);
+            y = Math.Max(y + capHeight, bottom) + 16;
             k++;
         }
     }

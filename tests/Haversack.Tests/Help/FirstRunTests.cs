@@ -101,6 +101,27 @@ public sealed class FirstRunTests
     }
 
     [Fact]
+    public void EveryKeyNameInTheGuideReadsWholeInsideItsCap()
+    {
+        var app = new AppHarness(firstRun: true);
+        var measure = app.Scene.Services.TextMeasure;
+        var caps = app.Find("guide_scroll").Descendants().OfType<Label>().Where(l => l.Name!.StartsWith("GuideKeyText", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(caps);
+        foreach (var cap in caps)
+        {
+            var lines = TextLayout.Fit(cap.Runs, cap.Width, cap.Height, TextFitMode.Words, cap.FontSize, measure, cap.Bold);
+            var shown = string.Concat(lines.SelectMany(l => l.Runs).Select(r => r.Text));
+            Assert.DoesNotContain("\u2026", shown);
+            Assert.Equal(cap.PlainText.Replace(" ", "", StringComparison.Ordinal), shown.Replace(" ", "", StringComparison.Ordinal));
+            // The cap holds its caption, and its description starts beside it.
+            var box = cap.Parent!.ScreenRect;
+            Assert.True(cap.ScreenRect.Y + cap.Height <= box.Y + box.Height + 0.5f, cap.Name + " runs out of its cap");
+        }
+
+        Assert.DoesNotContain(TextFitCheck.Faults(app.Scene.Root, measure), f => f.Contains("GuideKey", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void OnTheFirstLaunchTheBackKeyPutsTheGuideAwayAndLeavesTheMenuAlone()
     {
         var app = new AppHarness(firstRun: true);
