@@ -29,7 +29,11 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private Scene _scene;
     private readonly AutomationChannel? _channel;
     private readonly AutomationSession? _session;
+    // Waking a moment after the caret's flip rather than on it, so the flip is surely seen in that frame.
+    private const double FlipMargin = 0.005;
+
     private readonly FramePacer _pacer;
+    private readonly PictureWatch _picture = new();
     private readonly WindowInput _windowInput;
     private PointerCursor _cursor = PointerCursor.Arrow;
 
@@ -98,7 +102,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         StartupTrace.Mark("scene-started");
         var frames = 0;
         var shown = true;
-        var drawn = (Signature: 0UL, Width: 0, Height: 0);
+        var drawn = (Width: 0, Height: 0);
         var focused = true;
         _pacer.StartFrame();
         while (!Raylib.WindowShouldClose() && !_lifetime.QuitRequested)
@@ -139,20 +143,19 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             _scene.RunFrame(gap);
             _audio.Update();
             ShowCursor(_scene.Events.Cursor);
-            var signature = TreeSignature.Of(_scene.Root);
-            var typing = _scene.Events.Focused is not null;
             // Coming back into focus redraws too, in case what covered the window left its mark.
             var focus = Raylib.IsWindowFocused();
-            var changed = signature != drawn.Signature || width != drawn.Width || height != drawn.Height || (focus && !focused);
+            var changed = _picture.Changed(_scene) || width != drawn.Width || height != drawn.Height || (focus && !focused);
             focused = focus;
-            // A focused field blinks its caret on the renderer's clock, so its frames are drawn even when the tree is still.
-            var drawing = changed || typing || frames == 0;
+            var drawing = changed || frames == 0;
             if (drawing)
             {
                 _target.Begin(width, height);
+                _renderer.CaretShown = _picture.CaretShown;
                 _renderer.Draw(_scene.Root, width, height);
                 _target.EndAndPresent();
-                drawn = (signature, width, height);
+                _picture.Drawn();
+                drawn = (width, height);
             }
 
             _scene.Input.EndFrame();
@@ -163,6 +166,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
                 _scene = BuildScene();
                 _session?.SceneRestarted(_scene);
                 _scene.Start();
+                _picture.Forget();
                 drawn = default;
             }
 
@@ -181,15 +185,14 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             var due = _scene.NextDueIn();
             if (!changed && _session?.Busy != true && due != 0 && _options.Frames is null)
             {
-                var wait = Math.Min(due ?? FramePacer.Tick, typing ? FramePacer.Tick / 2 : FramePacer.Tick);
+                // A focused field's caret wakes the loop just after it flips, about twice a second.
+                var flip = _picture.NextChangeIn(_scene) + FlipMargin;
+                var wait = Math.Min(Math.Min(due ?? FramePacer.Tick, flip ?? FramePacer.Tick), FramePacer.Tick);
                 _pacer.Idle(wait, () => _session?.Busy == true || AutomationEnded, _audio.Update, polledSinceRead: drawing);
             }
-            else
+            else if (!changed)
             {
-                if (!changed && !typing)
-                {
-                    _pacer.Pace();
-                }
+                _pacer.Pace();
             }
         }
 

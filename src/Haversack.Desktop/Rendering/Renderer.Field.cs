@@ -9,7 +9,6 @@ namespace Haversack.Desktop.Rendering;
 internal sealed partial class Renderer
 {
     private const float CaretWidth = TextInput.CaretWidth;
-    private const double BlinkPeriod = 1.0;
 
     private static readonly Rgba SelectionColour = Theme.GoldLight.WithAlpha(170);
 
@@ -65,7 +64,8 @@ internal sealed partial class Renderer
         var layout = state.Layout!;
         var inner = Inner(rect);
         var lineHeight = _fonts.LineHeight(field.FontSize);
-        FollowCaret(field, state);
+        // The field keeps its caret in view.
+        field.FollowCaret(_fonts);
 
         var scale = _box.Scale;
         // Single lines are cut at the sides only, so that tall glyphs in a low field keep their tops.
@@ -129,7 +129,7 @@ internal sealed partial class Renderer
             }
         }
 
-        if (field.IsFocused && ((_now - state.CaretMovedAt) % BlinkPeriod) < BlinkPeriod / 2)
+        if (field.IsFocused && CaretShown)
         {
             var line = layout.LineOf(field.Caret);
             var lineTop = field.Multiline ? inner.Y - field.ScrollOffset + line * lineHeight : top;
@@ -166,18 +166,6 @@ internal sealed partial class Renderer
         _shapes.FillRect(new Rectangle(MathF.Round(x0), lineTopPx, MathF.Round(x1) - MathF.Round(x0), MathF.Round(lineHeightPx)), Colours.Of(SelectionColour, opacity));
     }
 
-    // The field keeps its caret in view; the renderer only restarts the blink when the caret moves.
-    private void FollowCaret(TextInput field, FieldState state)
-    {
-        var moved = field.Caret != state.LastCaret || field.Version != state.LastVersion || field.IsFocused != state.WasFocused;
-        if (moved)
-        {
-            state.CaretMovedAt = _now;
-        }
-
-        state.LastCaret = field.Caret;
-        state.LastVersion = field.Version;
-        state.WasFocused = field.IsFocused;
-        field.FollowCaret(_fonts);
-    }
+    /// <summary>Whether the focused field's caret is in the shown half of its blink (the host keeps the blink).</summary>
+    public bool CaretShown { get; set; } = true;
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
 using Raylib_cs;
@@ -21,9 +20,7 @@ internal sealed partial class Renderer
     private readonly TextPainter _text;
     private readonly LabelLayouts _labels;
     private readonly ClipStack _clip = new();
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private Letterbox _box;
-    private double _now;
 
     public Renderer(FontSet fonts, TextureShelf textures, PanelPatches? patches = null)
     {
@@ -42,7 +39,6 @@ internal sealed partial class Renderer
     /// <summary>Draws the tree into the current target, which is the window's size.</summary>
     public void Draw(Element root, int width, int height)
     {
-        _now = _clock.Elapsed.TotalSeconds;
         _box = Letterbox.For(width, height, Canvas.Width, Canvas.Height);
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(Colours.Of(BarColour));
