@@ -17,7 +17,7 @@ public sealed class CoinBagDropConfirmation(Element host, Action confirm, Action
 
     protected override void Build(Element card)
     {
-        card.Add(new Panel { Name = "DropConfirmationBanner", Width = card.Width, Height = 120, Background = Theme.Leather, CornerRadius = Theme.Radius });
+        card.Add(Widgets.Banner("DropConfirmationBanner", card.Width, 120, Theme.Leather));
         card.Add(Widgets.Text("DropConfirmationTitle", "Throw these coins away?", 30, 10, card.Width - 60, 100, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
         card.Add(Widgets.Text("DropConfirmationText", "The whole coin bag leaves your bag.", 60, 160, card.Width - 120, 160, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
         _keep = card.Add(Widgets.TextButton("CancelDropButton", "Keep them", 60, 380, 370, 130, ButtonStyle.Secondary));

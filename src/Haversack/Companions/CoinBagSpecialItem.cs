@@ -53,7 +53,7 @@ public sealed class CoinBagSpecialItem : PopUp
     protected override void Build(Element card)
     {
         var w = card.Width;
-        card.Add(new Panel { Name = "CoinBagBanner", Width = w, Height = 150, Background = Theme.LeatherDark, CornerRadius = Theme.Radius });
+        card.Add(Widgets.Banner("CoinBagBanner", w, 150, Theme.LeatherDark));
         coinage_label = card.Add(Widgets.Text("coinage_label", "", 40, 10, w - 80, 130, Theme.TitleSize, Rgba.White, HorizontalAlign.Center, bold: true));
         coinage_label.Wrap = false;
         var coins = card.Add(new Panel { Name = "CoinAmountPlate", X = 60, Y = 200, Width = w - 120, Height = 300, Background = Theme.LeatherDark, CornerRadius = Theme.Radius });

@@ -42,7 +42,7 @@ public sealed class RuddyMysteriousHornCanvas : PopUp
     protected override void Build(Element card)
     {
         var w = card.Width;
-        card.Add(new Panel { Name = "HornBanner", Width = w, Height = 150, Background = Theme.Leather, CornerRadius = Theme.Radius });
+        card.Add(Widgets.Banner("HornBanner", w, 150, Theme.Leather));
         var title = card.Add(Widgets.Text("HornTitle", "Ruddy Mysterious Horn", 40, 10, w - 80, 130, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
         title.Wrap = false;
 

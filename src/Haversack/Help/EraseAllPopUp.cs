@@ -24,7 +24,7 @@ public sealed class EraseAllPopUp : PopUp
 
     protected override void Build(Element card)
     {
-        card.Add(new Panel { Name = "EraseAllBanner", Width = 900, Height = 120, Background = Theme.Danger, CornerRadius = Theme.Radius });
+        card.Add(Widgets.Banner("EraseAllBanner", 900, 120, Theme.Danger));
         card.Add(Widgets.Text("EraseAllTitle", "Erase all saved data?", 30, 10, 840, 100, Theme.HeadingSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
         var question = card.Add(Widgets.Text("EraseAllQuestion",
             "Every bag, coin, merchant, journal page and option will be gone for good. Haversack then starts again as on its first day.",

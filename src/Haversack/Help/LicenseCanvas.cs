@@ -43,7 +43,7 @@ public sealed class LicenseCanvas : PopUp
 
     protected override void Build(Element card)
     {
-        card.Add(new Panel { Name = "LicenseBanner", Width = CardWidth, Height = 130, Background = Theme.Leather, CornerRadius = Theme.Radius });
+        card.Add(Widgets.Banner("LicenseBanner", CardWidth, 130, Theme.Leather));
         card.Add(Widgets.Text("LicenseTitle", _title, 30, 10, CardWidth - 60, 110, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
         notice_scroll = card.Add(Widgets.Scroll("notice_scroll", 50, 160, TextWidth, CardHeight - 160 - 200));
         notice_scroll.ClipChildren = true;

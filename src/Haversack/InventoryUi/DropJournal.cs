@@ -17,7 +17,7 @@ public sealed class DropJournal : PopUp
 
     protected override void Build(Element card)
     {
-        card.Add(new Panel { Name = "DropJournalBanner", Width = 900, Height = 120, Background = Theme.Leather, CornerRadius = Theme.Radius });
+        card.Add(Widgets.Banner("DropJournalBanner", 900, 120, Theme.Leather));
         card.Add(Widgets.Text("DropJournalTitle", "Drop this journal?", 30, 10, 840, 100, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
         card.Add(Widgets.Text("DropJournalText", "Its pages go with it, and cannot be read again.", 60, 160, 780, 160, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
         _keep = card.Add(Widgets.TextButton("CancelButton", "Keep it", 60, 380, 370, 130, ButtonStyle.Secondary));

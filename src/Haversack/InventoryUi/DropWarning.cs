@@ -30,7 +30,7 @@ public sealed class DropWarning : PopUp
 
     protected override void Build(Element card)
     {
-        card.Add(new Panel { Name = "DropWarningBanner", Width = 900, Height = 120, Background = Theme.Leather, CornerRadius = Theme.Radius });
+        card.Add(Widgets.Banner("DropWarningBanner", 900, 120, Theme.Leather));
         _title = card.Add(Widgets.Text("DropWarningTitle", "Drop from your bag", 30, 10, 840, 100, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
         _title.Wrap = false;
         card.Add(Widgets.Text("DropWarningQuestion", "How many stay in your bag?", 40, 150, 820, 70, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));

@@ -39,7 +39,7 @@ public sealed class CrossPromotionCanvas : PopUp
 
     protected override void Build(Element card)
     {
-        card.Add(new Panel { Name = "CrossPromotionBanner", Width = CardWidth, Height = 130, Background = Theme.Leather, CornerRadius = Theme.Radius });
+        card.Add(Widgets.Banner("CrossPromotionBanner", CardWidth, 130, Theme.Leather));
         card.Add(Widgets.Text("CrossPromotionTitle", "A gift for your travels", 30, 10, CardWidth - 60, 110, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
         card.Add(new Panel { Name = "IconPlate", X = (CardWidth - 260) / 2, Y = 170, Width = 260, Height = 260, Background = Theme.Parchment, CornerRadius = 130, Border = Theme.Gold, BorderWidth = 5 });
         icon_art = card.Add(new Image { Name = "icon_art", X = (CardWidth - 200) / 2, Y = 200, Width = 200, Height = 200, Tint = Theme.Ink });

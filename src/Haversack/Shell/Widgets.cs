@@ -43,6 +43,10 @@ public static class Widgets
             Border = Theme.Leather, BorderWidth = 4, BlocksPointer = true,
         };
 
+    /// <summary>The coloured band across the top of a card that its title stands on.</summary>
+    public static Panel Banner(string name, float w, float h, Rgba background) =>
+        new() { Name = name, Width = w, Height = h, Background = background, CornerRadius = Theme.Radius };
+
     /// <summary>A shade over the whole canvas that keeps taps from reaching what lies beneath.</summary>
     public static Panel Backdrop(string name) =>
         new() { Name = name, Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Shade, BlocksPointer = true };
