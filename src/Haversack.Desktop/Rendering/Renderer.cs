@@ -100,13 +100,13 @@ internal sealed partial class Renderer
             return;
         }
 
-        // Indexing, not foreach: an interface enumerator per element per frame is garbage for nothing.
-        var children = e.Children;
-        // A long list's children outside its live range are all culled: they are not even looked at.
-        var (from, to) = e is ListContainer list ? list.LiveRange : (0, children.Count);
-        for (var i = from; i < to; i++)
+        if (e.DrawsInLayers && !_layering)
         {
-            DrawElement(children[i], rect.X, rect.Y, opacity);
+            DrawChildrenInLayers(e, rect, opacity);
+        }
+        else
+        {
+            DrawChildren(e, rect, opacity);
         }
 
         if (e.ClipChildren)
@@ -115,6 +115,18 @@ internal sealed partial class Renderer
         }
 
         DrawSelection(e, px, opacity);
+    }
+
+    private void DrawChildren(Element e, RectF rect, float opacity)
+    {
+        // Indexing, not foreach: an interface enumerator per element per frame is garbage for nothing.
+        var children = e.Children;
+        // A long list's children outside its live range are all culled: they are not even looked at.
+        var (from, to) = e is ListContainer list ? list.LiveRange : (0, children.Count);
+        for (var i = from; i < to; i++)
+        {
+            DrawElement(children[i], rect.X, rect.Y, opacity);
+        }
     }
 
     // The keyboard's chosen row: a thick gold ring over the row and everything on it.

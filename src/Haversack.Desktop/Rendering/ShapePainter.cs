@@ -18,6 +18,9 @@ internal sealed class ShapePainter
     private Vector2 _uv;
     private PanelPatches? _patches;
 
+    /// <summary>The texture every shape is drawn from.</summary>
+    public uint TextureId => _texture;
+
     /// <summary>Draws rounded panels and borders as nine-slice patches from now on, and flat shapes from their white block.</summary>
     public void UsePatches(PanelPatches patches)
     {

@@ -78,6 +78,12 @@ public class Element
     public bool ClipChildren { get; set; }
 
     /// <summary>
+    /// The descendants may be drawn grouped by what they are drawn from (panels, pictures, text) instead of one by
+    /// one, wherever that leaves what overlaps in its order: what many overlapping tokens cost to draw, not what shows.
+    /// </summary>
+    public bool DrawsInLayers { get; set; }
+
+    /// <summary>
     /// Whether the pointer stops here rather than reaching what lies beneath. By default only an element that
     /// handles the pointer does; surfaces that take input (buttons, fields, scroll views, shades, cards) say so.
     /// </summary>
