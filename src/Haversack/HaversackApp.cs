@@ -11,6 +11,21 @@ namespace Haversack;
 /// <summary>Builds the one scene: controllers, sound, menu, navigation and the five main screens, in start-up order.</summary>
 public static class HaversackApp
 {
+    /// <summary>
+    /// Builds the scene and starts it, all in one settings batch: what the start-up writes (the built-in stores, the
+    /// first run's gifts and marks, the bag's totals) is committed once, whole or not at all.
+    /// </summary>
+    public static Scene Launch(AppServices services)
+    {
+        Scene? scene = null;
+        services.Settings.Batch(() =>
+        {
+            scene = Build(services);
+            scene.Start();
+        });
+        return scene!;
+    }
+
     /// <summary>Boots a scene on the services and creates everything that lives as long as the app.</summary>
     public static Scene Build(AppServices services)
     {

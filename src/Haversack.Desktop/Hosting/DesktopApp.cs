@@ -60,8 +60,8 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         {
             RemoteConfig = promotion,
         };
-        _scene = BuildScene();
-        StartupTrace.Mark("scene-built");
+        _scene = LaunchScene();
+        StartupTrace.Mark("scene-started");
         if (options.Automation)
         {
             _channel = new AutomationChannel(Console.OpenStandardInput(), Console.OpenStandardOutput());
@@ -70,9 +70,9 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         }
     }
 
-    private Scene BuildScene()
+    private Scene LaunchScene()
     {
-        var scene = HaversackApp.Build(_services);
+        var scene = HaversackApp.Launch(_services);
         scene.Events.CaretLocator = _renderer.LocateCaret;
         return scene;
     }
@@ -98,8 +98,6 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
 
     private int RunFrames()
     {
-        _scene.Start();
-        StartupTrace.Mark("scene-started");
         var frames = 0;
         var shown = true;
         var drawn = (Width: 0, Height: 0);
@@ -163,9 +161,8 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             {
                 // Erasing all saved data starts the app again from the emptied store, as on a first run. The old scene is
                 // dropped without its end, so nothing it held (the doll's positions) is written into the emptied file.
-                _scene = BuildScene();
+                _scene = LaunchScene();
                 _session?.SceneRestarted(_scene);
-                _scene.Start();
                 _picture.Forget();
                 drawn = default;
             }

@@ -47,10 +47,9 @@ public sealed class AppHarness
 
         seed?.Invoke(Settings);
         _services = TestServices.Make(Store, Log, Clipboard, Audio, Browser, Lifetime, seed: 1234) with { RemoteConfig = remoteConfig ?? new Haversack.Platform.RemoteConfig.FixedRemoteConfig() };
-        Scene = HaversackApp.Build(_services);
+        Scene = start ? HaversackApp.Launch(_services) : HaversackApp.Build(_services);
         if (start)
         {
-            Scene.Start();
             Frame();
         }
     }
@@ -87,8 +86,7 @@ public sealed class AppHarness
         // As the desktop host does: a scene that asked to start again is built anew from what is stored.
         if (Lifetime.TakeRestart())
         {
-            Scene = HaversackApp.Build(_services);
-            Scene.Start();
+            Scene = HaversackApp.Launch(_services);
         }
     }
 

@@ -70,6 +70,23 @@ public sealed class KillPointTests(ITestOutputHelper output)
         Assert.Equal(4, prefs.Keys.Count(k => k is "LOCAL_STORES" or "BUYBACK_ID" or "s2" or "1stStore"));
     }
 
+    [Fact]
+    public void AFreshStartCommitsOnceWithEverythingItWrites()
+    {
+        var prefs = new MemorySettingsStore();
+        var commits = new List<Dictionary<string, object>>();
+        prefs.Committed += values => commits.Add(new Dictionary<string, object>(values, StringComparer.Ordinal));
+        var app = new AppHarness(settings: prefs, firstRun: true);
+        app.Advance(2);
+
+        var commit = Assert.Single(commits);
+        Assert.Contains("LOCAL_STORES", commit.Keys);
+        Assert.Contains("first_run", commit.Keys);
+        Assert.Contains("bag1", commit.Keys);
+        Assert.Contains("bag1weight", commit.Keys);
+        Assert.False(prefs.HasUnsavedChanges);
+    }
+
     private static Item Amulet(int id) => InventoryBag.Thing(id, "Heartstone Amulet", special: SpecialKinds.Health, icon: "IHeartAmulet");
 
     private static Item Book(int id) => InventoryBag.Thing(id, "Adventurer's Journal", special: SpecialKinds.Journal, icon: "Notebook");
