@@ -195,9 +195,10 @@ public sealed class InventoryHolder : Element
             UndoHistory.Record(_screen.Scene.Services.Settings, () =>
             {
                 ItemController.instance?.SetItemQuantity(id, 0);
+                // The bag's new totals go in the drop's commit, and come back with its undo.
+                _screen.RecalculateWeight();
                 return UndoWords.Dropped(name, had, 0);
             });
-            _screen.RecalculateWeight();
             return;
         }
 

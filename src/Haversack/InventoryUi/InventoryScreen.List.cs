@@ -76,10 +76,11 @@ public sealed partial class InventoryScreen
         UndoHistory.Record(Prefs, () =>
         {
             ItemController.instance?.SetItemQuantity(item.unique_id, the_exact_quantity);
+            // The rebuilt list recounts the bag's totals: they go in the drop's commit, and come back with its undo.
+            UpdatePopulatedInventory();
             return the_exact_quantity < had ? UndoWords.Dropped(name, had, the_exact_quantity) : null;
         });
         ClearItemContext();
-        UpdatePopulatedInventory();
     }
 
     /// <summary>Stores the rows' on-screen order as the bag's order.</summary>

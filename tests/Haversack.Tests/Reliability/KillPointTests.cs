@@ -49,12 +49,10 @@ public sealed class KillPointTests(ITestOutputHelper output)
         Assert.False(app.Settings.HasUnsavedChanges);
     }
 
-    // Dropping an entry commits the bag and the special item's keys, then the list's recount of the bag's totals
-    // as a second commit; the totals are recounted at every showing of the bag, so nothing is lost, but the drop
-    // is two commits. Left to the drop's owners.
+    // A drop takes the bag, the special item's keys and the list's recount of the bag's totals in one commit.
     public static TheoryData<string> Drops => ["drop a tracker", "quick drop a tracker", "drop a journal"];
 
-    [Theory(Skip = "a drop recounts the bag's totals in a commit of its own")]
+    [Theory]
     [MemberData(nameof(Drops))]
     public void AKillBetweenAnyTwoWritesOfADropLeavesAllOfItOrNone(string action) => AKillBetweenAnyTwoWritesOfAnActionLeavesAllOfItOrNone(action);
 
