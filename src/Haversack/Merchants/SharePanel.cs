@@ -8,6 +8,7 @@ public sealed class SharePanel(StorePickMain owner, Element parent) : StoreListS
 {
     public const string CopiedCaption = "The store is on your clipboard. Paste it to a fellow adventurer.";
     public const string NotCopiedCaption = "The clipboard would not take it. Select the text below and copy it by hand.";
+    public const string EmptyCaption = "This store has no wares yet: there is nothing to share. Add some on the merchant screen first.";
 
     /// <summary>The whole shared text, uncut.</summary>
     public TextInput store_copy_field { get; private set; } = null!;
@@ -42,7 +43,8 @@ public sealed class SharePanel(StorePickMain owner, Element parent) : StoreListS
         try
         {
             UniClipboard.SetText(store_copy_field.Text);
-            caption_text.Text = CopiedCaption;
+            // An empty store is told as such, not as a store a fellow adventurer could paste.
+            caption_text.Text = store_copy_field.Text == StoreController.NothingToShare ? EmptyCaption : CopiedCaption;
         }
         catch (Exception e)
         {

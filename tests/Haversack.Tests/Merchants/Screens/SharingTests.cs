@@ -51,6 +51,25 @@ public sealed class SharingTests
     }
 
     [Fact]
+    public void SharingAStoreWithNoWaresSaysThereIsNothingToShare()
+    {
+        var app = StoreList();
+        app.Tap("NewStoreButton");
+        app.Type("NewStoreNameField", "The Gilded Goose");
+        app.Tap("NewStoreConfirmButton");
+        app.Tap("StoreHolder4");
+
+        app.Tap("ShareButton");
+
+        Assert.Equal(StoreController.NothingToShare, app.Text("store_copy_field"));
+        Assert.Equal(SharePanel.EmptyCaption, app.Text("ShareCaption"));
+        app.Tap("ShareDoneButton");
+        app.Tap("StoreHolder0");
+        app.Tap("ShareButton");
+        Assert.Equal(SharePanel.CopiedCaption, app.Text("ShareCaption"));
+    }
+
+    [Fact]
     public void EveryPreviewRowInViewShowsItsPictureAndTexts()
     {
         var app = StoreList();
