@@ -1,8 +1,8 @@
 namespace Haversack.Desktop.Rendering;
 
 /// <summary>
-/// The bidirectional rules a line of names needs, in small: the first strong character sets the paragraph's
-/// direction; Hebrew and Arabic letters run right to left, other letters left to right, numbers stay left to right
+/// The bidirectional rules a line of names needs, in small: the first strong character of the paragraph sets its
+/// direction (a wrapped line is told its paragraph's, since its own first letter may be a word of the other direction); Hebrew and Arabic letters run right to left, other letters left to right, numbers stay left to right
 /// inside either; neutrals between two runs of one direction take it, others the paragraph's; trailing spaces
 /// take the paragraph's. Embeddings and isolates are not followed (names seldom hold them).
 /// </summary>
@@ -10,8 +10,11 @@ internal static class BidiLevels
 {
     private enum Kind : byte { Left, Right, Number, Neutral, Mark }
 
-    /// <summary>The embedding level of each code point: even runs left to right, odd right to left.</summary>
-    public static byte[] Resolve(ReadOnlySpan<int> codePoints)
+    /// <summary>
+    /// The embedding level of each code point: even runs left to right, odd right to left. The paragraph's direction
+    /// is the one given, else that of the first strong character.
+    /// </summary>
+    public static byte[] Resolve(ReadOnlySpan<int> codePoints, bool? paragraphDirection = null)
     {
         var n = codePoints.Length;
         var kinds = new Kind[n];
@@ -21,12 +24,19 @@ internal static class BidiLevels
         }
 
         var paragraphRtl = false;
-        foreach (var k in kinds)
+        if (paragraphDirection is { } told)
         {
-            if (k is Kind.Left or Kind.Right)
+            paragraphRtl = told;
+        }
+        else
+        {
+            foreach (var k in kinds)
             {
-                paragraphRtl = k == Kind.Right;
-                break;
+                if (k is Kind.Left or Kind.Right)
+                {
+                    paragraphRtl = k == Kind.Right;
+                    break;
+                }
             }
         }
 
@@ -88,6 +98,29 @@ internal static class BidiLevels
         }
 
         return levels;
+    }
+
+    /// <summary>
+    /// The direction of the paragraph that holds index <paramref name="at"/> of a text (paragraphs end at line breaks):
+    /// true right to left, false left to right, none when it has no strong character.
+    /// </summary>
+    public static bool? ParagraphRtl(ReadOnlySpan<char> text, int at)
+    {
+        at = Math.Clamp(at, 0, text.Length);
+        var from = at == 0 ? 0 : text[..at].LastIndexOf('\n') + 1;
+        for (var i = from; i < text.Length && text[i] != '\n';)
+        {
+            var pair = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            var kind = KindOf(pair ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i]);
+            if (kind is Kind.Left or Kind.Right)
+            {
+                return kind == Kind.Right;
+            }
+
+            i += pair ? 2 : 1;
+        }
+
+        return null;
     }
 
     /// <summary>The visual order of runs from their levels: from the highest level down to the lowest odd one, each stretch at or above it reverses.</summary>

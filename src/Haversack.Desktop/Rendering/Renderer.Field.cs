@@ -125,7 +125,9 @@ internal sealed partial class Renderer
                     }
                 }
 
-                _text.Draw(field.Text.AsSpan(start + skip, length - skip), MathF.Round(penPx), lineTopPx, sizePx, false, colour, clip.X, clip.X + clip.Width);
+                // A wrapped line, or the part of a long line that shows, is set in its whole paragraph's direction.
+                var rtl = field.Multiline || skip > 0 ? BidiLevels.ParagraphRtl(field.Text, start) : null;
+                _text.Draw(field.Text.AsSpan(start + skip, length - skip), MathF.Round(penPx), lineTopPx, sizePx, false, colour, clip.X, clip.X + clip.Width, rtl);
             }
         }
 

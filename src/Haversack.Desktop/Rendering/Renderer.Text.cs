@@ -11,12 +11,15 @@ internal sealed partial class Renderer
             return;
         }
 
-        DrawLines(_labels.For(label), rect, label.FontSize, label.Bold, label.Colour, label.Align, label.VerticalAlign, opacity);
+        DrawLines(_labels.For(label), rect, label.FontSize, label.Bold, label.Colour, label.Align, label.VerticalAlign, opacity, label.PlainText);
     }
 
-    /// <summary>Draws laid-out lines in a box with the label's alignment; runs without a colour take the base colour.</summary>
+    /// <summary>
+    /// Draws laid-out lines in a box with the label's alignment; runs without a colour take the base colour. With the
+    /// plain text the lines were laid out from, each wrapped line is set in its paragraph's direction.
+    /// </summary>
     private void DrawLines(IReadOnlyList<TextLine> lines, RectF rect, float size, bool bold, Rgba colour, HorizontalAlign align,
-        VerticalAlign verticalAlign, float opacity)
+        VerticalAlign verticalAlign, float opacity, string? source = null)
     {
         var lineHeight = _fonts.LineHeight(size);
         var total = lines.Count * lineHeight;
@@ -53,9 +56,11 @@ internal sealed partial class Renderer
             };
             var pen = MathF.Round(_box.OffsetX + x * scale);
             var runs = line.Runs;
+            // One line alone is its paragraph (or all of it that shows): its own first strong character decides.
+            var rtl = source is not null && lines.Count > 1 && line.Start >= 0 && line.Start <= source.Length ? BidiLevels.ParagraphRtl(source, line.Start) : null;
             for (var r = 0; r < runs.Count; r++)
             {
-                pen = _text.Draw(runs[r].Text, pen, lineTop, sizePx, bold, Colours.Of(runs[r].Colour ?? colour, opacity), clip.X, clip.X + clip.Width);
+                pen = _text.Draw(runs[r].Text, pen, lineTop, sizePx, bold, Colours.Of(runs[r].Colour ?? colour, opacity), clip.X, clip.X + clip.Width, rtl);
             }
         }
     }

@@ -15,24 +15,25 @@ internal sealed class TextPainter(FontSet fonts) : IDisposable
 
     public TextShaper Shaper => _shaper;
 
-    /// <summary>Draws part of a text (a field's visible stretch); see <see cref="Draw(string, float, float, float, bool, Color, float, float)"/>.</summary>
+    /// <summary>Draws part of a text (a field's visible stretch); see <see cref="Draw(string, float, float, float, bool, Color, float, float, bool?)"/>.</summary>
     public float Draw(ReadOnlySpan<char> text, float x, float lineTop, float size, bool bold, Color colour,
-        float clipLeft = float.NegativeInfinity, float clipRight = float.PositiveInfinity) =>
-        Draw(text.ToString(), x, lineTop, size, bold, colour, clipLeft, clipRight);
+        float clipLeft = float.NegativeInfinity, float clipRight = float.PositiveInfinity, bool? paragraphRtl = null) =>
+        Draw(text.ToString(), x, lineTop, size, bold, colour, clipLeft, clipRight, paragraphRtl);
 
     /// <summary>
     /// Draws text on a line whose top is at lineTop, all in window pixels, and gives the pen's end.
-    /// Glyphs wholly left of clipLeft or right of clipRight are skipped.
+    /// Glyphs wholly left of clipLeft or right of clipRight are skipped. The text is set in the direction of the
+    /// paragraph it is part of when told (see <see cref="TextShaper.Shape"/>).
     /// </summary>
     public float Draw(string text, float x, float lineTop, float size, bool bold, Color colour,
-        float clipLeft = float.NegativeInfinity, float clipRight = float.PositiveInfinity)
+        float clipLeft = float.NegativeInfinity, float clipRight = float.PositiveInfinity, bool? paragraphRtl = null)
     {
         if (text.Length == 0)
         {
             return x;
         }
 
-        var glyphs = _shaper.Shape(text, bold);
+        var glyphs = _shaper.Shape(text, bold, paragraphRtl);
         var atlas = fonts.Atlas;
         var pixels = (int)MathF.Round(size);
         var baseline = MathF.Round(lineTop + (size * FontSet.LineSpacing - (fonts.Ascender - fonts.Descender) * size) / 2 + fonts.Ascender * size);

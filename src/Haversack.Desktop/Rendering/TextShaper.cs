@@ -13,15 +13,19 @@ internal sealed class TextShaper(FontSet fonts) : IDisposable
 {
     private const int MaxKept = 4096;
 
-    private readonly Dictionary<(string Text, bool Bold), ShapedGlyph[]> _kept = [];
+    private readonly Dictionary<(string Text, bool Bold, bool? Rtl), ShapedGlyph[]> _kept = [];
     private readonly Buffer _buffer = new();
 
     /// <summary>How many runs are kept shaped.</summary>
     public int Kept => _kept.Count;
 
-    public ShapedGlyph[] Shape(string text, bool bold)
+    /// <summary>
+    /// The glyphs of a text in visual order. <paramref name="paragraphRtl"/> is the direction of the paragraph the text is
+    /// part of (a wrapped line, a run of a line); none: the text's own first strong character decides.
+    /// </summary>
+    public ShapedGlyph[] Shape(string text, bool bold, bool? paragraphRtl = null)
     {
-        if (_kept.TryGetValue((text, bold), out var glyphs))
+        if (_kept.TryGetValue((text, bold, paragraphRtl), out var glyphs))
         {
             return glyphs;
         }
@@ -32,12 +36,12 @@ internal sealed class TextShaper(FontSet fonts) : IDisposable
             _kept.Clear();
         }
 
-        glyphs = Make(text, bold);
-        _kept[(text, bold)] = glyphs;
+        glyphs = Make(text, bold, paragraphRtl);
+        _kept[(text, bold, paragraphRtl)] = glyphs;
         return glyphs;
     }
 
-    private ShapedGlyph[] Make(string text, bool bold)
+    private ShapedGlyph[] Make(string text, bool bold, bool? paragraphRtl)
     {
         // Code points, the UTF-16 index each starts at, and the face that draws it.
         var points = new List<int>(text.Length);
@@ -62,7 +66,7 @@ internal sealed class TextShaper(FontSet fonts) : IDisposable
             i += pair ? 2 : 1;
         }
 
-        var levels = BidiLevels.Resolve(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points));
+        var levels = BidiLevels.Resolve(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points), paragraphRtl);
 
         // Stretches of one face and one level.
         var runs = new List<(int From, int To, short Face, byte Level)>();

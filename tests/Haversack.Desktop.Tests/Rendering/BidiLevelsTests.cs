@@ -21,6 +21,25 @@ public sealed class BidiLevelsTests
     [InlineData("", "")]
     public void LevelsFollowTheStrongCharacters(string text, string levels) => Assert.Equal(levels, Levels(text));
 
+    // A wrapped line of a left-to-right paragraph that starts with a Hebrew word stays left to right: only the word runs
+    // right to left. Told nothing, the line would take the Hebrew word's direction and put the rest on its left.
+    [Theory]
+    [InlineData("שלום\",\"count", false, "111100000000")]
+    [InlineData("שלום\",\"count", true, "111111122222")]
+    [InlineData("abc אב", true, "222111")]
+    public void AWrappedLineTakesTheDirectionItIsTold(string text, bool rtl, string levels) =>
+        Assert.Equal(levels, string.Concat(BidiLevels.Resolve([.. text.EnumerateRunes().Select(r => r.Value)], rtl).Select(l => (char)('0' + l))));
+
+    [Theory]
+    [InlineData("Bag of אבג", 9, false)]                 // inside a Latin paragraph
+    [InlineData("first line\nשלום and more", 14, true)] // the second paragraph starts with Hebrew
+    [InlineData("שלום and more\nRope", 16, false)]
+    [InlineData("שלום and more\nRope", 3, true)]
+    [InlineData("12 34\nabc", 2, null)]                 // numbers alone set no direction
+    [InlineData("", 0, null)]
+    public void AParagraphsDirectionIsThatOfItsFirstStrongCharacter(string text, int at, bool? rtl) =>
+        Assert.Equal(rtl, BidiLevels.ParagraphRtl(text, at));
+
     [Theory]
     [InlineData(new byte[] { 0, 1, 0 }, new[] { 0, 1, 2 })]
     [InlineData(new byte[] { 1, 1, 1 }, new[] { 2, 1, 0 })]
