@@ -45,6 +45,35 @@ public sealed class FirstRunTests
         Assert.Equal(Starting.Length, JSONUtilHelper.FromJson((string)first["bag1"]).Length);
     }
 
+    [Fact]
+    public void AFirstLaunchIsOneCommitAndSoIsStartingAgainAfterErasingEverything()
+    {
+        var settings = new MemorySettingsStore();
+        var commits = new List<IReadOnlyDictionary<string, object>>();
+        settings.Committed += c => commits.Add(new Dictionary<string, object>(c));
+
+        var app = new AppHarness(settings: settings, firstRun: true);
+        app.Advance(1);
+
+        var first = Assert.Single(commits);
+        Assert.True(first.ContainsKey("LOCAL_STORES"), "the built-in stores");
+        Assert.Equal(Starting.Length, JSONUtilHelper.FromJson((string)first["bag1"]).Length);
+        Assert.Equal(Starting.Length, (long)first["bag1itemcount"]);
+
+        app.Tap("FirstRunHelpDone");
+        app.Tap("HelpScreenButton");
+        app.Advance(0.5);
+        app.Tap("DeletePrefButon");
+        commits.Clear();
+        app.Tap("EraseButton");
+        app.Advance(1);
+
+        // The emptied file, then the first run it starts again with.
+        Assert.Equal(2, commits.Count);
+        Assert.Empty(commits[0]);
+        Assert.Equal(Starting.Length, (long)commits[1]["bag1itemcount"]);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(0)]

@@ -84,6 +84,8 @@ public sealed class PopUpKeyTests
 
     public static TheoryData<string> Names() => [.. Cases.Keys];
 
+
+
     [Theory]
     [MemberData(nameof(Names))]
     public void TheBackKeyActsOnTheTopmostPopUpOnlyAndTheMenuStaysShut(string name)
@@ -213,6 +215,57 @@ public sealed class PopUpKeyTests
         app.Frame();
 
         Assert.False(note.IsShowing);
+    }
+
+    // Erasing everything is two: the emptied file, then the first run it starts again with.
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void EachButtonOfAPopUpWritesWhatItChangesInOneCommit(string name)
+    {
+        var c = Cases[name];
+        var probe = c.Open();
+        probe.Advance(0.3);
+        var buttons = probe.Scene.FindAll<PopUp>().Single(p => p.View!.Name == c.Root).View!.Descendants().OfType<Button>()
+            .Where(b => b.Interactable && b.IsVisibleInTree && b.Name is not null).Select(b => b.Name!).Distinct().ToList();
+        foreach (var button in buttons)
+        {
+            var app = c.Open();
+            app.Advance(0.3);
+            var commits = new List<string>();
+            var before = app.Settings.CommittedSnapshot();
+            app.Settings.Committed += now =>
+            {
+                var changed = now.Keys.Where(k => !before.TryGetValue(k, out var v) || !Equals(v, now[k])).Concat(before.Keys.Where(k => !now.ContainsKey(k)));
+                // An identical overwrite changes nothing on the disk either.
+                if (changed.Any())
+                {
+                    commits.Add(string.Join(",", changed.Order()));
+                }
+
+                before = new Dictionary<string, object>(now, StringComparer.Ordinal);
+            };
+
+            app.Tap(button);
+            app.Advance(2);
+
+            Assert.True(commits.Count <= (button == "EraseButton" ? 2 : 1), $"{name}/{button} commits {commits.Count} times: {string.Join(" | ", commits)}");
+        }
+    }
+
+    [Fact]
+    public void AQuickDropWritesTheBagAndItsTotalsInOneCommit()
+    {
+        var app = InventoryBag.Open(s => s.SetInt(BagKeys.QuickDrop, 1), Rope());
+        app.Tap("ToggleOverlayReorderButton");
+        var commits = 0;
+        app.Settings.Committed += _ => commits++;
+
+        app.Tap(InventoryBag.Row(RopeId) + "/OverlayDropButton");
+        app.Advance(1);
+
+        Assert.Empty(ItemController.instance!.GetListAsArray());
+        Assert.Equal(1, commits);
+        Assert.Equal(0L, app.Settings.CommittedSnapshot()["bag1itemcount"]);
     }
 
     public static TheoryData<string> MainScreens() => ["CoinPurseScreenButton", "InventoryScreenButton", "ShopScreenButton", "OptionsScreenButton", "HelpScreenButton"];
