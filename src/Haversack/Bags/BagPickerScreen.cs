@@ -91,10 +91,11 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
         badge.Add(Widgets.Text("CarriedBadgeText" + (k + 1), "carried", 0, 0, 225, 64, Theme.SmallSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
         _badges[k] = badge;
         _cards[k] = card;
-        // Every so often a bag twitches, as if something inside moved; the bags not carried are dimmed.
+        // Every so often the carried bag twitches, as if something inside moved; the bags not carried are dimmed and
+        // keep still, so that the screen is not redrawn several times a second for pictures at rest.
         var animator = new Animator();
         Scene.Add(new BagBlinker(_pictures[k], animator));
-        Scene.Add(new BlinkAnimation(_pictures[k], animator));
+        Scene.Add(new BlinkAnimation(_pictures[k], animator, () => BagKeys.Current(Scene.Services.Settings) == bag));
         Scene.Add(new BagShader(card, bag));
     }
 

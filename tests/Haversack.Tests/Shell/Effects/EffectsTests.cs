@@ -15,6 +15,35 @@ public sealed class EffectsTests
         return (app, host);
     }
 
+    // Every change redraws the whole window; under software GL a bag picker redrawn at 16 frames a second (four bags
+    // squeezing through every frame of their blinks) kept a processor core busy while nobody touched anything.
+    [Fact]
+    public void TheBagPickerAtRestChangesOnlyForTheCarriedBagsFewStepBlinks()
+    {
+        var app = new AppHarness(s => s.SetString("BagName", "bag2"));
+        app.Advance(0.5);
+        app.Tap("OptionsScreenButton");
+        app.Advance(1);
+        var rest = Enumerable.Range(1, 4).ToDictionary(k => k, k => app.Find("BagIcon" + k).ScreenRect);
+        var last = TreeSignature.Of(app.Scene.Root);
+        var changed = 0;
+        var seconds = 20.0;
+        for (var i = 0; i < seconds / AppHarness.FrameSeconds; i++)
+        {
+            app.Frame();
+            var now = TreeSignature.Of(app.Scene.Root);
+            changed += now != last ? 1 : 0;
+            last = now;
+            foreach (var k in new[] { 1, 3, 4 })
+            {
+                Assert.Equal(rest[k], app.Find("BagIcon" + k).ScreenRect);
+            }
+        }
+
+        // A blink at most every second, each a held step per squeeze and one back at rest.
+        Assert.InRange(changed, 1, seconds * (BlinkAnimation.Steps.Count + 1));
+    }
+
     [Fact]
     public void BlinksNeverComeLessThanOneOrMoreThanFourSecondsApartWhileShown()
     {
