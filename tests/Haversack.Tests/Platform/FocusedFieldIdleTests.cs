@@ -76,6 +76,25 @@ public sealed class FocusedFieldIdleTests
         Assert.Equal(0, FramesDrawn(app, watch, 2));
     }
 
+    // Blinking for ever cost a redraw twice a second for as long as a form stood open: under software GL about a
+    // tenth of a processor core for the caret alone.
+    [Fact]
+    public void AFieldLeftAloneStopsBlinkingWithItsCaretShownAndIsNoLongerDrawn()
+    {
+        var (app, watch) = StillJournal();
+        FramesDrawn(app, watch, CaretBlink.StopsAfter);
+
+        Assert.True(watch.CaretShown);
+        Assert.Null(watch.NextChangeIn(app.Scene));
+        Assert.Equal(0, FramesDrawn(app, watch, 5));
+
+        app.Type("JournalPageField", "r");
+        Assert.True(watch.Changed(app.Scene));
+        watch.Drawn();
+        Assert.NotNull(watch.NextChangeIn(app.Scene));
+        Assert.InRange(FramesDrawn(app, watch, 2), 3, 5);
+    }
+
     [Theory]
     [InlineData(0.0, true)]
     [InlineData(0.49, true)]
@@ -83,6 +102,10 @@ public sealed class FocusedFieldIdleTests
     [InlineData(0.99, false)]
     [InlineData(1.2, true)]
     [InlineData(7.7, false)]
+    [InlineData(CaretBlink.StopsAfter - 0.3, false)]
+    [InlineData(CaretBlink.StopsAfter, true)]
+    [InlineData(CaretBlink.StopsAfter + 0.7, true)]
+    [InlineData(CaretBlink.StopsAfter * 10 + 0.7, true)]
     public void TheCaretShowsForTheFirstHalfOfEachPeriodAfterItLastMoved(double secondsAfter, bool shown)
     {
         var field = new TextInput { Text = "rope" };
