@@ -109,6 +109,7 @@ public sealed class CoinPurseScreen : MainScreen
 
         if (!NumberText.TryReadAmount(text, out var a))
         {
+            input_panel.Refuse();
             return;
         }
 

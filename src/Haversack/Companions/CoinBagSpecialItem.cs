@@ -136,6 +136,7 @@ public sealed class CoinBagSpecialItem : PopUp
 
         if (!CoinBagRules.TryApply(item_cache.quantity, text, is_subtracting, out var count))
         {
+            input_panel.Refuse();
             return;
         }
 

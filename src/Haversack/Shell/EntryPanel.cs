@@ -5,7 +5,8 @@ namespace Haversack.Shell;
 /// <summary>
 /// The number-entry pop-up of a screen that asks for an amount. Showing it empties and focuses the field;
 /// the back key hides it and applies nothing; Enter confirms, as the done button does. The owning screen reads the
-/// field in its done action.
+/// field in its done action, and calls <see cref="Refuse"/> when it cannot use it: the panel then says why and
+/// keeps the keyboard in the field, with the text selected for typing again.
 /// </summary>
 public sealed class EntryPanel : PopUp
 {
@@ -19,6 +20,11 @@ public sealed class EntryPanel : PopUp
         _done = done;
         _parent = parent;
     }
+
+    /// <summary>What the panel says under the field when the amount cannot be used.</summary>
+    public const string RefusedText = "Type a whole number of coins, at most 2147483647.";
+
+    private Label _refused = null!;
 
     public TextInput gold_input_field { get; private set; } = null!;
 
@@ -39,6 +45,8 @@ public sealed class EntryPanel : PopUp
         gold_placeholder_text = card.Add(Widgets.Text("gold_placeholder_text", "amount", 60, 40, 780, 80, Theme.HeadingSize, Theme.InkSoft, HorizontalAlign.Center));
         gold_input_field = card.Add(Widgets.Field("gold_input_field", "0", 60, 150, 780, 140, size: Theme.TitleSize));
         gold_input_field.Align = HorizontalAlign.Center;
+        _refused = card.Add(Widgets.Text(_name + "Refused", "", 60, 295, 780, 60, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center, bold: true));
+        _refused.Wrap = false;
         var cancel = card.Add(Widgets.TextButton(_name + "CancelButton", "Cancel", 60, 370, 370, 130, ButtonStyle.Secondary));
         cancel.Clicked += () =>
         {
@@ -70,8 +78,17 @@ public sealed class EntryPanel : PopUp
         return false;
     }
 
+    /// <summary>The amount typed cannot be used: says so, and gives the field the keyboard again with its text selected.</summary>
+    public void Refuse()
+    {
+        _refused.Text = RefusedText;
+        Scene.Events.SetFocus(gold_input_field);
+        gold_input_field.SelectAll();
+    }
+
     protected override void OnOpened()
     {
+        _refused.Text = "";
         gold_input_field.Text = "";
         Schedule(ActivateKeyBoard, 0.1);
     }

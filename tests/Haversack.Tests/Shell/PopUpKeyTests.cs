@@ -268,6 +268,35 @@ public sealed class PopUpKeyTests
         Assert.Equal(0L, app.Settings.CommittedSnapshot()["bag1itemcount"]);
     }
 
+    // An amount that does not read used to leave the panel as it was, with the keyboard gone and nothing said.
+    [Theory]
+    [InlineData("EntryPanel", "input_panel", "gold_text")]
+    [InlineData("CoinBagSpecialItem", "CoinBagEntry", "coin_amount")]
+    public void AnAmountThatCannotBeUsedIsRefusedInWordsAndTheFieldKeepsTheKeyboard(string name, string panel, string count)
+    {
+        var app = Cases[name].Open();
+        if (name == "CoinBagSpecialItem")
+        {
+            app.Tap("CoinBagCard/PlusXButton");
+        }
+
+        app.Advance(0.3);
+        var before = app.Text(count);
+        var field = app.Find<TextInput>(panel + "/" + panel + "Card/gold_input_field");
+        app.Type(panel + "/" + panel + "Card/gold_input_field", "12x\n");
+
+        Assert.True(app.IsShown(panel));
+        Assert.Equal(EntryPanel.RefusedText, app.Text(panel + "Refused"));
+        Assert.Same(field, app.Scene.Events.Focused);
+        Assert.Equal((0, 3), (field.SelectionStart, field.SelectionEnd));
+        Assert.Equal(before, app.Text(count));
+
+        app.Type(panel + "/" + panel + "Card/gold_input_field", "7\n");
+        app.Advance(0.5);
+        Assert.False(app.IsShown(panel));
+        Assert.NotEqual(before, app.Text(count));
+    }
+
     public static TheoryData<string> MainScreens() => ["CoinPurseScreenButton", "InventoryScreenButton", "ShopScreenButton", "OptionsScreenButton", "HelpScreenButton"];
 
     [Theory]
