@@ -20,16 +20,16 @@ public sealed class RowContainerTests
         HorizontalAlign justify, string children, string expected)
     {
         var row = new RowContainer { Width = width, Height = 100, Spacing = spacing, PaddingLeft = padLeft, PaddingRight = padRight, Justify = justify };
-        foreach (var spec in children.Split(' '))
+        foreach (var token in children.Split(' '))
         {
-            var child = row.Add(new Element { Width = 50, Height = 40, Visible = spec != "-" });
-            if (spec.StartsWith('w'))
+            var child = row.Add(new Element { Width = 50, Height = 40, Visible = token != "-" });
+            if (token.StartsWith('w'))
             {
-                child.Width = float.Parse(spec[1..], System.Globalization.CultureInfo.InvariantCulture);
+                child.Width = float.Parse(token[1..], System.Globalization.CultureInfo.InvariantCulture);
             }
-            else if (spec.StartsWith('x'))
+            else if (token.StartsWith('x'))
             {
-                row.SetWeight(child, float.Parse(spec[1..], System.Globalization.CultureInfo.InvariantCulture));
+                row.SetWeight(child, float.Parse(token[1..], System.Globalization.CultureInfo.InvariantCulture));
             }
         }
 
