@@ -77,7 +77,7 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
                         app.Do("wait 1");
                         app.Do("tap PlayPauseButton");
                         app.Do("wait 4");
-                        levels = Rms(recording.Stop(), SinkRecording.Rate / 10);
+                        levels = SinkRecording.Levels(recording.Stop(), SinkRecording.Rate / 10);
                     }
 
                     var loud = levels.Count(level => level > 300);
@@ -210,22 +210,5 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
         }
 
         return found ?? throw new InvalidOperationException($"no row reading '{text}' in {list}");
-    }
-
-    private static List<double> Rms(short[] samples, int window)
-    {
-        var levels = new List<double>();
-        for (var start = 0; start + window <= samples.Length; start += window)
-        {
-            double sum = 0;
-            for (var i = start; i < start + window; i++)
-            {
-                sum += samples[i] * (double)samples[i];
-            }
-
-            levels.Add(Math.Sqrt(sum / window));
-        }
-
-        return levels;
     }
 }

@@ -31,7 +31,7 @@ public static class SpecialItemDispatch
             case SpecialKinds.Music:
                 scene.Instantiate(RuddyMysteriousHornCanvas.TemplateName);
                 break;
-            case SpecialKinds.SilverCoins or SpecialKinds.CopperCoins or SpecialKinds.PlatinumCoins:
+            case var coins when SpecialKinds.IsCoinBag(coins):
                 ((CoinBagSpecialItem)scene.Instantiate(CoinBagSpecialItem.TemplateName)).SetScreen(record);
                 break;
             default:

@@ -45,4 +45,22 @@ internal sealed class SinkRecording
         Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
         return samples;
     }
+
+    /// <summary>The loudness (RMS) of each run of <paramref name="window"/> samples.</summary>
+    public static List<double> Levels(short[] samples, int window)
+    {
+        var levels = new List<double>();
+        for (var start = 0; start + window <= samples.Length; start += window)
+        {
+            double sum = 0;
+            for (var i = start; i < start + window; i++)
+            {
+                sum += samples[i] * (double)samples[i];
+            }
+
+            levels.Add(Math.Sqrt(sum / window));
+        }
+
+        return levels;
+    }
 }

@@ -28,7 +28,7 @@ public sealed class SoundTests(RunningApp app)
             app.App.Do("wait 0.6");
             app.App.Do("tap MenuButton");
             app.App.Do("wait 0.6");
-            var levels = Rms(recording.Stop(), WindowSamples);
+            var levels = SinkRecording.Levels(recording.Stop(), WindowSamples);
             if (levels.Count < 50)
             {
                 heard = $"only {levels.Count} windows of 10 ms were recorded";
@@ -46,22 +46,5 @@ public sealed class SoundTests(RunningApp app)
         }
 
         Assert.Fail(heard);
-    }
-
-    private static List<double> Rms(short[] samples, int window)
-    {
-        var levels = new List<double>();
-        for (var start = 0; start + window <= samples.Length; start += window)
-        {
-            double sum = 0;
-            for (var i = start; i < start + window; i++)
-            {
-                sum += samples[i] * (double)samples[i];
-            }
-
-            levels.Add(Math.Sqrt(sum / window));
-        }
-
-        return levels;
     }
 }
