@@ -95,7 +95,7 @@ public sealed class BagsEndToEndTests(RunningApp shared)
         var passed = false;
         try
         {
-            using var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
+            using var app = EndToEnd.Start(dataDir);
             Launched(app);
             steps(app, dataDir);
             passed = true;

@@ -138,7 +138,7 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
 
     private static AppProcess Launch(string dataDir)
     {
-        var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
+        var app = EndToEnd.Start(dataDir);
         Launched(app);
         return app;
     }
@@ -192,23 +192,4 @@ public sealed class CompanionsEndToEndTests(RunningApp shared)
 
     // The last row of that name: bought items come after the first run's, which hold a journal of their own.
     private static string BagRow(AppProcess app, string name) => RowNamed(Dump(app), "ContentHolder", "item_text", name, last: true);
-
-    /// <summary>The name of the first (or last) row under a list whose label of that name reads the text.</summary>
-    private static string RowNamed(JsonElement tree, string list, string label, string text, bool last = false)
-    {
-        string? found = null;
-        foreach (var row in DumpTree.Find(tree, list)!.Value.GetProperty("children").EnumerateArray())
-        {
-            if (DumpTree.Find(row, label) is { } l && l.GetProperty("text").GetString() == text)
-            {
-                found = row.GetProperty("name").GetString()!;
-                if (!last)
-                {
-                    break;
-                }
-            }
-        }
-
-        return found ?? throw new InvalidOperationException($"no row reading '{text}' in {list}");
-    }
 }

@@ -157,7 +157,7 @@ public sealed class DollEndToEndTests(RunningApp shared)
 
     private static AppProcess Launch(string dataDir, bool closeMenu = true)
     {
-        var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
+        var app = EndToEnd.Start(dataDir);
         WaitFor(app, "MenuDrawer");
         if (closeMenu)
         {

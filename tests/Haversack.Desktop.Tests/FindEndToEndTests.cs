@@ -17,7 +17,7 @@ public sealed class FindEndToEndTests(RunningApp shared)
         var passed = false;
         try
         {
-            using var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
+            using var app = EndToEnd.Start(dataDir);
             Launched(app);
 
             app.Do("tap ShopScreenButton");

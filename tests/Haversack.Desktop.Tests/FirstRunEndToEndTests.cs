@@ -19,7 +19,7 @@ public sealed class FirstRunEndToEndTests(RunningApp shared)
         var passed = false;
         try
         {
-            using var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
+            using var app = EndToEnd.Start(dataDir);
             WaitFor(app, "FirstRunHelp");
             Assert.Equal("Welcome to Haversack", Text(Dump(app), "FirstRunHelpTitle"));
             Shot(app, dataDir, "guide.png", png => Assert.True(png.ShareNear(Rgb(Theme.Gold), 12) > 0.01, "the guide's button is not drawn"));

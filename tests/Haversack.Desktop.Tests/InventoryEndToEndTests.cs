@@ -24,7 +24,7 @@ public sealed class InventoryEndToEndTests(RunningApp shared)
         var passed = false;
         try
         {
-            using var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
+            using var app = EndToEnd.Start(dataDir);
             Launched(app);
             app.Do("key escape");
             app.Do("wait 0.4");

@@ -22,7 +22,7 @@ public sealed class MerchantEndToEndTests(RunningApp shared)
         var passed = false;
         try
         {
-            using var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
+            using var app = EndToEnd.Start(dataDir);
             Launched(app);
 
             // Coins, the way a player adds them: the purse's add button and its entry.
@@ -105,20 +105,6 @@ public sealed class MerchantEndToEndTests(RunningApp shared)
                 Directory.Delete(dataDir, recursive: true);
             }
         }
-    }
-
-    /// <summary>The name of the row under a list whose label of that name reads the text.</summary>
-    private static string RowNamed(JsonElement tree, string list, string label, string text)
-    {
-        foreach (var row in DumpTree.Find(tree, list)!.Value.GetProperty("children").EnumerateArray())
-        {
-            if (DumpTree.Find(row, label) is { } l && l.GetProperty("text").GetString() == text)
-            {
-                return row.GetProperty("name").GetString()!;
-            }
-        }
-
-        throw new InvalidOperationException($"no row reading '{text}' in {list}");
     }
 
     /// <summary>Every text under a node, or of the labels of one name only.</summary>

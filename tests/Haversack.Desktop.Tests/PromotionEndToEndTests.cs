@@ -25,7 +25,7 @@ public sealed class PromotionEndToEndTests(RunningApp shared)
         try
         {
             File.WriteAllText(Path.Combine(dataDir, "promotion.json"), Promotion);
-            using (var first = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]))
+            using (var first = EndToEnd.Start(dataDir))
             {
                 Launched(first);
                 Settle(first, 0.5);
@@ -34,7 +34,7 @@ public sealed class PromotionEndToEndTests(RunningApp shared)
                 Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(30)));
             }
 
-            using var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
+            using var app = EndToEnd.Start(dataDir);
             WaitFor(app, "CrossPromoterButton");
             Shot(app, dataDir, "envelope.png", png => Assert.True(png.ShareNear(Rgb(Theme.Danger), 16) > 0.003, "the envelope's seal is not drawn"));
             app.Do("tap CrossPromoterButton");

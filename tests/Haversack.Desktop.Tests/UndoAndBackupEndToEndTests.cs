@@ -24,7 +24,7 @@ public sealed class UndoAndBackupEndToEndTests(RunningApp shared)
         var passed = false;
         try
         {
-            using (var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]))
+            using (var app = EndToEnd.Start(dataDir))
             {
                 Launched(app);
                 app.Do("tap CoinPurseScreenButton");
@@ -111,7 +111,7 @@ public sealed class UndoAndBackupEndToEndTests(RunningApp shared)
             Directory.Delete(dataDir, recursive: true);
             Directory.CreateDirectory(dataDir);
 
-            using (var app = AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]))
+            using (var app = EndToEnd.Start(dataDir))
             {
                 Launched(app);
                 OpenBackups(app);

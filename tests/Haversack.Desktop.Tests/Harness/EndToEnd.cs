@@ -67,6 +67,10 @@ internal static class EndToEnd
         }
     }
 
+    /// <summary>Starts the app on the test display, driven through the automation channel, at the phone size.</summary>
+    public static AppProcess Start(string dataDir) =>
+        AppProcess.Start(["--automation", "--data-dir", dataDir, "--window-size", "540x960"]);
+
     /// <summary>Waits for the menu after launch and puts away the first-run guide, as a new player would.</summary>
     public static void Launched(AppProcess app)
     {
@@ -96,17 +100,22 @@ internal static class EndToEnd
         return node.GetProperty("text").GetString() ?? "";
     }
 
-    /// <summary>The name of the row under a list whose label of that name reads the text.</summary>
-    public static string RowNamed(JsonElement tree, string list, string label, string text)
+    /// <summary>The name of the first (or last) row under a list whose label of that name reads the text.</summary>
+    public static string RowNamed(JsonElement tree, string list, string label, string text, bool last = false)
     {
+        string? found = null;
         foreach (var row in DumpTree.Find(tree, list)!.Value.GetProperty("children").EnumerateArray())
         {
             if (DumpTree.Find(row, label) is { } l && l.GetProperty("text").GetString() == text)
             {
-                return row.GetProperty("name").GetString()!;
+                found = row.GetProperty("name").GetString()!;
+                if (!last)
+                {
+                    break;
+                }
             }
         }
 
-        throw new InvalidOperationException($"no row reading '{text}' in {list}");
+        return found ?? throw new InvalidOperationException($"no row reading '{text}' in {list}");
     }
 }

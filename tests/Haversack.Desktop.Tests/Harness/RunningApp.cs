@@ -27,7 +27,7 @@ public sealed class RunningApp : IDisposable
         // The sink must be the default before the app opens its audio device.
         _sink = PulseSink.TryStart(out var soundSkip);
         SoundSkipReason = soundSkip;
-        _app = AppProcess.Start(["--automation", "--data-dir", DataDir, "--window-size", "540x960"]);
+        _app = EndToEnd.Start(DataDir);
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(20))
         {

@@ -41,7 +41,7 @@ public sealed class CommandLineTests
         var dir = Directory.CreateTempSubdirectory("haversack-eof-").FullName;
         try
         {
-            using var run = AppProcess.Start(["--automation", "--data-dir", dir, "--window-size", "540x960"]);
+            using var run = EndToEnd.Start(dir);
             run.Do("wait 0.3");
 
             run.CloseInput();

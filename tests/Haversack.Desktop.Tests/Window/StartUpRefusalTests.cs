@@ -58,7 +58,7 @@ public sealed class StartUpRefusalTests(RunningApp app)
         app.App.Do("wait 0.2");
         var before = Fingerprint(app.DataDir);
 
-        using var second = AppProcess.Start(["--automation", "--data-dir", app.DataDir, "--window-size", "540x960"]);
+        using var second = EndToEnd.Start(app.DataDir);
 
         Assert.Equal(2, second.WaitForExit(ExitTimeout));
         Assert.Contains("in use by another running copy", second.StandardError);
