@@ -34,7 +34,7 @@ internal static class WindowFrames
         var entries = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var e) && e > 0 ? e : entriesByDefault;
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
-            return RunOnOwnDisplay(mode, frames, entries);
+            return RunOnOwnDisplay([mode, .. args]);
         }
 
         RaylibLog.Install();
@@ -68,14 +68,14 @@ internal static class WindowFrames
     /// Runs this bench program again with these arguments on a display of its own, and gives its exit code; the
     /// window library reads DISPLAY from the process's own environment, so it cannot be set from inside.
     /// </summary>
-    private static int RunOnOwnDisplay(params object[] args)
+    private static int RunOnOwnDisplay(string[] args)
     {
         using var display = StartupDisplay.Open();
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
         start.ArgumentList.Add(typeof(WindowFrames).Assembly.Location);
         foreach (var a in args)
         {
-            start.ArgumentList.Add(Convert.ToString(a, CultureInfo.InvariantCulture)!);
+            start.ArgumentList.Add(a);
         }
 
         start.Environment["DISPLAY"] = display.Name;
