@@ -30,6 +30,9 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
     /// <summary>Raised after every saved change, to the handlers in the order they subscribed.</summary>
     public event Action? ItemsChanged;
 
+    // Each record's JSON as last saved, so a change of one entry does not serialise the whole bag again.
+    private readonly BagTextWriter _bagText = new();
+
     private ISettingsStore Prefs => Scene.Services.Settings;
 
     [ResetsOnBoot]
@@ -201,7 +204,7 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
     public void SetEverythingInBag(Item[] items_in_order)
     {
         var records = items_in_order.Where(i => i is not null).ToArray();
-        JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), JSONUtilHelper.CreateJSONStringFromArray(records));
+        JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), _bagText.Write(records));
         inventory_items = [.. records];
         BroadcastChangeForDelegates();
     }
@@ -342,7 +345,7 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
         Prefs.Batch(() =>
         {
             change();
-            JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), JSONUtilHelper.CreateJSONStringFromArray(GetListAsArray()));
+            JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), _bagText.Write(inventory_items));
         });
         BroadcastChangeForDelegates();
     }

@@ -84,6 +84,10 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, "PRAGMA synchronous=NORMAL");
+            // Rewriting a long bag's text frees its old chain of overflow pages, which are read to be freed: with
+            // the default 2 MB cache a 10,000-entry bag reads them back from the file on every change. The cache
+            // grows only as far as the data does.
+            Execute(connection, "PRAGMA cache_size=-16384");
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
             Execute(connection, "PRAGMA user_version=1");
             return new SqliteSettingsStore(path, connection);
