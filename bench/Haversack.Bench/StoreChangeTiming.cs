@@ -3,15 +3,18 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Haversack.Core;
+using Haversack.InventoryUi;
 using Haversack.Platform.Settings;
 
 namespace Haversack.Bench;
 
 /// <summary>
-/// One player change of a bag on the real settings file, as the app makes it (the item controller, its save, and
-/// the list rebuilt on the change), for a bag of 100 and one of 10,000 entries: a quantity up or down, and an add.
-/// Every change writes a different value, so each write reaches the disk. The yardstick in the same run: the
-/// whole settings rewritten as one prefs file, synced to disk and renamed over the old one.
+/// One player change of a bag on the real settings file, as the app makes it, for a bag of 100 and one of 10,000
+/// entries: a quantity up or down and an add, by the item controller alone (the change and its save), and again with
+/// the inventory list rebuilt in the same commit as the screens do it. After each change the scene runs a quiet
+/// moment, in which the store syncs its log; its longest frame is given too. Every change writes a different value,
+/// so each write reaches the disk. The yardstick in the same run: the whole settings rewritten as one prefs file,
+/// synced to disk and renamed over the old one.
 /// </summary>
 internal static class StoreChangeTiming
 {
@@ -45,46 +48,102 @@ internal static class StoreChangeTiming
                 }
             }
 
-            LongBag.BootOntoList(LongBag.Services(store));
+            var scene = LongBag.BootOntoList(LongBag.Services(store));
             var controller = ItemController.instance!;
+            var inventory = InventoryScreen.instance!;
             var target = controller.inventory_items[entries / 2].unique_id;
-            var quantity = new double[rounds];
-            var add = new double[rounds];
-            var rewrite = new double[rounds];
+            var timings = new Dictionary<string, double[]>();
+            string[] lines = ["quantity", "add", "quantity+list", "add+list", "quiet", "rewrite"];
+            foreach (var line in lines)
+            {
+                timings[line] = new double[rounds];
+            }
+
             var clock = new Stopwatch();
             for (var i = -5; i < rounds; i++)
             {
+                var round = new Dictionary<string, double>();
+                var step = i % 2 == 0 ? 1 : -1;
                 clock.Restart();
-                controller.UpdateItemQuanitity(target, i % 2 == 0 ? 1 : -1);
-                var q = clock.Elapsed.TotalMilliseconds;
+                controller.UpdateItemQuanitity(target, step);
+                round["quantity"] = clock.Elapsed.TotalMilliseconds;
+                round["quiet"] = QuietMoment(scene);
 
-                var item = new Item { item_name = $"Pebble {i}", item_lore = "Smooth.", quantity = 1, weight = 0.1f, icon_id = "Coins" };
                 clock.Restart();
-                controller.AddItem2Inventory(item);
-                var a = clock.Elapsed.TotalMilliseconds;
+                controller.AddItem2Inventory(Pebble(i));
+                round["add"] = clock.Elapsed.TotalMilliseconds;
                 // Keep the bag at its size: the pebble goes again, outside the timing.
                 controller.SetItemQuantity(controller.inventory_items[^1].unique_id, 0);
+                QuietMoment(scene);
+
+                // As the screens do it: the detail panel's step and the list rebuilt beneath it as the panel closes;
+                // a new item and the list shown again (which rebuilds it) in the new item's commit.
+                clock.Restart();
+                store.Batch(() =>
+                {
+                    controller.UpdateItemQuanitity(target, -step);
+                    inventory.TriggerInventoryRepopulate();
+                });
+                round["quantity+list"] = clock.Elapsed.TotalMilliseconds;
+                QuietMoment(scene);
+
+                clock.Restart();
+                store.Batch(() =>
+                {
+                    controller.AddItem2Inventory(Pebble(i));
+                    inventory.UpdatePopulatedInventory();
+                });
+                round["add+list"] = clock.Elapsed.TotalMilliseconds;
+                store.Batch(() =>
+                {
+                    controller.SetItemQuantity(controller.inventory_items[^1].unique_id, 0);
+                    inventory.UpdatePopulatedInventory();
+                });
+                QuietMoment(scene);
 
                 clock.Restart();
                 RewritePrefsFile(folder, store, i);
-                var r = clock.Elapsed.TotalMilliseconds;
+                round["rewrite"] = clock.Elapsed.TotalMilliseconds;
                 if (i >= 0)
                 {
-                    quantity[i] = q;
-                    add[i] = a;
-                    rewrite[i] = r;
+                    foreach (var (line, ms) in round)
+                    {
+                        timings[line][i] = ms;
+                    }
                 }
             }
 
+            var rewrite = timings["rewrite"];
             Console.WriteLine($"a bag of {entries} entries on the real file ({rounds} changes each)");
-            Report("  one quantity change        ", quantity, rewrite);
-            Report("  one add                    ", add, rewrite);
+            Report("  one quantity change        ", timings["quantity"], rewrite);
+            Report("  one add                    ", timings["add"], rewrite);
+            Report("  quantity, list rebuilt     ", timings["quantity+list"], rewrite);
+            Report("  add, list rebuilt          ", timings["add+list"], rewrite);
+            Report("  quiet moment's sync (frame)", timings["quiet"], null);
             Report("  whole prefs file rewrite   ", rewrite, null);
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static Item Pebble(int i) => new() { item_name = $"Pebble {i}", item_lore = "Smooth.", quantity = 1, weight = 0.1f, icon_id = "Coins" };
+
+    // The frames of a second and a half with nothing changed, as a player pauses after a change: the store syncs its
+    // log in one of them. Gives the longest of those frames.
+    private static double QuietMoment(Platform.Scene.Scene scene)
+    {
+        var clock = new Stopwatch();
+        var longest = 0.0;
+        for (var f = 0; f < 90; f++)
+        {
+            clock.Restart();
+            LongBag.Run(scene, 1);
+            longest = Math.Max(longest, clock.Elapsed.TotalMilliseconds);
+        }
+
+        return longest;
     }
 
     // What a plain prefs file does on every save: all keys out to a new file, synced, renamed over the old one.

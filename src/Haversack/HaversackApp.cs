@@ -66,6 +66,7 @@ public static class HaversackApp
         scene.Add(new LimitNote());
         scene.Add(new SocialLayer());
         scene.Add(new SaveNotice());
+        scene.Add(new Platform.Settings.QuietSync());
         scene.Add(new UndoHistory());
         scene.Add(new FirstRun());
         scene.Add(new FirstRunHelpSystem());

@@ -56,4 +56,10 @@ public interface ISettingsStore
 
     /// <summary>Commits whatever is still unsaved; true when nothing is left unsaved.</summary>
     bool TrySave();
+
+    /// <summary>
+    /// Syncs what is committed from the log into the file itself, for a quiet moment: it waits for the disk, which a
+    /// commit in the middle of a player's action then need not do. Never throws; a sync that fails loses nothing.
+    /// </summary>
+    void Settle();
 }

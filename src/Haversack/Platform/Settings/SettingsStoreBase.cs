@@ -147,6 +147,11 @@ public abstract class SettingsStoreBase : ISettingsStore
         CommitIfOutermost();
     }
 
+    /// <summary>A store with no log of its own has nothing to sync.</summary>
+    public virtual void Settle()
+    {
+    }
+
     public void Batch(Action writes)
     {
         _depth++;

@@ -5,9 +5,9 @@ namespace Haversack.Platform.Settings;
 /// <summary>
 /// The settings store on one SQLite file in WAL mode. Each player action is one transaction; with
 /// synchronous=NORMAL a commit is in the operating system's hands when it returns, so a killed process loses
-/// nothing it acknowledged, while a power cut may take back the last commits since the log was last synced,
-/// never part of one and never the file's consistency. The file is held exclusively while open, which keeps a
-/// second running copy out.
+/// nothing it acknowledged, while a power cut may take back the last commits since the log was last synced
+/// (<see cref="Settle"/>, at a quiet moment once a megabyte has been logged), never part of one and never the file's consistency. The file
+/// is held exclusively while open, which keeps a second running copy out.
 /// </summary>
 public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 {
@@ -26,6 +26,10 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _selectAll;
+    private readonly SqliteCommand _checkpoint;
+
+    // Roughly how much the commits since the last sync wrote to the log.
+    private long _unsettledBytes;
 
     private readonly string _filePath;
 
@@ -41,6 +45,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
         _deleteAll = Prepare("DELETE FROM prefs");
         _selectAll = Prepare("SELECT key, value FROM prefs");
+        _checkpoint = Prepare("PRAGMA wal_checkpoint(PASSIVE)");
     }
 
     /// <summary>Opens (or creates) the settings file in the folder; throws <see cref="SettingsStoreException"/> with a clear message when it cannot.</summary>
@@ -88,6 +93,9 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             // the default 2 MB cache a 10,000-entry bag reads them back from the file on every change. The cache
             // grows only as far as the data does.
             Execute(connection, "PRAGMA cache_size=-16384");
+            // The log is synced into the file at quiet moments (Settle); a commit does it itself only past 16 MB of
+            // log, where it would otherwise fall on every other change of a 10,000-entry bag.
+            Execute(connection, "PRAGMA wal_autocheckpoint=4096");
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
             Execute(connection, "PRAGMA user_version=1");
             return new SqliteSettingsStore(path, connection);
@@ -266,6 +274,15 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             }
 
             transaction.Commit();
+            foreach (var (_, value) in changes)
+            {
+                _unsettledBytes += value switch
+                {
+                    string text => text.Length,
+                    byte[] bytes => bytes.Length,
+                    _ => 8,
+                };
+            }
         }
         catch (SqliteException e)
         {
@@ -284,6 +301,31 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         {
             SetTransaction(null);
             transaction?.Dispose();
+        }
+    }
+
+    /// <summary>How much the commits must have logged before <see cref="Settle"/> syncs.</summary>
+    public const long SettleAfterBytes = 1 << 20;
+
+    /// <summary>
+    /// Copies the log into the file and syncs both, once a megabyte has been logged since the last time: the commit
+    /// after a sync syncs the log's new start, so small changes are synced in bunches.
+    /// </summary>
+    public override void Settle()
+    {
+        if (_unsettledBytes < SettleAfterBytes)
+        {
+            return;
+        }
+
+        try
+        {
+            _checkpoint.ExecuteNonQuery();
+            _unsettledBytes = 0;
+        }
+        catch (SqliteException)
+        {
+            // The log still holds every commit; the next quiet moment, or the commit past the log's limit, tries again.
         }
     }
 
@@ -324,6 +366,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         _delete.Dispose();
         _deleteAll.Dispose();
         _selectAll.Dispose();
+        _checkpoint.Dispose();
         _connection.Dispose();
     }
 }
