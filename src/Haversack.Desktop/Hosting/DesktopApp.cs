@@ -38,7 +38,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private PointerCursor _cursor = PointerCursor.Arrow;
 
     /// <summary>Loads the assets and builds the scene; the window must be open. The audio stays the caller's.</summary>
-    public DesktopApp(HostOptions options, ISettingsStore settings, ILog log, string assets, AtlasPreload atlas, IHostAudio audio, IRemoteConfig promotion,
+    public DesktopApp(HostOptions options, ISettingsStore settings, ILog log, string assets, AtlasPreload atlas, PicturePreload pictures, IHostAudio audio, IRemoteConfig promotion,
         X11Connection? x11 = null)
     {
         _windowInput = new WindowInput(x11 is null ? null : X11Buttons.Start(x11));
@@ -48,10 +48,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         StartupTrace.Mark("fonts");
         _textures = TextureShelf.Load(atlas, log);
         StartupTrace.Mark("atlas");
-        foreach (var (name, file) in Pictures.All)
-        {
-            _textures.LoadFile(name, Path.Combine(assets, file));
-        }
+        _textures.LoadPictures(pictures);
         _patches = PanelPatches.Create();
         _renderer = new Renderer(_fonts, _textures, _patches);
         _audio = audio;

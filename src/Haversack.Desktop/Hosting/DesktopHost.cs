@@ -4,6 +4,7 @@ using Haversack.Platform.Assets;
 using Haversack.Platform.Services;
 using Haversack.Platform.RemoteConfig;
 using Haversack.Platform.Settings;
+using Haversack.Shell;
 using Raylib_cs;
 
 namespace Haversack.Desktop.Hosting;
@@ -44,6 +45,7 @@ internal static class DesktopHost
         RaylibLog.Install();
         var assets = AssetFiles.LocateFolder(AppContext.BaseDirectory);
         var atlas = AtlasPreload.Start(assets);
+        var pictures = PicturePreload.Start(assets, Pictures.All);
 
         // A settings file that cannot be used stops the app before it shows anything, and is left as it is.
         SqliteSettingsStore settings;
@@ -84,7 +86,7 @@ internal static class DesktopHost
             {
                 audio = RaylibAudio.Open(assets, log);
                 StartupTrace.Mark("audio-open");
-                using var app = new DesktopApp(options, settings, log, assets, atlas, audio, promotion, connection);
+                using var app = new DesktopApp(options, settings, log, assets, atlas, pictures, audio, promotion, connection);
                 var code = app.Run();
                 WindowMemory.Save(settings);
                 if (!settings.TrySave())

@@ -63,26 +63,29 @@ internal sealed class TextureShelf : IDisposable
         return shelf;
     }
 
-    /// <summary>Adds a picture of its own under a name; a missing or unreadable file is reported and leaves it undrawn.</summary>
-    public void LoadFile(string name, string path)
+    /// <summary>Adds the app's own pictures as read ahead, mip chains made; a missing or unreadable file is reported and left undrawn.</summary>
+    public void LoadPictures(PicturePreload pictures)
     {
-        if (!File.Exists(path))
+        foreach (var (name, path, image) in pictures.Take())
         {
-            _log.Info($"Picture {path} is missing; it is not drawn.");
-            return;
-        }
+            if (image is not { } read)
+            {
+                _log.Info(File.Exists(path) ? $"Picture {path} could not be loaded; it is not drawn." : $"Picture {path} is missing; it is not drawn.");
+                continue;
+            }
 
-        var texture = Raylib.LoadTexture(path);
-        if (!Raylib.IsTextureValid(texture))
-        {
-            _log.Info($"Picture {path} could not be loaded; it is not drawn.");
-            return;
-        }
+            // Drawn at about half its size on a usual window: the mipmaps keep its outline smooth.
+            var texture = Raylib.LoadTextureFromImage(read);
+            Raylib.UnloadImage(read);
+            if (!Raylib.IsTextureValid(texture))
+            {
+                _log.Info($"Picture {path} could not be loaded; it is not drawn.");
+                continue;
+            }
 
-        // Drawn at about half its size on a usual window: mipmaps keep its outline smooth.
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        _textures[name] = texture;
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            _textures[name] = texture;
+        }
     }
 
     /// <summary>The texture of that name, or none (reported once).</summary>
