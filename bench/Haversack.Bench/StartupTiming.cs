@@ -7,7 +7,8 @@ namespace Haversack.Bench;
 /// <summary>
 /// Whole-process start-up, interleaved run by run: the bare Raylib-cs window (the yardstick), the app on a folder
 /// that already holds settings, and the app on a fresh data folder (the first-run path). Each launch draws one
-/// frame and reports the time from process start to it and the peak resident memory by then.
+/// frame and reports the time from process start to it and the peak resident memory by then. "--bare FILE" adds a
+/// bare window built another way (the native one beside a native app): every figure is then given against both.
 /// </summary>
 internal static partial class StartupTiming
 {
@@ -20,26 +21,41 @@ internal static partial class StartupTiming
         // "--app FILE" times another build of the app: a .dll run by dotnet, or a published executable.
         var at = Array.IndexOf(args, "--app");
         var app = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : Path.Combine(AppContext.BaseDirectory, "Haversack.Desktop.dll");
-        var bare = Path.Combine(AppContext.BaseDirectory, "BareWindow.dll");
-        if (!File.Exists(app) || !File.Exists(bare))
+        var bares = new List<string> { Path.Combine(AppContext.BaseDirectory, "BareWindow.dll") };
+        var bareAt = Array.IndexOf(args, "--bare");
+        if (bareAt >= 0 && bareAt + 1 < args.Length)
         {
-            Console.Error.WriteLine("The app or the bare window is missing; build the bench project first.");
+            bares.Add(Path.GetFullPath(args[bareAt + 1]));
+        }
+
+        if (!File.Exists(app) || bares.Any(b => !File.Exists(b)))
+        {
+            Console.Error.WriteLine("The app or a bare window is missing; build the bench project (and publish what --app and --bare name) first.");
             return 1;
         }
 
         using var display = StartupDisplay.Open();
         var kept = Directory.CreateTempSubdirectory("haversack-startup-").FullName;
-        var bareTimes = new List<Launched>();
+        var bareTimes = bares.Select(_ => new List<Launched>()).ToList();
+        var size = new[] { Width.ToString(CultureInfo.InvariantCulture), Height.ToString(CultureInfo.InvariantCulture) };
         var existing = new List<Launched>();
         var fresh = new List<Launched>();
         try
         {
             // One launch of each to warm the disk cache and create the kept folder's settings.
-            Launch(bare, display.Name, [Width.ToString(CultureInfo.InvariantCulture), Height.ToString(CultureInfo.InvariantCulture)]);
+            foreach (var bare in bares)
+            {
+                Launch(bare, display.Name, size);
+            }
+
             Launch(app, display.Name, AppArgs(kept));
             for (var i = 0; i < runs; i++)
             {
-                bareTimes.Add(Launch(bare, display.Name, [Width.ToString(CultureInfo.InvariantCulture), Height.ToString(CultureInfo.InvariantCulture)]));
+                for (var b = 0; b < bares.Count; b++)
+                {
+                    bareTimes[b].Add(Launch(bares[b], display.Name, size));
+                }
+
                 existing.Add(Launch(app, display.Name, AppArgs(kept)));
                 fresh.Add(LaunchFresh(app, display.Name));
             }
@@ -50,9 +66,14 @@ internal static partial class StartupTiming
         }
 
         Console.WriteLine($"app: {Path.GetFileName(Path.GetDirectoryName(app))}/{Path.GetFileName(app)}");
-        Report("bare Raylib-cs window", bareTimes, null);
-        Report("existing settings", existing, bareTimes);
-        Report("fresh data folder", fresh, bareTimes);
+        var yardsticks = bares.Select((b, i) => (Name: Built(b), Times: bareTimes[i])).ToList();
+        foreach (var (name, times) in yardsticks)
+        {
+            Report($"bare Raylib-cs window, {name}", times, []);
+        }
+
+        Report("existing settings", existing, yardsticks);
+        Report("fresh data folder", fresh, yardsticks);
         return 0;
     }
 
@@ -125,7 +146,11 @@ internal static partial class StartupTiming
         return v[v.Count / 2];
     }
 
-    private static void Report(string what, List<Launched> times, List<Launched>? yardstick)
+    // How a program was built, as the report names it.
+    private static string Built(string program) =>
+        program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? "build output (dotnet)" : $"published ({Path.GetFileName(program)})";
+
+    private static void Report(string what, List<Launched> times, List<(string Name, List<Launched> Times)> yardsticks)
     {
         static string Stats(IEnumerable<double> values, string unit)
         {
@@ -133,11 +158,12 @@ internal static partial class StartupTiming
             return $"median {v[v.Count / 2],7:0.0} {unit}   min {v[0],7:0.0} {unit}   max {v[^1],7:0.0} {unit}";
         }
 
+        string Ratios(Func<Launched, double> figure) => string.Concat(yardsticks.Select(y =>
+            $"   {Median(times.Select(figure)) / Median(y.Times.Select(figure)):0.00}x the bare window ({y.Name})"));
+
         Console.WriteLine($"{what} ({times.Count} runs)");
-        var ratio = yardstick is null ? "" : $"   {Median(times.Select(t => t.FirstFrame)) / Median(yardstick.Select(t => t.FirstFrame)):0.00}x the bare window";
-        Console.WriteLine($"  process start to first frame: {Stats(times.Select(t => t.FirstFrame), "ms ")}{ratio}");
-        ratio = yardstick is null ? "" : $"   {Median(times.Select(t => t.PeakMib)) / Median(yardstick.Select(t => t.PeakMib)):0.00}x the bare window";
-        Console.WriteLine($"  peak memory at first frame:   {Stats(times.Select(t => t.PeakMib), "MiB")}{ratio}");
+        Console.WriteLine($"  process start to first frame: {Stats(times.Select(t => t.FirstFrame), "ms ")}{Ratios(t => t.FirstFrame)}");
+        Console.WriteLine($"  peak memory at first frame:   {Stats(times.Select(t => t.PeakMib), "MiB")}{Ratios(t => t.PeakMib)}");
     }
 
     private readonly record struct Launched(double FirstFrame, double PeakMib);

@@ -6,15 +6,20 @@ namespace Haversack.Desktop.Hosting;
 /// <summary>The process's high-water mark of resident memory, as the kernel counts it where it can be read.</summary>
 internal static class PeakMemory
 {
-    public static long Kib()
+    public static long Kib() => Read("VmHWM:");
+
+    /// <summary>The resident memory now, where the kernel tells it; else the peak.</summary>
+    public static long NowKib() => Read("VmRSS:");
+
+    private static long Read(string field)
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
             {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                if (line.StartsWith(field, StringComparison.Ordinal))
                 {
-                    return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+                    return long.Parse(line[field.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
                 }
             }
         }

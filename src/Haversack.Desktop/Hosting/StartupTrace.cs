@@ -4,11 +4,11 @@ namespace Haversack.Desktop.Hosting;
 
 /// <summary>
 /// Marks of the start-up's phases, for the start-up benchmark: printed with the first-frame report when asked,
-/// as milliseconds since the process started.
+/// as milliseconds since the process started, with the resident and peak memory then.
 /// </summary>
 internal static class StartupTrace
 {
-    private static readonly List<(string Phase, double Ms)> Marks = [];
+    private static readonly List<(string Phase, double Ms, long Kib, long PeakKib)> Marks = [];
     private static readonly DateTime Started = Process.GetCurrentProcess().StartTime;
 
     public static bool Enabled { get; } = Environment.GetEnvironmentVariable(FirstFrameReport.Variable) == "1";
@@ -17,15 +17,15 @@ internal static class StartupTrace
     {
         if (Enabled)
         {
-            Marks.Add((phase, (DateTime.Now - Started).TotalMilliseconds));
+            Marks.Add((phase, (DateTime.Now - Started).TotalMilliseconds, PeakMemory.NowKib(), PeakMemory.Kib()));
         }
     }
 
     public static void Print()
     {
-        foreach (var (phase, ms) in Marks)
+        foreach (var (phase, ms, kib, peak) in Marks)
         {
-            Console.Error.WriteLine($"startup-phase {phase}={ms:0}");
+            Console.Error.WriteLine($"startup-phase {phase}={ms:0} rss-mib={kib / 1024.0:0.0} peak-mib={peak / 1024.0:0.0}");
         }
     }
 }

@@ -6,8 +6,9 @@ using System.Text.Json;
 namespace Haversack.Desktop.Tests.Harness;
 
 /// <summary>
-/// The real app as a child process (the Haversack.Desktop.dll built beside the tests), spoken to through
-/// its automation channel: one command line in, one JSON line out, each read with a timeout.
+/// The real app as a child process (the Haversack.Desktop.dll built beside the tests, or the published executable
+/// named by HAVERSACK_TEST_APP), spoken to through its automation channel: one command line in, one JSON line out,
+/// each read with a timeout.
 /// </summary>
 internal sealed class AppProcess : IDisposable
 {
@@ -47,10 +48,13 @@ internal sealed class AppProcess : IDisposable
 
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Haversack.Desktop.dll");
 
+    /// <summary>A published build to test instead of the build output (the native Linux download, say).</summary>
+    private static string? Published => Environment.GetEnvironmentVariable("HAVERSACK_TEST_APP") is { Length: > 0 } app ? Path.GetFullPath(app) : null;
+
     /// <summary>Starts the app; on the test display (or the one named) unless told there is none.</summary>
     public static AppProcess Start(IEnumerable<string> args, bool withDisplay = true, string? display = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(Published ?? "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardInput = true,
@@ -58,7 +62,11 @@ internal sealed class AppProcess : IDisposable
             RedirectStandardError = true,
             StandardOutputEncoding = Encoding.UTF8,
         };
-        start.ArgumentList.Add(AppDll);
+        if (Published is null)
+        {
+            start.ArgumentList.Add(AppDll);
+        }
+
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

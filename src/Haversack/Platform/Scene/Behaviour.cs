@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Haversack.Platform.Ui;
 
 namespace Haversack.Platform.Scene;
@@ -7,6 +8,8 @@ namespace Haversack.Platform.Scene;
 /// A piece of the scene with a lifecycle: created, started before its first frame, shown and hidden,
 /// updated each frame while active, and destroyed. A behaviour with a view is active while its view shows.
 /// </summary>
+// Invoke and InvokeRepeating find a behaviour's method by name: a trimmed build keeps the methods of every behaviour.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour
 {
     private Scene? _scene;
