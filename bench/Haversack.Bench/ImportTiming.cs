@@ -25,6 +25,7 @@ internal static class ImportTiming
         var prefs = LongBag.Store(10);
         var scene = LongBag.BootOntoList(Services(prefs, clipboard));
         var shortList = ScrollFrames(scene, 120);
+        var shortJumps = JumpFrames(scene, 120);
 
         clipboard.SetText(SharedText(wares));
         Tap(scene, "StoreListButton");
@@ -52,20 +53,27 @@ internal static class ImportTiming
         Frames(scene, 2, frames);
         var totalMs = total.Elapsed.TotalMilliseconds;
 
+        // Opening it: the tap on its row in the store list, then the back key, which shows the merchant with it.
         var rows = scene.FindOne<StorePickMain>()!.Rows();
-        rows[^1].LoadButtonAction();
-        LongBag.Run(scene, 5);
-        // The store list closes on the back key, showing the merchant with the store just loaded.
+        var opening = new List<double>();
+        var open = Stopwatch.StartNew();
+        Tap(scene, rows[^1].View!, opening);
+        Frames(scene, 5, opening);
         scene.Input.BackPressed = true;
-        LongBag.Run(scene, 30);
-        var shown = StoreScreen.instance!.store_content.Children.Count;
+        Frames(scene, 30, opening);
+        var openMs = open.Elapsed.TotalMilliseconds;
+        var shown = StoreScreen.instance!.store_content.Children.Count(c => c.Name.StartsWith("ItemHolder", StringComparison.Ordinal));
         var longList = ScrollFrames(scene, 120);
+        var longJumps = JumpFrames(scene, 120);
 
         Console.WriteLine($"importing a shared store of {wares} wares ({rows.Count} stores listed after it, {shown} merchant rows built for it)");
         Console.WriteLine($"  open import panel to store listed: {totalMs,8:0} ms   longest frame {frames.Max(),7:0.0} ms");
         Console.WriteLine($"  preview shown: {previewMs:0} ms over {previewFrames} frames, longest {previewLongest:0.0} ms; the import tap's frame {confirmMs:0.0} ms");
+        Console.WriteLine($"  opening it in the merchant (tap on its row, back key, 35 frames): {openMs:0} ms   longest frame {opening.Max(),7:0.0} ms (the row's tap {opening[0]:0.0} ms, the back key's {opening[6]:0.0} ms)");
         Console.WriteLine($"  merchant list frame, built-in store: median {Median(shortList),6:0.000} ms");
         Console.WriteLine($"  merchant list frame, imported store: median {Median(longList),6:0.000} ms   {Median(longList) / Median(shortList):0.00}x the short list");
+        Console.WriteLine($"  a view's height a frame, built-in store: median {Median(shortJumps),6:0.000} ms, longest {shortJumps.Max():0.000} ms");
+        Console.WriteLine($"  a view's height a frame, imported store: median {Median(longJumps),6:0.000} ms, longest {longJumps.Max():0.000} ms   {Median(longJumps) / Median(shortJumps):0.00}x");
         return 0;
     }
 
@@ -96,8 +104,13 @@ internal static class ImportTiming
 
     private static void Tap(Scene scene, string name, List<double>? frames = null)
     {
-        var clock = Stopwatch.StartNew();
         var e = scene.Root.Descendants().FirstOrDefault(d => d.Name == name && d.IsVisibleInTree) ?? throw new InvalidOperationException($"{name} is not shown");
+        Tap(scene, e, frames);
+    }
+
+    private static void Tap(Scene scene, Element e, List<double>? frames = null)
+    {
+        var clock = Stopwatch.StartNew();
         e.Click();
         scene.RunFrame(1.0 / 60);
         scene.Input.EndFrame();
@@ -141,6 +154,32 @@ internal static class ImportTiming
 
             scene.Input.Pointer = scroll.ScreenRect.Center;
             scene.Input.Wheel = wheel;
+            var clock = Stopwatch.StartNew();
+            scene.RunFrame(1.0 / 60);
+            scene.Input.EndFrame();
+            if (i >= 0)
+            {
+                times[i] = clock.Elapsed.TotalMilliseconds;
+            }
+        }
+
+        return times;
+    }
+
+    // The merchant's list moved a whole view a frame (a fling, a drag of the bar), turning at the ends.
+    private static double[] JumpFrames(Scene scene, int count)
+    {
+        var scroll = StoreScreen.instance!.scroll_view;
+        var step = scroll.Height;
+        var times = new double[count];
+        for (var i = -10; i < count; i++)
+        {
+            if (scroll.Offset + step > scroll.MaxOffset || scroll.Offset + step < 0)
+            {
+                step = -step;
+            }
+
+            scroll.Offset += step;
             var clock = Stopwatch.StartNew();
             scene.RunFrame(1.0 / 60);
             scene.Input.EndFrame();

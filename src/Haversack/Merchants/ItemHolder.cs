@@ -171,66 +171,14 @@ public sealed class ItemHolder : Behaviour
         LorePanel.Open(item_obj, isInventoryItem: false);
     }
 
-    /// <summary>Moves the row one place up and saves the order.</summary>
-    public void UpButton()
-    {
-        if (View?.Parent is not ListContainer list)
-        {
-            return;
-        }
+    /// <summary>Moves the row's ware one place up and saves the order.</summary>
+    public void UpButton() => StoreScreen.instance?.MoveWare(this, -1);
 
-        var i = View.SiblingIndex;
-        var n = list.Children.Count;
-        if (i > 0)
-        {
-            list.MoveChild(View, i - 1);
-            SFXController.PlayClick();
-            if (i > 4 && StoreScreen.instance?.scroll_view is { } scroll)
-            {
-                scroll.NormalizedPosition += 1f / n;
-            }
-        }
-
-        AfterMove();
-    }
-
-    /// <summary>Moves the row one place down and saves the order.</summary>
-    public void DownButton()
-    {
-        if (View?.Parent is not ListContainer list)
-        {
-            return;
-        }
-
-        var i = View.SiblingIndex;
-        var n = list.Children.Count;
-        if (i < n - 1)
-        {
-            list.MoveChild(View, i + 1);
-            SFXController.PlayClick();
-            if (i < n - 4 && StoreScreen.instance?.scroll_view is { } scroll)
-            {
-                scroll.NormalizedPosition -= 1f / n;
-            }
-        }
-
-        AfterMove();
-    }
+    /// <summary>Moves the row's ware one place down and saves the order.</summary>
+    public void DownButton() => StoreScreen.instance?.MoveWare(this, 1);
 
     /// <summary>Takes the ware off the counter and saves what is left.</summary>
-    public void RemoveButton()
-    {
-        SFXController.PlayClick();
-        View?.RemoveFromParent();
-        Hide();
-        Scene.Destroy(this);
-        var name = item_obj?.item_name ?? "";
-        UndoHistory.Record(Scene.Services.Settings, () =>
-        {
-            StoreScreen.instance?.StoreListWasChangedByUser();
-            return UndoWords.RemovedWare(name);
-        });
-    }
+    public void RemoveButton() => StoreScreen.instance?.RemoveWare(this);
 
     /// <summary>Shows or hides the customize overlay; a shown overlay starts untargeted.</summary>
     public void ToggleOverlayPanel(bool is_visible)
@@ -264,12 +212,5 @@ public sealed class ItemHolder : Behaviour
         {
             p.Visible = b;
         }
-    }
-
-    private void AfterMove()
-    {
-        StoreScreen.instance?.StoreListWasChangedByUser();
-        ResetOtherOverlayColors();
-        overlay_panel.Background = targeted;
     }
 }

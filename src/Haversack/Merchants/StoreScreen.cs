@@ -32,6 +32,11 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     private readonly InventoryFinder _finder = new();
     private bool _customizable;
     private Label _noMatch = null!;
+    private WareRows _rows = null!;
+
+    // The loaded store's wares in their order on the counter, and the places of those the find shows.
+    private readonly List<Item> _wares = [];
+    private int[] _shown = [];
 
     /// <summary>The merchant screen; the first one created claims it.</summary>
     public static StoreScreen? instance { get; private set; }
@@ -141,11 +146,14 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         });
         scroll_view = page.Add(Widgets.Scroll("StoreScroll", Theme.Margin, ListTop, ListWidth, listHeight));
         store_content = scroll_view.Content.Add(new ListContainer { Name = "StoreContent", Width = ListWidth, Spacing = 0, PaddingTop = 8, PaddingBottom = 40 });
+        _rows = new WareRows(Scene, store_content, scroll_view, () => Scene.Instantiate(new ItemHolder(ListWidth), store_content), FillRow);
         if (Shortcuts.instance is { } keys)
         {
-            // Rows in the order they show; Enter opens the ware as a tap on it does.
-            _ = new ListKeys(keys, scroll_view, () => store_content.Children.Where(c => c.Visible).ToList(), () => IsActive,
-                row => Rows().FirstOrDefault(r => r.View == row)?.OpenLorePanel());
+            // Rows in the order they show; Enter opens the ware as a tap on it does. Home and End reach the list's
+            // true ends, which a long store has not made rows for.
+            _ = new ListKeys(keys, scroll_view, () => _rows.Views, () => IsActive,
+                row => _rows.Rows.FirstOrDefault(r => r.View == row)?.OpenLorePanel(),
+                reachEnd: last => _rows.Reach(last ? _rows.Count - 1 : 0)?.View);
         }
         content_holder = new ContentHolder(store_content);
 
@@ -189,6 +197,7 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     protected internal override void Update()
     {
         base.Update();
+        _rows.Update();
         if (_goldAnimator.ConsumeTrigger("flash"))
         {
             StopRoutine(_flashing);
@@ -210,22 +219,23 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     public void PopulateStore(Item[]? my_inventory)
     {
         EmptyStore();
-        var items = my_inventory ?? [];
-        for (var i = 0; i < items.Length; i++)
-        {
-            var row = Scene.Instantiate(new ItemHolder(ListWidth), store_content);
-            row.View!.Name = "ItemHolder" + i;
-            row.SetTextsAndIconsUsingItem(items[i]);
-        }
-
+        _wares.AddRange(my_inventory ?? []);
         ApplyFind();
     }
 
     /// <summary>Takes every row off the counter.</summary>
     public void EmptyStore()
     {
-        Scene.DestroyAll(Rows().ToList());
+        _rows.Clear();
+        _wares.Clear();
+        _shown = [];
     }
+
+    /// <summary>The rows made, top to bottom: a long store has rows only for the wares around the view.</summary>
+    public IReadOnlyList<ItemHolder> MadeRows => _rows.Rows;
+
+    /// <summary>The row showing the shown ware at that place, made and placed if it was not.</summary>
+    public ItemHolder? ReachRow(int place) => _rows.Reach(place);
 
     /// <summary>Lists the loaded store again after its keys were put back, keeping the customize mode as it is.</summary>
     public void ReloadFromSave()
@@ -236,11 +246,6 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         }
 
         TriggerRepopulateStore();
-        foreach (var row in Rows())
-        {
-            row.ToggleOverlayPanel(is_overlay_on);
-        }
-
         RefreshGold();
     }
 
@@ -271,22 +276,16 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         is_overlay_on = !is_overlay_on;
         SFXController.PlayClick();
         reorder_button.Caption!.Text = is_overlay_on ? "Done" : "Customize";
-        foreach (var row in Rows())
+        foreach (var row in _rows.Rows)
         {
             row.ToggleOverlayPanel(is_overlay_on);
         }
     }
 
-    /// <summary>Saves the rows, in their order on screen, as the loaded store.</summary>
+    /// <summary>Saves the wares, in their order on the counter, as the loaded store.</summary>
     public void StoreListWasChangedByUser()
     {
-        var rows = Rows().OrderBy(r => r.View!.SiblingIndex).ToList();
-        var items = rows.Select(r => r.item_obj).OfType<Item>().ToArray();
-        for (var i = 0; i < rows.Count; i++)
-        {
-            rows[i].View!.Name = "ItemHolder" + i;
-        }
-
+        var items = _wares.ToArray();
         if (StoreController.instance is { } controller)
         {
             controller.UpdateCurrentStoreJSONContent(JSONUtilHelper.ToJson(items));
@@ -348,26 +347,101 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         }
 
         reorder_button.Interactable = _customizable && !finding;
-        foreach (var row in Rows())
+        var shown = new List<int>(_wares.Count);
+        for (var i = 0; i < _wares.Count; i++)
         {
-            if (row.View is { } view && row.item_obj is { } item)
+            if (!finding || _finder.Matches(_wares[i], query))
             {
-                view.Visible = !finding || _finder.Matches(item, query);
+                shown.Add(i);
             }
         }
 
+        _shown = [.. shown];
+        _rows.Show(_shown.Length);
         ShowCounts();
     }
 
-    private IEnumerable<ItemHolder> Rows() => Scene.FindAll<ItemHolder>().Where(r => r.View?.Parent == store_content);
+    /// <summary>Moves a row's ware one place up (-1) or down (+1) and saves the order; the moved ware's row is marked.</summary>
+    public void MoveWare(ItemHolder row, int by)
+    {
+        var from = _rows.PlaceOf(row);
+        if (from < 0)
+        {
+            return;
+        }
+
+        var to = from + by;
+        var n = _wares.Count;
+        if (to >= 0 && to < n && !find_field.HasQuery)
+        {
+            (_wares[from], _wares[to]) = (_wares[to], _wares[from]);
+            _rows.Refill(from);
+            _rows.Refill(to);
+            SFXController.PlayClick();
+            // The view follows the ware a row's height, away from the list's ends.
+            if (by < 0 && from > 4)
+            {
+                scroll_view.NormalizedPosition += 1f / n;
+            }
+            else if (by > 0 && from < n - 4)
+            {
+                scroll_view.NormalizedPosition -= 1f / n;
+            }
+        }
+        else
+        {
+            to = from;
+        }
+
+        StoreListWasChangedByUser();
+        foreach (var r in _rows.Rows)
+        {
+            r.ResetColors();
+        }
+
+        if (_rows.RowAt(to) is { } moved)
+        {
+            moved.overlay_panel.Background = moved.targeted;
+        }
+    }
+
+    /// <summary>Takes a row's ware off the counter and saves what is left; the removal can be undone.</summary>
+    public void RemoveWare(ItemHolder row)
+    {
+        var place = _rows.PlaceOf(row);
+        if (place < 0 || find_field.HasQuery)
+        {
+            return;
+        }
+
+        SFXController.PlayClick();
+        var name = _wares[place].item_name;
+        _wares.RemoveAt(place);
+        _shown = [.. Enumerable.Range(0, _wares.Count)];
+        _rows.Show(_shown.Length, keepPlace: true);
+        UndoHistory.Record(Scene.Services.Settings, () =>
+        {
+            StoreListWasChangedByUser();
+            return UndoWords.RemovedWare(name);
+        });
+    }
+
+    private void FillRow(ItemHolder row, int place)
+    {
+        var index = _shown[place];
+        row.View!.Name = "ItemHolder" + index;
+        row.SetTextsAndIconsUsingItem(_wares[index]);
+        row.ToggleOverlayPanel(is_overlay_on);
+        row.ToggleChildImgs(true);
+    }
 
     private void ShowCounts()
     {
-        var n = store_content.Children.Count;
+        var n = _wares.Count;
         var loaded = (StoreController.instance?.GetLastLoadedStoreID() ?? "").Length > 0;
         ware_count_text.Text = !loaded ? "" : n == 1 ? "1 ware for sale" : NumberText.Whole(n) + " wares for sale";
         empty_store_message.Visible = loaded && n == 0;
-        var shown = store_content.Children.Count(c => c.Visible);
+        var shown = _shown.Length;
         _noMatch.Visible = loaded && n > 0 && shown == 0;
         if (find_field.HasQuery && loaded)
         {

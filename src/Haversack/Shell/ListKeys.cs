@@ -14,11 +14,18 @@ public sealed class ListKeys
     private readonly Func<bool> _active;
     private readonly Action<Element> _open;
     private readonly Action<Element>? _drop;
+    private readonly Func<bool, Element?>? _reachEnd;
     private Element? _selected;
 
-    /// <summary>Adds the list's keys to the table; <paramref name="drop"/> is null for a list whose rows cannot be dropped.</summary>
-    public ListKeys(Shortcuts table, ScrollView scroll, Func<IReadOnlyList<Element>> rows, Func<bool> active, Action<Element> open, Action<Element>? drop = null)
+    /// <summary>
+    /// Adds the list's keys to the table; <paramref name="drop"/> is null for a list whose rows cannot be dropped.
+    /// A list that makes rows only near its view gives <paramref name="reachEnd"/>: the row of its last (true) or
+    /// first (false) entry, made and placed, for End and Home.
+    /// </summary>
+    public ListKeys(Shortcuts table, ScrollView scroll, Func<IReadOnlyList<Element>> rows, Func<bool> active, Action<Element> open, Action<Element>? drop = null,
+        Func<bool, Element?>? reachEnd = null)
     {
+        _reachEnd = reachEnd;
         _scroll = scroll;
         _rows = rows;
         _active = active;
@@ -28,8 +35,8 @@ public sealed class ListKeys
         table.Add(new Shortcut(new KeyChord(Key.Up), "row before", Usable, () => Move(-1)));
         table.Add(new Shortcut(new KeyChord(Key.PageDown), "a page down the list", Usable, () => Move(PageRows())));
         table.Add(new Shortcut(new KeyChord(Key.PageUp), "a page up the list", Usable, () => Move(-PageRows())));
-        table.Add(new Shortcut(new KeyChord(Key.Home), "first row", Usable, () => Choose(0)));
-        table.Add(new Shortcut(new KeyChord(Key.End), "last row", Usable, () => Choose(int.MaxValue)));
+        table.Add(new Shortcut(new KeyChord(Key.Home), "first row", Usable, () => ChooseEnd(false)));
+        table.Add(new Shortcut(new KeyChord(Key.End), "last row", Usable, () => ChooseEnd(true)));
         table.Add(new Shortcut(new KeyChord(Key.Enter), "open the chosen row", () => Usable() && Current() is not null, () => _open(Current()!)));
         if (drop is not null)
         {
@@ -65,6 +72,18 @@ public sealed class ListKeys
         var row = rows[Math.Clamp(index, 0, rows.Count - 1)];
         Select(row);
         ScrollIntoView(row);
+    }
+
+    private void ChooseEnd(bool last)
+    {
+        if (_reachEnd?.Invoke(last) is { } row)
+        {
+            Select(row);
+            ScrollIntoView(row);
+            return;
+        }
+
+        Choose(last ? int.MaxValue : 0);
     }
 
     private void Select(Element? row)
