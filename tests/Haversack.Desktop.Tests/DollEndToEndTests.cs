@@ -35,16 +35,24 @@ public sealed class DollEndToEndTests(RunningApp shared)
                 Assert.Equal(Shield, answer.GetProperty("hit").GetString());
                 placed = Centre(Dump(app), Shield);
                 Assert.Equal(before + new Vector2(200, -300), placed);
-                Shot(app, dataDir, "doll-dragged.png", png => Assert.True(png.ShareNear(Rgb(Theme.ParchmentDark), 10) > 0.05, "the figure is not drawn"));
+                PngPixels? dropped = null;
+                Shot(app, dataDir, "doll-dragged.png", png =>
+                {
+                    Assert.True(png.ShareNear(Rgb(Theme.ParchmentDark), 10) > 0.05, "the figure is not drawn");
+                    dropped = png;
+                });
 
                 app.Do("tap TogglePaperDollModeButton");
                 Assert.False(DumpTree.IsShown(Dump(app), Shield));
                 app.Do("tap TogglePaperDollModeButton");
                 Assert.Equal(placed, Centre(Dump(app), Shield));
+                // The doll drawn from nothing again looks just as it did after the drop: no icon left behind, none missing.
+                var area = Rect(Dump(app), "this_drag_area");
+                Shot(app, dataDir, "doll-shown-again.png", png => AssertSame(dropped!, png, area));
 
                 // Far past the right edge: it stops against it.
                 app.Do($"drag {Shield} 3000 0");
-                var area = Rect(Dump(app), "this_drag_area");
+                area = Rect(Dump(app), "this_drag_area");
                 var icon = Rect(Dump(app), Shield);
                 Assert.Equal(area.X + area.Z, icon.X + icon.Z, 0.01f);
                 placed = Centre(Dump(app), Shield);
@@ -167,6 +175,27 @@ public sealed class DollEndToEndTests(RunningApp shared)
         }
 
         return app;
+    }
+
+    // Pixel for pixel inside a canvas rectangle, up to a rounding step.
+    private static void AssertSame(PngPixels expected, PngPixels actual, Vector4 canvas)
+    {
+        var (x0, y0) = ((int)(canvas.X * WindowScale), (int)(canvas.Y * WindowScale));
+        var (x1, y1) = ((int)((canvas.X + canvas.Z) * WindowScale), (int)((canvas.Y + canvas.W) * WindowScale));
+        var differing = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (a, b) = (expected[x, y], actual[x, y]);
+                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 2)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        Assert.True(differing == 0, $"{differing} pixels of the doll differ");
     }
 
     /// <summary>x, y, width, height of an element on the canvas.</summary>

@@ -6,6 +6,7 @@ namespace Haversack.Desktop.Rendering;
 internal sealed class ClipStack
 {
     private readonly Stack<Rectangle> _stack = new();
+    private System.Numerics.Vector2 _origin;
 
     /// <summary>The clip in force, in window pixels.</summary>
     public Rectangle Current { get; private set; }
@@ -13,6 +14,7 @@ internal sealed class ClipStack
     public void Begin(Rectangle bounds)
     {
         _stack.Clear();
+        _origin = default;
         Current = Snap(bounds);
         Apply();
     }
@@ -48,22 +50,35 @@ internal sealed class ClipStack
 
     public void End() => Raylib.EndScissorMode();
 
+    /// <summary>
+    /// Where the target drawn into now has its top-left corner, in window pixels (a kept picture of part of the
+    /// window); clips stay in window pixels and the scissor is set again for that target.
+    /// </summary>
+    public void DrawInto(System.Numerics.Vector2 origin)
+    {
+        _origin = origin;
+        Apply();
+    }
+
     /// <summary>Whether a rectangle can show at all inside the current clip.</summary>
     public bool Overlaps(Rectangle r) =>
         r.X < Current.X + Current.Width && r.X + r.Width > Current.X && r.Y < Current.Y + Current.Height && r.Y + r.Height > Current.Y;
 
-    private void Apply() => Raylib.BeginScissorMode((int)Current.X, (int)Current.Y, (int)Current.Width, (int)Current.Height);
+    private void Apply() =>
+        Raylib.BeginScissorMode((int)(Current.X - _origin.X), (int)(Current.Y - _origin.Y), (int)Current.Width, (int)Current.Height);
 
     private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
-    private static Rectangle Snap(Rectangle r)
+    /// <summary>The whole pixels a rectangle touches.</summary>
+    internal static Rectangle Snap(Rectangle r)
     {
         var x0 = MathF.Floor(r.X);
         var y0 = MathF.Floor(r.Y);
         return new Rectangle(x0, y0, MathF.Ceiling(r.X + r.Width) - x0, MathF.Ceiling(r.Y + r.Height) - y0);
     }
 
-    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    /// <summary>Where two rectangles overlap; empty (zero sized) when they do not.</summary>
+    internal static Rectangle Intersect(Rectangle a, Rectangle b)
     {
         var x = MathF.Max(a.X, b.X);
         var y = MathF.Max(a.Y, b.Y);

@@ -35,8 +35,7 @@ internal sealed class FrameTarget : IDisposable
 
         Raylib.BeginTextureMode(_texture);
         // Translucent panels would otherwise wear holes in the texture's alpha and show the screen through it.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Blending.Frame();
     }
 
     /// <summary>Ends the frame and copies it to the screen.</summary>

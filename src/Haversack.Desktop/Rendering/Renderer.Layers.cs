@@ -25,12 +25,12 @@ internal sealed partial class Renderer
     /// order <see cref="DrawOrder"/> gives, so many overlapping tokens do not switch texture (and flush the batch) a few
     /// times each. What overlaps keeps its order, so a token in hand, drawn last, stays above the rest.
     /// </summary>
-    private void DrawChildrenInLayers(Element e, RectF rect, float opacity)
+    private void DrawChildrenInLayers(Element e, RectF rect, float opacity, int childCount)
     {
         _layering = true;
         _order.Begin(_clip.Current);
         var children = e.Children;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < childCount; i++)
         {
             Note(children[i], rect.X, rect.Y, opacity);
         }

@@ -40,6 +40,7 @@ internal sealed partial class Renderer
     public void Draw(Element root, int width, int height)
     {
         _box = Letterbox.For(width, height, Canvas.Width, Canvas.Height);
+        BeginKeptPictures(width, height);
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(Colours.Of(BarColour));
         var canvas = _box.ToWindow(new RectF(0, 0, Canvas.Width, Canvas.Height));
@@ -47,6 +48,7 @@ internal sealed partial class Renderer
         _shapes.FillRect(canvas, Colours.Of(Theme.Parchment));
         DrawElement(root, 0, 0, 1f);
         _clip.End();
+        DropUnshownPictures();
     }
 
     private void DrawElement(Element e, float parentX, float parentY, float parentOpacity)
@@ -69,6 +71,21 @@ internal sealed partial class Renderer
 
         var rect = new RectF(parentX + e.X, parentY + e.Y, e.Width, e.Height);
         var px = _box.ToWindow(rect);
+        if (e.KeepsPicture && !_keeping && !_layering)
+        {
+            DrawKept(e, rect, px, opacity);
+        }
+        else
+        {
+            DrawBody(e, rect, px, opacity, e.Children.Count);
+        }
+
+        DrawSelection(e, px, opacity);
+    }
+
+    // The element itself and its first children (all but those lifted over a kept picture).
+    private void DrawBody(Element e, RectF rect, Rectangle px, float opacity, int childCount)
+    {
         if (_clip.Overlaps(px))
         {
             DrawBox(e, px, opacity);
@@ -89,40 +106,33 @@ internal sealed partial class Renderer
             }
         }
 
-        if (e.Children.Count == 0)
-        {
-            DrawSelection(e, px, opacity);
-            return;
-        }
-
-        if (e.ClipChildren && !_clip.Push(px))
+        if (childCount == 0 || (e.ClipChildren && !_clip.Push(px)))
         {
             return;
         }
 
         if (e.DrawsInLayers && !_layering)
         {
-            DrawChildrenInLayers(e, rect, opacity);
+            DrawChildrenInLayers(e, rect, opacity, childCount);
         }
         else
         {
-            DrawChildren(e, rect, opacity);
+            DrawChildren(e, rect, opacity, 0, childCount);
         }
 
         if (e.ClipChildren)
         {
             _clip.Pop();
         }
-
-        DrawSelection(e, px, opacity);
     }
 
-    private void DrawChildren(Element e, RectF rect, float opacity)
+    private void DrawChildren(Element e, RectF rect, float opacity, int first, int end)
     {
         // Indexing, not foreach: an interface enumerator per element per frame is garbage for nothing.
         var children = e.Children;
         // A long list's children outside its live range are all culled: they are not even looked at.
         var (from, to) = e is ListContainer list ? list.LiveRange : (0, children.Count);
+        (from, to) = (Math.Max(from, first), Math.Min(to, end));
         for (var i = from; i < to; i++)
         {
             DrawElement(children[i], rect.X, rect.Y, opacity);

@@ -87,6 +87,29 @@ public sealed class StillScreenTests
     }
 
     [Fact]
+    public void ASignatureOfTheFirstChildrenOnlySeesThoseChildrenAndTheElementItself()
+    {
+        var root = new Element { Width = 100, Height = 100, Background = new Rgba(1, 2, 3) };
+        var resting = root.Add(new Element { Width = 10, Height = 10 });
+        var lifted = root.Add(new Element { Width = 10, Height = 10 });
+        var before = TreeSignature.Of(root, 1);
+        Assert.NotEqual(before, TreeSignature.Of(root));
+
+        lifted.X += 40;
+        Assert.Equal(before, TreeSignature.Of(root, 1));
+        resting.X += 1;
+        Assert.NotEqual(before, TreeSignature.Of(root, 1));
+        resting.X -= 1;
+        root.Background = new Rgba(3, 2, 1);
+        Assert.NotEqual(before, TreeSignature.Of(root, 1));
+        root.Background = new Rgba(1, 2, 3);
+        Assert.Equal(before, TreeSignature.Of(root, 1));
+        // The first child going leaves another one first: that is another picture.
+        resting.RemoveFromParent();
+        Assert.NotEqual(before, TreeSignature.Of(root, 1));
+    }
+
+    [Fact]
     public void TheNextDueTimeFollowsTimersRoutinesAndTheTimeScale()
     {
         var app = new AppHarness();

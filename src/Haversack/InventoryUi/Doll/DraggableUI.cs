@@ -145,6 +145,7 @@ public sealed class DraggableUI : Element
         back_image.Sprite = null;
         elapsed_drag_time = 0;
         IsDragging = false;
+        Lifted = false;
         _restingIndex = -1;
         Position = Vector2.Zero;
         Visible = true;
@@ -161,6 +162,8 @@ public sealed class DraggableUI : Element
         _startPointer = AreaPoint(e.Position - e.Delta);
         _restingIndex = SiblingIndex;
         SetSiblingIndex(int.MaxValue);
+        // Drawn over the picture of the resting icons, which then stays as it is until the drop.
+        Lifted = true;
         FollowPointer(e.Position);
         _area.DragStarted(this, e.Position);
     }
@@ -176,6 +179,7 @@ public sealed class DraggableUI : Element
         FollowPointer(e.Position);
         elapsed_drag_time = _area.Now - elapsed_drag_time;
         IsDragging = false;
+        Lifted = false;
         // Back among the others in the bag's order, so a later entry still lies over an earlier one.
         if (_restingIndex >= 0)
         {

@@ -91,7 +91,7 @@ public sealed class PaperDollArea : Behaviour
         {
             Name = "this_drag_area", X = Theme.Margin, Y = AreaTop, Width = _width - 2 * Theme.Margin, Height = _height - AreaTop - 30,
             Background = Theme.ParchmentLight, CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 4,
-            DrawsInLayers = true,
+            DrawsInLayers = true, KeepsPicture = true,
         });
         var figureHeight = this_drag_area.Height - 80;
         figure = this_drag_area.Add(new Image

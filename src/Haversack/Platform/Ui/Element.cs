@@ -84,6 +84,20 @@ public class Element
     public bool DrawsInLayers { get; set; }
 
     /// <summary>
+    /// The element and its descendants are drawn once into a picture that is kept and shown again until something in
+    /// it changes; the <see cref="Lifted"/> children at the end of its list are drawn over that picture every frame.
+    /// For many still things under one that moves: a frame costs the moving one, not all of them.
+    /// </summary>
+    public bool KeepsPicture { get; set; }
+
+    /// <summary>
+    /// Drawn over its parent's kept picture, afresh each frame, instead of into it (see <see cref="KeepsPicture"/>):
+    /// a piece in the hand changes every frame and would otherwise redraw everything beneath it. Only the lifted
+    /// children after the parent's last unlifted one are drawn so; others are kept in the picture as usual.
+    /// </summary>
+    public bool Lifted { get; set; }
+
+    /// <summary>
     /// Whether the pointer stops here rather than reaching what lies beneath. By default only an element that
     /// handles the pointer does; surfaces that take input (buttons, fields, scroll views, shades, cards) say so.
     /// </summary>

@@ -16,7 +16,15 @@ public static class TreeSignature
         return h;
     }
 
-    private static void Mix(ref ulong h, Element e)
+    /// <summary>The signature of an element as drawn with only its first children: a kept picture, without what is lifted over it.</summary>
+    public static ulong Of(Element root, int children)
+    {
+        var h = 14695981039346656037UL;
+        Mix(ref h, root, children);
+        return h;
+    }
+
+    private static void Mix(ref ulong h, Element e, int childLimit = int.MaxValue)
     {
         if (!e.Visible || e.Culled)
         {
@@ -69,8 +77,10 @@ public static class TreeSignature
         }
 
         var children = e.Children;
-        Add(ref h, children.Count);
+        var count = Math.Min(children.Count, childLimit);
+        Add(ref h, count);
         var (from, to) = e is ListContainer list ? list.LiveRange : (0, children.Count);
+        to = Math.Min(to, count);
         Add(ref h, from);
         for (var i = from; i < to; i++)
         {

@@ -76,11 +76,15 @@ public sealed class PaperDollTests
 
         Assert.True(IconOf(10).IsDragging);
         Assert.Equal([11, 12, 10], ShownIcons());
+        // Only the icon in hand is drawn over the kept picture of the resting ones.
+        Assert.True(Area.this_drag_area.KeepsPicture);
+        Assert.Equal([10], Area.spawned_draggables.Where(i => i.Lifted).Select(i => i.item_cache!.unique_id));
 
         app.Input.PointerHeld = false;
         app.Input.PointerReleased = true;
         app.Frame();
         Assert.Equal([10, 11, 12], ShownIcons());
+        Assert.DoesNotContain(Area.spawned_draggables, i => i.Lifted);
     }
 
     [Theory]
