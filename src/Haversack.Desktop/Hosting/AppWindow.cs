@@ -8,15 +8,27 @@ internal static class AppWindow
 {
     public const string Title = "Haversack";
 
-    /// <summary>
-    /// Opens the window; false when there is no usable display or GL driver. An asked-for size wins; else the place
-    /// the window had when last closed, moved onto the screens present; else a size that fits the monitor.
-    /// </summary>
+    /// <summary>Opens the window and shows it at once (see <see cref="OpenHidden"/> and <see cref="Show"/>).</summary>
     public static bool Open(PixelSize? size, WindowPlace? remembered = null)
     {
+        if (!OpenHidden(size))
+        {
+            return false;
+        }
+
+        Show(size, remembered);
+        return true;
+    }
+
+    /// <summary>
+    /// Opens the window, not yet shown, at the asked-for size or one that fits the monitor; false when there is no
+    /// usable display or GL driver. The GL can be used at once; nothing shows until <see cref="Show"/>.
+    /// </summary>
+    public static bool OpenHidden(PixelSize? size)
+    {
         // No HighDpi (sizes go wrong after a resize on Linux) and no MSAA (fails on virtual GL).
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        var start = size ?? (remembered is { } r ? new PixelSize(r.Width, r.Height) : WindowSizing.Preferred);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        var start = size ?? WindowSizing.Preferred;
         RaylibLog.ExitIfTheWindowCannotStart(DesktopHost.ExitNoDisplay);
         Raylib.InitWindow(start.Width, start.Height, Title);
         RaylibLog.ExitIfTheWindowCannotStart(null);
@@ -28,6 +40,15 @@ internal static class AppWindow
         // InitWindow makes Escape close the window; here it is the back key.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);
+        return true;
+    }
+
+    /// <summary>
+    /// Sizes and places the hidden window, then shows it. An asked-for size wins; else the place the window had when
+    /// last closed, moved onto the screens present; else a size that fits the monitor, centred on it.
+    /// </summary>
+    public static void Show(PixelSize? size, WindowPlace? remembered)
+    {
         var monitor = Raylib.GetCurrentMonitor();
         if (size is null && remembered is { } place)
         {
@@ -39,7 +60,7 @@ internal static class AppWindow
         else if (size is null)
         {
             var fit = WindowSizing.Default(Raylib.GetMonitorHeight(monitor), Raylib.GetWindowScaleDPI().Y);
-            if (fit != start)
+            if (fit != WindowSizing.Preferred)
             {
                 Raylib.SetWindowSize(fit.Width, fit.Height);
                 var origin = Raylib.GetMonitorPosition(monitor);
@@ -52,7 +73,7 @@ internal static class AppWindow
         var refresh = Raylib.GetMonitorRefreshRate(monitor);
         Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
         WindowIcon.Apply();
-        return true;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <summary>The window's place now, for the next start; null while it is minimized.</summary>

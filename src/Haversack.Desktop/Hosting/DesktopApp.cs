@@ -3,7 +3,6 @@ using Haversack.Desktop.Automation;
 using Haversack.Desktop.Rendering;
 using Haversack.Platform;
 using Haversack.Platform.Automation;
-using Haversack.Platform.RemoteConfig;
 using Haversack.Platform.Services;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
@@ -23,8 +22,8 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private readonly PanelPatches? _patches;
     private readonly Renderer _renderer;
     private readonly FrameTarget _target = new();
-    private readonly IHostAudio _audio;
-    private readonly AppLifetime _lifetime = new();
+    private readonly LateAudio _audio;
+    private readonly AppLifetime _lifetime;
     private readonly AppServices _services;
     private Scene _scene;
     private readonly AutomationChannel? _channel;
@@ -37,28 +36,30 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private readonly WindowInput _windowInput;
     private PointerCursor _cursor = PointerCursor.Arrow;
 
-    /// <summary>Loads the assets and builds the scene; the window must be open. The audio stays the caller's.</summary>
-    public DesktopApp(HostOptions options, ISettingsStore settings, ILog log, string assets, AtlasPreload atlas, PicturePreload pictures, IHostAudio audio, IRemoteConfig promotion,
-        X11Connection? x11 = null)
+    /// <summary>
+    /// Uploads the pictures and takes the scene the worker built; the window must be open. The audio stays the
+    /// caller's; the settings file is this app's to close.
+    /// </summary>
+    public DesktopApp(HostOptions options, SceneStart start, ILog log, AtlasPreload atlas, PicturePreload pictures, LateAudio audio,
+        AppLifetime lifetime, X11Connection? x11 = null)
     {
         _windowInput = new WindowInput(x11 is null ? null : X11Buttons.Start(x11));
         _pacer = new FramePacer(_windowInput.Happened);
         _options = options;
-        _fonts = FontSet.Load(assets, log);
-        StartupTrace.Mark("fonts");
+        _audio = audio;
+        _lifetime = lifetime;
         _textures = TextureShelf.Load(atlas, log);
         StartupTrace.Mark("atlas");
         _textures.LoadPictures(pictures);
         _patches = PanelPatches.Create();
+        var started = start.Take();
+        StartupTrace.Mark("scene-taken");
+        Settings = started.Settings;
+        _fonts = started.Fonts;
+        _services = started.Services;
         _renderer = new Renderer(_fonts, _textures, _patches);
-        _audio = audio;
-        _services = new AppServices(settings, _audio, _audio, new SystemBrowser(log), new RaylibClipboard(), log, new SeededRandom(), _lifetime,
-            _fonts, assets)
-        {
-            RemoteConfig = promotion,
-        };
-        _scene = LaunchScene();
-        StartupTrace.Mark("scene-started");
+        _scene = started.Scene;
+        _scene.Events.CaretLocator = _renderer.LocateCaret;
         if (options.Automation)
         {
             _channel = new AutomationChannel(Console.OpenStandardInput(), Console.OpenStandardOutput());
@@ -66,6 +67,9 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             _channel.Start(_session, _pacer.Wake);
         }
     }
+
+    /// <summary>The settings file the scene keeps its data in.</summary>
+    public SqliteSettingsStore Settings { get; }
 
     private Scene LaunchScene()
     {
@@ -168,6 +172,8 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             if (frames == 1)
             {
                 FirstFrameReport.PrintIfAsked();
+                // Nothing sounds before the first frame: the device opens once it is on screen.
+                _audio.Open();
             }
 
             if (_options.Frames is { } n && frames >= n)
@@ -233,5 +239,6 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         _textures.Dispose();
         _patches?.Dispose();
         _fonts.Dispose();
+        Settings.Dispose();
     }
 }

@@ -9,7 +9,7 @@ using Raylib_cs;
 
 namespace Haversack.Desktop.Hosting;
 
-/// <summary>The program: options, the settings file (before any window), the window, the app, and the exit code.</summary>
+/// <summary>The program: options, the settings file and the scene (on a worker while the window opens), the window, the app, and the exit code.</summary>
 internal static class DesktopHost
 {
     public const int ExitOk = 0;
@@ -47,61 +47,79 @@ internal static class DesktopHost
         var atlas = AtlasPreload.Start(assets);
         var pictures = PicturePreload.Start(assets, Pictures.All);
 
-        // A settings file that cannot be used stops the app before it shows anything, and is left as it is.
-        SqliteSettingsStore settings;
+        // The settings file opens and the scene is built on a worker while the window opens here. A settings file
+        // that cannot be used stops the app before it shows anything, and is left as it is.
         var dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
+        var log = new StandardErrorLog();
+        var lifetime = new AppLifetime();
+        // The promotion's feed is fetched while the window opens, so its values are in place when the envelope decides.
+        using var promotion = new RemoteConfigFeed(dataFolder, options.PromotionFeed, log).Start();
+        using var audio = new LateAudio(assets, log);
+        var start = SceneStart.Begin(dataFolder, assets, log, audio, new RaylibClipboard(), lifetime, promotion);
+
+        // The probe's connection stays open for the life of the window: it reads the pointer's buttons.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, out var x11) is { } problem)
+        {
+            return NoWindow(start, $"Haversack cannot open its window: {problem}.");
+        }
+
+        using var connection = x11;
+        if (!AppWindow.OpenHidden(options.WindowSize))
+        {
+            return NoWindow(start, "Haversack cannot open its window: no usable display or OpenGL driver.");
+        }
+
         try
         {
-            settings = SqliteSettingsStore.Open(dataFolder);
+            WindowPlace? place;
+            try
+            {
+                place = start.Place();
+            }
+            catch (SettingsStoreException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitSettings;
+            }
+
+            AppWindow.Show(options.WindowSize, place);
+            StartupTrace.Mark("window-open");
+            using var app = new DesktopApp(options, start, log, atlas, pictures, audio, lifetime, connection);
+            var code = app.Run();
+            WindowMemory.Save(app.Settings);
+            if (!app.Settings.TrySave())
+            {
+                log.Info($"{app.Settings.SaveProblem}. Haversack quit with changes that are not saved.");
+            }
+
+            return code;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            // A sound server may take a second to let the device go: by then the window is already gone (the
+            // audio's using ends after this).
+        }
+    }
+
+    // No window: a settings file that cannot be used is still the reason given first, as when it was opened first.
+    private static int NoWindow(SceneStart start, string problem)
+    {
+        try
+        {
+            start.Place();
         }
         catch (SettingsStoreException e)
         {
             Console.Error.WriteLine(e.Message);
             return ExitSettings;
         }
-
-        StartupTrace.Mark("settings-open");
-        using (settings)
+        finally
         {
-            // The promotion's feed is fetched while the window opens, so its values are in place when the envelope decides.
-            var log = new StandardErrorLog();
-            using var promotion = new RemoteConfigFeed(dataFolder, options.PromotionFeed, log).Start();
-            // The probe's connection stays open for the life of the window: it reads the pointer's buttons.
-            if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, out var x11) is { } problem)
-            {
-                Console.Error.WriteLine($"Haversack cannot open its window: {problem}.");
-                return ExitNoDisplay;
-            }
-
-            using var connection = x11;
-            if (!AppWindow.Open(options.WindowSize, WindowMemory.Read(settings)))
-            {
-                Console.Error.WriteLine("Haversack cannot open its window: no usable display or OpenGL driver.");
-                return ExitNoDisplay;
-            }
-
-            StartupTrace.Mark("window-open");
-            IHostAudio? audio = null;
-            try
-            {
-                audio = RaylibAudio.Open(assets, log);
-                StartupTrace.Mark("audio-open");
-                using var app = new DesktopApp(options, settings, log, assets, atlas, pictures, audio, promotion, connection);
-                var code = app.Run();
-                WindowMemory.Save(settings);
-                if (!settings.TrySave())
-                {
-                    log.Info($"{settings.SaveProblem}. Haversack quit with changes that are not saved.");
-                }
-
-                return code;
-            }
-            finally
-            {
-                Raylib.CloseWindow();
-                // A sound server may take a second to let the device go: by then the window is already gone.
-                audio?.Dispose();
-            }
+            start.CallOff();
         }
+
+        Console.Error.WriteLine(problem);
+        return ExitNoDisplay;
     }
 }
