@@ -21,6 +21,7 @@ public sealed class InventoryHolder : Element
     private readonly Panel _overlayBack;
     private readonly float _overlayLeft;
     private string _fullName = "";
+    private Shown? _shown;
 
     public InventoryHolder(InventoryScreen screen, float width, ITextMeasure measure)
     {
@@ -106,6 +107,27 @@ public sealed class InventoryHolder : Element
         equiped_text.Visible = item_2_use.eq;
         item_obj = item_2_use;
         Name = "InventoryHolder" + NumberText.Whole(item_2_use.unique_id);
+        _shown = new Shown(item_2_use.icon_id, item_2_use.item_name, item_2_use.quantity, item_2_use.weight, item_2_use.special, item_2_use.eq, item_2_use.unique_id);
+    }
+
+    /// <summary>
+    /// The row as a rebuilt list leaves it for the same record: the overlay shown or not as asked, in its plain colour,
+    /// and the record shown again only where it changed, so a long list rebuilt after one change sets one row's texts.
+    /// </summary>
+    internal void ShowAgain(Item record, bool overlay)
+    {
+        ResetColors();
+        var changed = !ReferenceEquals(record, item_obj) || _shown is not { } shown || !shown.Matches(record);
+        if (changed)
+        {
+            SetTextsAndIconsUsingItem(record);
+        }
+
+        // A name set again is cut to the width without the overlay's buttons, and the badge shown; the overlay puts both right.
+        if (overlay_panel.Visible != overlay || (changed && overlay))
+        {
+            ToggleOverlayPanel(overlay);
+        }
     }
 
     /// <summary>A tap: the item becomes the context and opens, unless a detail panel is already open.</summary>
@@ -251,6 +273,16 @@ public sealed class InventoryHolder : Element
         ResetOtherOverlayColors();
         _overlayBack.Background = targeted;
         _screen.UpdateVisibleBand(relayout: true);
+    }
+
+    // What the row's picture and texts were made from; the weight by its bits, as -0 and 0 read differently.
+    private sealed record Shown(string Icon, string Title, int Quantity, float Weight, string Kind, bool Equipped, int Id)
+    {
+        public bool Matches(Item r) =>
+            Quantity == r.quantity && Equipped == r.eq && Id == r.unique_id
+            && BitConverter.SingleToInt32Bits(Weight) == BitConverter.SingleToInt32Bits(r.weight)
+            && string.Equals(Icon, r.icon_id, StringComparison.Ordinal) && string.Equals(Title, r.item_name, StringComparison.Ordinal)
+            && string.Equals(Kind, r.special, StringComparison.Ordinal);
     }
 
     private Button OverlayButton(string name, string caption, ButtonStyle style, ref float x, Action act)

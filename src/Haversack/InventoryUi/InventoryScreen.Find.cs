@@ -146,7 +146,12 @@ public sealed partial class InventoryScreen
                 row.Visible = true;
             }
 
-            list.ReorderChildren(_rows);
+            // Already in the bag's order, the list keeps its shape and its rows their places.
+            if (!InOrder(list.ChildList, _rows))
+            {
+                list.ReorderChildren(_rows);
+            }
+
             _noMatchHint.Visible = false;
         }
         else
@@ -178,6 +183,24 @@ public sealed partial class InventoryScreen
             _noMatchHint.Visible = picked.Count == 0 && _rows.Count > 0;
             _noMatchHint.Text = NoMatchText(view);
         }
+    }
+
+    private static bool InOrder(List<Element> children, List<InventoryHolder> rows)
+    {
+        if (children.Count != rows.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (!ReferenceEquals(children[i], rows[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static string NoMatchText(InventoryView v)

@@ -14,32 +14,16 @@ public sealed partial class InventoryScreen
     private int _bandShape = -1;
     private bool _bandSorted;
 
-    /// <summary>Removes every row and builds one per record, in order, with the pack-weight line.</summary>
+    /// <summary>
+    /// Lists the records, one row each in order, with the pack-weight line. A record a row already shows keeps its
+    /// row, shown again only where it changed; the rows of records that left go back to the spares.
+    /// </summary>
     public void PopulateInventory(Item[] my_inventory)
     {
-        ClearRows();
-        var list = content_holder.List;
-        var measure = Scene.Services.TextMeasure;
-        foreach (var record in my_inventory)
-        {
-            var row = _spareRows.Count > 0 ? _spareRows.Pop() : new InventoryHolder(this, ListWidth, measure);
-            list.Add(row);
-            row.SetTextsAndIconsUsingItem(record);
-            if (is_overlay_on)
-            {
-                row.ToggleOverlayPanel(true);
-            }
-
-            _rows.Add(row);
-        }
-
+        SyncRows(my_inventory);
         _emptyHint.Visible = my_inventory.Length == 0;
         WriteWeight(my_inventory);
-        if (!view.IsWholeBag)
-        {
-            ApplyView();
-        }
-
+        ApplyView();
         UpdateVisibleBand(relayout: true);
     }
 
@@ -308,17 +292,65 @@ public sealed partial class InventoryScreen
         return needed <= width ? Theme.HeadingSize : MathF.Max(Theme.SmallSize, MathF.Floor(Theme.HeadingSize * width / needed));
     }
 
-    // Rows go back to a stack of spares, fresh again, so a long bag is not rebuilt from new objects each time.
-    private void ClearRows()
+    // Rows are matched to the records by reference: after one change of a long bag, one row's texts are set, not
+    // every row's. Records read again from the store are new objects, and get rows as a first listing does.
+    private void SyncRows(Item[] records)
     {
-        content_holder.List.ClearChildren();
+        var byRecord = new Dictionary<Item, InventoryHolder>(_rows.Count, ReferenceEqualityComparer.Instance);
+        var gone = new List<InventoryHolder>();
         foreach (var row in _rows)
+        {
+            if (!byRecord.TryAdd(row.item_obj, row))
+            {
+                gone.Add(row);
+            }
+        }
+
+        var next = new InventoryHolder?[records.Length];
+        for (var i = 0; i < records.Length; i++)
+        {
+            if (byRecord.Remove(records[i], out var row))
+            {
+                row.ShowAgain(records[i], is_overlay_on);
+                next[i] = row;
+            }
+        }
+
+        gone.AddRange(byRecord.Values);
+        var list = content_holder.List;
+        if (gone.Count == _rows.Count)
+        {
+            list.ClearChildren();
+        }
+        else
+        {
+            Platform.Ui.Element.RemoveAllFromParents(gone);
+        }
+
+        // Spares are fresh again, so a long bag is not rebuilt from new objects each time.
+        foreach (var row in gone)
         {
             row.Recycle();
             _spareRows.Push(row);
         }
 
+        var measure = Scene.Services.TextMeasure;
         _rows.Clear();
+        for (var i = 0; i < records.Length; i++)
+        {
+            if (next[i] is not { } row)
+            {
+                row = _spareRows.Count > 0 ? _spareRows.Pop() : new InventoryHolder(this, ListWidth, measure);
+                list.Add(row);
+                row.SetTextsAndIconsUsingItem(records[i]);
+                if (is_overlay_on)
+                {
+                    row.ToggleOverlayPanel(true);
+                }
+            }
+
+            _rows.Add(row);
+        }
     }
 
     private void SetOverlay(bool on)
