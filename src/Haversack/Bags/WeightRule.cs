@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Haversack.Core;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
@@ -27,10 +28,19 @@ public static class WeightRule
     {
         try
         {
-            var w = 0m;
+            // A bag holds few distinct weights: the counts are summed by weight, and each weight is read as its
+            // decimal once, not once per entry.
+            var counts = new Dictionary<float, long>();
             foreach (var item in items)
             {
-                w += AsDecimal(item.weight) * item.quantity;
+                ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(counts, item.weight, out _);
+                count += item.quantity;
+            }
+
+            var w = 0m;
+            foreach (var (weight, count) in counts)
+            {
+                w += AsDecimal(weight) * count;
             }
 
             w += coins * (decimal)CoinWeight;

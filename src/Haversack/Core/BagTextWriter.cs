@@ -11,68 +11,73 @@ public sealed class BagTextWriter
 {
     private const string Head = "{\"Items\":[";
     private const string Tail = "]}";
+    private const string Null = "null";
 
-    private Dictionary<Item, Written> _kept = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<Item, Written> _spare = new(ReferenceEqualityComparer.Instance);
-    private string[] _parts = [];
+    // The last write's records in order, each with its JSON; found by place while the order holds, else by reference.
+    private Written?[] _last = [];
+    private Dictionary<Item, Written>? _byRecord;
 
     /// <summary>The saved text of these records, in order.</summary>
     public string Write(IReadOnlyList<Item> items)
     {
-        if (_parts.Length < items.Count)
-        {
-            _parts = new string[items.Count];
-        }
-
-        _spare.Clear();
+        var written = new Written?[items.Count];
         var length = Head.Length + Tail.Length + Math.Max(0, items.Count - 1);
         for (var i = 0; i < items.Count; i++)
         {
-            var part = PartOf(items[i]);
-            _parts[i] = part;
-            length += part.Length;
+            written[i] = WrittenFor(items[i], i);
+            length += written[i]?.Json.Length ?? Null.Length;
         }
 
         // Only the records of this write are kept: those that left the bag are forgotten with it.
-        (_kept, _spare) = (_spare, _kept);
-        _spare.Clear();
-        var text = string.Create(length, (_parts, items.Count), static (span, state) =>
+        _last = written;
+        _byRecord = null;
+        return string.Create(length, written, static (span, parts) =>
         {
-            var (parts, count) = state;
             Head.AsSpan().CopyTo(span);
             var at = Head.Length;
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < parts.Length; i++)
             {
                 if (i > 0)
                 {
                     span[at++] = ',';
                 }
 
-                parts[i].AsSpan().CopyTo(span[at..]);
-                at += parts[i].Length;
+                var json = parts[i]?.Json ?? Null;
+                json.AsSpan().CopyTo(span[at..]);
+                at += json.Length;
             }
 
             Tail.AsSpan().CopyTo(span[at..]);
         });
-        Array.Clear(_parts, 0, items.Count);
-        return text;
     }
 
-    private string PartOf(Item? item)
+    private Written? WrittenFor(Item? item, int place)
     {
         if (item is null)
         {
-            return "null";
+            return null;
         }
 
-        if (!_kept.TryGetValue(item, out var written) || !Same(written.Fields, item))
+        var kept = place >= _last.Length ? null : ReferenceEquals(_last[place]?.Record, item) ? _last[place] : Find(item);
+        return kept is not null && Same(kept.Fields, item) ? kept : new Written(item, item.Clone(), JsonText.Write(item, ItemJsonContext.Default.Item));
+    }
+
+    // Records past the last write's end are new or moved there; only a record out of place in the middle is looked up.
+    private Written? Find(Item item)
+    {
+        if (_byRecord is null)
         {
-            written = new Written(item.Clone(), JsonText.Write(item, ItemJsonContext.Default.Item));
+            _byRecord = new Dictionary<Item, Written>(_last.Length, ReferenceEqualityComparer.Instance);
+            foreach (var w in _last)
+            {
+                if (w is not null)
+                {
+                    _byRecord.TryAdd(w.Record, w);
+                }
+            }
         }
 
-        // A record listed twice is written twice, as the serialiser does.
-        _spare.TryAdd(item, written);
-        return written.Json;
+        return _byRecord.GetValueOrDefault(item);
     }
 
     // Floats by their bits: 0 and -0, or two NaNs, are written differently.
@@ -89,5 +94,5 @@ public sealed class BagTextWriter
         && string.Equals(a.icon_id, b.icon_id, StringComparison.Ordinal)
         && string.Equals(a.special, b.special, StringComparison.Ordinal);
 
-    private sealed record Written(Item Fields, string Json);
+    private sealed record Written(Item Record, Item Fields, string Json);
 }

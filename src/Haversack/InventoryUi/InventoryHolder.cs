@@ -116,7 +116,12 @@ public sealed class InventoryHolder : Element
     /// </summary>
     internal void ShowAgain(Item record, bool overlay)
     {
-        ResetColors();
+        // A hidden overlay takes its plain colour as it is shown.
+        if (overlay)
+        {
+            ResetColors();
+        }
+
         var changed = !ReferenceEquals(record, item_obj) || _shown is not { } shown || !shown.Matches(record);
         if (changed)
         {

@@ -293,23 +293,41 @@ public sealed partial class InventoryScreen
     }
 
     // Rows are matched to the records by reference: after one change of a long bag, one row's texts are set, not
-    // every row's. Records read again from the store are new objects, and get rows as a first listing does.
+    // every row's. The rows in place at both ends match without a lookup; only those between them are looked up.
+    // Records read again from the store are new objects, and get rows as a first listing does.
     private void SyncRows(Item[] records)
     {
-        var byRecord = new Dictionary<Item, InventoryHolder>(_rows.Count, ReferenceEqualityComparer.Instance);
-        var gone = new List<InventoryHolder>();
-        foreach (var row in _rows)
+        var old = _rows.Count;
+        var both = Math.Min(old, records.Length);
+        var head = 0;
+        while (head < both && ReferenceEquals(_rows[head].item_obj, records[head]))
         {
-            if (!byRecord.TryAdd(row.item_obj, row))
+            head++;
+        }
+
+        var tail = 0;
+        while (tail < both - head && ReferenceEquals(_rows[old - 1 - tail].item_obj, records[^(1 + tail)]))
+        {
+            tail++;
+        }
+
+        var byRecord = new Dictionary<Item, InventoryHolder>(ReferenceEqualityComparer.Instance);
+        var gone = new List<InventoryHolder>();
+        for (var i = head; i < old - tail; i++)
+        {
+            if (!byRecord.TryAdd(_rows[i].item_obj, _rows[i]))
             {
-                gone.Add(row);
+                gone.Add(_rows[i]);
             }
         }
 
         var next = new InventoryHolder?[records.Length];
         for (var i = 0; i < records.Length; i++)
         {
-            if (byRecord.Remove(records[i], out var row))
+            var row = i < head ? _rows[i]
+                : i >= records.Length - tail ? _rows[old - records.Length + i]
+                : byRecord.Remove(records[i], out var found) ? found : null;
+            if (row is not null)
             {
                 row.ShowAgain(records[i], is_overlay_on);
                 next[i] = row;
@@ -318,11 +336,11 @@ public sealed partial class InventoryScreen
 
         gone.AddRange(byRecord.Values);
         var list = content_holder.List;
-        if (gone.Count == _rows.Count)
+        if (gone.Count == old)
         {
             list.ClearChildren();
         }
-        else
+        else if (gone.Count > 0)
         {
             Platform.Ui.Element.RemoveAllFromParents(gone);
         }
