@@ -22,7 +22,10 @@ internal static class ImportTiming
     {
         var wares = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 20_000;
         var clipboard = new MemoryClipboard();
-        var prefs = LongBag.Store(10);
+        // On a settings file, as the app keeps it: the import's one commit writes the whole store's text.
+        var folder = Directory.CreateTempSubdirectory("haversack-import-bench-").FullName;
+        var prefs = SqliteSettingsStore.Open(folder);
+        prefs.ReplaceAll(LongBag.Store(10).ListAll());
         var scene = LongBag.BootOntoList(Services(prefs, clipboard));
         var shortList = ScrollFrames(scene, 120);
         var shortJumps = JumpFrames(scene, 120);
@@ -48,10 +51,21 @@ internal static class ImportTiming
         var previewMs = preview.Elapsed.TotalMilliseconds;
         var previewFrames = frames.Count;
         var previewLongest = frames.Max();
+        var saving = Stopwatch.StartNew();
+        var beforeSave = frames.Count;
         Tap(scene, "ImportConfirmButton", frames);
         var confirmMs = frames[^1];
-        Frames(scene, 2, frames);
+        // Until the store list shows again (a long store is made ready on a worker first).
+        var panel = scene.FindOne<ImportPanel>()!;
+        while (panel.View!.IsVisibleInTree && total.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Frames(scene, 1, frames);
+        }
+
         var totalMs = total.Elapsed.TotalMilliseconds;
+        var savingMs = saving.Elapsed.TotalMilliseconds;
+        var savingLongest = frames.Skip(beforeSave).Max();
+        Frames(scene, 2, frames);
 
         // Opening it: the tap on its row in the store list, then the back key, which shows the merchant with it.
         var rows = scene.FindOne<StorePickMain>()!.Rows();
@@ -60,22 +74,34 @@ internal static class ImportTiming
         Tap(scene, rows[^1].View!, opening);
         Frames(scene, 5, opening);
         scene.Input.BackPressed = true;
-        Frames(scene, 30, opening);
+        Frames(scene, 1, opening);
+        // Until the merchant shows its wares (a long store is read on a worker first).
+        while (WareRowsMade() == 0 && open.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Frames(scene, 1, opening);
+        }
+
         var openMs = open.Elapsed.TotalMilliseconds;
-        var shown = StoreScreen.instance!.store_content.Children.Count(c => c.Name.StartsWith("ItemHolder", StringComparison.Ordinal));
+        Frames(scene, 30, opening);
+        var shown = WareRowsMade();
         var longList = ScrollFrames(scene, 120);
         var longJumps = JumpFrames(scene, 120);
 
         Console.WriteLine($"importing a shared store of {wares} wares ({rows.Count} stores listed after it, {shown} merchant rows built for it)");
         Console.WriteLine($"  open import panel to store listed: {totalMs,8:0} ms   longest frame {frames.Max(),7:0.0} ms");
         Console.WriteLine($"  preview shown: {previewMs:0} ms over {previewFrames} frames, longest {previewLongest:0.0} ms; the import tap's frame {confirmMs:0.0} ms");
-        Console.WriteLine($"  opening it in the merchant (tap on its row, back key, 35 frames): {openMs:0} ms   longest frame {opening.Max(),7:0.0} ms (the row's tap {opening[0]:0.0} ms, the back key's {opening[6]:0.0} ms)");
+        Console.WriteLine($"  import tap to store listed: {savingMs:0} ms over {frames.Count - 2 - beforeSave} frames, longest {savingLongest:0.0} ms");
+        Console.WriteLine($"  opening it in the merchant (tap on its row, back key, until its wares show): {openMs:0} ms   longest frame {opening.Max(),7:0.0} ms (the row's tap {opening[0]:0.0} ms, the back key's {opening[6]:0.0} ms)");
         Console.WriteLine($"  merchant list frame, built-in store: median {Median(shortList),6:0.000} ms");
         Console.WriteLine($"  merchant list frame, imported store: median {Median(longList),6:0.000} ms   {Median(longList) / Median(shortList):0.00}x the short list");
         Console.WriteLine($"  a view's height a frame, built-in store: median {Median(shortJumps),6:0.000} ms, longest {shortJumps.Max():0.000} ms");
         Console.WriteLine($"  a view's height a frame, imported store: median {Median(longJumps),6:0.000} ms, longest {longJumps.Max():0.000} ms   {Median(longJumps) / Median(shortJumps):0.00}x");
+        prefs.Dispose();
+        Directory.Delete(folder, recursive: true);
         return 0;
     }
+
+    private static int WareRowsMade() => StoreScreen.instance!.store_content.Children.Count(c => c.Name.StartsWith("ItemHolder", StringComparison.Ordinal));
 
     private static Haversack.Platform.AppServices Services(ISettingsStore prefs, IClipboard clipboard)
     {

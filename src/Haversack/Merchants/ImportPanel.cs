@@ -14,17 +14,21 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
 {
     public const string ParseError = "Couldn't parse that store. There is a problem with the formatting. :(";
     public const string DefaultTopText = "Import a shared store";
+    public const string ImportingText = "Importing the store\u2026";
+    public const string ImportFailedText = "Couldn't import that store; nothing was saved.";
     private const float AreaTop = 210;
     private const float AreaHeight = 1000;
 
-    // Rows made at once when a preview opens; the rest follow as the preview scrolls near them.
-    private const int FirstRows = 200;
+    // Rows made at once when a preview opens (a few views' worth); the rest follow as the preview scrolls near them.
+    private const int FirstRows = 60;
 
     // Texts longer than this are read on a worker thread.
     private const int ReadAsideLength = 256 * 1024;
 
     private bool _shownBefore;
     private Routine? _reading;
+    private Routine? _importing;
+    private PreparedImport? _prepared;
     private LazyRows? _rows;
 
     /// <summary>True while a parsed store is previewed; the item panel then leaves the merchant list alone.</summary>
@@ -136,15 +140,19 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
             StopRoutine(_reading);
             preview_button.Interactable = false;
             top_text.Text = "Reading the shared store…";
-            var parse = Task.Run(() => StoreSharing.Parse(text));
+            // The wares are made from the shared ones there too, so the preview's frame only makes rows.
+            var parse = Task.Run(() => StoreSharing.Parse(text) is { } store ? new ParsedStore(store, StoreSharing.ItemsOf(store) ?? []) : null);
             _reading = StartRoutine(WaitForParse(parse));
             return;
         }
 
-        ShowParsed(StoreController.instance?.ConvertShareableStoreJsonToObject(text));
+        ShowParsed(StoreController.instance?.ConvertShareableStoreJsonToObject(text) is { } parsed ? new ParsedStore(parsed, null) : null);
     }
 
-    private IEnumerator WaitForParse(Task<ShareableStore?> parse)
+    // A shared store read, with the wares for its preview when they were made aside.
+    private sealed record ParsedStore(ShareableStore Store, Item[]? Wares);
+
+    private IEnumerator WaitForParse(Task<ParsedStore?> parse)
     {
         while (!parse.IsCompleted)
         {
@@ -158,9 +166,10 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
         ShowParsed(parse.IsCompletedSuccessfully ? parse.Result : null);
     }
 
-    private void ShowParsed(ShareableStore? parsed)
+    private void ShowParsed(ParsedStore? parsed)
     {
-        the_imported_store = parsed;
+        the_imported_store = parsed?.Store;
+        _prepared = null;
         if (the_imported_store is null)
         {
             store_input_field.Text = ParseError;
@@ -169,7 +178,13 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
 
         // The title is one line however it was written, so the count always shows beneath it.
         top_text.Text = OneLineText.Flatten(the_imported_store.title) + "\n" + NumberText.Whole(the_imported_store.count) + " items";
-        FillStorePreviewContent(the_imported_store);
+        FillStorePreviewContent(the_imported_store, parsed!.Wares);
+        // A long store is made ready to save while the player looks it over; Import then only commits it.
+        if (StoreController.instance is { } controller && the_imported_store.store_items.Length >= StoreController.ImportAsideWares)
+        {
+            _prepared = controller.PrepareImport(the_imported_store, StoreController.ImportedTitle(the_imported_store.title));
+        }
+
         is_import_panel_showing_preview = true;
         if (Scene.Events.Focused == store_input_field)
         {
@@ -185,11 +200,13 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
     /// Shows the preview area with one show-only row per shared ware. A long store's rows past the first few
     /// hundred are made as the preview scrolls near them.
     /// </summary>
-    public void FillStorePreviewContent(ShareableStore share_store)
+    public void FillStorePreviewContent(ShareableStore share_store) => FillStorePreviewContent(share_store, null);
+
+    private void FillStorePreviewContent(ShareableStore share_store, Item[]? wares)
     {
         preview_area.Visible = true;
         preview_scroll.Offset = 0;
-        var items = StoreController.instance?.GetItemsFromShareableStore(share_store) ?? [];
+        var items = wares ?? StoreController.instance?.GetItemsFromShareableStore(share_store) ?? [];
         _rows = new LazyRows(preview_content, preview_scroll, items.Length, FirstRows, i =>
         {
             var row = Scene.Instantiate(new ItemHolder(1000), preview_content);
@@ -203,21 +220,72 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
 
     protected override void Tick() => _rows?.Update();
 
-    /// <summary>Saves the previewed store as a new store; a shared "Zandle's Store" becomes a copy.</summary>
+    /// <summary>
+    /// Saves the previewed store as a new store; a shared "Zandle's Store" becomes a copy. A long store is made
+    /// ready on a worker while the panel says so, then saved in one commit.
+    /// </summary>
     public void ImportButtonAction()
     {
+        if (_importing is not null)
+        {
+            return;
+        }
+
+        var ready = _prepared;
         RemoveActiveHolders();
         SFXController.PlayClick();
         if (the_imported_store is { } store && StoreController.instance is { } controller)
         {
-            if (store.title == StoreController.DefaultStoreTitle)
+            var prepared = ready ?? controller.PrepareImport(store, StoreController.ImportedTitle(store.title));
+            if (!prepared.IsReady)
             {
-                store.title = StoreController.DefaultStoreTitle + " Copy";
+                top_text.Text = ImportingText;
+                confirm_button.Interactable = false;
+                preview_area.Visible = false;
+                _importing = StartRoutine(WaitForImport(controller, prepared));
+                return;
             }
 
-            controller.AddImportedStoreAsNewStore(store);
+            Save(controller, prepared);
         }
 
+        LeaveAfterImport();
+    }
+
+    private IEnumerator WaitForImport(StoreController controller, PreparedImport prepared)
+    {
+        while (!prepared.IsReady)
+        {
+            yield return null;
+        }
+
+        _importing = null;
+        if (Save(controller, prepared))
+        {
+            LeaveAfterImport();
+        }
+    }
+
+    // Nothing is saved when the making failed; the panel says so and stays, with its text, for another try.
+    private bool Save(StoreController controller, PreparedImport prepared)
+    {
+        if (prepared.Failed)
+        {
+            top_text.Text = DefaultTopText;
+            OnScreenDebug(ImportFailedText);
+            store_input_field.Visible = true;
+            preview_button.Interactable = store_input_field.Text.Length > 4;
+            is_import_panel_showing_preview = false;
+            the_imported_store = null;
+            return false;
+        }
+
+        controller.AddPreparedImport(prepared);
+        return true;
+    }
+
+    private void LeaveAfterImport()
+    {
         store_input_field.Visible = true;
         confirm_button.Interactable = false;
         preview_area.Visible = false;
@@ -229,6 +297,8 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
     public void RemoveActiveHolders()
     {
         _rows = null;
+        _prepared = null;
+
         StopRoutine(_reading);
         _reading = null;
         Scene.DestroyAll(Scene.FindAll<ItemHolder>().Where(row => row.View?.Parent == preview_content).ToList());
@@ -239,6 +309,12 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
 
     public override void DoneButtonAction()
     {
+        // An import under way is a fraction of a second from its commit: it is not left half done.
+        if (_importing is not null)
+        {
+            return;
+        }
+
         SFXController.PlayClick();
         StorePickMain.is_viewing_sub_menu = false;
         if (Scene.Events.Focused == store_input_field)

@@ -103,6 +103,8 @@ public sealed partial class StoreController
     /// <summary>Makes the store with that item-list key the loaded one; false, changing nothing, when it has no readable list.</summary>
     public bool LoadStoreUsingStoreID(string store_id)
     {
+        // The latest choice wins over a long store still being read.
+        _reading = null;
         var text = string.IsNullOrEmpty(store_id) ? "" : Prefs.GetString(store_id, "");
         if (text.Length == 0)
         {

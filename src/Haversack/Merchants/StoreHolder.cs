@@ -95,7 +95,7 @@ public sealed class StoreHolder : Behaviour
     public void LoadButtonAction()
     {
         SFXController.PlayClick();
-        StoreController.instance?.LoadStoreUsingStoreID(store_id);
+        StoreController.instance?.LoadStoreSoon(store_id);
         Highlight();
     }
 

@@ -19,6 +19,9 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     public const float ListWidth = 1000;
     public const string StorePickTemplate = "StorePickCanvas";
 
+    /// <summary>What the ware count says while a long store is read to be opened.</summary>
+    public const string OpeningText = "Opening the store\u2026";
+
     private const float FindTop = 324;
     private const float FindHeight = 96;
     private const float ListTop = FindTop + FindHeight + 22;
@@ -172,22 +175,52 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         is_overlay_on = false;
         reorder_button.Caption!.Text = "Customize";
         find_field.Reset();
+        ShowLoadedStore();
+        _goldAmount.Show();
+        if (StoreController.instance is { } controller)
+        {
+            controller.LoadedStoreChanged += LoadedStoreChanged;
+        }
+    }
+
+    // The loaded store, or the one being read to be loaded: its name at once, its wares when they are read.
+    private void ShowLoadedStore()
+    {
         var controller = StoreController.instance;
-        PopulateStore(controller?.GetLoadedStoreItems());
-        var id = controller?.GetLastLoadedStoreID() ?? "";
-        ToggleCustomizeButtons(id.Length > 0 && id != StoreController.SPECIAL_STORE_ID);
+        var opening = controller?.LoadingStoreID;
+        PopulateStore(opening is null ? controller?.GetLoadedStoreItems() : []);
+        var id = opening ?? controller?.GetLastLoadedStoreID() ?? "";
+        ToggleCustomizeButtons(opening is null && id.Length > 0 && id != StoreController.SPECIAL_STORE_ID);
         no_store_message.Visible = id.Length == 0;
-        find_field.Visible = id.Length > 0;
+        find_field.Visible = opening is null && id.Length > 0;
         // The store's title is read whole here (the list's rows may cut it): two lines, smaller when long.
-        store_name_text.Text = OneLineText.Flatten(id.Length == 0 ? "Closed for now" : controller!.GetCurrentStoresName());
+        store_name_text.Text = OneLineText.Flatten(id.Length == 0 ? "Closed for now" : controller!.GetStoresName(id));
         store_name_text.FontSize = TextLayout.LargestWholeSize(store_name_text.Runs, store_name_text.Width, store_name_text.Height, TextFitMode.Words,
             Theme.HeadingSize, StoreNameSmallestSize, Scene.Services.TextMeasure, bold: true);
+        if (opening is not null)
+        {
+            ware_count_text.Text = OpeningText;
+            empty_store_message.Visible = false;
+        }
+
         scroll_view.Offset = 0;
-        _goldAmount.Show();
+    }
+
+    private void LoadedStoreChanged()
+    {
+        if (IsActive)
+        {
+            ShowLoadedStore();
+        }
     }
 
     protected internal override void OnHide()
     {
+        if (StoreController.instance is { } controller)
+        {
+            controller.LoadedStoreChanged -= LoadedStoreChanged;
+        }
+
         _goldAmount.Hide();
         gold_badge.X = GoldBadgeX;
         gold_badge.Background = Theme.Gold;
@@ -250,7 +283,8 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     }
 
     /// <summary>Rebuilds the rows from the loaded list, after an edit elsewhere.</summary>
-    public void TriggerRepopulateStore() => PopulateStore(StoreController.instance?.GetLoadedStoreItems());
+    public void TriggerRepopulateStore() =>
+        PopulateStore(StoreController.instance is { LoadingStoreID: null } controller ? controller.GetLoadedStoreItems() : []);
 
     /// <summary>Buys at once with the one-tap option, else opens the buy panel.</summary>
     public void CallBuyPanelWithItem(Item? item2buy)

@@ -37,6 +37,19 @@ public sealed class LongImportTests
         }
     }
 
+    // Taps Import and waits while the panel makes the store ready aside.
+    private static void Import(AppHarness app)
+    {
+        app.Tap("ImportConfirmButton");
+        for (var i = 0; i < 600 && app.IsShown("ImportPanel"); i++)
+        {
+            Thread.Sleep(5);
+            app.Frame();
+        }
+
+        Assert.False(app.IsShown("ImportPanel"), "the import did not end");
+    }
+
     private static List<ItemHolder> PreviewRows(AppHarness app) =>
         app.Scene.FindAll<ItemHolder>().Where(h => h.View!.Name.StartsWith("PreviewHolder", StringComparison.Ordinal)).ToList();
 
@@ -65,10 +78,61 @@ public sealed class LongImportTests
         var last = app.Find("PreviewHolder4999");
         Assert.True(last.ScreenRect.Y < scroll.ScreenRect.Bottom && last.ScreenRect.Bottom > scroll.ScreenRect.Y, "the last ware is not in view at the end");
 
-        app.Tap("ImportConfirmButton");
+        var commits = app.Settings.CommitCount;
+        Import(app);
         Assert.Empty(PreviewRows(app));
         var imported = Rows(app)[^1];
         Assert.Equal(("The Great Bazaar", "5000 items"), (imported.title_text.Text, imported.count_text.Text));
+        Assert.Equal(commits + 1, app.Settings.CommitCount);
+        Assert.Equal(wares, SavedNames(app, imported.store_id).Length);
+    }
+
+    [Fact]
+    public void ALongImportThatTheFileRefusesIsKeptAndSaidSoNeverTakenAsSaved()
+    {
+        var app = StoreList();
+        Preview(app, Shared(2000));
+        string? fault = "the disk is full";
+        app.Settings.CommitFault = () => fault;
+
+        Import(app);
+
+        var imported = Rows(app)[^1];
+        Assert.Equal("2000 items", imported.count_text.Text);
+        Assert.True(app.IsShown("SaveProblemNotice"));
+        Assert.Contains("the disk is full", app.Text("SaveProblemText"));
+        Assert.False(app.Settings.CommittedSnapshot().ContainsKey(imported.store_id));
+
+        fault = null;
+        app.Advance(Haversack.Shell.SaveNotice.RetrySeconds + 0.5);
+        Assert.False(app.IsShown("SaveProblemNotice"));
+        Assert.True(app.Settings.CommittedSnapshot().ContainsKey(imported.store_id));
+    }
+
+    [Fact]
+    public void ALongStoreChosenFromTheListOpensInTheMerchantOnceRead()
+    {
+        var app = StoreList();
+        Preview(app, Shared(4000));
+        Import(app);
+        var row = Rows(app)[^1];
+        Assert.True(app.Settings.GetString(row.store_id).Length > StoreController.ReadAsideLength);
+
+        row.LoadButtonAction();
+        Assert.True(row.isHighlighted);
+        app.Tap("StorePickDoneButton");
+        app.Frame();
+        Assert.Equal("The Great Bazaar", app.Text("StoreName"));
+        for (var i = 0; i < 600 && app.Text("WareCount") == StoreScreen.OpeningText; i++)
+        {
+            Thread.Sleep(5);
+            app.Frame();
+        }
+
+        Assert.Equal("4000 wares for sale", app.Text("WareCount"));
+        Assert.Equal("Ware 0", app.Text("ItemHolder0/ItemName"));
+        Assert.True(app.IsShown("StoreFind"));
+        Assert.Equal(row.store_id, StoreController.instance!.GetLastLoadedStoreID());
     }
 
     [Fact]
