@@ -32,10 +32,10 @@ internal static class DollFrameBench
             var rows = counts.Select(n => RunOne(window, frames, n, shots)).ToList();
             Console.WriteLine();
             Console.WriteLine("frame CPU, update and issuing, medians (ms)");
-            Console.WriteLine("  items   still   dragging   pick-up   drop");
+            Console.WriteLine("  items   still   dragging   pick-up   drop   filter switched");
             foreach (var r in rows)
             {
-                Console.WriteLine($"  {r.Items,5}  {r.Still,6:0.00}  {r.Dragging,9:0.00}  {r.PickUp,8:0.00}  {r.Drop,5:0.00}");
+                Console.WriteLine($"  {r.Items,5}  {r.Still,6:0.00}  {r.Dragging,9:0.00}  {r.PickUp,8:0.00}  {r.Drop,5:0.00}  {r.Filter,8:0.00}");
             }
         });
     }
@@ -49,13 +49,22 @@ internal static class DollFrameBench
         var area = InventoryScreen.instance!.paper_doll_area;
 
         var still = Time(frames, scene, window, _ => { });
-        Report($"paper doll of {entries} items, still", still[..2], withMean: false);
+        Report($"paper doll of {entries} items, still", still, withMean: false);
         Shoot(window, shots, $"doll-{entries}-still.png");
 
         var icon = area.spawned_draggables[^1];
         var centre = icon.ScreenRect.Center;
         var (pickUp, drop) = PickUpAndDrop(scene, window, area.spawned_draggables[0]);
+        var (filter, filterWhole) = (new double[Cycles + 1], new double[Cycles + 1]);
+        for (var c = 0; c < filter.Length; c++)
+        {
+            // All shown, then the equipped only, and so on: most of the doll is drawn again.
+            area.ToggleEquipped();
+            (filter[c], filterWhole[c]) = Frame(scene, window, Vector2.Zero, pressed: false, held: false);
+        }
+
         var f = 0;
+        var (whole, part) = (window.Renderer.KeptRedraws, window.Renderer.KeptPartRedraws);
         var dragging = Time(frames, scene, window, input =>
         {
             // Pressed on the last icon, then round in a circle, a new place every frame.
@@ -64,14 +73,17 @@ internal static class DollFrameBench
             input.PointerPressed = f == 1;
             input.PointerHeld = true;
         });
-        Report($"paper doll of {entries} items, one dragged round", dragging[..2], withMean: false);
+        Report($"paper doll of {entries} items, one dragged round", dragging, withMean: false);
+        Console.WriteLine($"  the filter switched: frame median {Median(filter):0.00} ms, with the copy to screen {Median(filterWhole):0.00} ms ({filter.Length} frames)");
         Console.WriteLine($"  the icon was {(area.IsDragging ? "still in hand" : "dropped")} at the end; "
             + $"pick-up frame median {Median(pickUp):0.00} ms, drop frame median {Median(drop):0.00} ms ({Cycles} of each)");
+        Console.WriteLine($"  the resting icons' picture was drawn again {window.Renderer.KeptRedraws - whole} times whole and "
+            + $"{window.Renderer.KeptPartRedraws - part} in part in the {frames + 30} frames of the drag");
         Shoot(window, shots, $"doll-{entries}-drag.png");
         scene.Input.PointerHeld = false;
         scene.Input.PointerReleased = true;
         LongBag.Run(scene, 2);
-        return new Row(entries, Median(still[0]) + Median(still[1]), Median(dragging[0]) + Median(dragging[1]), Median(pickUp), Median(drop));
+        return new Row(entries, Median(still[0]) + Median(still[1]), Median(dragging[0]) + Median(dragging[1]), Median(pickUp), Median(drop), Median(filter));
     }
 
     // The frames that change what rests: an icon taken off the doll as its drag begins, and put back as it ends.
@@ -83,16 +95,16 @@ internal static class DollFrameBench
             // To the right and back again, so the icon ends where it began.
             var (at, way) = (icon.ScreenRect.Center, c % 2 == 0 ? 1 : -1);
             Frame(scene, window, at, pressed: true, held: true);
-            pickUp[c] = Frame(scene, window, at + new Vector2(40 * way, 0), pressed: false, held: true);
+            pickUp[c] = Frame(scene, window, at + new Vector2(40 * way, 0), pressed: false, held: true).Issue;
             Frame(scene, window, at + new Vector2(60 * way, 0), pressed: false, held: true);
-            drop[c] = Frame(scene, window, at + new Vector2(60 * way, 0), pressed: false, held: false);
+            drop[c] = Frame(scene, window, at + new Vector2(60 * way, 0), pressed: false, held: false).Issue;
         }
 
         return (pickUp, drop);
     }
 
-    // One frame with the pointer so, timed from the input to the end of issuing its draws.
-    private static double Frame(Scene scene, BenchWindow window, Vector2 pointer, bool pressed, bool held)
+    // One frame with the pointer so, timed from the input to the end of issuing its draws, and to the end of the copy to screen.
+    private static (double Issue, double Whole) Frame(Scene scene, BenchWindow window, Vector2 pointer, bool pressed, bool held)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var input = scene.Input;
@@ -107,7 +119,7 @@ internal static class DollFrameBench
         var ms = clock.Elapsed.TotalMilliseconds;
         window.Target.EndAndPresent();
         input.EndFrame();
-        return ms;
+        return (ms, clock.Elapsed.TotalMilliseconds);
     }
 
     private static void Shoot(BenchWindow window, string? folder, string name)
@@ -131,5 +143,5 @@ internal static class DollFrameBench
         prefs.SetString("bag1", JSONUtilHelper.CreateJSONStringFromArray(items));
     }
 
-    private sealed record Row(int Items, double Still, double Dragging, double PickUp, double Drop);
+    private sealed record Row(int Items, double Still, double Dragging, double PickUp, double Drop, double Filter);
 }

@@ -17,6 +17,9 @@ internal sealed partial class Renderer
     /// <summary>How many times a kept picture was drawn afresh (for tests and benches).</summary>
     public int KeptRedraws { get; private set; }
 
+    /// <summary>How many times part of a kept picture was drawn again.</summary>
+    public int KeptPartRedraws { get; private set; }
+
     private void BeginKeptPictures(int width, int height)
     {
         _frame++;
@@ -25,9 +28,10 @@ internal sealed partial class Renderer
     }
 
     /// <summary>
-    /// Draws an element that keeps its picture: the picture is drawn afresh only when what it shows changed (its
-    /// signature without the lifted children, its place, the clip, the opacity), else put on the frame as it is; the
-    /// lifted children at the end are drawn over it every frame.
+    /// Draws an element that keeps its picture: the picture is put on the frame as it is while what it shows stays
+    /// the same; where children changed (came, went, moved or look different) that part is drawn again, and the
+    /// whole when the element itself, its place, the clip or the opacity changed. The lifted children at the end are
+    /// drawn over it every frame.
     /// </summary>
     private void DrawKept(Element e, RectF rect, Rectangle px, float opacity)
     {
@@ -38,8 +42,7 @@ internal sealed partial class Renderer
             live--;
         }
 
-        var region = ClipStack.Snap(ClipStack.Intersect(
-            new Rectangle(px.X - KeptMargin, px.Y - KeptMargin, px.Width + 2 * KeptMargin, px.Height + 2 * KeptMargin), _clip.Current));
+        var region = ClipStack.Snap(ClipStack.Intersect(Grown(px, KeptMargin), _clip.Current));
         if (region.Width >= 1 && region.Height >= 1)
         {
             if (!_kept.TryGetValue(e, out var picture))
@@ -47,10 +50,35 @@ internal sealed partial class Renderer
                 _kept[e] = picture = new KeptPicture();
             }
 
-            var key = KeyOf(e, px, opacity, live);
+            var parts = picture.Parts;
+            parts.Begin();
+            for (var i = 0; i < live; i++)
+            {
+                var child = children[i];
+                parts.Add(child, TreeSignature.Of(child), BoundsOf(child, rect.X, rect.Y, opacity));
+            }
+
+            var key = KeyOf(e, px, opacity);
             if (!picture.Holds(key, region))
             {
                 Redraw(picture, key, region, e, rect, px, opacity, live);
+            }
+            else if (parts.Compare() is var (all, changed) && (all || changed.Width > 0))
+            {
+                var part = all ? region : ClipStack.Intersect(ClipStack.Snap(changed), region);
+                if (all || part.Width * part.Height > region.Width * region.Height / 2)
+                {
+                    // Most of it: the same work, without a scissored clear.
+                    Redraw(picture, key, region, e, rect, px, opacity, live);
+                }
+                else if (part.Width > 0 && part.Height > 0)
+                {
+                    RedrawPart(picture, part, e, rect, px, opacity, live);
+                }
+                else
+                {
+                    parts.Drawn();
+                }
             }
 
             picture.ShownInFrame = _frame;
@@ -77,7 +105,31 @@ internal sealed partial class Renderer
         _keeping = true;
         DrawBody(e, rect, px, opacity, live);
         _keeping = false;
+        EndKeptDrawing(picture);
+    }
+
+    // Only the part that changed: cleared, and everything that reaches into it drawn again in order, clipped to it.
+    private void RedrawPart(KeptPicture picture, Rectangle part, Element e, RectF rect, Rectangle px, float opacity, int live)
+    {
+        KeptPartRedraws++;
+        picture.BeginDrawingPart();
+        _clip.DrawInto(new System.Numerics.Vector2(picture.Region.X, picture.Region.Y));
+        if (_clip.Push(part))
+        {
+            KeptPicture.ClearScissored();
+            _keeping = true;
+            DrawBody(e, rect, px, opacity, live);
+            _keeping = false;
+            _clip.Pop();
+        }
+
+        EndKeptDrawing(picture);
+    }
+
+    private void EndKeptDrawing(KeptPicture picture)
+    {
         picture.EndDrawing();
+        picture.Parts.Drawn();
         if (_frameTarget.Id != 0)
         {
             Raylib.BeginTextureMode(_frameTarget);
@@ -86,9 +138,38 @@ internal sealed partial class Renderer
         _clip.DrawInto(default);
     }
 
-    private ulong KeyOf(Element e, Rectangle px, float opacity, int live)
+    // The window rectangle a child and what it holds may draw in: boxes with their soft rims, text with glyphs
+    // that stand out of their line. Empty when nothing of it shows.
+    private Rectangle BoundsOf(Element e, float parentX, float parentY, float parentOpacity)
     {
-        var h = TreeSignature.Of(e, live);
+        if (!e.Visible || e.Culled)
+        {
+            return default;
+        }
+
+        var opacity = parentOpacity * Math.Clamp(e.Opacity, 0f, 1f);
+        if (opacity <= 0.002f)
+        {
+            return default;
+        }
+
+        var rect = new RectF(parentX + e.X, parentY + e.Y, e.Width, e.Height);
+        var bounds = Grown(_box.ToWindow(rect), e is Label label ? label.FontSize * _box.Scale : KeptMargin);
+        var children = e.Children;
+        var (from, to) = e is ListContainer list ? list.LiveRange : (0, children.Count);
+        for (var i = from; i < to; i++)
+        {
+            bounds = PictureParts.Union(bounds, BoundsOf(children[i], rect.X, rect.Y, opacity));
+        }
+
+        return bounds;
+    }
+
+    private static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private ulong KeyOf(Element e, Rectangle px, float opacity)
+    {
+        var h = TreeSignature.Of(e, 0);
         var clip = _clip.Current;
         foreach (var v in (ReadOnlySpan<float>)[px.X, px.Y, px.Width, px.Height, clip.X, clip.Y, clip.Width, clip.Height, opacity, _box.Scale, CaretShown ? 1 : 0])
         {
