@@ -29,6 +29,7 @@ internal static class ImportTiming
         var scene = LongBag.BootOntoList(Services(prefs, clipboard));
         var shortList = ScrollFrames(scene, 120);
         var shortJumps = JumpFrames(scene, 120);
+        var fewStores = StoreListFrames(scene);
 
         clipboard.SetText(SharedText(wares));
         Tap(scene, "StoreListButton");
@@ -96,9 +97,53 @@ internal static class ImportTiming
         Console.WriteLine($"  merchant list frame, imported store: median {Median(longList),6:0.000} ms   {Median(longList) / Median(shortList):0.00}x the short list");
         Console.WriteLine($"  a view's height a frame, built-in store: median {Median(shortJumps),6:0.000} ms, longest {shortJumps.Max():0.000} ms");
         Console.WriteLine($"  a view's height a frame, imported store: median {Median(longJumps),6:0.000} ms, longest {longJumps.Max():0.000} ms   {Median(longJumps) / Median(shortJumps):0.00}x");
+
+        // The store list holding a thousand more stores, against the few of the start.
+        var controller = StoreController.instance!;
+        prefs.Batch(() =>
+        {
+            for (var i = 0; i < ManyStores; i++)
+            {
+                var header = controller.NewNumberedStoreHeader("Stall " + i, 3);
+                controller.CreateNewEmptyLocalStore(header);
+            }
+        });
+        var manyStores = StoreListFrames(scene);
+        Console.WriteLine($"  store list, {fewStores.Stores} stores: opening frame {fewStores.Open:0.0} ms, frame scrolling median {fewStores.Frame:0.000} ms, leaving frame {fewStores.Leave:0.0} ms");
+        Console.WriteLine($"  store list, {manyStores.Stores} stores: opening frame {manyStores.Open:0.0} ms, frame scrolling median {manyStores.Frame:0.000} ms, leaving frame {manyStores.Leave:0.0} ms");
         prefs.Dispose();
         Directory.Delete(folder, recursive: true);
         return 0;
+    }
+
+    private const int ManyStores = 1000;
+
+    // Opens the store list from the merchant, scrolls it a notch a frame, and leaves it with Done.
+    private static (int Stores, double Open, double Frame, double Leave) StoreListFrames(Scene scene)
+    {
+        var frames = new List<double>();
+        Tap(scene, "StoreListButton", frames);
+        var open = frames[0];
+        var list = scene.FindOne<StorePickMain>()!;
+        var scroll = list.scroll_view;
+        var times = new double[60];
+        for (var i = -10; i < times.Length; i++)
+        {
+            scene.Input.Pointer = scroll.ScreenRect.Center;
+            scene.Input.Wheel = i / 30 % 2 == 0 ? -1 : 1;
+            var clock = Stopwatch.StartNew();
+            scene.RunFrame(1.0 / 60);
+            scene.Input.EndFrame();
+            if (i >= 0)
+            {
+                times[i] = clock.Elapsed.TotalMilliseconds;
+            }
+        }
+
+        var stores = list.content_root.Children.Count;
+        Tap(scene, "StorePickDoneButton", frames);
+        LongBag.Run(scene, 30);
+        return (stores, open, Median(times), frames[1]);
     }
 
     private static int WareRowsMade() => StoreScreen.instance!.store_content.Children.Count(c => c.Name.StartsWith("ItemHolder", StringComparison.Ordinal));

@@ -128,17 +128,16 @@ public sealed class StorePickMain : PopUp, IReloadsFromSave
     }
 
     /// <summary>Destroys every row of the list.</summary>
-    public void EmptyList()
-    {
-        foreach (var row in Rows())
-        {
-            Scene.Destroy(row);
-        }
-    }
+    public void EmptyList() => Scene.DestroyAll(OwnRows().ToList());
 
     /// <summary>The rows, in list order.</summary>
-    public IReadOnlyList<StoreHolder> Rows() =>
-        Scene.FindAll<StoreHolder>().Where(r => r.View?.Parent == content_root).OrderBy(r => r.View!.SiblingIndex).ToList();
+    public IReadOnlyList<StoreHolder> Rows()
+    {
+        var byView = OwnRows().ToDictionary(r => r.View!);
+        return content_root.Children.Where(byView.ContainsKey).Select(v => byView[v]).ToList();
+    }
+
+    private IEnumerable<StoreHolder> OwnRows() => Scene.FindAll<StoreHolder>().Where(r => r.View?.Parent == content_root);
 
     /// <summary>Back to the merchant screen, which shows whatever store is loaded now.</summary>
     public void DoneButtonAction()
