@@ -67,6 +67,11 @@ internal static class StoreChangeTiming
                 clock.Restart();
                 controller.UpdateItemQuanitity(target, step);
                 round["quantity"] = clock.Elapsed.TotalMilliseconds;
+
+                // The yardstick next to a change, away from the store's sync in the quiet moments.
+                clock.Restart();
+                RewritePrefsFile(folder, store, i);
+                round["rewrite"] = clock.Elapsed.TotalMilliseconds;
                 round["quiet"] = QuietMoment(scene);
 
                 clock.Restart();
@@ -100,10 +105,6 @@ internal static class StoreChangeTiming
                     inventory.UpdatePopulatedInventory();
                 });
                 QuietMoment(scene);
-
-                clock.Restart();
-                RewritePrefsFile(folder, store, i);
-                round["rewrite"] = clock.Elapsed.TotalMilliseconds;
                 if (i >= 0)
                 {
                     foreach (var (line, ms) in round)

@@ -59,7 +59,7 @@ public sealed class BagTextWriter
         }
 
         var kept = place >= _last.Length ? null : ReferenceEquals(_last[place]?.Record, item) ? _last[place] : Find(item);
-        return kept is not null && Same(kept.Fields, item) ? kept : new Written(item, item.Clone(), JsonText.Write(item, ItemJsonContext.Default.Item));
+        return kept is not null && kept.Fields.Match(item) ? kept : new Written(item, Fields.Of(item), JsonText.Write(item, ItemJsonContext.Default.Item));
     }
 
     // Records past the last write's end are new or moved there; only a record out of place in the middle is looked up.
@@ -80,19 +80,21 @@ public sealed class BagTextWriter
         return _byRecord.GetValueOrDefault(item);
     }
 
-    // Floats by their bits: 0 and -0, or two NaNs, are written differently.
-    private static bool Same(Item a, Item b) =>
-        a.quantity == b.quantity
-        && a.value == b.value
-        && a.unique_id == b.unique_id
-        && a.eq == b.eq
-        && BitConverter.SingleToInt32Bits(a.weight) == BitConverter.SingleToInt32Bits(b.weight)
-        && BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
-        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
-        && string.Equals(a.item_name, b.item_name, StringComparison.Ordinal)
-        && string.Equals(a.item_lore, b.item_lore, StringComparison.Ordinal)
-        && string.Equals(a.icon_id, b.icon_id, StringComparison.Ordinal)
-        && string.Equals(a.special, b.special, StringComparison.Ordinal);
+    private sealed record Written(Item Record, Fields Fields, string Json);
 
-    private sealed record Written(Item Record, Item Fields, string Json);
+    // What a record held when its JSON was made, kept inside that JSON's entry. Floats by their bits: 0 and -0, or
+    // two NaNs, are written differently.
+    private readonly record struct Fields(string Name, string Lore, int Quantity, int Value, int Weight, string Icon, string Special, int Id, bool Equipped, int X, int Y)
+    {
+        public static Fields Of(Item r) =>
+            new(r.item_name, r.item_lore, r.quantity, r.value, Bits(r.weight), r.icon_id, r.special, r.unique_id, r.eq, Bits(r.x), Bits(r.y));
+
+        public bool Match(Item r) =>
+            Quantity == r.quantity && Value == r.value && Id == r.unique_id && Equipped == r.eq
+            && Weight == Bits(r.weight) && X == Bits(r.x) && Y == Bits(r.y)
+            && string.Equals(Name, r.item_name, StringComparison.Ordinal) && string.Equals(Lore, r.item_lore, StringComparison.Ordinal)
+            && string.Equals(Icon, r.icon_id, StringComparison.Ordinal) && string.Equals(Special, r.special, StringComparison.Ordinal);
+
+        private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+    }
 }

@@ -281,7 +281,8 @@ public sealed class InventoryHolder : Element
     }
 
     // What the row's picture and texts were made from; the weight by its bits, as -0 and 0 read differently.
-    private sealed record Shown(string Icon, string Title, int Quantity, float Weight, string Kind, bool Equipped, int Id)
+    // A struct, held in the row itself: checking ten thousand rows then reads no further objects.
+    private readonly record struct Shown(string Icon, string Title, int Quantity, float Weight, string Kind, bool Equipped, int Id)
     {
         public bool Matches(Item r) =>
             Quantity == r.quantity && Equipped == r.eq && Id == r.unique_id
