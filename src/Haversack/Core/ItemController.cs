@@ -59,12 +59,13 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
         biography_json_s = AssetFiles.ReadDataText(assets, "Biography") ?? "";
     }
 
+    // The weight first: it is in the record itself, so looking through a long bag rarely reads a text.
     /// <summary>True when name, icon and lore are the same texts and the weights exactly equal; nothing else counts.</summary>
     public static bool CompareItems(Item a, Item b) =>
-        string.Equals(a.item_name, b.item_name, StringComparison.Ordinal)
+        a.weight == b.weight
+        && string.Equals(a.item_name, b.item_name, StringComparison.Ordinal)
         && string.Equals(a.icon_id, b.icon_id, StringComparison.Ordinal)
-        && string.Equals(a.item_lore, b.item_lore, StringComparison.Ordinal)
-        && a.weight == b.weight;
+        && string.Equals(a.item_lore, b.item_lore, StringComparison.Ordinal);
 
     /// <summary>Adds a copy with a new id; a plain copy merges its quantity into the first equal entry, a special one always appends.</summary>
     public void AddItem2Inventory(Item item2add)

@@ -91,6 +91,22 @@ public sealed class ListKeyTests
         Assert.Equal(InventoryBag.Screen.Rows[2], Chosen(app));
     }
 
+    [Fact]
+    public void TheChosenRowStaysOnItsItemWhenTheListIsRebuiltAfterAChange()
+    {
+        var app = Bag(5);
+        Press(app, Key.Down, 2);
+        Press(app, Key.Enter);
+        app.Advance(0.3);
+        app.Tap("PlusOneButton");
+        app.PressBack();
+        app.Advance(0.3);
+
+        Assert.False(LorePanel.is_open);
+        Assert.Equal("Thing 01", Chosen(app)!.item_obj.item_name);
+        Assert.Equal("count 2 weight 2 lbs", app.Text("InventoryHolder101/item_subtext"));
+    }
+
     [Theory]
     [InlineData(1, 4, false)]
     [InlineData(0, 5, true)]
