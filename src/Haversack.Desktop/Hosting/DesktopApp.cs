@@ -37,10 +37,10 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private PointerCursor _cursor = PointerCursor.Arrow;
 
     /// <summary>
-    /// Uploads the pictures and takes the scene the worker built; the window must be open. The audio stays the
+    /// Uploads the icon atlas and takes the scene the worker built; the window must be open. The audio stays the
     /// caller's; the settings file is this app's to close.
     /// </summary>
-    public DesktopApp(HostOptions options, SceneStart start, ILog log, AtlasPreload atlas, PicturePreload pictures, LateAudio audio,
+    public DesktopApp(HostOptions options, SceneStart start, ILog log, string assets, AtlasPreload atlas, LateAudio audio,
         AppLifetime lifetime, X11Connection? x11 = null)
     {
         _windowInput = new WindowInput(x11 is null ? null : X11Buttons.Start(x11));
@@ -50,7 +50,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         _lifetime = lifetime;
         _textures = TextureShelf.Load(atlas, log);
         StartupTrace.Mark("atlas");
-        _textures.LoadPictures(pictures);
+        _textures.AddPictures(assets, Pictures.All);
         _patches = PanelPatches.Create();
         var started = start.Take();
         StartupTrace.Mark("scene-taken");

@@ -4,7 +4,6 @@ using Haversack.Platform.Assets;
 using Haversack.Platform.Services;
 using Haversack.Platform.RemoteConfig;
 using Haversack.Platform.Settings;
-using Haversack.Shell;
 using Raylib_cs;
 
 namespace Haversack.Desktop.Hosting;
@@ -45,7 +44,6 @@ internal static class DesktopHost
         RaylibLog.Install();
         var assets = AssetFiles.LocateFolder(AppContext.BaseDirectory);
         var atlas = AtlasPreload.Start(assets);
-        var pictures = PicturePreload.Start(assets, Pictures.All);
 
         // The settings file opens and the scene is built on a worker while the window opens here. A settings file
         // that cannot be used stops the app before it shows anything, and is left as it is.
@@ -84,7 +82,7 @@ internal static class DesktopHost
 
             AppWindow.Show(options.WindowSize, place);
             StartupTrace.Mark("window-open");
-            using var app = new DesktopApp(options, start, log, atlas, pictures, audio, lifetime, connection);
+            using var app = new DesktopApp(options, start, log, assets, atlas, audio, lifetime, connection);
             var code = app.Run();
             WindowMemory.Save(app.Settings);
             if (!app.Settings.TrySave())

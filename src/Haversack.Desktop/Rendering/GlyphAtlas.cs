@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Haversack.Desktop.Rendering;
@@ -7,7 +6,9 @@ namespace Haversack.Desktop.Rendering;
 /// <summary>
 /// One texture the glyphs are rasterised into as text first needs them, at the pixel size they are drawn at, on
 /// shelves. Start-up rasterises nothing; a full atlas is emptied (after the queued drawing is flushed) and refilled
-/// by what the next frames draw. A white patch in the corner lets shapes share the texture with text.
+/// by what the next frames draw. A white patch in the corner lets shapes share the texture with text. Where the GL's
+/// swizzle can be set the texture holds the coverage alone, one byte a pixel, drawn as (1, 1, 1, coverage) like the
+/// icon atlas; else two channels (white, coverage).
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly FontSet _fonts;
     private readonly Dictionary<(short Face, uint Glyph, int Size), AtlasGlyph> _glyphs = [];
     private readonly GlyphRasterizer _raster = new();
+    private readonly int _bytesPerPixel = GlSwizzle.Available ? 1 : 2;
     private byte[] _coverage = new byte[64 * 64];
     private byte[] _pixels = new byte[64 * 64 * 2];
     private int _shelfX, _shelfY, _shelfHeight;
@@ -26,19 +28,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public GlyphAtlas(FontSet fonts)
     {
         _fonts = fonts;
-        var blank = NativeMemory.AllocZeroed((nuint)(Width * Height * 2));
-        try
+        var format = _bytesPerPixel == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
+        // No picture to start from: the texture is made empty and cleared in strips, without a blank copy in memory.
+        var id = Rlgl.LoadTexture(null, Width, Height, format, 1);
+        Texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = format };
+        if (_bytesPerPixel == 1 && id != 0)
         {
-            var image = new Image { Data = blank, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            Texture = Raylib.LoadTextureFromImage(image);
-        }
-        finally
-        {
-            NativeMemory.Free(blank);
+            GlSwizzle.CoverageAsAlpha(id);
         }
 
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
-        Empty(clear: false);
+        Empty();
     }
 
     public Texture2D Texture { get; }
@@ -102,7 +102,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             // Full: what is already queued still reads the old glyphs, so draw it before emptying.
             Rlgl.DrawRenderBatchActive();
             _glyphs.Clear();
-            Empty(clear: true);
+            Empty();
             Refills++;
             if (!Place(w, h, out x, out y))
             {
@@ -128,16 +128,26 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
 
         _raster.Finish(_coverage);
-        for (var i = 0; i < n; i++)
-        {
-            _pixels[2 * i] = 255;
-            _pixels[2 * i + 1] = _coverage[i];
-        }
-
         var source = new Rectangle(x, y, w, h);
-        fixed (byte* p = _pixels)
+        if (_bytesPerPixel == 1)
         {
-            Raylib.UpdateTextureRec(Texture, source, p);
+            fixed (byte* p = _coverage)
+            {
+                Raylib.UpdateTextureRec(Texture, source, p);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < n; i++)
+            {
+                _pixels[2 * i] = 255;
+                _pixels[2 * i + 1] = _coverage[i];
+            }
+
+            fixed (byte* p = _pixels)
+            {
+                Raylib.UpdateTextureRec(Texture, source, p);
+            }
         }
 
         return new AtlasGlyph(source, left, top, Blank: false);
@@ -181,21 +191,18 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>Clears the texture to transparent, with only the white patch left, and starts the shelves after it.</summary>
-    private void Empty(bool clear)
+    private void Empty()
     {
-        if (clear)
+        var row = new byte[Width * _bytesPerPixel * 16];
+        fixed (byte* p = row)
         {
-            var row = new byte[Width * 2 * 16];
-            fixed (byte* p = row)
+            for (var y = 0; y < Height; y += 16)
             {
-                for (var y = 0; y < Height; y += 16)
-                {
-                    Raylib.UpdateTextureRec(Texture, new Rectangle(0, y, Width, 16), p);
-                }
+                Raylib.UpdateTextureRec(Texture, new Rectangle(0, y, Width, 16), p);
             }
         }
 
-        var patch = new byte[Patch * Patch * 2];
+        var patch = new byte[Patch * Patch * _bytesPerPixel];
         Array.Fill(patch, (byte)255);
         fixed (byte* p = patch)
         {

@@ -9,6 +9,7 @@ internal sealed class TextureShelf : IDisposable
     public const string Icons = "icons";
 
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _pictures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly ILog _log;
 
@@ -63,29 +64,48 @@ internal sealed class TextureShelf : IDisposable
         return shelf;
     }
 
-    /// <summary>Adds the app's own pictures as read ahead, mip chains made; a missing or unreadable file is reported and left undrawn.</summary>
-    public void LoadPictures(PicturePreload pictures)
+    /// <summary>
+    /// Names the app's own pictures; each is read when first drawn, so one that is not on screen takes no memory.
+    /// A missing or unreadable file is reported then and left undrawn.
+    /// </summary>
+    public void AddPictures(string assetsFolder, IEnumerable<(string Name, string File)> pictures)
     {
-        foreach (var (name, path, image) in pictures.Take())
+        foreach (var (name, file) in pictures)
         {
-            if (image is not { } read)
-            {
-                _log.Info(File.Exists(path) ? $"Picture {path} could not be loaded; it is not drawn." : $"Picture {path} is missing; it is not drawn.");
-                continue;
-            }
-
-            // Drawn at about half its size on a usual window: the mipmaps keep its outline smooth.
-            var texture = Raylib.LoadTextureFromImage(read);
-            Raylib.UnloadImage(read);
-            if (!Raylib.IsTextureValid(texture))
-            {
-                _log.Info($"Picture {path} could not be loaded; it is not drawn.");
-                continue;
-            }
-
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            _textures[name] = texture;
+            _pictures[name] = Path.Combine(assetsFolder, file);
         }
+    }
+
+    // The picture with its mip chain made on the processor: the GL's own mipmap making costs a software renderer a
+    // shader build of about a tenth of a second.
+    private Texture2D? LoadPicture(string path)
+    {
+        if (!File.Exists(path))
+        {
+            _log.Info($"Picture {path} is missing; it is not drawn.");
+            return null;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+        {
+            Raylib.UnloadImage(image);
+            _log.Info($"Picture {path} could not be loaded; it is not drawn.");
+            return null;
+        }
+
+        // Drawn at about half its size on a usual window: the mipmaps keep its outline smooth.
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            _log.Info($"Picture {path} could not be loaded; it is not drawn.");
+            return null;
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     /// <summary>The texture of that name, or none (reported once).</summary>
@@ -94,6 +114,19 @@ internal sealed class TextureShelf : IDisposable
         if (_textures.TryGetValue(name, out var t))
         {
             return t;
+        }
+
+        if (_pictures.Remove(name, out var path))
+        {
+            if (LoadPicture(path) is { } picture)
+            {
+                _textures[name] = picture;
+                return picture;
+            }
+
+            // Its problem is already told.
+            _reported.Add(name);
+            return null;
         }
 
         if (_reported.Add(name) && name != Icons)
