@@ -7,11 +7,17 @@ namespace Haversack.Desktop.Audio;
 /// Sound whose device opens after the first frame, which needs none: until then it is silent and keeps the
 /// music's state, and the track loaded (and playing) by then is handed to the device when it opens.
 /// </summary>
-internal sealed class LateAudio(string assetsFolder, ILog log) : IHostAudio
+internal sealed class LateAudio(string assetsFolder, Func<IHostAudio> openDevice) : IHostAudio
 {
     private IHostAudio _current = new SilentAudio(assetsFolder);
     private string? _track;
     private bool _opened;
+
+    /// <summary>Sound on raylib's device, opened late.</summary>
+    public LateAudio(string assetsFolder, ILog log)
+        : this(assetsFolder, () => RaylibAudio.Open(assetsFolder, log))
+    {
+    }
 
     /// <summary>Opens the device (once), or the silent stand-in when there is none.</summary>
     public void Open()
@@ -22,7 +28,7 @@ internal sealed class LateAudio(string assetsFolder, ILog log) : IHostAudio
         }
 
         _opened = true;
-        var device = RaylibAudio.Open(assetsFolder, log);
+        var device = openDevice();
         if (_track is { } track && device.Load(track) && _current.IsPlaying)
         {
             device.Play();

@@ -18,6 +18,7 @@ internal static class DesktopHost
 
     public static int Run(string[] args)
     {
+        JitProfile.Start();
         StartupTrace.Mark("main");
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
