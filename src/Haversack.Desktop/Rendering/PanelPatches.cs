@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Haversack.Desktop.Rendering;
 
 /// <summary>
-/// One small two-channel texture holding a plain white block and the nine-slice patches of rounded panels and
-/// borders, made the first time a radius and border width are drawn. A panel is then one nine-slice draw, tinted
+/// One small texture holding a plain white block and the nine-slice patches of rounded panels and borders, made the
+/// first time a radius and border width are drawn: the coverage alone, drawn as (1, 1, 1, coverage), where the GL's
+/// swizzle can be set, else two channels (white, coverage). A panel is then one nine-slice draw, tinted
 /// to its colour, instead of a vertex call per point of its outline. When the texture fills up (sizes change with
 /// the window), it starts over after flushing what was already drawn from it.
 /// </summary>
@@ -14,6 +15,8 @@ internal sealed class PanelPatches : IDisposable
     private const int WhiteSide = 4;
     private const int Gap = 1;
     private const int MaxSide = 256;
+
+    private static readonly int BytesPerPixel = GlSwizzle.Available ? 1 : 2;
 
     private readonly Dictionary<(int Radius, int Stroke), NPatchInfo> _patches = [];
     private Texture2D _texture;
@@ -35,26 +38,34 @@ internal sealed class PanelPatches : IDisposable
     /// <summary>Makes the texture; null when the GL cannot.</summary>
     public static unsafe PanelPatches? Create()
     {
-        var pixels = new byte[Size * Size * 2];
-        for (var y = 0; y < WhiteSide; y++)
-        {
-            for (var x = 0; x < WhiteSide; x++)
-            {
-                pixels[(y * Size + x) * 2] = 255;
-                pixels[(y * Size + x) * 2 + 1] = 255;
-            }
-        }
-
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
+        var format = BytesPerPixel == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
+        // Made empty and cleared in strips: no whole blank picture in memory.
+        var id = Rlgl.LoadTexture(null, Size, Size, format, 1);
+        var texture = new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = format };
         if (!Raylib.IsTextureValid(texture))
         {
             return null;
+        }
+
+        if (BytesPerPixel == 1)
+        {
+            GlSwizzle.CoverageAsAlpha(id);
+        }
+
+        var strip = new byte[Size * BytesPerPixel * 16];
+        fixed (byte* data = strip)
+        {
+            for (var y = 0; y < Size; y += 16)
+            {
+                Raylib.UpdateTextureRec(texture, new Rectangle(0, y, Size, 16), data);
+            }
+        }
+
+        var white = new byte[WhiteSide * WhiteSide * BytesPerPixel];
+        Array.Fill(white, (byte)255);
+        fixed (byte* data = white)
+        {
+            Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, WhiteSide, WhiteSide), data);
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -133,6 +144,16 @@ internal sealed class PanelPatches : IDisposable
 
     private unsafe void Upload(byte[] coverage, int x, int y, int side)
     {
+        if (BytesPerPixel == 1)
+        {
+            fixed (byte* data = coverage)
+            {
+                Raylib.UpdateTextureRec(_texture, new Rectangle(x, y, side, side), data);
+            }
+
+            return;
+        }
+
         var pixels = new byte[coverage.Length * 2];
         for (var i = 0; i < coverage.Length; i++)
         {
