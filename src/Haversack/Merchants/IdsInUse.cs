@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using System.Text.Json;
 using Haversack.Core;
 using Haversack.Platform.Settings;
 
@@ -11,16 +13,7 @@ public static class IdsInUse
     public static int Largest(ISettingsStore prefs)
     {
         var largest = 0;
-        void Items(string key)
-        {
-            if (JSONUtilHelper.TryFromJson(prefs.GetString(key, ""), out var items))
-            {
-                foreach (var item in items)
-                {
-                    largest = Math.Max(largest, item.unique_id);
-                }
-            }
-        }
+        void Items(string key) => largest = Math.Max(largest, LargestIdIn(prefs.GetString(key, "")));
 
         void Numbered(string key)
         {
@@ -49,6 +42,39 @@ public static class IdsInUse
                 Numbered(header.id);
                 Items(header.id);
             }
+        }
+
+        return largest;
+    }
+
+    /// <summary>
+    /// The largest <c>unique_id</c> in a saved list's text, read token by token rather than by making its items (a
+    /// store of 20,000 wares is read at every start); 0 for a text that is not JSON. Every such number counts, at
+    /// any depth, so this is never below what reading the list would find.
+    /// </summary>
+    public static int LargestIdIn(string text)
+    {
+        if (text.Length == 0)
+        {
+            return 0;
+        }
+
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), new JsonReaderOptions { MaxDepth = 64 });
+        var largest = 0;
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType == JsonTokenType.PropertyName && reader.ValueTextEquals("unique_id"u8)
+                    && reader.Read() && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var id))
+                {
+                    largest = Math.Max(largest, id);
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            return 0;
         }
 
         return largest;
