@@ -48,17 +48,75 @@ public static class IdsInUse
     }
 
     /// <summary>
-    /// The largest <c>unique_id</c> in a saved list's text, read token by token rather than by making its items (a
-    /// store of 20,000 wares is read at every start); 0 for a text that is not JSON. Every such number counts, at
-    /// any depth, so this is never below what reading the list would find.
+    /// The largest <c>unique_id</c> in a saved list's text without making its items (a store of 20,000 wares is
+    /// read at every start); 0 for a text that is not JSON. Never below what reading the list would find: every
+    /// property of that name counts, wherever it is.
     /// </summary>
-    public static int LargestIdIn(string text)
+    public static int LargestIdIn(string text) => text.Length == 0 ? 0 : ScanLargest(text) ?? ReadLargest(text);
+
+    // The names as written, searched for directly; none when a name might be written with escapes.
+    private static int? ScanLargest(string text)
     {
-        if (text.Length == 0)
+        const string name = "unique_id";
+        if (text.Contains("\\u005", StringComparison.Ordinal) || text.Contains("\\u006", StringComparison.Ordinal)
+            || text.Contains("\\u007", StringComparison.Ordinal))
         {
-            return 0;
+            return null;
         }
 
+        var largest = 0;
+        for (var at = text.IndexOf(name, StringComparison.Ordinal); at >= 0; at = text.IndexOf(name, at + name.Length, StringComparison.Ordinal))
+        {
+            var i = at + name.Length;
+            if (at == 0 || text[at - 1] != '"' || i >= text.Length || text[i] != '"')
+            {
+                continue;
+            }
+
+            i = SkipSpace(text, i + 1);
+            if (i >= text.Length || text[i] != ':')
+            {
+                continue;
+            }
+
+            i = SkipSpace(text, i + 1);
+            var start = i;
+            if (i < text.Length && text[i] == '-')
+            {
+                i++;
+            }
+
+            while (i < text.Length && char.IsAsciiDigit(text[i]))
+            {
+                i++;
+            }
+
+            // A fraction, an exponent or a number past the int range is no id (reading the list fails on it).
+            var end = i < text.Length ? text[i] : ' ';
+            if (end is '.' or 'e' or 'E' || !int.TryParse(text.AsSpan(start, i - start), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
+            {
+                continue;
+            }
+
+            largest = Math.Max(largest, id);
+        }
+
+        return largest;
+    }
+
+    private static int SkipSpace(string text, int i)
+    {
+        while (i < text.Length && text[i] is ' ' or '\t' or '\n' or '\r')
+        {
+            i++;
+        }
+
+        return i;
+    }
+
+    // Token by token, for a text whose names may hold escapes.
+    private static int ReadLargest(string text)
+    {
         var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), new JsonReaderOptions { MaxDepth = 64 });
         var largest = 0;
         try

@@ -10,6 +10,7 @@ public sealed partial class StoreController
     public const int ReadAsideLength = 256 * 1024;
 
     private StoreReading? _reading;
+    private StoreReading? _startReading;
 
     /// <summary>The key of the store being read aside to become the loaded one, or none.</summary>
     public string? LoadingStoreID => _reading?.Id;
@@ -89,6 +90,36 @@ public sealed partial class StoreController
         LoadedStoreChanged?.Invoke();
     }
 
+    private IEnumerator WaitForStartReading()
+    {
+        while (_startReading is { IsDone: false })
+        {
+            yield return null;
+        }
+
+        SettleStartReading();
+    }
+
+    // The loaded store read at start becomes the loaded list, waiting for the worker if it is not done yet.
+    private void SettleStartReading()
+    {
+        if (_startReading is not { } reading)
+        {
+            return;
+        }
+
+        _startReading = null;
+        reading.Wait();
+        if (reading.Items is { } items)
+        {
+            _loadedItems = items;
+        }
+        else
+        {
+            KeepUnreadableLoadedStore(reading.Id, reading.Text);
+        }
+    }
+
     /// <summary>The title of the store with that item-list key, or empty.</summary>
     public string GetStoresName(string store_id) =>
         GetMetaStores()?.FirstOrDefault(h => h.id == store_id)?.title ?? "";
@@ -109,6 +140,10 @@ public sealed partial class StoreController
         public string Id { get; }
 
         public bool IsDone => _task.IsCompleted;
+
+        public string Text => _text;
+
+        public void Wait() => ((IAsyncResult)_task).AsyncWaitHandle.WaitOne();
 
         // A worker that failed in an unforeseen way read no list, as with any text that is not one.
         public Item[]? Items => _task.IsCompletedSuccessfully ? _task.Result : null;

@@ -44,8 +44,23 @@ public sealed partial class StoreController : Behaviour, IReloadsFromSave
     /// <summary>The single instance: the first controller created.</summary>
     public static StoreController? instance { get; private set; }
 
-    // Absent until a store is loaded; absent reads as empty everywhere.
-    private Item[]? magic_items_list;
+    // Absent until a store is loaded; absent reads as empty everywhere. A long loaded store is read on a worker
+    // at start (see Start); the list waits for that reading the first time it is used.
+    private Item[]? _loadedItems;
+
+    private Item[]? magic_items_list
+    {
+        get
+        {
+            SettleStartReading();
+            return _loadedItems;
+        }
+        set
+        {
+            SettleStartReading();
+            _loadedItems = value;
+        }
+    }
 
     /// <summary>The maker's contact address and anything else the shipped app configures.</summary>
     public StoreConfiguration Configuration { get; init; } = StoreConfiguration.Default;
@@ -75,12 +90,24 @@ public sealed partial class StoreController : Behaviour, IReloadsFromSave
     protected internal override void Start()
     {
         var text = GetJSONStringFromCurrentStore();
+        if (text.Length > ReadAsideLength)
+        {
+            // Read while the rest of the app starts and draws its first frame, not before it.
+            _startReading = StoreReading.Start(Prefs.GetString(LAST_LOADED_STORE_PREF_ID, S_DEFAULT), text);
+            StartRoutine(WaitForStartReading());
+            return;
+        }
+
         if (text.Length > 0 && !AddStoreItemsUsingJSON(text))
         {
-            var key = Prefs.GetString(LAST_LOADED_STORE_PREF_ID, S_DEFAULT);
-            var backup = UnreadableValues.Keep(Prefs, key, text);
-            Log.Info($"Store \"{key}\" is not a readable item list; its text is kept under \"{backup}\" and the store opens empty.");
+            KeepUnreadableLoadedStore(Prefs.GetString(LAST_LOADED_STORE_PREF_ID, S_DEFAULT), text);
         }
+    }
+
+    private void KeepUnreadableLoadedStore(string key, string text)
+    {
+        var backup = UnreadableValues.Keep(Prefs, key, text);
+        Log.Info($"Store \"{key}\" is not a readable item list; its text is kept under \"{backup}\" and the store opens empty.");
     }
 
     /// <summary>The next id of the counter shared with the bags' items.</summary>

@@ -15,8 +15,11 @@ public sealed class LargestIdTests
     [InlineData("{\"Items\":[{\"item_lore\":\"\\\"unique_id\\\":999\",\"unique_id\":3}]}", 3)]
     // Not a number it could read: as reading the list, no id from it.
     [InlineData("{\"Items\":[{\"unique_id\":1e3},{\"unique_id\":\"12\"},{\"unique_id\":99999999999}]}", 0)]
-    // Not JSON at all, or cut short.
-    [InlineData("{\"Items\":[{\"unique_id\":40}", 0)]
+    // Spaced out by hand, or the name written with an escape, as a reading takes them.
+    [InlineData("{ \"Items\" : [ { \"unique_id\" :\n 12 } ] }", 12)]
+    [InlineData("{\"Items\":[{\"unique\\u005fid\":77},{\"unique_id\":5}]}", 77)]
+    // A cut text's ids still count (they only raise the counter); no text, none.
+    [InlineData("{\"Items\":[{\"unique_id\":40}", 40)]
     [InlineData("not a list", 0)]
     public void OnlyIdsAReadingWouldFindCount(string text, int expected)
     {

@@ -1,6 +1,7 @@
 using System.Text;
 using Haversack.Core;
 using Haversack.Merchants;
+using Haversack.Platform.Settings;
 
 namespace Haversack.Tests.Merchants;
 
@@ -132,5 +133,59 @@ public sealed class LongStoreAsideTests
 
         Assert.Null(c.LoadingStoreID);
         Assert.Equal(meanwhile == "deleted" ? "s2" : "PROMO_ID", c.GetLastLoadedStoreID());
+    }
+
+    // A long list of wares saved under the default store's key, loaded, as an earlier run with a big store left it.
+    private static MemorySettingsStore LongLoadedStore(Func<string, string>? damage = null)
+    {
+        var prefs = new MemorySettingsStore();
+        _ = new StoreScene(settings: prefs);
+        var wares = Enumerable.Range(0, 4000).Select(i => StoreScene.Ware("Ware " + i, id: 5000 + i)).ToArray();
+        var text = JSONUtilHelper.ToJson(wares);
+        Assert.True(text.Length > StoreController.ReadAsideLength);
+        prefs.SetString("s2", damage is null ? text : damage(text));
+        return prefs;
+    }
+
+    [Theory]
+    [InlineData("used at once")]
+    [InlineData("a ware added at once")]
+    [InlineData("after some frames")]
+    public void ALongLoadedStoreReadAtStartIsWholeWhenFirstUsed(string when)
+    {
+        var prefs = LongLoadedStore();
+        var scene = new StoreScene(settings: prefs);
+        var c = scene.Controller;
+        if (when == "after some frames")
+        {
+            WaitFor(() =>
+            {
+                scene.Scene.RunFrame(1.0 / 60);
+                return scene.Scene.NextDueIn() is null;
+            });
+        }
+
+        if (when == "a ware added at once")
+        {
+            Assert.True(c.AddCustomItemToCurrentStore(StoreScene.Ware("Newcomer")));
+            Assert.Equal(4001, scene.Saved("s2").Length);
+            Assert.Equal("Newcomer", scene.Saved("s2")[^1].item_name);
+        }
+
+        Assert.Equal(when == "a ware added at once" ? 4001 : 4000, c.GetLoadedStoreItems().Length);
+        Assert.Equal("Ware 3999", c.GetLoadedStoreItems()[3999].item_name);
+        Assert.Equal("s2", c.GetLastLoadedStoreID());
+    }
+
+    [Fact]
+    public void ALongLoadedStoreThatCannotBeReadAtStartOpensEmptyAndItsTextIsKept()
+    {
+        var prefs = LongLoadedStore(text => text[..^3]);
+        var damaged = prefs.GetString("s2");
+        var scene = new StoreScene(settings: prefs);
+
+        Assert.Empty(scene.Controller.GetLoadedStoreItems());
+        Assert.Equal(damaged, prefs.GetString("s2.unreadable"));
+        Assert.Contains(scene.Log.Lines, l => l.Contains("s2.unreadable"));
     }
 }
