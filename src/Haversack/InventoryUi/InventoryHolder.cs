@@ -23,6 +23,9 @@ public sealed class InventoryHolder : Element
     private string _fullName = "";
     private Shown? _shown;
 
+    // Whether the overlay shows, kept here so a rebuilt long list need not read each row's overlay element.
+    private bool _overlayShown;
+
     public InventoryHolder(InventoryScreen screen, float width, ITextMeasure measure)
     {
         _screen = screen;
@@ -129,7 +132,7 @@ public sealed class InventoryHolder : Element
         }
 
         // A name set again is cut to the width without the overlay's buttons, and the badge shown; the overlay puts both right.
-        if (overlay_panel.Visible != overlay || (changed && overlay))
+        if (_overlayShown != overlay || (changed && overlay))
         {
             ToggleOverlayPanel(overlay);
         }
@@ -152,6 +155,7 @@ public sealed class InventoryHolder : Element
     public void ToggleOverlayPanel(bool is_visible)
     {
         overlay_panel.Visible = is_visible;
+        _overlayShown = is_visible;
         // The texts stop short of the overlay's buttons, so no name shows through the gaps between them.
         var right = is_visible ? _overlayLeft - 12 : Width - 24;
         item_text.Width = right - TextX;
@@ -265,6 +269,7 @@ public sealed class InventoryHolder : Element
     {
         Visible = true;
         overlay_panel.Visible = false;
+        _overlayShown = false;
         equiped_text.Visible = false;
         _overlayBack.Background = not_targeted;
         item_text.Width = Width - TextX - 24;
