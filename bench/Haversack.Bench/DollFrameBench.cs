@@ -32,7 +32,7 @@ internal static class DollFrameBench
             var rows = counts.Select(n => RunOne(window, frames, n, shots)).ToList();
             Console.WriteLine();
             Console.WriteLine("frame CPU, update and issuing, medians (ms)");
-            Console.WriteLine("  items   still   dragging   pick-up   drop   filter switched");
+            Console.WriteLine("  items   still   dragging   pick-up   drop   all shown again");
             foreach (var r in rows)
             {
                 Console.WriteLine($"  {r.Items,5}  {r.Still,6:0.00}  {r.Dragging,9:0.00}  {r.PickUp,8:0.00}  {r.Drop,5:0.00}  {r.Filter,8:0.00}");
@@ -55,10 +55,12 @@ internal static class DollFrameBench
         var icon = area.spawned_draggables[^1];
         var centre = icon.ScreenRect.Center;
         var (pickUp, drop) = PickUpAndDrop(scene, window, area.spawned_draggables[0]);
-        var (filter, filterWhole) = (new double[Cycles + 1], new double[Cycles + 1]);
+        var (filter, filterWhole) = (new double[Cycles], new double[Cycles]);
         for (var c = 0; c < filter.Length; c++)
         {
-            // All shown, then the equipped only, and so on: most of the doll is drawn again.
+            // The equipped only, then all again, timed: the whole doll is drawn again.
+            area.ToggleEquipped();
+            Frame(scene, window, Vector2.Zero, pressed: false, held: false);
             area.ToggleEquipped();
             (filter[c], filterWhole[c]) = Frame(scene, window, Vector2.Zero, pressed: false, held: false);
         }
@@ -74,7 +76,7 @@ internal static class DollFrameBench
             input.PointerHeld = true;
         });
         Report($"paper doll of {entries} items, one dragged round", dragging, withMean: false);
-        Console.WriteLine($"  the filter switched: frame median {Median(filter):0.00} ms, with the copy to screen {Median(filterWhole):0.00} ms ({filter.Length} frames)");
+        Console.WriteLine($"  the filter switched back to all: frame median {Median(filter):0.00} ms, with the copy to screen {Median(filterWhole):0.00} ms ({filter.Length} frames)");
         Console.WriteLine($"  the icon was {(area.IsDragging ? "still in hand" : "dropped")} at the end; "
             + $"pick-up frame median {Median(pickUp):0.00} ms, drop frame median {Median(drop):0.00} ms ({Cycles} of each)");
         Console.WriteLine($"  the resting icons' picture was drawn again {window.Renderer.KeptRedraws - whole} times whole and "

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haversack.Platform.Ui;
 using Raylib_cs;
 
 namespace Haversack.Desktop.Rendering;
@@ -10,6 +11,8 @@ namespace Haversack.Desktop.Rendering;
 internal sealed class KeptPicture : IDisposable
 {
     private RenderTexture2D _texture;
+    private int _placedInFrame = -1;
+    private bool _hidden;
 
     /// <summary>The signature of the element itself and of where and how it is drawn; meaningless until it has been drawn.</summary>
     public ulong Key { get; private set; }
@@ -21,15 +24,38 @@ internal sealed class KeptPicture : IDisposable
     public PictureParts Parts { get; } = new();
 
     /// <summary>The number of the frame that last showed it.</summary>
-    public int ShownInFrame { get; set; }
+    public int ShownInFrame { get; set; } = -1;
+
+    /// <summary>Where the element was drawn last: its canvas rectangle.</summary>
+    public RectF Rect { get; private set; }
+
+    /// <summary>Its window rectangle then.</summary>
+    public Rectangle Px { get; private set; }
+
+    /// <summary>Its opacity then, with its ancestors'.</summary>
+    public float Opacity { get; private set; }
+
+    /// <summary>The clip in force then.</summary>
+    public Rectangle Clip { get; private set; }
+
+    /// <summary>Notes where the picture is being brought up to date for, in which frame.</summary>
+    public void Place(int frame, RectF rect, Rectangle px, float opacity, Rectangle clip)
+    {
+        (_placedInFrame, Rect, Px, Opacity, Clip, _hidden) = (frame, rect, px, opacity, clip, false);
+    }
+
+    /// <summary>Nothing of it shows where it is now (clipped away).</summary>
+    public void Hide() => _hidden = true;
+
+    /// <summary>Whether it was brought up to date in this frame for exactly this place.</summary>
+    public bool IsReadyFor(int frame, RectF rect, Rectangle px, float opacity, Rectangle clip) =>
+        _placedInFrame == frame && rect == Rect && Same(px, Px) && opacity == Opacity && Same(clip, Clip);
 
     /// <summary>
     /// Whether the picture shows the element so, at that place, whatever its children did; false before the first
     /// drawing or once its texture is gone.
     /// </summary>
-    public bool Holds(ulong key, Rectangle region) =>
-        Raylib.IsRenderTextureValid(_texture) && Key == key && Region.X == region.X && Region.Y == region.Y
-        && Region.Width == region.Width && Region.Height == region.Height;
+    public bool Holds(ulong key, Rectangle region) => Raylib.IsRenderTextureValid(_texture) && Key == key && Same(Region, region);
 
     /// <summary>Starts drawing the whole picture afresh, cleared to transparent; window pixels from the region's corner land on it.</summary>
     public void BeginDrawing(ulong key, Rectangle region)
@@ -79,6 +105,11 @@ internal sealed class KeptPicture : IDisposable
     /// <summary>Puts the picture on the current target at its region, texel for pixel.</summary>
     public void Show()
     {
+        if (_hidden || !Raylib.IsRenderTextureValid(_texture))
+        {
+            return;
+        }
+
         Blending.Premultiplied();
         // Render textures are stored upside down.
         Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, Region.Width, -Region.Height), Region, Vector2.Zero, 0, Color.White);
@@ -90,6 +121,8 @@ internal sealed class KeptPicture : IDisposable
         Parts.Clear();
         ReleaseTexture();
     }
+
+    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
     private void ReleaseTexture()
     {

@@ -28,6 +28,26 @@ internal sealed partial class Renderer
     }
 
     /// <summary>
+    /// Brings the kept pictures shown in the last frame up to date before anything of this frame is drawn, at the
+    /// places they had then: drawing into a picture halfway through the frame makes the GL library hand the frame's
+    /// drawing so far to its rasteriser, after which every later batch of the picture is copied into fresh memory
+    /// (about three times the cost). The frame itself then finds them ready; one that moved is drawn in place.
+    /// </summary>
+    private void PrepareKeptPictures()
+    {
+        foreach (var (e, picture) in _kept)
+        {
+            if (picture.ShownInFrame == _frame - 1 && e.IsVisibleInTree)
+            {
+                _clip.Begin(picture.Clip);
+                Bring(picture, e, picture.Rect, picture.Px, picture.Opacity);
+            }
+        }
+
+        _clip.End();
+    }
+
+    /// <summary>
     /// Draws an element that keeps its picture: the picture is put on the frame as it is while what it shows stays
     /// the same; where children changed (came, went, moved or look different) that part is drawn again, and the
     /// whole when the element itself, its place, the clip or the opacity changed. The lifted children at the end are
@@ -35,56 +55,21 @@ internal sealed partial class Renderer
     /// </summary>
     private void DrawKept(Element e, RectF rect, Rectangle px, float opacity)
     {
+        if (!_kept.TryGetValue(e, out var picture))
+        {
+            _kept[e] = picture = new KeptPicture();
+        }
+
+        // Brought up to date at the start of this frame for this very place: nothing can have changed since.
+        if (!picture.IsReadyFor(_frame, rect, px, opacity, _clip.Current))
+        {
+            Bring(picture, e, rect, px, opacity);
+        }
+
+        picture.ShownInFrame = _frame;
+        picture.Show();
         var children = e.Children;
-        var live = children.Count;
-        while (live > 0 && children[live - 1].Lifted)
-        {
-            live--;
-        }
-
-        var region = ClipStack.Snap(ClipStack.Intersect(Grown(px, KeptMargin), _clip.Current));
-        if (region.Width >= 1 && region.Height >= 1)
-        {
-            if (!_kept.TryGetValue(e, out var picture))
-            {
-                _kept[e] = picture = new KeptPicture();
-            }
-
-            var parts = picture.Parts;
-            parts.Begin();
-            for (var i = 0; i < live; i++)
-            {
-                var child = children[i];
-                parts.Add(child, TreeSignature.Of(child), BoundsOf(child, rect.X, rect.Y, opacity));
-            }
-
-            var key = KeyOf(e, px, opacity);
-            if (!picture.Holds(key, region))
-            {
-                Redraw(picture, key, region, e, rect, px, opacity, live);
-            }
-            else if (parts.Compare() is var (all, changed) && (all || changed.Width > 0))
-            {
-                var part = all ? region : ClipStack.Intersect(ClipStack.Snap(changed), region);
-                if (all || part.Width * part.Height > region.Width * region.Height / 2)
-                {
-                    // Most of it: the same work, without a scissored clear.
-                    Redraw(picture, key, region, e, rect, px, opacity, live);
-                }
-                else if (part.Width > 0 && part.Height > 0)
-                {
-                    RedrawPart(picture, part, e, rect, px, opacity, live);
-                }
-                else
-                {
-                    parts.Drawn();
-                }
-            }
-
-            picture.ShownInFrame = _frame;
-            picture.Show();
-        }
-
+        var live = LiveCount(e);
         if (live == children.Count || (e.ClipChildren && !_clip.Push(px)))
         {
             return;
@@ -94,6 +79,65 @@ internal sealed partial class Renderer
         if (e.ClipChildren)
         {
             _clip.Pop();
+        }
+    }
+
+    // The children before those lifted over the picture at the end.
+    private static int LiveCount(Element e)
+    {
+        var children = e.Children;
+        var live = children.Count;
+        while (live > 0 && children[live - 1].Lifted)
+        {
+            live--;
+        }
+
+        return live;
+    }
+
+    // Draws again what changed in the picture, under the clip in force, and notes where it was drawn for.
+    private void Bring(KeptPicture picture, Element e, RectF rect, Rectangle px, float opacity)
+    {
+        var clip = _clip.Current;
+        picture.Place(_frame, rect, px, opacity, clip);
+        var region = ClipStack.Snap(ClipStack.Intersect(Grown(px, KeptMargin), clip));
+        if (region.Width < 1 || region.Height < 1)
+        {
+            picture.Hide();
+            return;
+        }
+
+        var children = e.Children;
+        var live = LiveCount(e);
+        var parts = picture.Parts;
+        parts.Begin();
+        for (var i = 0; i < live; i++)
+        {
+            var child = children[i];
+            parts.Add(child, TreeSignature.Of(child), BoundsOf(child, rect.X, rect.Y, opacity));
+        }
+
+        var key = KeyOf(e, px, opacity);
+        if (!picture.Holds(key, region))
+        {
+            Redraw(picture, key, region, e, rect, px, opacity, live);
+        }
+        else if (parts.Compare() is var (all, changed) && (all || changed.Width > 0))
+        {
+            var part = all ? region : ClipStack.Intersect(ClipStack.Snap(changed), region);
+            if (all || part.Width * part.Height > region.Width * region.Height / 2)
+            {
+                // Most of it: the same work, without a scissored clear.
+                Redraw(picture, key, region, e, rect, px, opacity, live);
+            }
+            else if (part.Width > 0 && part.Height > 0)
+            {
+                RedrawPart(picture, part, e, rect, px, opacity, live);
+            }
+            else
+            {
+                parts.Drawn();
+            }
         }
     }
 

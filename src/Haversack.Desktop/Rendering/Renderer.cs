@@ -42,6 +42,7 @@ internal sealed partial class Renderer
         _box = Letterbox.For(width, height, Canvas.Width, Canvas.Height);
         BeginKeptPictures(width, height);
         Rlgl.DisableBackfaceCulling();
+        PrepareKeptPictures();
         Raylib.ClearBackground(Colours.Of(BarColour));
         var canvas = _box.ToWindow(new RectF(0, 0, Canvas.Width, Canvas.Height));
         _clip.Begin(canvas);
