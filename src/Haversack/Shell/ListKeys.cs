@@ -63,7 +63,14 @@ public sealed class ListKeys
     {
         var rows = _rows();
         var at = Current() is { } row ? IndexOf(rows, row) : -1;
-        Choose(at < 0 ? (by > 0 ? 0 : rows.Count - 1) : at + by);
+        if (at < 0)
+        {
+            // Nothing chosen yet: down starts at the list's first row, up at its last.
+            ChooseEnd(by < 0);
+            return;
+        }
+
+        Choose(at + by);
     }
 
     private void Choose(int index)

@@ -104,6 +104,20 @@ public sealed class LongStoreTests
     }
 
     [Fact]
+    public void WithNoRowChosenUpStartsAtTheStoresLastWareAndDownAtItsFirst()
+    {
+        var app = LongStall();
+        Screen.scroll_view.NormalizedPosition = 0.5f;
+        app.Frame();
+        app.Press(new KeyChord(Key.Down));
+        Assert.True(app.Find("ItemHolder0").IsSelected);
+
+        var fresh = LongStall();
+        fresh.Press(new KeyChord(Key.Up));
+        Assert.True(fresh.Find("ItemHolder4999").IsSelected);
+    }
+
+    [Fact]
     public void AWareFarDownIsBoughtFoundAndTheFindCountsTheWholeStore()
     {
         var app = LongStall(gold: 100);
