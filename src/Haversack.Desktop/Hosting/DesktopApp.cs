@@ -37,8 +37,8 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private PointerCursor _cursor = PointerCursor.Arrow;
 
     /// <summary>
-    /// Uploads the icon atlas and takes the scene the worker built; the window must be open. The audio stays the
-    /// caller's; the settings file is this app's to close.
+    /// Uploads the icon atlas and runs the scene the worker built; the window must be open. The audio, the settings
+    /// file and the promotion's feed stay the caller's.
     /// </summary>
     public DesktopApp(HostOptions options, SceneStart start, ILog log, string assets, AtlasPreload atlas, LateAudio audio,
         AppLifetime lifetime, X11Connection? x11 = null)
@@ -54,7 +54,6 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         _patches = PanelPatches.Create();
         var started = start.Take();
         StartupTrace.Mark("scene-taken");
-        Settings = started.Settings;
         _fonts = started.Fonts;
         _services = started.Services;
         _renderer = new Renderer(_fonts, _textures, _patches);
@@ -67,9 +66,6 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             _channel.Start(_session, _pacer.Wake);
         }
     }
-
-    /// <summary>The settings file the scene keeps its data in.</summary>
-    public SqliteSettingsStore Settings { get; }
 
     private Scene LaunchScene()
     {
@@ -239,6 +235,5 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         _textures.Dispose();
         _patches?.Dispose();
         _fonts.Dispose();
-        Settings.Dispose();
     }
 }

@@ -2,7 +2,6 @@ using Haversack.Desktop.Audio;
 using Haversack.Desktop.Rendering;
 using Haversack.Platform.Assets;
 using Haversack.Platform.Services;
-using Haversack.Platform.RemoteConfig;
 using Haversack.Platform.Settings;
 using Raylib_cs;
 
@@ -51,10 +50,8 @@ internal static class DesktopHost
         var dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
         var log = new StandardErrorLog();
         var lifetime = new AppLifetime();
-        // The promotion's feed is fetched while the window opens, so its values are in place when the envelope decides.
-        using var promotion = new RemoteConfigFeed(dataFolder, options.PromotionFeed, log).Start();
-        using var audio = new LateAudio(assets, log);
-        var start = SceneStart.Begin(dataFolder, assets, log, audio, new RaylibClipboard(), lifetime, promotion);
+        var audio = new LateAudio(assets, log);
+        var start = SceneStart.Begin(dataFolder, options.PromotionFeed, assets, log, audio, new RaylibClipboard(), lifetime);
 
         // The probe's connection stays open for the life of the window: it reads the pointer's buttons.
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, out var x11) is { } problem)
@@ -85,10 +82,11 @@ internal static class DesktopHost
             StartupTrace.Mark("window-open");
             using var app = new DesktopApp(options, start, log, assets, atlas, audio, lifetime, connection);
             var code = app.Run();
-            WindowMemory.Save(app.Settings);
-            if (!app.Settings.TrySave())
+            var settings = start.Take().Settings;
+            WindowMemory.Save(settings);
+            if (!settings.TrySave())
             {
-                log.Info($"{app.Settings.SaveProblem}. Haversack quit with changes that are not saved.");
+                log.Info($"{settings.SaveProblem}. Haversack quit with changes that are not saved.");
             }
 
             return code;
@@ -96,8 +94,10 @@ internal static class DesktopHost
         finally
         {
             Raylib.CloseWindow();
-            // A sound server may take a second to let the device go: by then the window is already gone (the
-            // audio's using ends after this).
+            // A sound server may take a second to let the device go, and the settings file to close: by then the
+            // window is already gone.
+            audio.Dispose();
+            start.Close();
         }
     }
 

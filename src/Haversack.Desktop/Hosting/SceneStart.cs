@@ -21,16 +21,16 @@ internal sealed class SceneStart
     private readonly Task<Started?> _work;
     private SqliteSettingsStore? _settings;
 
-    private SceneStart(string dataFolder, string assets, ILog log, IHostAudio audio, IClipboard clipboard, IAppLifetime lifetime, IRemoteConfig promotion) =>
-        _work = Task.Run(() => Make(dataFolder, assets, log, audio, clipboard, lifetime, promotion));
+    private SceneStart(string dataFolder, string? promotionFeed, string assets, ILog log, IHostAudio audio, IClipboard clipboard, IAppLifetime lifetime) =>
+        _work = Task.Run(() => Make(dataFolder, promotionFeed, assets, log, audio, clipboard, lifetime));
 
-    /// <summary>What the worker made: the open settings file, the fonts, the services and the started scene.</summary>
-    public sealed record Started(SqliteSettingsStore Settings, FontSet Fonts, AppServices Services, Scene Scene);
+    /// <summary>What the worker made: the open settings file, the promotion's feed, the fonts, the services and the started scene.</summary>
+    public sealed record Started(SqliteSettingsStore Settings, RemoteConfigFeed Promotion, FontSet Fonts, AppServices Services, Scene Scene);
 
-    public static SceneStart Begin(string dataFolder, string assets, ILog log, IHostAudio audio, IClipboard clipboard, IAppLifetime lifetime,
-        IRemoteConfig promotion) => new(dataFolder, assets, log, audio, clipboard, lifetime, promotion);
+    public static SceneStart Begin(string dataFolder, string? promotionFeed, string assets, ILog log, IHostAudio audio, IClipboard clipboard,
+        IAppLifetime lifetime) => new(dataFolder, promotionFeed, assets, log, audio, clipboard, lifetime);
 
-    private Started? Make(string dataFolder, string assets, ILog log, IHostAudio audio, IClipboard clipboard, IAppLifetime lifetime, IRemoteConfig promotion)
+    private Started? Make(string dataFolder, string? promotionFeed, string assets, ILog log, IHostAudio audio, IClipboard clipboard, IAppLifetime lifetime)
     {
         try
         {
@@ -50,6 +50,8 @@ internal sealed class SceneStart
             return null;
         }
 
+        // The promotion's feed is fetched while the window opens, so its values are in place when the envelope decides.
+        var promotion = new RemoteConfigFeed(dataFolder, promotionFeed, log).Start();
         var fonts = FontSet.Load(assets, log);
         StartupTrace.Mark("fonts");
         var services = new AppServices(_settings, audio, audio, new SystemBrowser(log), clipboard, log, new SeededRandom(), lifetime, fonts, assets)
@@ -58,7 +60,7 @@ internal sealed class SceneStart
         };
         var scene = HaversackApp.Launch(services);
         StartupTrace.Mark("scene-started");
-        return new Started(_settings, fonts, services, scene);
+        return new Started(_settings, promotion, fonts, services, scene);
     }
 
     /// <summary>The place the window had when last closed (null when none); throws the settings file's problem.</summary>
@@ -73,13 +75,21 @@ internal sealed class SceneStart
         _cancel.Cancel();
         try
         {
-            if (_work.GetAwaiter().GetResult() is { } started)
-            {
-                started.Fonts.Dispose();
-            }
+            _work.GetAwaiter().GetResult()?.Fonts.Dispose();
         }
         catch (SettingsStoreException)
         {
+        }
+
+        Close();
+    }
+
+    /// <summary>Closes the promotion's feed and the settings file, once the app is done with them.</summary>
+    public void Close()
+    {
+        if (_work.IsCompletedSuccessfully && _work.Result is { } started)
+        {
+            started.Promotion.Dispose();
         }
 
         _settings?.Dispose();

@@ -17,13 +17,25 @@ internal static class StartupTrace
     {
         if (Enabled)
         {
-            Marks.Add((phase, (DateTime.Now - Started).TotalMilliseconds, PeakMemory.NowKib(), PeakMemory.Kib()));
+            // The scene's worker marks its phases too.
+            lock (Marks)
+            {
+                Marks.Add((phase, (DateTime.Now - Started).TotalMilliseconds, PeakMemory.NowKib(), PeakMemory.Kib()));
+            }
         }
     }
 
     public static void Print()
     {
-        foreach (var (phase, ms, kib, peak) in Marks)
+        lock (Marks)
+        {
+            PrintMarks();
+        }
+    }
+
+    private static void PrintMarks()
+    {
+        foreach (var (phase, ms, kib, peak) in Marks.OrderBy(m => m.Ms))
         {
             Console.Error.WriteLine($"startup-phase {phase}={ms:0} rss-mib={kib / 1024.0:0.0} peak-mib={peak / 1024.0:0.0}");
         }
