@@ -29,9 +29,9 @@ internal sealed partial class Renderer
 
     /// <summary>
     /// Brings the kept pictures shown in the last frame up to date before anything of this frame is drawn, at the
-    /// places they had then: drawing into a picture halfway through the frame makes the GL library hand the frame's
-    /// drawing so far to its rasteriser, after which every later batch of the picture is copied into fresh memory
-    /// (about three times the cost). The frame itself then finds them ready; one that moved is drawn in place.
+    /// places they had then. Under software GL a picture drawn halfway through the frame cost almost twice as much
+    /// (a whole doll of 500: about 60 ms against 35), the frame's drawing so far being handed to the rasteriser
+    /// first. The frame itself then finds them ready; one that moved is drawn again in place.
     /// </summary>
     private void PrepareKeptPictures()
     {

@@ -86,7 +86,9 @@ public class Element
     /// <summary>
     /// The element and its descendants are drawn once into a picture that is kept and shown again until something in
     /// it changes; the <see cref="Lifted"/> children at the end of its list are drawn over that picture every frame.
-    /// For many still things under one that moves: a frame costs the moving one, not all of them.
+    /// For many still things under one that moves: a frame costs the moving one, not all of them. Meant for an
+    /// element that stays in place (one that slides or fades is drawn whole again every frame), whose descendants
+    /// stay inside its edges (the picture ends a few pixels past them).
     /// </summary>
     public bool KeepsPicture { get; set; }
 
