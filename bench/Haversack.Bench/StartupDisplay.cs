@@ -22,40 +22,35 @@ internal sealed class StartupDisplay : IDisposable
             return new StartupDisplay(display, null);
         }
 
-        for (var n = 91; n < 200; n++)
+        // Xvfb picks a free display number itself and writes it on the given descriptor: stale lock files of
+        // earlier runs cannot make every number look taken.
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x2000x24", "-nolisten", "tcp" })
         {
-            var socket = $"/tmp/.X11-unix/X{n}";
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists(socket))
-            {
-                continue;
-            }
+            start.ArgumentList.Add(a);
+        }
 
-            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x2000x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(a);
-            }
+        Process xvfb;
+        try
+        {
+            xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb could not be started.");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("No display: set DISPLAY or install Xvfb.", e);
+        }
 
-            var xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb could not be started.");
-            xvfb.ErrorDataReceived += (_, _) => { };
-            xvfb.OutputDataReceived += (_, _) => { };
-            xvfb.BeginErrorReadLine();
-            xvfb.BeginOutputReadLine();
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(15) && !xvfb.HasExited && !File.Exists(socket))
-            {
-                Thread.Sleep(20);
-            }
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        var number = xvfb.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(number.Result, out var n))
+        {
+            return new StartupDisplay($":{n}", xvfb);
+        }
 
-            if (File.Exists(socket) && !xvfb.HasExited)
-            {
-                return new StartupDisplay($":{n}", xvfb);
-            }
-
-            if (!xvfb.HasExited)
-            {
-                xvfb.Kill();
-            }
+        if (!xvfb.HasExited)
+        {
+            xvfb.Kill();
         }
 
         throw new InvalidOperationException("No display: set DISPLAY or install Xvfb.");
