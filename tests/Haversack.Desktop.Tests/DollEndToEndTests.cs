@@ -44,15 +44,18 @@ public sealed class DollEndToEndTests(RunningApp shared)
 
                 app.Do("tap TogglePaperDollModeButton");
                 Assert.False(DumpTree.IsShown(Dump(app), Shield));
+                // The frame that lets the doll's picture go is drawn whole.
+                Shot(app, dataDir, "list-after-doll.png", png => Assert.True(png.ShareNear(Rgb(Theme.Leather), 8) > 0.03, "the title band is not drawn"));
                 app.Do("tap TogglePaperDollModeButton");
                 Assert.Equal(placed, Centre(Dump(app), Shield));
-                // The doll drawn from nothing again looks just as it did after the drop: no icon left behind, none missing.
-                var area = Rect(Dump(app), "this_drag_area");
-                Shot(app, dataDir, "doll-shown-again.png", png => AssertSame(dropped!, png, area));
+                // The doll drawn from nothing again looks just as it did after the drop: no icon left behind, none missing,
+                // and the rest of the screen drawn around it (only the button just tapped may look otherwise).
+                var toggle = Rect(Dump(app), "TogglePaperDollModeButton");
+                Shot(app, dataDir, "doll-shown-again.png", png => AssertSame(dropped!, png, toggle));
 
                 // Far past the right edge: it stops against it.
                 app.Do($"drag {Shield} 3000 0");
-                area = Rect(Dump(app), "this_drag_area");
+                var area = Rect(Dump(app), "this_drag_area");
                 var icon = Rect(Dump(app), Shield);
                 Assert.Equal(area.X + area.Z, icon.X + icon.Z, 0.01f);
                 placed = Centre(Dump(app), Shield);
@@ -123,6 +126,34 @@ public sealed class DollEndToEndTests(RunningApp shared)
         });
     }
 
+    [SkippableFact]
+    public void AfterTheWindowIsResizedTheDollAndTheScreenAroundItAreDrawn()
+    {
+        Skip.If(shared.SkipReason is not null, shared.SkipReason);
+        Skip.If(XDo.SkipReason is not null, XDo.SkipReason);
+        Run("haversack-doll-size-", dataDir =>
+        {
+            using var app = Launch(dataDir);
+            var window = XDo.WindowOf(app);
+            XDo.Run("windowsize", window, "480", "880");
+            var clock = Stopwatch.StartNew();
+            while (XDo.Geometry(window) is not (_, _, 480, 880) && clock.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                Thread.Sleep(50);
+            }
+
+            // A still screen is drawn once at its new size: that one frame must hold the title band and the doll both.
+            app.Do("wait 0.5");
+            var file = Path.Combine(dataDir, "shots", "doll-resized.png");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            app.Do($"screenshot {file}");
+            var png = PngPixels.Read(file);
+            Assert.Equal((480, 880), (png.Width, png.Height));
+            Assert.True(png.ShareNear(Rgb(Theme.Leather), 8) > 0.03, "the title band is not drawn");
+            Assert.True(png.ShareNear(Rgb(Theme.ParchmentLight), 8) > 0.2, "the doll's area is not drawn");
+        });
+    }
+
     private static void Run(string prefix, Action<string> body)
     {
         var dataDir = Directory.CreateTempSubdirectory(prefix).FullName;
@@ -177,25 +208,26 @@ public sealed class DollEndToEndTests(RunningApp shared)
         return app;
     }
 
-    // Pixel for pixel inside a canvas rectangle, up to a rounding step.
-    private static void AssertSame(PngPixels expected, PngPixels actual, Vector4 canvas)
+    // Pixel for pixel, up to a rounding step, but for a canvas rectangle left out.
+    private static void AssertSame(PngPixels expected, PngPixels actual, Vector4 apart)
     {
-        var (x0, y0) = ((int)(canvas.X * WindowScale), (int)(canvas.Y * WindowScale));
-        var (x1, y1) = ((int)((canvas.X + canvas.Z) * WindowScale), (int)((canvas.Y + canvas.W) * WindowScale));
+        var (x0, y0) = ((int)(apart.X * WindowScale) - 2, (int)(apart.Y * WindowScale) - 2);
+        var (x1, y1) = ((int)((apart.X + apart.Z) * WindowScale) + 2, (int)((apart.Y + apart.W) * WindowScale) + 2);
         var differing = 0;
-        for (var y = y0; y < y1; y++)
+        for (var y = 0; y < expected.Height; y++)
         {
-            for (var x = x0; x < x1; x++)
+            for (var x = 0; x < expected.Width; x++)
             {
                 var (a, b) = (expected[x, y], actual[x, y]);
-                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 2)
+                var left = x >= x0 && x < x1 && y >= y0 && y < y1;
+                if (!left && Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 2)
                 {
                     differing++;
                 }
             }
         }
 
-        Assert.True(differing == 0, $"{differing} pixels of the doll differ");
+        Assert.True(differing == 0, $"{differing} pixels of the screen differ");
     }
 
     /// <summary>x, y, width, height of an element on the canvas.</summary>

@@ -63,6 +63,9 @@ internal sealed class KeptPicture : IDisposable
         var (w, h) = ((int)region.Width, (int)region.Height);
         if (!Raylib.IsRenderTextureValid(_texture) || _texture.Texture.Width != w || _texture.Texture.Height != h)
         {
+            // Making or freeing a render texture binds the window's framebuffer behind the batch's back: what the
+            // frame queued so far goes out first, into the frame.
+            Rlgl.DrawRenderBatchActive();
             ReleaseTexture();
             _texture = Raylib.LoadRenderTexture(w, h);
         }
@@ -116,9 +119,11 @@ internal sealed class KeptPicture : IDisposable
         Blending.Frame();
     }
 
+    /// <summary>Frees the picture; the frame's queued drawing goes out first, and the caller binds its target again.</summary>
     public void Dispose()
     {
         Parts.Clear();
+        Rlgl.DrawRenderBatchActive();
         ReleaseTexture();
     }
 

@@ -240,6 +240,11 @@ internal sealed partial class Renderer
             _kept.Remove(e);
         }
 
+        if (_unshown.Count > 0)
+        {
+            Rlgl.EnableFramebuffer(_frameTarget.Id);
+        }
+
         _unshown.Clear();
     }
 }

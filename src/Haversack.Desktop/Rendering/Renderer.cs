@@ -39,10 +39,15 @@ internal sealed partial class Renderer
     /// <summary>Draws the tree into the current target, which is the window's size.</summary>
     public void Draw(Element root, int width, int height)
     {
+        var lastBox = _box;
         _box = Letterbox.For(width, height, Canvas.Width, Canvas.Height);
         BeginKeptPictures(width, height);
         Rlgl.DisableBackfaceCulling();
-        PrepareKeptPictures();
+        if (_box == lastBox)
+        {
+            // A new window size moves everything: the pictures are drawn again in place.
+            PrepareKeptPictures();
+        }
         Raylib.ClearBackground(Colours.Of(BarColour));
         var canvas = _box.ToWindow(new RectF(0, 0, Canvas.Width, Canvas.Height));
         _clip.Begin(canvas);
