@@ -20,6 +20,7 @@ internal sealed class SceneStart
     private readonly CancellationTokenSource _cancel = new();
     private readonly Task<Started?> _work;
     private SqliteSettingsStore? _settings;
+    private bool _taken;
 
     private SceneStart(string dataFolder, string? promotionFeed, string assets, ILog log, IHostAudio audio, IClipboard clipboard, IAppLifetime lifetime) =>
         _work = Task.Run(() => Make(dataFolder, promotionFeed, assets, log, audio, clipboard, lifetime));
@@ -35,6 +36,9 @@ internal sealed class SceneStart
         try
         {
             _settings = SqliteSettingsStore.Open(dataFolder);
+            // Nothing the scene writes while it is built (a first run's starter kit) reaches the file before the
+            // window is there: a start called off leaves the file as it found it, and the next start is a first run.
+            _settings.HoldCommits();
             StartupTrace.Mark("settings-open");
             _place.SetResult(WindowMemory.Read(_settings));
         }
@@ -66,8 +70,19 @@ internal sealed class SceneStart
     /// <summary>The place the window had when last closed (null when none); throws the settings file's problem.</summary>
     public WindowPlace? Place() => _place.Task.GetAwaiter().GetResult();
 
-    /// <summary>Waits for the worker and takes what it made; throws what it threw.</summary>
-    public Started Take() => _work.GetAwaiter().GetResult() ?? throw new InvalidOperationException("The start was called off.");
+    /// <summary>Waits for the worker and takes what it made, its writes committed now; throws what it threw.</summary>
+    public Started Take()
+    {
+        var started = _work.GetAwaiter().GetResult() ?? throw new InvalidOperationException("The start was called off.");
+        if (!_taken)
+        {
+            _taken = true;
+            // A refusal is kept in memory and shown by the save notice, as for any other commit.
+            started.Settings.ReleaseCommits();
+        }
+
+        return started;
+    }
 
     /// <summary>Calls the start off (the window could not open): waits for the worker and closes what it opened.</summary>
     public void CallOff()

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Haversack.Desktop.Tests.Harness;
+using Haversack.Platform.Settings;
 
 namespace Haversack.Desktop.Tests.Window;
 
@@ -44,6 +45,11 @@ public sealed class StartUpRefusalTests(RunningApp app)
 
             Assert.Equal(3, run.WaitForExit(ExitTimeout));
             Assert.Contains("no display: set DISPLAY or run under xvfb-run", run.StandardError);
+
+            // The scene is built while the window is tried: none of its first-run writes may stay, or the next
+            // start would not be a first run.
+            using var settings = SqliteSettingsStore.Open(dir);
+            Assert.Empty(settings.ListAll());
         }
         finally
         {

@@ -41,6 +41,40 @@ public sealed class SettingsBatchTests
         (store as IDisposable)?.Dispose();
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void HeldWritesAreReadableButReachTheFileOnlyWhenReleasedAndAreLostWhenItClosesFirst(string kind)
+    {
+        using var folder = new TempFolder();
+        var store = Open(kind, folder);
+        store.HoldCommits();
+        store.SetInt("gold", 5);
+        store.Batch(() => store.SetString("bag1", "{}"));
+
+        Assert.Equal(5, store.GetInt("gold"));
+        Assert.True(store.TrySave() is false && store.HasUnsavedChanges);
+        Assert.Equal(0, store.CommitCount);
+        if (store is SqliteSettingsStore file)
+        {
+            // Closed while held, as a start called off: nothing was written.
+            file.Dispose();
+            using var reopened = SqliteSettingsStore.Open(folder.Path);
+            Assert.Empty(reopened.ListAll());
+            reopened.HoldCommits();
+            reopened.SetInt("gold", 6);
+            Assert.True(reopened.ReleaseCommits());
+            Assert.Equal(1, reopened.CommitCount);
+        }
+        else
+        {
+            Assert.True(store.ReleaseCommits());
+            Assert.Equal(1, store.CommitCount);
+            Assert.Equal(2, ((MemorySettingsStore)store).CommittedSnapshot().Count);
+            store.SetInt("gold", 7);
+            Assert.Equal(2, store.CommitCount);
+        }
+    }
+
     [Fact]
     public void AFailedCommitKeepsTheChangesReadableAndSavesThemOnTheNextTry()
     {

@@ -15,6 +15,7 @@ public abstract class SettingsStoreBase : ISettingsStore
     private readonly Dictionary<string, object> _pending = new(StringComparer.Ordinal);
     private bool _pendingClear;
     private int _depth;
+    private bool _held;
 
     /// <summary>The committed value under the key (long, string, or whatever else the backing store holds), or null.</summary>
     protected abstract object? ReadCommitted(string key);
@@ -152,6 +153,19 @@ public abstract class SettingsStoreBase : ISettingsStore
     {
     }
 
+    /// <summary>
+    /// Keeps every change in memory, readable, and commits none until <see cref="ReleaseCommits"/>: a start that may
+    /// still be called off (no window after all) then leaves the file as it found it.
+    /// </summary>
+    public void HoldCommits() => _held = true;
+
+    /// <summary>Ends <see cref="HoldCommits"/> and commits what was held, in one transaction; true when nothing is left unsaved.</summary>
+    public bool ReleaseCommits()
+    {
+        _held = false;
+        return TrySave();
+    }
+
     public void Batch(Action writes)
     {
         _depth++;
@@ -168,7 +182,7 @@ public abstract class SettingsStoreBase : ISettingsStore
 
     public bool TrySave()
     {
-        if (_depth > 0)
+        if (_depth > 0 || _held)
         {
             return !HasUnsavedChanges;
         }
