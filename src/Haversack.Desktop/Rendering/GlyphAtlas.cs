@@ -193,22 +193,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Clears the texture to transparent, with only the white patch left, and starts the shelves after it.</summary>
     private void Empty()
     {
-        var row = new byte[Width * _bytesPerPixel * 16];
-        fixed (byte* p = row)
-        {
-            for (var y = 0; y < Height; y += 16)
-            {
-                Raylib.UpdateTextureRec(Texture, new Rectangle(0, y, Width, 16), p);
-            }
-        }
-
-        var patch = new byte[Patch * Patch * _bytesPerPixel];
-        Array.Fill(patch, (byte)255);
-        fixed (byte* p = patch)
-        {
-            Raylib.UpdateTextureRec(Texture, new Rectangle(0, 0, Patch, Patch), p);
-        }
-
+        CoverageTexture.ClearWithWhiteCorner(Texture, _bytesPerPixel, Patch);
         _shelfX = Patch + Padding;
         _shelfY = 0;
         _shelfHeight = Patch;

@@ -52,22 +52,7 @@ internal sealed class PanelPatches : IDisposable
             GlSwizzle.CoverageAsAlpha(id);
         }
 
-        var strip = new byte[Size * BytesPerPixel * 16];
-        fixed (byte* data = strip)
-        {
-            for (var y = 0; y < Size; y += 16)
-            {
-                Raylib.UpdateTextureRec(texture, new Rectangle(0, y, Size, 16), data);
-            }
-        }
-
-        var white = new byte[WhiteSide * WhiteSide * BytesPerPixel];
-        Array.Fill(white, (byte)255);
-        fixed (byte* data = white)
-        {
-            Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, WhiteSide, WhiteSide), data);
-        }
-
+        CoverageTexture.ClearWithWhiteCorner(texture, BytesPerPixel, WhiteSide);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new PanelPatches(texture);
