@@ -139,17 +139,7 @@ public sealed class InventoryHolder : Element
     }
 
     /// <summary>A tap: the item becomes the context and opens, unless a detail panel is already open.</summary>
-    public void OpenLorePanel()
-    {
-        if (LorePanel.is_open)
-        {
-            return;
-        }
-
-        SFXController.PlayClick();
-        _screen.SetItemContext(item_obj);
-        SpecialItemDispatch.Dispatch(item_obj, row_kind);
-    }
+    public void OpenLorePanel() => SpecialItemDispatch.OpenFromBag(_screen, item_obj, row_kind);
 
     /// <summary>Shows or hides the reorder overlay; a shown one starts untargeted.</summary>
     public void ToggleOverlayPanel(bool is_visible)

@@ -127,14 +127,10 @@ public sealed class DraggableUI : Element
     /// <summary>A tap: the item becomes the inventory's item context and opens as its row would, unless a detail panel is open.</summary>
     public void OpenLorePanel()
     {
-        if (LorePanel.is_open || item_cache is not { } item)
+        if (item_cache is { } item)
         {
-            return;
+            SpecialItemDispatch.OpenFromBag(InventoryScreen.instance, item, item.special);
         }
-
-        SFXController.PlayClick();
-        InventoryScreen.instance?.SetItemContext(item);
-        SpecialItemDispatch.Dispatch(item, item.special);
     }
 
     /// <summary>Back to a fresh icon for the spares: no record, no drag.</summary>
