@@ -109,19 +109,30 @@ public abstract class SettingsStoreBase : ISettingsStore
 
     public IReadOnlyList<StoredEntry> ListAll()
     {
-        var keys = new HashSet<string>(StringComparer.Ordinal);
+        // The committed rows as read in one pass, with the unsaved changes laid over them.
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
         if (!_pendingClear)
         {
-            foreach (var (key, _) in ReadAllCommitted())
+            foreach (var (key, value) in ReadAllCommitted())
             {
-                keys.Add(key);
+                values[key] = value;
             }
         }
 
-        keys.UnionWith(_pending.Keys);
-        return keys.Order(StringComparer.Ordinal)
-            .Select(k => GetEntry(k))
-            .OfType<StoredEntry>()
+        foreach (var (key, value) in _pending)
+        {
+            if (ReferenceEquals(value, Deleted))
+            {
+                values.Remove(key);
+            }
+            else
+            {
+                values[key] = value;
+            }
+        }
+
+        return values.OrderBy(p => p.Key, StringComparer.Ordinal)
+            .Select(p => new StoredEntry(p.Key, p.Value))
             .ToList();
     }
 
