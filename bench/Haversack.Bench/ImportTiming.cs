@@ -215,8 +215,7 @@ internal static class ImportTiming
 
         var scroll = StoreScreen.instance!.scroll_view;
         var wheel = -1f;
-        var times = new double[count];
-        for (var i = -10; i < count; i++)
+        return TimedFrames(scene, count, () =>
         {
             if (scroll.NormalizedPosition <= 0.001f || scroll.NormalizedPosition >= 0.999f)
             {
@@ -225,16 +224,7 @@ internal static class ImportTiming
 
             scene.Input.Pointer = scroll.ScreenRect.Center;
             scene.Input.Wheel = wheel;
-            var clock = Stopwatch.StartNew();
-            scene.RunFrame(1.0 / 60);
-            scene.Input.EndFrame();
-            if (i >= 0)
-            {
-                times[i] = clock.Elapsed.TotalMilliseconds;
-            }
-        }
-
-        return times;
+        });
     }
 
     // The merchant's list moved a whole view a frame (a fling, a drag of the bar), turning at the ends.
@@ -242,8 +232,7 @@ internal static class ImportTiming
     {
         var scroll = StoreScreen.instance!.scroll_view;
         var step = scroll.Height;
-        var times = new double[count];
-        for (var i = -10; i < count; i++)
+        return TimedFrames(scene, count, () =>
         {
             if (scroll.Offset + step > scroll.MaxOffset || scroll.Offset + step < 0)
             {
@@ -251,6 +240,16 @@ internal static class ImportTiming
             }
 
             scroll.Offset += step;
+        });
+    }
+
+    // Ten untimed frames to settle, then count timed ones; beforeFrame sets up each frame's input.
+    private static double[] TimedFrames(Scene scene, int count, Action beforeFrame)
+    {
+        var times = new double[count];
+        for (var i = -10; i < count; i++)
+        {
+            beforeFrame();
             var clock = Stopwatch.StartNew();
             scene.RunFrame(1.0 / 60);
             scene.Input.EndFrame();
