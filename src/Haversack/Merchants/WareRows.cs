@@ -72,13 +72,7 @@ public sealed class WareRows
             _rows.Add(_make());
         }
 
-        _first = keepPlace ? Math.Clamp(_first, 0, Count - want) : 0;
-        for (var j = 0; j < _rows.Count; j++)
-        {
-            _rows[j] = Fresh(_rows[j]);
-            Fill(_rows[j], _first + j);
-        }
-
+        FillAllFrom(keepPlace ? Math.Clamp(_first, 0, Count - want) : 0);
         PlaceSpacers();
     }
 
@@ -161,12 +155,7 @@ public sealed class WareRows
         var n = _rows.Count;
         if (Math.Abs(by) >= n)
         {
-            _first = first;
-            for (var j = 0; j < n; j++)
-            {
-                _rows[j] = Fresh(_rows[j]);
-                Fill(_rows[j], first + j);
-            }
+            FillAllFrom(first);
         }
         else if (by > 0)
         {
@@ -197,6 +186,17 @@ public sealed class WareRows
         }
 
         PlaceSpacers();
+    }
+
+    // Every row filled again, the first with the ware at that place.
+    private void FillAllFrom(int first)
+    {
+        _first = first;
+        for (var j = 0; j < _rows.Count; j++)
+        {
+            _rows[j] = Fresh(_rows[j]);
+            Fill(_rows[j], first + j);
+        }
     }
 
     // A row chosen with the keys keeps its ware: it is replaced by a new row rather than filled with another.
