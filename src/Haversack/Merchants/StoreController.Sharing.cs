@@ -85,21 +85,4 @@ public sealed partial class StoreController
             return header;
         });
     }
-
-    // The number the next numbered store's keys take, as NewNumberedStoreHeader would find it, without writing.
-    private int ExpectedStoreNumber()
-    {
-        var last = Prefs.GetInt(IdCounter.Key, 1);
-        while (true)
-        {
-            var n = last == int.MaxValue ? int.MaxValue : last + 1;
-            var key = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if ((!Prefs.HasKey("s" + key) && !Prefs.HasKey("m" + key)) || n == int.MaxValue)
-            {
-                return n;
-            }
-
-            last = n;
-        }
-    }
 }

@@ -116,14 +116,27 @@ public sealed partial class StoreController : Behaviour, IReloadsFromSave
     /// <summary>A header with fresh numbered keys ("s" and "m" with the next id) for a new store.</summary>
     public METASTORE NewNumberedStoreHeader(string title, int count)
     {
-        // Keys that already hold something belong to a store already: the counter moves on past them.
+        var n = ExpectedStoreNumber();
+        IdCounter.KeepAbove(Prefs, n);
+        var key = n.ToString(CultureInfo.InvariantCulture);
+        return new METASTORE { title = title, count = count, id = "s" + key, meta_id = "m" + key };
+    }
+
+    // The number the next numbered store's keys take, without writing. Keys that already hold something belong
+    // to a store already: the count moves on past them.
+    private int ExpectedStoreNumber()
+    {
+        var last = Prefs.GetInt(IdCounter.Key, 1);
         while (true)
         {
-            var n = GetAndSetUniqueID().ToString(CultureInfo.InvariantCulture);
-            if ((!Prefs.HasKey("s" + n) && !Prefs.HasKey("m" + n)) || n == int.MaxValue.ToString(CultureInfo.InvariantCulture))
+            var n = last == int.MaxValue ? int.MaxValue : last + 1;
+            var key = n.ToString(CultureInfo.InvariantCulture);
+            if ((!Prefs.HasKey("s" + key) && !Prefs.HasKey("m" + key)) || n == int.MaxValue)
             {
-                return new METASTORE { title = title, count = count, id = "s" + n, meta_id = "m" + n };
+                return n;
             }
+
+            last = n;
         }
     }
 
