@@ -1,6 +1,7 @@
 using Haversack.Bags;
 using Haversack.Core;
 using Haversack.Core.Finding;
+using Haversack.Platform.Ui;
 using Haversack.Shell;
 
 namespace Haversack.InventoryUi;
@@ -282,12 +283,7 @@ public sealed partial class InventoryScreen
     // the capacity comes at its end and must be read, not cut off.
     private float FittingSize(string text, float width)
     {
-        var measure = Scene.Services.TextMeasure;
-        var needed = 0f;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            needed += measure.Advance(rune.Value, Theme.HeadingSize, bold: true);
-        }
+        var needed = TextFit.Width(text, Theme.HeadingSize, bold: true, Scene.Services.TextMeasure);
 
         return needed <= width ? Theme.HeadingSize : MathF.Max(Theme.SmallSize, MathF.Floor(Theme.HeadingSize * width / needed));
     }

@@ -71,11 +71,7 @@ public sealed class LimitNote : Behaviour
     {
         var words = LimitHint.Words(field.CharacterLimit);
         var measure = Scene.Services.TextMeasure;
-        var width = 0f;
-        foreach (var rune in words.EnumerateRunes())
-        {
-            width += measure.Advance(rune.Value, Size);
-        }
+        var width = TextFit.Width(words, Size, bold: false, measure);
 
         _text.Text = words;
         _text.X = Pad;

@@ -61,16 +61,10 @@ public sealed class TooltipLayer : Behaviour
     private void Place(string text, Vector2 pointer)
     {
         var measure = Scene.Services.TextMeasure;
-        var width = 0f;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            width += measure.Advance(rune.Value, Size);
-        }
-
         _text.Text = text;
         _text.X = Pad;
         _text.Y = Pad / 2;
-        _text.Width = width + 4;
+        _text.Width = TextFit.Width(text, Size, bold: false, measure) + 4;
         _text.Height = measure.LineHeight(Size);
         _tip.Width = MathF.Min(_text.Width + Pad * 2, Canvas.Width - 20);
         _tip.Height = _text.Height + Pad;

@@ -8,6 +8,18 @@ public static class TextFit
 {
     private const char Ellipsis = '\u2026';
 
+    /// <summary>The width of a one-line text: the sum of its code points' advances.</summary>
+    public static float Width(string text, float fontSize, bool bold, ITextMeasure measure)
+    {
+        var total = 0f;
+        foreach (var r in text.EnumerateRunes())
+        {
+            total += measure.Advance(r.Value, fontSize, bold);
+        }
+
+        return total;
+    }
+
     /// <summary>The text as is when it fits, else as much of it as fits before "…"; line breaks count as spaces.</summary>
     public static string Ellipsize(string text, float width, float fontSize, bool bold, ITextMeasure measure)
     {
@@ -17,13 +29,7 @@ public static class TextFit
         }
 
         var flat = text.Contains('\n', StringComparison.Ordinal) ? text.Replace('\n', ' ') : text;
-        var total = 0f;
-        foreach (var r in flat.EnumerateRunes())
-        {
-            total += measure.Advance(r.Value, fontSize, bold);
-        }
-
-        if (total <= width)
+        if (Width(flat, fontSize, bold, measure) <= width)
         {
             return flat;
         }
