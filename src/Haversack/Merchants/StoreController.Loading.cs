@@ -127,13 +127,12 @@ public sealed partial class StoreController
     // A store's saved list being read on a worker, with the text it was read from.
     private sealed class StoreReading
     {
-        private readonly string _text;
         private readonly Task<Item[]?> _task;
 
         private StoreReading(string id, string text, Task<Item[]?> task)
         {
             Id = id;
-            _text = text;
+            Text = text;
             _task = task;
         }
 
@@ -141,7 +140,7 @@ public sealed partial class StoreController
 
         public bool IsDone => _task.IsCompleted;
 
-        public string Text => _text;
+        public string Text { get; }
 
         public void Wait() => ((IAsyncResult)_task).AsyncWaitHandle.WaitOne();
 
@@ -151,6 +150,7 @@ public sealed partial class StoreController
         public static StoreReading Start(string id, string text) =>
             new(id, text, Task.Run(() => JSONUtilHelper.TryFromJson(text, out var items) ? items : null));
 
-        public bool IsOf(string text) => ReferenceEquals(text, _text) || string.Equals(text, _text, StringComparison.Ordinal);
+        // The same string object is found equal at once, without comparing a long text.
+        public bool IsOf(string text) => string.Equals(text, Text, StringComparison.Ordinal);
     }
 }
