@@ -125,7 +125,7 @@ public sealed partial class LorePanel
         item_subtext.VerticalAlign = VerticalAlign.Top;
         BuildNumberFields();
 
-        editLabel = _card.Add(Widgets.Text("editLabel", "Editing: change the name, the lore or the picture, then Save.", Inner, 356, CardWidth - 2 * Inner, 48,
+        editLabel = _card.Add(Widgets.Text("editLabel", WareEditingText, Inner, 356, CardWidth - 2 * Inner, 48,
             Theme.SmallSize, Theme.Leather, HorizontalAlign.Center, bold: true));
         // The editing line says so when a field refuses what does not fit.
         foreach (var field in new[] { name_edit_field, count_edit_field, value_edit_field, weight_edit_field })
