@@ -160,9 +160,7 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
     {
         if (FindById(item2edit_id) is { } record)
         {
-            record.item_name = new_item_name ?? "";
-            record.item_lore = new_lore ?? "";
-            record.icon_id = item_icon ?? "";
+            SetTexts(record, new_item_name, new_lore, item_icon);
         }
 
         SaveAndNotify();
@@ -173,15 +171,20 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
     {
         if (FindById(item2edit_id) is { } record)
         {
-            record.item_name = new_item_name ?? "";
-            record.item_lore = new_lore ?? "";
-            record.icon_id = item_icon ?? "";
+            SetTexts(record, new_item_name, new_lore, item_icon);
             record.quantity = Math.Max(1, quantity);
             record.value = value;
             record.weight = weight;
         }
 
         SaveAndNotify();
+    }
+
+    private static void SetTexts(Item record, string? name, string? lore, string? icon)
+    {
+        record.item_name = name ?? "";
+        record.item_lore = lore ?? "";
+        record.icon_id = icon ?? "";
     }
 
     /// <summary>Equips or unequips the entry with that id.</summary>
