@@ -29,9 +29,6 @@ internal sealed class KeptPicture : IDisposable
     /// <summary>Where the element was drawn last: its canvas rectangle.</summary>
     public RectF Rect { get; private set; }
 
-    /// <summary>Its window rectangle then.</summary>
-    public Rectangle Px { get; private set; }
-
     /// <summary>Its opacity then, with its ancestors'.</summary>
     public float Opacity { get; private set; }
 
@@ -39,17 +36,17 @@ internal sealed class KeptPicture : IDisposable
     public Rectangle Clip { get; private set; }
 
     /// <summary>Notes where the picture is being brought up to date for, in which frame.</summary>
-    public void Place(int frame, RectF rect, Rectangle px, float opacity, Rectangle clip)
+    public void Place(int frame, RectF rect, float opacity, Rectangle clip)
     {
-        (_placedInFrame, Rect, Px, Opacity, Clip, _hidden) = (frame, rect, px, opacity, clip, false);
+        (_placedInFrame, Rect, Opacity, Clip, _hidden) = (frame, rect, opacity, clip, false);
     }
 
     /// <summary>Nothing of it shows where it is now (clipped away).</summary>
     public void Hide() => _hidden = true;
 
-    /// <summary>Whether it was brought up to date in this frame for exactly this place.</summary>
-    public bool IsReadyFor(int frame, RectF rect, Rectangle px, float opacity, Rectangle clip) =>
-        _placedInFrame == frame && rect == Rect && Same(px, Px) && opacity == Opacity && Same(clip, Clip);
+    /// <summary>Whether it was brought up to date in this frame for exactly this place; within a frame the canvas rectangle gives the window one.</summary>
+    public bool IsReadyFor(int frame, RectF rect, float opacity, Rectangle clip) =>
+        _placedInFrame == frame && rect == Rect && opacity == Opacity && Same(clip, Clip);
 
     /// <summary>
     /// Whether the picture shows the element so, at that place, whatever its children did; false before the first

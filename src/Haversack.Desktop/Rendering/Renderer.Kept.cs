@@ -40,7 +40,8 @@ internal sealed partial class Renderer
             if (picture.ShownInFrame == _frame - 1 && e.IsVisibleInTree)
             {
                 _clip.Begin(picture.Clip);
-                Bring(picture, e, picture.Rect, picture.Px, picture.Opacity);
+                // Only while the window keeps its size, so the canvas rectangle gives the window one it had.
+                Bring(picture, e, picture.Rect, _box.ToWindow(picture.Rect), picture.Opacity);
             }
         }
 
@@ -61,7 +62,7 @@ internal sealed partial class Renderer
         }
 
         // Brought up to date at the start of this frame for this very place: nothing can have changed since.
-        if (!picture.IsReadyFor(_frame, rect, px, opacity, _clip.Current))
+        if (!picture.IsReadyFor(_frame, rect, opacity, _clip.Current))
         {
             Bring(picture, e, rect, px, opacity);
         }
@@ -99,7 +100,7 @@ internal sealed partial class Renderer
     private void Bring(KeptPicture picture, Element e, RectF rect, Rectangle px, float opacity)
     {
         var clip = _clip.Current;
-        picture.Place(_frame, rect, px, opacity, clip);
+        picture.Place(_frame, rect, opacity, clip);
         var region = ClipStack.Snap(ClipStack.Intersect(Grown(px, KeptMargin), clip));
         if (region.Width < 1 || region.Height < 1)
         {
