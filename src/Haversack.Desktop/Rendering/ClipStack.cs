@@ -67,7 +67,8 @@ internal sealed class ClipStack
     private void Apply() =>
         Raylib.BeginScissorMode((int)(Current.X - _origin.X), (int)(Current.Y - _origin.Y), (int)Current.Width, (int)Current.Height);
 
-    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+    /// <summary>Whether two rectangles are the same, field for field.</summary>
+    internal static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
     /// <summary>The whole pixels a rectangle touches.</summary>
     internal static Rectangle Snap(Rectangle r)

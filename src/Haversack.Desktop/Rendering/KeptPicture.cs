@@ -46,13 +46,13 @@ internal sealed class KeptPicture : IDisposable
 
     /// <summary>Whether it was brought up to date in this frame for exactly this place; within a frame the canvas rectangle gives the window one.</summary>
     public bool IsReadyFor(int frame, RectF rect, float opacity, Rectangle clip) =>
-        _placedInFrame == frame && rect == Rect && opacity == Opacity && Same(clip, Clip);
+        _placedInFrame == frame && rect == Rect && opacity == Opacity && ClipStack.Same(clip, Clip);
 
     /// <summary>
     /// Whether the picture shows the element so, at that place, whatever its children did; false before the first
     /// drawing or once its texture is gone.
     /// </summary>
-    public bool Holds(ulong key, Rectangle region) => Raylib.IsRenderTextureValid(_texture) && Key == key && Same(Region, region);
+    public bool Holds(ulong key, Rectangle region) => Raylib.IsRenderTextureValid(_texture) && Key == key && ClipStack.Same(Region, region);
 
     /// <summary>Starts drawing the whole picture afresh, cleared to transparent; window pixels from the region's corner land on it.</summary>
     public void BeginDrawing(ulong key, Rectangle region)
@@ -123,8 +123,6 @@ internal sealed class KeptPicture : IDisposable
         Rlgl.DrawRenderBatchActive();
         ReleaseTexture();
     }
-
-    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
     private void ReleaseTexture()
     {

@@ -54,7 +54,7 @@ internal sealed class PictureParts
             matched++;
             _seen[i] = true;
             var drawn = _drawn[i];
-            if (drawn.Signature != now.Signature || !Same(drawn.Bounds, now.Bounds))
+            if (drawn.Signature != now.Signature || !ClipStack.Same(drawn.Bounds, now.Bounds))
             {
                 changed = Union(Union(changed, drawn.Bounds), now.Bounds);
             }
@@ -112,8 +112,6 @@ internal sealed class PictureParts
         var y = MathF.Min(a.Y, b.Y);
         return new Rectangle(x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
     }
-
-    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
     private readonly record struct Part(Element Child, ulong Signature, Rectangle Bounds);
 }
