@@ -9,9 +9,11 @@ namespace Haversack.Desktop.Hosting;
 internal static class StartupTrace
 {
     private static readonly List<(string Phase, double Ms, long Kib, long PeakKib)> Marks = [];
-    private static readonly DateTime Started = Process.GetCurrentProcess().StartTime;
 
     public static bool Enabled { get; } = Environment.GetEnvironmentVariable(FirstFrameReport.Variable) == "1";
+
+    // Asked of the process only when the start is traced: every other start would pay for it at its first mark.
+    private static readonly DateTime Started = Enabled ? StartTime() : default;
 
     public static void Mark(string phase)
     {
@@ -29,15 +31,16 @@ internal static class StartupTrace
     {
         lock (Marks)
         {
-            PrintMarks();
+            foreach (var (phase, ms, kib, peak) in Marks.OrderBy(m => m.Ms))
+            {
+                Console.Error.WriteLine($"startup-phase {phase}={ms:0} rss-mib={kib / 1024.0:0.0} peak-mib={peak / 1024.0:0.0}");
+            }
         }
     }
 
-    private static void PrintMarks()
+    private static DateTime StartTime()
     {
-        foreach (var (phase, ms, kib, peak) in Marks.OrderBy(m => m.Ms))
-        {
-            Console.Error.WriteLine($"startup-phase {phase}={ms:0} rss-mib={kib / 1024.0:0.0} peak-mib={peak / 1024.0:0.0}");
-        }
+        using var self = Process.GetCurrentProcess();
+        return self.StartTime;
     }
 }
