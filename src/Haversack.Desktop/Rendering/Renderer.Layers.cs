@@ -54,7 +54,8 @@ internal sealed partial class Renderer
                     DrawSelection(d.Element, d.Px, d.Opacity);
                     break;
                 default:
-                    DrawElement(d.Element, d.ParentX, d.ParentY, d.ParentOpacity);
+                    // A whole piece is noted with its parent's opacity: DrawElement applies its own.
+                    DrawElement(d.Element, d.ParentX, d.ParentY, d.Opacity);
                     break;
             }
         }
@@ -125,9 +126,9 @@ internal sealed partial class Renderer
         float parentX = 0, float parentY = 0)
     {
         _order.Add(new Rectangle(px.X - margin, px.Y - margin, px.Width + 2 * margin, px.Height + 2 * margin), texture);
-        _layerDraws.Add(new LayerDraw(part, e, rect, px, opacity, parentX, parentY, opacity));
+        _layerDraws.Add(new LayerDraw(part, e, rect, px, opacity, parentX, parentY));
     }
 
     private readonly record struct LayerDraw(LayerPart Part, Element Element, RectF Rect, Rectangle Px, float Opacity,
-        float ParentX, float ParentY, float ParentOpacity);
+        float ParentX, float ParentY);
 }
