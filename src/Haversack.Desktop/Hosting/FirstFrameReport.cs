@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Haversack.Desktop.Hosting;
 
 /// <summary>Tells a start-up benchmark how long the process took to its first drawn frame, and its peak memory by then.</summary>
@@ -9,14 +7,12 @@ internal static class FirstFrameReport
 
     public static void PrintIfAsked()
     {
-        if (Environment.GetEnvironmentVariable(Variable) != "1")
+        if (!StartupTrace.Enabled)
         {
             return;
         }
 
-        using var self = Process.GetCurrentProcess();
-        var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
-        Console.Error.WriteLine($"first-frame-ms={ms:0}");
+        Console.Error.WriteLine($"first-frame-ms={StartupTrace.SinceStartMs():0}");
         Console.Error.WriteLine($"peak-memory-kib={PeakMemory.Kib()}");
         StartupTrace.Print();
     }

@@ -22,10 +22,13 @@ internal static class StartupTrace
             // The scene's worker marks its phases too.
             lock (Marks)
             {
-                Marks.Add((phase, (DateTime.Now - Started).TotalMilliseconds, PeakMemory.NowKib(), PeakMemory.Kib()));
+                Marks.Add((phase, SinceStartMs(), PeakMemory.NowKib(), PeakMemory.Kib()));
             }
         }
     }
+
+    /// <summary>Milliseconds since the process started; meaningful only when the start is traced.</summary>
+    public static double SinceStartMs() => (DateTime.Now - Started).TotalMilliseconds;
 
     public static void Print()
     {
