@@ -166,8 +166,7 @@ public sealed class WareRows
             for (var k = 0; k < moving.Count; k++)
             {
                 moving[k].View!.SetSiblingIndex(int.MaxValue);
-                _rows.Add(moving[k]);
-                _rows[^1] = Fresh(_rows[^1]);
+                _rows.Add(Fresh(moving[k]));
                 Fill(_rows[^1], first + _rows.Count - 1);
             }
         }
@@ -179,8 +178,7 @@ public sealed class WareRows
             for (var k = moving.Count - 1; k >= 0; k--)
             {
                 moving[k].View!.SetSiblingIndex(0);
-                _rows.Insert(0, moving[k]);
-                _rows[0] = Fresh(_rows[0]);
+                _rows.Insert(0, Fresh(moving[k]));
                 Fill(_rows[0], first + k);
             }
         }
