@@ -182,6 +182,15 @@ internal sealed class WindowInput(X11Buttons? buttons)
             }
         }
 
+        // Held Tab, Page Up/Down and Ctrl+Z step on by their repeats too, which must wake a sleeping loop.
+        foreach (var (key, _, repeats) in ChordKeys)
+        {
+            if (repeats && Raylib.IsKeyPressedRepeat(key))
+            {
+                return true;
+            }
+        }
+
         foreach (var key in Released)
         {
             if (Raylib.IsKeyReleased(key))
