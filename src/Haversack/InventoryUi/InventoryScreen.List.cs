@@ -336,17 +336,9 @@ public sealed partial class InventoryScreen
         {
             list.ClearChildren();
         }
-        else if (gone.Count > 8)
-        {
-            Platform.Ui.Element.RemoveAllFromParents(gone);
-        }
         else
         {
-            // A few rows (a drop, a merge) each leave by themselves: no set of thousands built to find them.
-            foreach (var row in gone)
-            {
-                row.RemoveFromParent();
-            }
+            Platform.Ui.Element.RemoveAllFromParents(gone);
         }
 
         // Spares are fresh again, so a long bag is not rebuilt from new objects each time.

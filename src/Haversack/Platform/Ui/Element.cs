@@ -238,7 +238,19 @@ public class Element
 
         foreach (var (parent, set) in byParent)
         {
-            parent._children.RemoveAll(set.Contains);
+            // A few (a drop, a merge) each leave by themselves; many go in one pass over the list.
+            if (set.Count <= 8)
+            {
+                foreach (var e in set)
+                {
+                    parent._children.Remove(e);
+                }
+            }
+            else
+            {
+                parent._children.RemoveAll(set.Contains);
+            }
+
             parent.ChildrenChanged();
         }
     }
