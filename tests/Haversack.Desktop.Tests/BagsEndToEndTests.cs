@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Haversack.Desktop.Tests.Harness;
-using static Haversack.Desktop.Tests.Harness.EndToEnd;
 using Haversack.Shell;
+using static Haversack.Desktop.Tests.Harness.EndToEnd;
 
 namespace Haversack.Desktop.Tests;
 

@@ -1,5 +1,5 @@
-using Haversack.Platform.Services;
 using HarfBuzzSharp;
+using Haversack.Platform.Services;
 using Buffer = HarfBuzzSharp.Buffer;
 
 namespace Haversack.Desktop.Rendering;

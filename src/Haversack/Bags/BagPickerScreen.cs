@@ -68,14 +68,28 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
         var bag = BagKeys.Bags[k];
         var card = page.Add(new Button
         {
-            Name = "BagButton" + (k + 1), X = Theme.Margin, Y = y, Width = 1000, Height = CardHeight,
-            Background = Theme.ParchmentLight, CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 4,
+            Name = "BagButton" + (k + 1),
+            X = Theme.Margin,
+            Y = y,
+            Width = 1000,
+            Height = CardHeight,
+            Background = Theme.ParchmentLight,
+            CornerRadius = Theme.Radius,
+            Border = Theme.Leather,
+            BorderWidth = 4,
         });
         card.Clicked += () => SetBagName(bag);
         card.Add(new Panel
         {
-            Name = "BagPlate" + (k + 1), X = 30, Y = (CardHeight - 200) / 2, Width = 200, Height = 200,
-            Background = Theme.Parchment, CornerRadius = 100, Border = Theme.ParchmentDark, BorderWidth = 4,
+            Name = "BagPlate" + (k + 1),
+            X = 30,
+            Y = (CardHeight - 200) / 2,
+            Width = 200,
+            Height = 200,
+            Background = Theme.Parchment,
+            CornerRadius = 100,
+            Border = Theme.ParchmentDark,
+            BorderWidth = 4,
         });
         _pictures[k] = card.Add(BagPicture(k, 30 + (200 - IconSize) / 2, (CardHeight - IconSize) / 2));
         // The lines stop short of the "carried" badge, and a long nickname is cut rather than pushing the counts down.
@@ -85,7 +99,12 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
         _labels[k] = label;
         var badge = card.Add(new Panel
         {
-            Name = "CarriedBadge" + (k + 1), X = 1000 - 250, Y = 22, Width = 225, Height = 64, Background = Theme.Leather,
+            Name = "CarriedBadge" + (k + 1),
+            X = 1000 - 250,
+            Y = 22,
+            Width = 225,
+            Height = 64,
+            Background = Theme.Leather,
             CornerRadius = 32,
         });
         badge.Add(Widgets.Text("CarriedBadgeText" + (k + 1), "carried", 0, 0, 225, 64, Theme.SmallSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));

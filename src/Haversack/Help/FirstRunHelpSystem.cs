@@ -97,8 +97,15 @@ public sealed class FirstRunHelpSystem : PopUp
             caption.Height = capHeight;
             var key = content.Add(new Panel
             {
-                Name = "GuideKey" + k, X = 0, Y = y, Width = KeyCapWidth, Height = capHeight, Background = Theme.Parchment, CornerRadius = 12,
-                Border = Theme.InkSoft, BorderWidth = 3,
+                Name = "GuideKey" + k,
+                X = 0,
+                Y = y,
+                Width = KeyCapWidth,
+                Height = capHeight,
+                Background = Theme.Parchment,
+                CornerRadius = 12,
+                Border = Theme.InkSoft,
+                BorderWidth = 3,
             });
             key.Add(caption);
             var bottom = Paragraph("GuideKeyDoes" + k, does, y + 6, measure, KeyCapWidth + 30);
@@ -111,7 +118,14 @@ public sealed class FirstRunHelpSystem : PopUp
     {
         var label = new Label
         {
-            Name = name, Text = text, Rich = false, X = x, Y = y, Width = TextWidth - x, FontSize = Theme.SmallSize, Colour = Theme.Ink,
+            Name = name,
+            Text = text,
+            Rich = false,
+            X = x,
+            Y = y,
+            Width = TextWidth - x,
+            FontSize = Theme.SmallSize,
+            Colour = Theme.Ink,
             VerticalAlign = VerticalAlign.Top,
         };
         var lines = TextLayout.Wrap(label.Runs, label.Width, label.FontSize, measure).Count;

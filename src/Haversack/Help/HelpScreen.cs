@@ -40,8 +40,15 @@ public sealed class HelpScreen : MainScreen
 
         var wizard = page.Add(new Panel
         {
-            Name = "WizardCard", X = Theme.Margin, Y = 40, Width = ButtonWidth, Height = 260, Background = Theme.ParchmentLight,
-            CornerRadius = Theme.Radius, Border = Theme.Gold, BorderWidth = 4,
+            Name = "WizardCard",
+            X = Theme.Margin,
+            Y = 40,
+            Width = ButtonWidth,
+            Height = 260,
+            Background = Theme.ParchmentLight,
+            CornerRadius = Theme.Radius,
+            Border = Theme.Gold,
+            BorderWidth = 4,
         });
         if (Core.ItemController.instance?.GetIconByName("IWizardStaff") is { } staff)
         {

@@ -63,9 +63,16 @@ public sealed class LicenseCanvas : PopUp
             // Shipped texts are shown as written: a '<' in them is a character, not markup.
             var label = new Label
             {
-                Name = "NoticeParagraph" + i++, Text = block.Text, Rich = false, X = 0, Y = y, Width = TextWidth,
-                FontSize = block.Heading ? Theme.BodySize : Theme.SmallSize, Bold = block.Heading,
-                Colour = block.Heading ? Theme.Leather : Theme.Ink, VerticalAlign = VerticalAlign.Top,
+                Name = "NoticeParagraph" + i++,
+                Text = block.Text,
+                Rich = false,
+                X = 0,
+                Y = y,
+                Width = TextWidth,
+                FontSize = block.Heading ? Theme.BodySize : Theme.SmallSize,
+                Bold = block.Heading,
+                Colour = block.Heading ? Theme.Leather : Theme.Ink,
+                VerticalAlign = VerticalAlign.Top,
             };
             var lines = TextLayout.Wrap(label.Runs, label.Width, label.FontSize, measure).Count;
             label.Height = Math.Max(1, lines) * measure.LineHeight(label.FontSize) + 8;

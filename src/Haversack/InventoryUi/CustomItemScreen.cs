@@ -81,8 +81,15 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
 
         var iconButton = card.Add(new Button
         {
-            Name = "IconButton", X = 400, Y = 200, Width = 280, Height = 280, CornerRadius = 140, Background = Theme.ParchmentDark,
-            Border = Theme.Gold, BorderWidth = 6,
+            Name = "IconButton",
+            X = 400,
+            Y = 200,
+            Width = 280,
+            Height = 280,
+            CornerRadius = 140,
+            Background = Theme.ParchmentDark,
+            Border = Theme.Gold,
+            BorderWidth = 6,
         });
         icon_img = iconButton.Add(new Image { Name = "icon_img", X = 40, Y = 40, Width = 200, Height = 200, Tint = Theme.Ink });
         iconButton.Clicked += IconButton;

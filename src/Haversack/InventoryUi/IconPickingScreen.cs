@@ -101,7 +101,13 @@ public sealed class IconPickingScreen : PopUp, IFindable
         scroll_view = card.Add(Widgets.Scroll("IconScroll", 40, GridTop, 1000, Canvas.Height - GridTop - 30));
         content_panel_root = scroll_view.Content.Add(new GridContainer
         {
-            Name = "content_panel_root", Width = 1000, Columns = 5, CellWidth = Cell, CellHeight = Cell, Spacing = CellGap, Padding = 10,
+            Name = "content_panel_root",
+            Width = 1000,
+            Columns = 5,
+            CellWidth = Cell,
+            CellHeight = Cell,
+            Spacing = CellGap,
+            Padding = 10,
         });
         // One cell above the view, so a half-scrolled top row still draws.
         _noMatch = card.Add(Widgets.Text("NoIconMatches", "No picture has that name.", 80, GridTop + 120, 920, 120, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));

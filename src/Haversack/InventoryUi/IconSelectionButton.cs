@@ -19,8 +19,13 @@ public sealed class IconSelectionButton : Element
         panelBakImg = Add(new Panel { Name = "panelBakImg", X = 4, Y = 8, Width = size - 4, Height = size - 8, CornerRadius = Theme.Radius, Background = Theme.ParchmentDark });
         buttonImg = Add(new Panel
         {
-            Name = "buttonImg", Width = size - 6, Height = size - 10, CornerRadius = Theme.Radius, Background = Theme.ParchmentLight,
-            Border = Theme.Leather.WithAlpha(160), BorderWidth = 3,
+            Name = "buttonImg",
+            Width = size - 6,
+            Height = size - 10,
+            CornerRadius = Theme.Radius,
+            Background = Theme.ParchmentLight,
+            Border = Theme.Leather.WithAlpha(160),
+            BorderWidth = 3,
         });
         child_icon = Add(new Image { Name = "child_icon", X = 22, Y = 20, Width = size - 50, Height = size - 50, Tint = Theme.Ink });
         Clicked += IconSelected;

@@ -18,8 +18,13 @@ public sealed class InventoryBagRoot : Element
         Height = size;
         Add(new Panel
         {
-            Name = "InventoryBagWell", Width = size, Height = size, CornerRadius = size / 2, Background = Theme.ParchmentDark,
-            Border = Theme.Gold, BorderWidth = 6,
+            Name = "InventoryBagWell",
+            Width = size,
+            Height = size,
+            CornerRadius = size / 2,
+            Background = Theme.ParchmentDark,
+            Border = Theme.Gold,
+            BorderWidth = 6,
         });
         var inset = size * 0.16f;
         bag1 = Picture("bag1", 0, inset, size);
@@ -48,7 +53,13 @@ public sealed class InventoryBagRoot : Element
     private Image Picture(string name, int index, float inset, float size) =>
         Add(new Image
         {
-            Name = name, X = inset, Y = inset, Width = size - 2 * inset, Height = size - 2 * inset,
-            Sprite = ItemController.instance?.GetIconByName(Pictures[index]), Tint = Theme.Leather, Visible = false,
+            Name = name,
+            X = inset,
+            Y = inset,
+            Width = size - 2 * inset,
+            Height = size - 2 * inset,
+            Sprite = ItemController.instance?.GetIconByName(Pictures[index]),
+            Tint = Theme.Leather,
+            Visible = false,
         });
 }

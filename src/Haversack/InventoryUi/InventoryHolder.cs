@@ -36,8 +36,13 @@ public sealed class InventoryHolder : Element
 
         item_button = Add(new Button
         {
-            Name = "item_button", Width = width, Height = RowHeight, Background = Theme.ParchmentLight, CornerRadius = Theme.Radius,
-            Border = Theme.Leather.WithAlpha(190), BorderWidth = 3,
+            Name = "item_button",
+            Width = width,
+            Height = RowHeight,
+            Background = Theme.ParchmentLight,
+            CornerRadius = Theme.Radius,
+            Border = Theme.Leather.WithAlpha(190),
+            BorderWidth = 3,
         });
         item_button.Clicked += OpenLorePanel;
         var well = Add(new Panel { Name = "item_icon_well", X = 16, Y = 15, Width = 140, Height = 140, CornerRadius = 70, Background = Theme.ParchmentDark });

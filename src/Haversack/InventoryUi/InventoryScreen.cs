@@ -119,8 +119,13 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView, IFinda
         var tools = page.Add(new RowContainer { Name = "InventoryTools", X = 290, Y = 126, Width = ListX + ListWidth - 290, Height = 120, Spacing = 16 });
         view_toggle_button = tools.Add(new Button
         {
-            Name = "TogglePaperDollModeButton", Width = 210, Height = 120, Background = Theme.ParchmentLight,
-            CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 3,
+            Name = "TogglePaperDollModeButton",
+            Width = 210,
+            Height = 120,
+            Background = Theme.ParchmentLight,
+            CornerRadius = Theme.Radius,
+            Border = Theme.Leather,
+            BorderWidth = 3,
         });
         view_toggle_image = view_toggle_button.Add(new Image { Name = "TogglePaperDollModeImage", X = 14, Y = 18, Width = 84, Height = 84, Sprite = paper_doll_sprite, Tint = Theme.Leather });
         _viewCaption = view_toggle_button.Add(Widgets.Text("TogglePaperDollModeText", "Doll", 100, 0, 100, 120, Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true));

@@ -106,8 +106,15 @@ public sealed partial class LorePanel
 
         item_icon_button = _card.Add(new Button
         {
-            Name = "EditIconArtButton", X = Inner, Y = Inner, Width = 260, Height = 260, CornerRadius = 130, Background = Theme.ParchmentDark,
-            Border = Theme.Gold, BorderWidth = 5,
+            Name = "EditIconArtButton",
+            X = Inner,
+            Y = Inner,
+            Width = 260,
+            Height = 260,
+            CornerRadius = 130,
+            Background = Theme.ParchmentDark,
+            Border = Theme.Gold,
+            BorderWidth = 5,
         });
         item_icon = item_icon_button.Add(new Image { Name = "item_icon", X = 30, Y = 30, Width = 200, Height = 200, Tint = Theme.Ink });
         item_icon_button.Clicked += EditIconArtAction;
@@ -117,8 +124,16 @@ public sealed partial class LorePanel
         item_name_label_bckgrnd = _card.Add(new Panel { Name = "item_name_label_bckgrnd", X = 330, Y = Inner, Width = 630, Height = 124, CornerRadius = 14, Background = ViewingTint, BorderWidth = 3 });
         name_edit_field = _card.Add(new TextInput
         {
-            Name = "name_edit_field", X = 342, Y = Inner + 4, Width = 606, Height = 116, FontSize = Theme.HeadingSize, TextColour = Theme.Ink,
-            Placeholder = "name", Interactable = false, CharacterLimit = 80,
+            Name = "name_edit_field",
+            X = 342,
+            Y = Inner + 4,
+            Width = 606,
+            Height = 116,
+            FontSize = Theme.HeadingSize,
+            TextColour = Theme.Ink,
+            Placeholder = "name",
+            Interactable = false,
+            CharacterLimit = 80,
         });
         name_view_label = _card.Add(Widgets.Text("name_view_label", "", 342, Inner + 4, 606, 116, Theme.HeadingSize, Theme.Ink, bold: true));
         item_subtext = _card.Add(Widgets.Text("item_subtext", "", 342, 178, 606, 130, 40, Theme.InkSoft));
@@ -145,8 +160,16 @@ public sealed partial class LorePanel
         _card.Add(new Panel { Name = "LoreRule", X = Inner, Y = LoreTop - 8, Width = CardWidth - 2 * Inner, Height = 3, Background = Theme.Leather.WithAlpha(90) });
         lore_edit_field = _card.Add(new TextInput
         {
-            Name = "lore_edit_field", X = Inner + 18, Y = LoreTop + 14, Width = CardWidth - 2 * Inner - 36, Height = 572, FontSize = Theme.BodySize, TextColour = Theme.Ink,
-            Placeholder = "no lore yet", Multiline = true, Interactable = false,
+            Name = "lore_edit_field",
+            X = Inner + 18,
+            Y = LoreTop + 14,
+            Width = CardWidth - 2 * Inner - 36,
+            Height = 572,
+            FontSize = Theme.BodySize,
+            TextColour = Theme.Ink,
+            Placeholder = "no lore yet",
+            Multiline = true,
+            Interactable = false,
         });
         lore_view = _card.Add(Widgets.Scroll("lore_view", Inner, LoreTop, CardWidth - 2 * Inner, 600));
         lore_view_label = lore_view.Content.Add(Widgets.Text("lore_view_label", "", 18, 14, CardWidth - 2 * Inner - 36, 100, Theme.BodySize, Theme.Ink));
@@ -157,8 +180,13 @@ public sealed partial class LorePanel
 
         equip_toggle = _card.Add(new Button
         {
-            Name = "equip_toggle", Width = 400, Height = ActionHeight, Background = Theme.Parchment, CornerRadius = Theme.Radius,
-            Border = Theme.LeatherDark.WithAlpha(160), BorderWidth = 3,
+            Name = "equip_toggle",
+            Width = 400,
+            Height = ActionHeight,
+            Background = Theme.Parchment,
+            CornerRadius = Theme.Radius,
+            Border = Theme.LeatherDark.WithAlpha(160),
+            BorderWidth = 3,
         });
         var box = equip_toggle.Add(new Panel { Name = "equip_box", X = 26, Y = 27, Width = 76, Height = 76, CornerRadius = 12, Background = Theme.ParchmentLight, Border = Theme.Leather, BorderWidth = 4 });
         equip_check_img = box.Add(new Panel { Name = "equip_check_img", X = 14, Y = 14, Width = 48, Height = 48, CornerRadius = 8, Background = Theme.Gold });

@@ -81,8 +81,15 @@ public sealed class JournalCanvas : PopUp
 
         var page = card.Add(new Panel
         {
-            Name = "JournalPage", X = Theme.Margin, Y = PageTop, Width = width - 2 * Theme.Margin, Height = FooterTop - PageTop - 30,
-            Background = Theme.ParchmentLight, CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 4,
+            Name = "JournalPage",
+            X = Theme.Margin,
+            Y = PageTop,
+            Width = width - 2 * Theme.Margin,
+            Height = FooterTop - PageTop - 30,
+            Background = Theme.ParchmentLight,
+            CornerRadius = Theme.Radius,
+            Border = Theme.Leather,
+            BorderWidth = 4,
         });
         input_page = page.Add(Widgets.Field("JournalPageField", "Write here...", 20, 20, page.Width - 40, page.Height - 40, multiline: true));
         input_page.Background = null;

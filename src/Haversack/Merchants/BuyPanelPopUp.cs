@@ -114,8 +114,14 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
 
         _stamp = Root.Add(new Panel
         {
-            Name = "SoldStamp", Width = StampSize, Height = StampSize, CornerRadius = StampSize / 2, Background = Theme.Gold,
-            Border = Theme.LeatherDark, BorderWidth = 10, Visible = false,
+            Name = "SoldStamp",
+            Width = StampSize,
+            Height = StampSize,
+            CornerRadius = StampSize / 2,
+            Background = Theme.Gold,
+            Border = Theme.LeatherDark,
+            BorderWidth = 10,
+            Visible = false,
         });
         _stampIcon = _stamp.Add(new Image { Name = "SoldStampIcon", Tint = Theme.LeatherDark });
         _stampText = _stamp.Add(Widgets.Text("SoldStampText", "Sold!", 0, 0, StampSize, 100, Theme.TitleSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));

@@ -34,8 +34,14 @@ public static class CounterWidgets
     {
         var box = page.Add(new Panel
         {
-            Name = name + "Box", X = Theme.Margin, Y = y, Width = 1000, Height = page.Height - y - 30, ClipChildren = true,
-            Background = Theme.ParchmentDark.WithAlpha(110), CornerRadius = 12,
+            Name = name + "Box",
+            X = Theme.Margin,
+            Y = y,
+            Width = 1000,
+            Height = page.Height - y - 30,
+            ClipChildren = true,
+            Background = Theme.ParchmentDark.WithAlpha(110),
+            CornerRadius = 12,
         });
         var label = box.Add(Widgets.Text(name, "", 24, 12, 952, box.Height - 24, Theme.SmallSize, Theme.InkSoft));
         label.VerticalAlign = VerticalAlign.Top;

@@ -74,8 +74,15 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
 
         preview_area = page.Add(new Panel
         {
-            Name = "PreviewArea", X = Theme.Margin - 14, Y = AreaTop - 14, Width = 1028, Height = AreaHeight + 28,
-            Background = Theme.ParchmentDark.WithAlpha(150), CornerRadius = Theme.Radius, Border = Theme.Leather.WithAlpha(120), BorderWidth = 3,
+            Name = "PreviewArea",
+            X = Theme.Margin - 14,
+            Y = AreaTop - 14,
+            Width = 1028,
+            Height = AreaHeight + 28,
+            Background = Theme.ParchmentDark.WithAlpha(150),
+            CornerRadius = Theme.Radius,
+            Border = Theme.Leather.WithAlpha(120),
+            BorderWidth = 3,
         });
         preview_scroll = preview_area.Add(Widgets.Scroll("PreviewScroll", 14, 14, 1000, AreaHeight));
         preview_content = preview_scroll.Content.Add(new ListContainer { Name = "PreviewContent", Width = 1000, PaddingTop = 8, PaddingBottom = 24 });

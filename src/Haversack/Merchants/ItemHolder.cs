@@ -53,8 +53,13 @@ public sealed class ItemHolder : Behaviour
     {
         var row = new Button
         {
-            Name = "ItemHolder", Width = _width, Height = RowHeight - 16, Background = Theme.ParchmentLight,
-            CornerRadius = Theme.Radius, Border = Theme.Leather.WithAlpha(200), BorderWidth = 3,
+            Name = "ItemHolder",
+            Width = _width,
+            Height = RowHeight - 16,
+            Background = Theme.ParchmentLight,
+            CornerRadius = Theme.Radius,
+            Border = Theme.Leather.WithAlpha(200),
+            BorderWidth = 3,
         };
         row.Clicked += OpenLorePanel;
 
@@ -67,8 +72,15 @@ public sealed class ItemHolder : Behaviour
 
         buy_button = row.Add(new Button
         {
-            Name = "BuyButton", X = _width - 250, Y = 20, Width = 232, Height = 120, Background = Theme.Gold, CornerRadius = Theme.Radius,
-            Border = Theme.LeatherDark.WithAlpha(170), BorderWidth = 3,
+            Name = "BuyButton",
+            X = _width - 250,
+            Y = 20,
+            Width = 232,
+            Height = 120,
+            Background = Theme.Gold,
+            CornerRadius = Theme.Radius,
+            Border = Theme.LeatherDark.WithAlpha(170),
+            BorderWidth = 3,
         });
         buy_button_img = buy_button.Add(new Image { Name = "BuyButtonImage", X = 14, Y = 22, Width = 76, Height = 76, Tint = Theme.LeatherDark });
         value_text = buy_button.Add(Widgets.Text("ValueText", "", 92, 0, 128, 120, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));

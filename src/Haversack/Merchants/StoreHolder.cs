@@ -48,8 +48,13 @@ public sealed class StoreHolder : Behaviour
         _animator = new Animator();
         background_img = new Button
         {
-            Name = "StoreHolder", Width = _width, Height = RowHeight - 18, Background = Theme.ParchmentLight, CornerRadius = Theme.Radius,
-            Border = Theme.Leather.WithAlpha(200), BorderWidth = 3,
+            Name = "StoreHolder",
+            Width = _width,
+            Height = RowHeight - 18,
+            Background = Theme.ParchmentLight,
+            CornerRadius = Theme.Radius,
+            Border = Theme.Leather.WithAlpha(200),
+            BorderWidth = 3,
         };
         background_img.Clicked += LoadButtonAction;
         _icon = background_img.Add(new Image { Name = "StoreIcon", X = 24, Y = 20, Width = 110, Height = 110, Tint = Theme.Ink, Sprite = CounterWidgets.Icon("Chest") });

@@ -58,8 +58,15 @@ public sealed class StorePickMain : PopUp, IReloadsFromSave
 
         main_panel.Add(new Panel
         {
-            Name = "StorePickShelf", X = Theme.Margin - 14, Y = ListTop - 14, Width = ListWidth + 28, Height = ListBottom - ListTop + 28,
-            Background = Theme.ParchmentDark.WithAlpha(150), CornerRadius = Theme.Radius, Border = Theme.Leather.WithAlpha(120), BorderWidth = 3,
+            Name = "StorePickShelf",
+            X = Theme.Margin - 14,
+            Y = ListTop - 14,
+            Width = ListWidth + 28,
+            Height = ListBottom - ListTop + 28,
+            Background = Theme.ParchmentDark.WithAlpha(150),
+            CornerRadius = Theme.Radius,
+            Border = Theme.Leather.WithAlpha(120),
+            BorderWidth = 3,
         });
         scroll_view = main_panel.Add(Widgets.Scroll("StorePickScroll", Theme.Margin, ListTop, ListWidth, ListBottom - ListTop));
         content_root = scroll_view.Content.Add(new ListContainer { Name = "StorePickContent", Width = ListWidth, PaddingTop = 8, PaddingBottom = 24 });

@@ -117,8 +117,15 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
 
         gold_badge = page.Add(new Panel
         {
-            Name = "GoldBadge", X = GoldBadgeX, Y = 24, Width = 350, Height = 116, CornerRadius = 58, Background = Theme.Gold,
-            Border = Theme.LeatherDark, BorderWidth = 4,
+            Name = "GoldBadge",
+            X = GoldBadgeX,
+            Y = 24,
+            Width = 350,
+            Height = 116,
+            CornerRadius = 58,
+            Background = Theme.Gold,
+            Border = Theme.LeatherDark,
+            BorderWidth = 4,
         });
         gold_badge.Add(new Image { Name = "GoldBadgeIcon", X = 22, Y = 18, Width = 80, Height = 80, Tint = Theme.LeatherDark, Sprite = CounterWidgets.Icon("Coins") });
         gold_text = gold_badge.Add(Widgets.Text("GoldAmount", "0", 104, 0, 180, 116, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
@@ -144,8 +151,15 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         var listHeight = page.Height - ListTop - 24;
         page.Add(new Panel
         {
-            Name = "CounterTop", X = Theme.Margin - 14, Y = ListTop - 14, Width = ListWidth + 28, Height = listHeight + 28,
-            Background = Theme.ParchmentDark.WithAlpha(150), CornerRadius = Theme.Radius, Border = Theme.Leather.WithAlpha(120), BorderWidth = 3,
+            Name = "CounterTop",
+            X = Theme.Margin - 14,
+            Y = ListTop - 14,
+            Width = ListWidth + 28,
+            Height = listHeight + 28,
+            Background = Theme.ParchmentDark.WithAlpha(150),
+            CornerRadius = Theme.Radius,
+            Border = Theme.Leather.WithAlpha(120),
+            BorderWidth = 3,
         });
         scroll_view = page.Add(Widgets.Scroll("StoreScroll", Theme.Margin, ListTop, ListWidth, listHeight));
         store_content = scroll_view.Content.Add(new ListContainer { Name = "StoreContent", Width = ListWidth, Spacing = 0, PaddingTop = 8, PaddingBottom = 40 });

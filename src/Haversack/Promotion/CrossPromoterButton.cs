@@ -42,18 +42,37 @@ public sealed class CrossPromoterButton : Behaviour
     {
         var button = new Button
         {
-            Name = "CrossPromoterButton", X = 60, Y = 1250, Width = MenuButtonAnimationScreen.DrawerWidth - 120, Height = 330,
-            Background = Theme.Parchment, CornerRadius = Theme.Radius, Border = Theme.Gold, BorderWidth = 5,
+            Name = "CrossPromoterButton",
+            X = 60,
+            Y = 1250,
+            Width = MenuButtonAnimationScreen.DrawerWidth - 120,
+            Height = 330,
+            Background = Theme.Parchment,
+            CornerRadius = Theme.Radius,
+            Border = Theme.Gold,
+            BorderWidth = 5,
         };
         button.Clicked += ButtonAction;
         var sprite = Core.ItemController.instance?.GetIconByName("Envelope");
         images.Add(button.Add(new Image
         {
-            Name = "EnvelopePicture", Sprite = sprite, Tint = Theme.Leather, X = 30, Y = 45, Width = 240, Height = 240,
+            Name = "EnvelopePicture",
+            Sprite = sprite,
+            Tint = Theme.Leather,
+            X = 30,
+            Y = 45,
+            Width = 240,
+            Height = 240,
         }));
         images.Add(button.Add(new Panel
         {
-            Name = "EnvelopeSeal", X = 190, Y = 190, Width = 70, Height = 70, Background = Theme.Danger, CornerRadius = 35,
+            Name = "EnvelopeSeal",
+            X = 190,
+            Y = 190,
+            Width = 70,
+            Height = 70,
+            Background = Theme.Danger,
+            CornerRadius = 35,
         }));
         images.Add(button.Add(Widgets.Text("EnvelopeText", "A letter has come for you. Break the seal!", 290, 30, button.Width - 320, 270,
             Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true)));

@@ -58,8 +58,12 @@ public sealed record PromotionValues(
         // The item goes through the same rule as a shared store's: texts and numbers held to what a merchant may stock.
         var item = new PublicItem
         {
-            t = Clean(doc.remote_item_name), l = Clean(doc.remote_item_lore), i = Clean(doc.remote_icon_id.Trim()),
-            n = doc.remote_quantity, v = doc.remote_value, w = doc.remote_weight,
+            t = Clean(doc.remote_item_name),
+            l = Clean(doc.remote_item_lore),
+            i = Clean(doc.remote_icon_id.Trim()),
+            n = doc.remote_quantity,
+            v = doc.remote_value,
+            w = doc.remote_weight,
         }.ToItem();
         return new PromotionValues(
             address,

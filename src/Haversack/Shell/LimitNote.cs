@@ -29,8 +29,12 @@ public sealed class LimitNote : Behaviour
     {
         _note = new Panel
         {
-            Name = "LimitNote", Visible = false, Background = Theme.Danger, CornerRadius = 10,
-            Border = Theme.LeatherDark, BorderWidth = 2,
+            Name = "LimitNote",
+            Visible = false,
+            Background = Theme.Danger,
+            CornerRadius = 10,
+            Border = Theme.LeatherDark,
+            BorderWidth = 2,
         };
         _text = _note.Add(new Label { Name = "LimitNoteText", FontSize = Size, Colour = Theme.OnLeather, Wrap = false, Rich = false });
         Scene.Root.Add(_note);

@@ -28,8 +28,12 @@ public abstract class MainScreen : Behaviour
     {
         var root = new Panel
         {
-            Name = ScreenName, Width = Canvas.Width, Height = Canvas.Height,
-            Background = Theme.Parchment, Visible = false, BlocksPointer = true,
+            Name = ScreenName,
+            Width = Canvas.Width,
+            Height = Canvas.Height,
+            Background = Theme.Parchment,
+            Visible = false,
+            BlocksPointer = true,
         };
         var header = root.Add(new Panel { Name = ScreenName + "Header", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
         header.Add(new Panel { Name = ScreenName + "HeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });

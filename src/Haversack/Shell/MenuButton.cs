@@ -12,8 +12,15 @@ public static class MenuButton
     {
         var button = new Button
         {
-            Name = "MenuButton", X = 30, Y = 25, Width = 120, Height = 120, Background = Theme.LeatherDark, CornerRadius = 60,
-            Border = Theme.Gold, BorderWidth = 4,
+            Name = "MenuButton",
+            X = 30,
+            Y = 25,
+            Width = 120,
+            Height = 120,
+            Background = Theme.LeatherDark,
+            CornerRadius = 60,
+            Border = Theme.Gold,
+            BorderWidth = 4,
         };
         for (var i = 0; i < 3; i++)
         {

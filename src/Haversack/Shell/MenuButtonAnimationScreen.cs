@@ -44,8 +44,13 @@ public sealed class MenuButtonAnimationScreen : Behaviour
         _shade.Clicked += ToggleMenu;
         _drawer = root.Add(new Panel
         {
-            Name = "MenuDrawer", Width = DrawerWidth, Height = Canvas.Height, Background = Theme.Leather,
-            Border = Theme.Gold.WithAlpha(200), BorderWidth = 4, BlocksPointer = true,
+            Name = "MenuDrawer",
+            Width = DrawerWidth,
+            Height = Canvas.Height,
+            Background = Theme.Leather,
+            Border = Theme.Gold.WithAlpha(200),
+            BorderWidth = 4,
+            BlocksPointer = true,
         });
         _drawer.Add(Widgets.Text("MenuTitle", "Haversack", 60, 70, DrawerWidth - 120, 110, Theme.TitleSize, Theme.GoldLight, bold: true));
         _drawer.Add(Widgets.Text("MenuSubtitle", "An adventurer's belongings", 60, 175, DrawerWidth - 120, 60, Theme.SmallSize, Theme.OnLeather));

@@ -51,8 +51,17 @@ public sealed class SaveNotice : Behaviour
     {
         _banner = new Panel
         {
-            Name = "SaveProblemNotice", X = 30, Y = Canvas.Height - 380, Width = Canvas.Width - 60, Height = 330,
-            Background = Theme.Danger, CornerRadius = Theme.Radius, Border = Theme.LeatherDark, BorderWidth = 4, Visible = false, BlocksPointer = true,
+            Name = "SaveProblemNotice",
+            X = 30,
+            Y = Canvas.Height - 380,
+            Width = Canvas.Width - 60,
+            Height = 330,
+            Background = Theme.Danger,
+            CornerRadius = Theme.Radius,
+            Border = Theme.LeatherDark,
+            BorderWidth = 4,
+            Visible = false,
+            BlocksPointer = true,
         };
         _text = _banner.Add(Widgets.Text("SaveProblemText", "", 30, 16, _banner.Width - 60, 200, Theme.SmallSize, Theme.OnLeather));
         _text.VerticalAlign = VerticalAlign.Top;

@@ -22,8 +22,12 @@ public sealed class TooltipLayer : Behaviour
     {
         _tip = new Panel
         {
-            Name = "Tooltip", Visible = false, Background = Theme.LeatherDark.WithAlpha(235), CornerRadius = 10,
-            Border = Theme.Gold.WithAlpha(200), BorderWidth = 2,
+            Name = "Tooltip",
+            Visible = false,
+            Background = Theme.LeatherDark.WithAlpha(235),
+            CornerRadius = 10,
+            Border = Theme.Gold.WithAlpha(200),
+            BorderWidth = 2,
         };
         _text = _tip.Add(new Label { Name = "TooltipText", FontSize = Size, Colour = Theme.OnLeather, Wrap = false, Rich = false });
         Scene.Root.Add(_tip);

@@ -28,8 +28,17 @@ public sealed class UndoNotice
     {
         Banner = host.Add(new Panel
         {
-            Name = "UndoNotice", X = Side, Y = Canvas.Height - Height - BottomGap, Width = Canvas.Width - 2 * Side, Height = Height,
-            Background = Theme.LeatherDark, CornerRadius = Theme.Radius, Border = Theme.Gold, BorderWidth = 4, Visible = false, BlocksPointer = true,
+            Name = "UndoNotice",
+            X = Side,
+            Y = Canvas.Height - Height - BottomGap,
+            Width = Canvas.Width - 2 * Side,
+            Height = Height,
+            Background = Theme.LeatherDark,
+            CornerRadius = Theme.Radius,
+            Border = Theme.Gold,
+            BorderWidth = 4,
+            Visible = false,
+            BlocksPointer = true,
         });
         Text = Banner.Add(Widgets.Text("UndoNoticeText", "", 36, 6, Banner.Width - ButtonWidth - 90, Height - 12, Theme.SmallSize, Theme.OnLeather));
         // The words quote names players typed.

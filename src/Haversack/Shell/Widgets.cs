@@ -9,8 +9,16 @@ public static class Widgets
         Rgba? colour = null, HorizontalAlign align = HorizontalAlign.Left, bool bold = false) =>
         new()
         {
-            Name = name, Text = text, X = x, Y = y, Width = w, Height = h, FontSize = size,
-            Colour = colour ?? Theme.Ink, Align = align, Bold = bold,
+            Name = name,
+            Text = text,
+            X = x,
+            Y = y,
+            Width = w,
+            Height = h,
+            FontSize = size,
+            Colour = colour ?? Theme.Ink,
+            Align = align,
+            Bold = bold,
         };
 
     public static Button TextButton(string name, string text, float x, float y, float w, float h, ButtonStyle style = ButtonStyle.Primary, float size = Theme.BodySize)
@@ -18,13 +26,28 @@ public static class Widgets
         var (fill, ink) = Colours(style);
         var button = new Button
         {
-            Name = name, X = x, Y = y, Width = w, Height = h, Background = fill, CornerRadius = Theme.Radius,
-            Border = Theme.LeatherDark.WithAlpha(160), BorderWidth = 3,
+            Name = name,
+            X = x,
+            Y = y,
+            Width = w,
+            Height = h,
+            Background = fill,
+            CornerRadius = Theme.Radius,
+            Border = Theme.LeatherDark.WithAlpha(160),
+            BorderWidth = 3,
         };
         button.Caption = button.Add(new Label
         {
-            Name = name + "Text", Text = text, Width = w, Height = h, FontSize = size, Colour = ink,
-            Align = HorizontalAlign.Center, Bold = true, Wrap = false, Anchor = Anchor.Fill(),
+            Name = name + "Text",
+            Text = text,
+            Width = w,
+            Height = h,
+            FontSize = size,
+            Colour = ink,
+            Align = HorizontalAlign.Center,
+            Bold = true,
+            Wrap = false,
+            Anchor = Anchor.Fill(),
         });
         return button;
     }
@@ -39,8 +62,16 @@ public static class Widgets
     public static Panel Card(string name, float x, float y, float w, float h) =>
         new()
         {
-            Name = name, X = x, Y = y, Width = w, Height = h, Background = Theme.ParchmentLight, CornerRadius = Theme.Radius,
-            Border = Theme.Leather, BorderWidth = 4, BlocksPointer = true,
+            Name = name,
+            X = x,
+            Y = y,
+            Width = w,
+            Height = h,
+            Background = Theme.ParchmentLight,
+            CornerRadius = Theme.Radius,
+            Border = Theme.Leather,
+            BorderWidth = 4,
+            BlocksPointer = true,
         };
 
     /// <summary>The coloured band across the top of a card that its title stands on.</summary>
@@ -54,8 +85,19 @@ public static class Widgets
     public static TextInput Field(string name, string placeholder, float x, float y, float w, float h, bool multiline = false, float size = Theme.BodySize) =>
         new()
         {
-            Name = name, Placeholder = placeholder, X = x, Y = y, Width = w, Height = h, Multiline = multiline, FontSize = size,
-            Background = Rgba.White.WithAlpha(235), CornerRadius = 14, Border = Theme.InkSoft, BorderWidth = 3, TextColour = Theme.Ink,
+            Name = name,
+            Placeholder = placeholder,
+            X = x,
+            Y = y,
+            Width = w,
+            Height = h,
+            Multiline = multiline,
+            FontSize = size,
+            Background = Rgba.White.WithAlpha(235),
+            CornerRadius = 14,
+            Border = Theme.InkSoft,
+            BorderWidth = 3,
+            TextColour = Theme.Ink,
         };
 
     public static Toggle Switch(string name, string text, float x, float y, float w, float h) =>

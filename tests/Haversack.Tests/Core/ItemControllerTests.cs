@@ -291,7 +291,8 @@ public sealed class ItemControllerTests
             {
                 c.inventory_items[0].x = 40;
                 c.UpdateItemPref();
-            },
+            }
+            ,
             "reorder" => () => c.SetEverythingInBag([c.inventory_items[1], c.inventory_items[0]]),
             _ => c.RemoveEverythingFromBag,
         };

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haversack.Platform.Assets;
-using Haversack.Platform.Automation;
 using Haversack.Platform.Audio;
+using Haversack.Platform.Automation;
 using Haversack.Platform.Input;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Services;

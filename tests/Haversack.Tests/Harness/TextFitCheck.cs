@@ -74,7 +74,7 @@ public static class TextFitCheck
                     }
                 }
 
-                nextOther:;
+            nextOther:;
             }
         }
 

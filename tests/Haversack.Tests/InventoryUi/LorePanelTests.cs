@@ -1,7 +1,7 @@
 using Haversack.Core;
 using Haversack.InventoryUi;
-using Haversack.Platform.Settings;
 using Haversack.Merchants;
+using Haversack.Platform.Settings;
 using Haversack.Tests.Harness;
 using static Haversack.Tests.InventoryUi.InventoryBag;
 

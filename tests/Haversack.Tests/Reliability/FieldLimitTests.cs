@@ -80,36 +80,36 @@ public sealed class FieldLimitTests
         switch (screen)
         {
             case "rename bag":
-            {
-                var app = Haversack.Tests.Bags.BagsApp.Picker();
-                app.Tap("RenameBagButton");
-                return app;
-            }
+                {
+                    var app = Haversack.Tests.Bags.BagsApp.Picker();
+                    app.Tap("RenameBagButton");
+                    return app;
+                }
 
             case "detail name":
             case "detail count":
-            {
-                var app = Open(Thing(10, "Rope", 3));
-                app.Tap(Row(10));
-                app.Tap("edit_button");
-                return app;
-            }
+                {
+                    var app = Open(Thing(10, "Rope", 3));
+                    app.Tap(Row(10));
+                    app.Tap("edit_button");
+                    return app;
+                }
 
             case "journal title":
-            {
-                var app = Open(Thing(17, "Adventurer's Journal", special: SpecialKinds.Journal, icon: "Notebook"));
-                app.Tap(Row(17));
-                app.Frame();
-                return app;
-            }
+                {
+                    var app = Open(Thing(17, "Adventurer's Journal", special: SpecialKinds.Journal, icon: "Notebook"));
+                    app.Tap(Row(17));
+                    app.Frame();
+                    return app;
+                }
 
             default:
-            {
-                var app = Open(Thing(17, "Heartstone Amulet", special: SpecialKinds.Health, icon: "IHeartAmulet"));
-                app.Tap(Row(17));
-                app.Frame();
-                return app;
-            }
+                {
+                    var app = Open(Thing(17, "Heartstone Amulet", special: SpecialKinds.Health, icon: "IHeartAmulet"));
+                    app.Tap(Row(17));
+                    app.Frame();
+                    return app;
+                }
         }
     }
 }

@@ -115,209 +115,209 @@ public sealed class KillPointTests(ITestOutputHelper output)
         switch (action)
         {
             case "buy":
-            {
-                var app = Open(Stall(100, Lantern));
-                app.Tap("ItemHolder0/BuyButton");
-                return (app, () => app.Tap("BuyPanelBuyButton"));
-            }
+                {
+                    var app = Open(Stall(100, Lantern));
+                    app.Tap("ItemHolder0/BuyButton");
+                    return (app, () => app.Tap("BuyPanelBuyButton"));
+                }
 
             case "loot":
-            {
-                var app = Open(Stall(0, Lantern));
-                app.Tap("ItemHolder0/BuyButton");
-                return (app, () => app.Tap("LootIntoInventoryButton"));
-            }
+                {
+                    var app = Open(Stall(0, Lantern));
+                    app.Tap("ItemHolder0/BuyButton");
+                    return (app, () => app.Tap("LootIntoInventoryButton"));
+                }
 
             case "one-tap buy":
-            {
-                var app = Open(s => { Stall(100, Lantern)(s); s.SetInt("single_click", 1); });
-                return (app, () => app.Tap("ItemHolder0/BuyButton"));
-            }
+                {
+                    var app = Open(s => { Stall(100, Lantern)(s); s.SetInt("single_click", 1); });
+                    return (app, () => app.Tap("ItemHolder0/BuyButton"));
+                }
 
             case "sell":
             case "sell the last one":
-            {
-                var app = InventoryBag.Open(s => s.SetInt("gold", 100), InventoryBag.Thing(10, "Lantern", action == "sell" ? 3 : 1, 2, value: 7));
-                app.Tap(InventoryBag.Row(10));
-                return (app, () => app.Tap("sellButton"));
-            }
+                {
+                    var app = InventoryBag.Open(s => s.SetInt("gold", 100), InventoryBag.Thing(10, "Lantern", action == "sell" ? 3 : 1, 2, value: 7));
+                    app.Tap(InventoryBag.Row(10));
+                    return (app, () => app.Tap("sellButton"));
+                }
 
             case "bag switch":
-            {
-                var app = Haversack.Tests.Bags.BagsApp.Picker(s =>
                 {
-                    s.SetInt("gold", 40);
-                    s.SetInt("bag2gold", 3);
-                    Haversack.Tests.Bags.BagsApp.SaveBag(s, "bag2", Haversack.Tests.Bags.BagsApp.TorchesAndRope());
-                });
-                return (app, () => app.Tap("BagButton2"));
-            }
+                    var app = Haversack.Tests.Bags.BagsApp.Picker(s =>
+                    {
+                        s.SetInt("gold", 40);
+                        s.SetInt("bag2gold", 3);
+                        Haversack.Tests.Bags.BagsApp.SaveBag(s, "bag2", Haversack.Tests.Bags.BagsApp.TorchesAndRope());
+                    });
+                    return (app, () => app.Tap("BagButton2"));
+                }
 
             case "empty bag":
-            {
-                var app = Haversack.Tests.Bags.BagsApp.Picker(s =>
                 {
-                    s.SetInt("gold", 40);
-                    Haversack.Tests.Bags.BagsApp.SaveBag(s, "bag1", Haversack.Tests.Bags.BagsApp.TorchesAndRope());
-                });
-                app.Tap("EmptyBagButton");
-                return (app, () => app.Tap("EmptyEntireBagCanvas/ConfirmButton"));
-            }
+                    var app = Haversack.Tests.Bags.BagsApp.Picker(s =>
+                    {
+                        s.SetInt("gold", 40);
+                        Haversack.Tests.Bags.BagsApp.SaveBag(s, "bag1", Haversack.Tests.Bags.BagsApp.TorchesAndRope());
+                    });
+                    app.Tap("EmptyBagButton");
+                    return (app, () => app.Tap("EmptyEntireBagCanvas/ConfirmButton"));
+                }
 
             case "new store":
-            {
-                var app = StoreList();
-                app.Tap("NewStoreButton");
-                app.Type("NewStoreNameField", "The Gilded Goose");
-                return (app, () => app.Tap("NewStoreConfirmButton"));
-            }
+                {
+                    var app = StoreList();
+                    app.Tap("NewStoreButton");
+                    app.Type("NewStoreNameField", "The Gilded Goose");
+                    return (app, () => app.Tap("NewStoreConfirmButton"));
+                }
 
             case "delete store":
-            {
-                var app = StoreList(Stall(0, Ware("A", 1)));
-                return (app, () => app.Tap("StoreHolder0/DeleteButton"));
-            }
+                {
+                    var app = StoreList(Stall(0, Ware("A", 1)));
+                    return (app, () => app.Tap("StoreHolder0/DeleteButton"));
+                }
 
             case "import":
-            {
-                var app = StoreList();
-                app.Clipboard.Text = "{\"title\":\"Shared\",\"count\":2,\"id\":\"-\",\"store_items\":[{\"t\":\"Rope\",\"l\":\"\",\"i\":\"IDagger\",\"v\":1,\"w\":1,\"q\":1},{\"t\":\"Torch\",\"l\":\"\",\"i\":\"IDagger\",\"v\":1,\"w\":1,\"q\":1}]}";
-                app.Tap("ImportButton");
-                app.Advance(0.15);
-                app.Tap("PreviewButton");
-                return (app, () => app.Tap("ImportConfirmButton"));
-            }
+                {
+                    var app = StoreList();
+                    app.Clipboard.Text = "{\"title\":\"Shared\",\"count\":2,\"id\":\"-\",\"store_items\":[{\"t\":\"Rope\",\"l\":\"\",\"i\":\"IDagger\",\"v\":1,\"w\":1,\"q\":1},{\"t\":\"Torch\",\"l\":\"\",\"i\":\"IDagger\",\"v\":1,\"w\":1,\"q\":1}]}";
+                    app.Tap("ImportButton");
+                    app.Advance(0.15);
+                    app.Tap("PreviewButton");
+                    return (app, () => app.Tap("ImportConfirmButton"));
+                }
 
             case "custom item into the bag":
-            {
-                var app = InventoryBag.Open();
-                app.Tap("AddCustomItemButton");
-                app.Type("name_input", "Dart");
-                return (app, () => app.Tap("DoneButton"));
-            }
+                {
+                    var app = InventoryBag.Open();
+                    app.Tap("AddCustomItemButton");
+                    app.Type("name_input", "Dart");
+                    return (app, () => app.Tap("DoneButton"));
+                }
 
             case "custom item into the store":
-            {
-                var app = Open(Stall(0, Lantern));
-                app.Tap("AddItemButton");
-                app.Type("name_input", "Dart");
-                return (app, () => app.Tap("DoneButton"));
-            }
+                {
+                    var app = Open(Stall(0, Lantern));
+                    app.Tap("AddItemButton");
+                    app.Type("name_input", "Dart");
+                    return (app, () => app.Tap("DoneButton"));
+                }
 
             case "drop a tracker":
             case "quick drop a tracker":
-            {
-                var app = InventoryBag.Open(s =>
                 {
-                    foreach (var key in SpecialKinds.TrackerKeys("17"))
+                    var app = InventoryBag.Open(s =>
                     {
-                        s.SetInt(key, 4);
+                        foreach (var key in SpecialKinds.TrackerKeys("17"))
+                        {
+                            s.SetInt(key, 4);
+                        }
+
+                        s.SetInt(BagKeys.QuickDrop, action == "drop a tracker" ? 0 : 1);
+                    }, Amulet(17), InventoryBag.Thing(18, "Rope"));
+                    app.Tap("ToggleOverlayReorderButton");
+                    if (action == "drop a tracker")
+                    {
+                        app.Tap(InventoryBag.Row(17) + "/OverlayDropButton");
+                        return (app, Settled(app, () => app.Tap("DropWarning/DropAllButton")));
                     }
 
-                    s.SetInt(BagKeys.QuickDrop, action == "drop a tracker" ? 0 : 1);
-                }, Amulet(17), InventoryBag.Thing(18, "Rope"));
-                app.Tap("ToggleOverlayReorderButton");
-                if (action == "drop a tracker")
-                {
-                    app.Tap(InventoryBag.Row(17) + "/OverlayDropButton");
-                    return (app, Settled(app, () => app.Tap("DropWarning/DropAllButton")));
+                    return (app, Settled(app, () => app.Tap(InventoryBag.Row(17) + "/OverlayDropButton")));
                 }
 
-                return (app, Settled(app, () => app.Tap(InventoryBag.Row(17) + "/OverlayDropButton")));
-            }
-
             case "drop a journal":
-            {
-                var app = OpenJournal(null);
-                app.Type("JournalPageField", "a secret");
-                app.Tap("JournalDropButton");
-                return (app, Settled(app, () => app.Tap("DropJournalConfirmation/ConfirmButton")));
-            }
+                {
+                    var app = OpenJournal(null);
+                    app.Type("JournalPageField", "a secret");
+                    app.Tap("JournalDropButton");
+                    return (app, Settled(app, () => app.Tap("DropJournalConfirmation/ConfirmButton")));
+                }
 
             case "journal close":
-            {
-                // A turned page (kept in the record) and a title still being typed go with the close.
-                var app = OpenJournal(null);
-                app.Tap("PageForwardButton");
-                app.Replace("JournalTitleField", "Notes of Vex");
-                return (app, Settled(app, () => app.Tap("JournalBackButton")));
-            }
+                {
+                    // A turned page (kept in the record) and a title still being typed go with the close.
+                    var app = OpenJournal(null);
+                    app.Tap("PageForwardButton");
+                    app.Replace("JournalTitleField", "Notes of Vex");
+                    return (app, Settled(app, () => app.Tap("JournalBackButton")));
+                }
 
             case "journal page turn":
-            {
-                var app = OpenJournal(null);
-                app.Type("JournalPageField", "Owes us 40 gold");
-                return (app, Settled(app, () => app.Tap("PageForwardButton")));
-            }
+                {
+                    var app = OpenJournal(null);
+                    app.Type("JournalPageField", "Owes us 40 gold");
+                    return (app, Settled(app, () => app.Tap("PageForwardButton")));
+                }
 
             case "journal over an unreadable record":
-            {
-                var app = InventoryBag.Open(s => s.SetString("17", "{not a journal"), Book(17));
-                return (app, Settled(app, () => app.Tap(InventoryBag.Row(17))));
-            }
+                {
+                    var app = InventoryBag.Open(s => s.SetString("17", "{not a journal"), Book(17));
+                    return (app, Settled(app, () => app.Tap(InventoryBag.Row(17))));
+                }
 
             case "tracker damage":
             case "tracker name":
-            {
-                var app = InventoryBag.Open(Amulet(17));
-                app.Tap(InventoryBag.Row(17));
-                app.Frame();
-                return action == "tracker damage"
-                    ? (app, Settled(app, () => app.Tap("topDamageMinus5")))
-                    : (app, Settled(app, () => app.Type("topNameField", "O")));
-            }
+                {
+                    var app = InventoryBag.Open(Amulet(17));
+                    app.Tap(InventoryBag.Row(17));
+                    app.Frame();
+                    return action == "tracker damage"
+                        ? (app, Settled(app, () => app.Tap("topDamageMinus5")))
+                        : (app, Settled(app, () => app.Type("topNameField", "O")));
+                }
 
             case "coin bag add":
             case "coin bag weight":
             case "coin bag thrown away":
-            {
-                var app = InventoryBag.Open(InventoryBag.Thing(9, "Pouch of silver", 50, 0, special: SpecialKinds.SilverCoins, icon: "Coins"), InventoryBag.Thing(10, "Rope"));
-                app.Tap(InventoryBag.Row(9));
-                app.Frame();
-                switch (action)
                 {
-                    case "coin bag add":
-                        app.Tap("PlusXButton");
-                        app.Type("CoinBagEntry/gold_input_field", "12");
-                        return (app, Settled(app, () => app.Tap("CoinBagEntryDoneButton")));
-                    case "coin bag weight":
-                        return (app, Settled(app, () => app.Tap("UseWeightButton")));
-                    default:
-                        app.Tap("CoinBagDropButton");
-                        return (app, Settled(app, () => app.Tap("DestroyPurseButton")));
+                    var app = InventoryBag.Open(InventoryBag.Thing(9, "Pouch of silver", 50, 0, special: SpecialKinds.SilverCoins, icon: "Coins"), InventoryBag.Thing(10, "Rope"));
+                    app.Tap(InventoryBag.Row(9));
+                    app.Frame();
+                    switch (action)
+                    {
+                        case "coin bag add":
+                            app.Tap("PlusXButton");
+                            app.Type("CoinBagEntry/gold_input_field", "12");
+                            return (app, Settled(app, () => app.Tap("CoinBagEntryDoneButton")));
+                        case "coin bag weight":
+                            return (app, Settled(app, () => app.Tap("UseWeightButton")));
+                        default:
+                            app.Tap("CoinBagDropButton");
+                            return (app, Settled(app, () => app.Tap("DestroyPurseButton")));
+                    }
                 }
-            }
 
             case "egg hatching":
             case "biography combining":
-            {
-                var items = action == "egg hatching"
-                    ? new[] { InventoryBag.Thing(10, "Speckled Egg", special: SpecialKinds.Egg, icon: "PEgg"), InventoryBag.Thing(11, "Rope"), InventoryBag.Thing(12, "Speckled Egg", 2, special: SpecialKinds.Egg, icon: "PEgg") }
-                    : [InventoryBag.Thing(20, "Torn Prologue", special: SpecialKinds.Prologue), InventoryBag.Thing(21, "Torn Epilogue", special: SpecialKinds.Epilogue)];
-                // Opened before the list has shown for the item events' wait.
-                var app = new AppHarness(seed: s =>
                 {
-                    s.SetInt("first_run", 3);
-                    s.SetString("firstrunhelp", "yes");
-                    s.SetString("BagName", "bag1");
-                    s.SetString("bag1", JSONUtilHelper.CreateJSONStringFromArray(items));
-                });
-                app.Frame();
-                return (app, () => app.Advance(2));
-            }
+                    var items = action == "egg hatching"
+                        ? new[] { InventoryBag.Thing(10, "Speckled Egg", special: SpecialKinds.Egg, icon: "PEgg"), InventoryBag.Thing(11, "Rope"), InventoryBag.Thing(12, "Speckled Egg", 2, special: SpecialKinds.Egg, icon: "PEgg") }
+                        : [InventoryBag.Thing(20, "Torn Prologue", special: SpecialKinds.Prologue), InventoryBag.Thing(21, "Torn Epilogue", special: SpecialKinds.Epilogue)];
+                    // Opened before the list has shown for the item events' wait.
+                    var app = new AppHarness(seed: s =>
+                    {
+                        s.SetInt("first_run", 3);
+                        s.SetString("firstrunhelp", "yes");
+                        s.SetString("BagName", "bag1");
+                        s.SetString("bag1", JSONUtilHelper.CreateJSONStringFromArray(items));
+                    });
+                    app.Frame();
+                    return (app, () => app.Advance(2));
+                }
 
             case "doll position":
-            {
-                var app = InventoryBag.Open(s => s.SetInt(Haversack.InventoryUi.InventoryScreen.PaperDollModeKey, 1), InventoryBag.Thing(10, "Rope"), InventoryBag.Thing(11, "Sword"));
-                app.Drag("DraggableUI10", 120, -80);
-                return (app, () => app.Advance(1.2));
-            }
+                {
+                    var app = InventoryBag.Open(s => s.SetInt(Haversack.InventoryUi.InventoryScreen.PaperDollModeKey, 1), InventoryBag.Thing(10, "Rope"), InventoryBag.Thing(11, "Sword"));
+                    app.Drag("DraggableUI10", 120, -80);
+                    return (app, () => app.Advance(1.2));
+                }
 
             case "doll view":
-            {
-                var app = InventoryBag.Open(InventoryBag.Thing(10, "Rope"), InventoryBag.Thing(11, "Sword"));
-                return (app, Settled(app, () => app.Tap("TogglePaperDollModeButton")));
-            }
+                {
+                    var app = InventoryBag.Open(InventoryBag.Thing(10, "Rope"), InventoryBag.Thing(11, "Sword"));
+                    return (app, Settled(app, () => app.Tap("TogglePaperDollModeButton")));
+                }
 
             default:
                 throw new ArgumentException(action);

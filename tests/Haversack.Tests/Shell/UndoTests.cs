@@ -184,100 +184,101 @@ public sealed class UndoTests
         {
             case "drop some":
             case "drop all":
-            {
-                var app = InventoryBag.Open(s => s.SetInt("gold", 10), InventoryBag.Thing(17, "Arrows", 5, 0.5f), InventoryBag.Thing(18, "Rope", 1, 10));
-                app.Tap("ToggleOverlayReorderButton");
-                app.Tap(InventoryBag.Row(17) + "/OverlayDropButton");
-                return (app, () =>
                 {
-                    if (action == "drop all")
+                    var app = InventoryBag.Open(s => s.SetInt("gold", 10), InventoryBag.Thing(17, "Arrows", 5, 0.5f), InventoryBag.Thing(18, "Rope", 1, 10));
+                    app.Tap("ToggleOverlayReorderButton");
+                    app.Tap(InventoryBag.Row(17) + "/OverlayDropButton");
+                    return (app, () =>
                     {
-                        app.Tap("DropAllButton");
+                        if (action == "drop all")
+                        {
+                            app.Tap("DropAllButton");
+                        }
+                        else
+                        {
+                            app.Replace("quantity_field", "2");
+                            app.Tap("ConfirmButton");
+                        }
                     }
-                    else
-                    {
-                        app.Replace("quantity_field", "2");
-                        app.Tap("ConfirmButton");
-                    }
-                });
-            }
+                    );
+                }
 
             case "quick drop":
             case "quick drop of a tracker":
-            {
-                var tracker = action.EndsWith("tracker", StringComparison.Ordinal);
-                var app = InventoryBag.Open(s =>
-                    {
-                        s.SetInt("QuickDrop", 1);
-                        foreach (var key in SpecialKinds.TrackerKeys("17"))
+                {
+                    var tracker = action.EndsWith("tracker", StringComparison.Ordinal);
+                    var app = InventoryBag.Open(s =>
                         {
-                            s.SetInt(key, key.Length);
-                        }
-                    },
-                    tracker ? InventoryBag.Thing(17, "Life Tracker", special: "HEALTH") : InventoryBag.Thing(17, "Arrows", 5, 0.5f),
-                    InventoryBag.Thing(18, "Rope", 1, 10));
-                app.Tap("ToggleOverlayReorderButton");
-                return (app, () => app.Tap(InventoryBag.Row(17) + "/OverlayDropButton"));
-            }
+                            s.SetInt("QuickDrop", 1);
+                            foreach (var key in SpecialKinds.TrackerKeys("17"))
+                            {
+                                s.SetInt(key, key.Length);
+                            }
+                        },
+                        tracker ? InventoryBag.Thing(17, "Life Tracker", special: "HEALTH") : InventoryBag.Thing(17, "Arrows", 5, 0.5f),
+                        InventoryBag.Thing(18, "Rope", 1, 10));
+                    app.Tap("ToggleOverlayReorderButton");
+                    return (app, () => app.Tap(InventoryBag.Row(17) + "/OverlayDropButton"));
+                }
 
             case "drop of a journal":
-            {
-                var app = InventoryBag.Open(s => s.SetString("17", "{\"pages\":[\"Day one\"]}"), InventoryBag.Thing(17, "Diary", special: "J"), InventoryBag.Thing(18, "Rope", 1, 10));
-                app.Tap("ToggleOverlayReorderButton");
-                app.Tap(InventoryBag.Row(17) + "/OverlayDropButton");
-                return (app, () => app.Tap("DropAllButton"));
-            }
+                {
+                    var app = InventoryBag.Open(s => s.SetString("17", "{\"pages\":[\"Day one\"]}"), InventoryBag.Thing(17, "Diary", special: "J"), InventoryBag.Thing(18, "Rope", 1, 10));
+                    app.Tap("ToggleOverlayReorderButton");
+                    app.Tap(InventoryBag.Row(17) + "/OverlayDropButton");
+                    return (app, () => app.Tap("DropAllButton"));
+                }
 
             case "drop from the journal's own screen":
-            {
-                var app = InventoryBag.Open(InventoryBag.Thing(17, "Diary", special: "J", icon: "Notebook"), InventoryBag.Thing(18, "Rope", 1, 10));
-                app.Tap(InventoryBag.Row(17));
-                app.Frame();
-                app.Type("JournalPageField", "secret");
-                app.Tap("JournalDropButton");
-                Assert.Contains("secret", app.Settings.GetString("17"));
-                return (app, () => app.Tap("DropJournalConfirmation/ConfirmButton"));
-            }
+                {
+                    var app = InventoryBag.Open(InventoryBag.Thing(17, "Diary", special: "J", icon: "Notebook"), InventoryBag.Thing(18, "Rope", 1, 10));
+                    app.Tap(InventoryBag.Row(17));
+                    app.Frame();
+                    app.Type("JournalPageField", "secret");
+                    app.Tap("JournalDropButton");
+                    Assert.Contains("secret", app.Settings.GetString("17"));
+                    return (app, () => app.Tap("DropJournalConfirmation/ConfirmButton"));
+                }
 
             case "sell one":
             case "sell two":
             case "sell the last one":
-            {
-                var app = InventoryBag.Open(s => s.SetInt("gold", 100),
-                    action == "sell the last one" ? InventoryBag.Thing(10, "Lantern", 1, 2, value: 7) : InventoryBag.Thing(10, "Arrows", 3, 2, value: 7));
-                app.Tap(InventoryBag.Row(10));
-                if (action == "sell two")
                 {
-                    app.Tap("SellPlusButton");
+                    var app = InventoryBag.Open(s => s.SetInt("gold", 100),
+                        action == "sell the last one" ? InventoryBag.Thing(10, "Lantern", 1, 2, value: 7) : InventoryBag.Thing(10, "Arrows", 3, 2, value: 7));
+                    app.Tap(InventoryBag.Row(10));
+                    if (action == "sell two")
+                    {
+                        app.Tap("SellPlusButton");
+                    }
+
+                    return (app, () => app.Tap("sellButton"));
                 }
 
-                return (app, () => app.Tap("sellButton"));
-            }
-
             case "empty the bag":
-            {
-                var app = BagsApp.Picker(s =>
                 {
-                    s.SetInt("gold", 40);
-                    s.SetString("2", "{\"pages\":[\"kept\"]}");
-                    BagsApp.SaveBag(s, "bag1", [.. BagsApp.TorchesAndRope(), new Item { item_name = "Log", special = "J", unique_id = 2 }]);
-                });
-                app.Tap("EmptyBagButton");
-                return (app, () => app.Tap("EmptyEntireBagCanvas/ConfirmButton"));
-            }
+                    var app = BagsApp.Picker(s =>
+                    {
+                        s.SetInt("gold", 40);
+                        s.SetString("2", "{\"pages\":[\"kept\"]}");
+                        BagsApp.SaveBag(s, "bag1", [.. BagsApp.TorchesAndRope(), new Item { item_name = "Log", special = "J", unique_id = 2 }]);
+                    });
+                    app.Tap("EmptyBagButton");
+                    return (app, () => app.Tap("EmptyEntireBagCanvas/ConfirmButton"));
+                }
 
             case "delete a store":
-            {
-                var app = MerchantApp.StoreList(MerchantApp.Stall(0, MerchantApp.Ware("A", 1)));
-                return (app, () => app.Tap("StoreHolder0/DeleteButton"));
-            }
+                {
+                    var app = MerchantApp.StoreList(MerchantApp.Stall(0, MerchantApp.Ware("A", 1)));
+                    return (app, () => app.Tap("StoreHolder0/DeleteButton"));
+                }
 
             case "remove a ware":
-            {
-                var app = MerchantApp.Open(MerchantApp.Stall(0, MerchantApp.Ware("Torch", 1), MerchantApp.Ware("Rope", 2), MerchantApp.Ware("Lamp", 3)));
-                app.Tap("ReorderButton");
-                return (app, () => app.Tap("ItemHolder1/RemoveButton"));
-            }
+                {
+                    var app = MerchantApp.Open(MerchantApp.Stall(0, MerchantApp.Ware("Torch", 1), MerchantApp.Ware("Rope", 2), MerchantApp.Ware("Lamp", 3)));
+                    app.Tap("ReorderButton");
+                    return (app, () => app.Tap("ItemHolder1/RemoveButton"));
+                }
 
             default:
                 throw new ArgumentException(action);

@@ -27,8 +27,13 @@ public sealed class DragNameTag
         anchor = view.Add(new Element { Name = "DragNameAnchor", Visible = false });
         tag = anchor.Add(new Panel
         {
-            Name = "DragNameTag", Width = TagWidth, Height = TagHeight, Background = Theme.LeatherDark.WithAlpha(235), CornerRadius = TagHeight / 2,
-            Border = Theme.Gold, BorderWidth = 3,
+            Name = "DragNameTag",
+            Width = TagWidth,
+            Height = TagHeight,
+            Background = Theme.LeatherDark.WithAlpha(235),
+            CornerRadius = TagHeight / 2,
+            Border = Theme.Gold,
+            BorderWidth = 3,
         });
         name_text = tag.Add(Widgets.Text("DragNameText", "", 24, 0, TagWidth - 48, TagHeight, Theme.SmallSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
         name_text.Wrap = false;

@@ -39,13 +39,26 @@ public sealed class DraggableUI : Element
         front = frontToken.Add(Picture("front"));
         stack_num_holder = Add(new Panel
         {
-            Name = "stack_num_holder", X = Size - BadgeWidth, Y = Size - BadgeHeight, Width = BadgeWidth, Height = BadgeHeight,
-            CornerRadius = BadgeHeight / 2, Background = Theme.Gold, Border = Theme.LeatherDark, BorderWidth = 2,
+            Name = "stack_num_holder",
+            X = Size - BadgeWidth,
+            Y = Size - BadgeHeight,
+            Width = BadgeWidth,
+            Height = BadgeHeight,
+            CornerRadius = BadgeHeight / 2,
+            Background = Theme.Gold,
+            Border = Theme.LeatherDark,
+            BorderWidth = 2,
         });
         stack_text = stack_num_holder.Add(new Label
         {
-            Name = "stack_text", Width = BadgeWidth, Height = BadgeHeight, FontSize = BadgeFont, Colour = Theme.LeatherDark, Bold = true,
-            Align = HorizontalAlign.Center, Wrap = false,
+            Name = "stack_text",
+            Width = BadgeWidth,
+            Height = BadgeHeight,
+            FontSize = BadgeFont,
+            Colour = Theme.LeatherDark,
+            Bold = true,
+            Align = HorizontalAlign.Center,
+            Wrap = false,
         });
 
         BeginDrag += OnBeginDrag;
@@ -211,8 +224,15 @@ public sealed class DraggableUI : Element
     private static Panel Token(string name, float x, float y, Rgba fill) =>
         new()
         {
-            Name = name, X = x, Y = y, Width = TokenSize, Height = TokenSize, CornerRadius = TokenSize / 2, Background = fill,
-            Border = Theme.Leather, BorderWidth = 4,
+            Name = name,
+            X = x,
+            Y = y,
+            Width = TokenSize,
+            Height = TokenSize,
+            CornerRadius = TokenSize / 2,
+            Background = fill,
+            Border = Theme.Leather,
+            BorderWidth = 4,
         };
 
     private static Image Picture(string name)

@@ -89,14 +89,27 @@ public sealed class PaperDollArea : Behaviour
 
         this_drag_area = view.Add(new Panel
         {
-            Name = "this_drag_area", X = Theme.Margin, Y = AreaTop, Width = _width - 2 * Theme.Margin, Height = _height - AreaTop - 30,
-            Background = Theme.ParchmentLight, CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 4,
-            DrawsInLayers = true, KeepsPicture = true,
+            Name = "this_drag_area",
+            X = Theme.Margin,
+            Y = AreaTop,
+            Width = _width - 2 * Theme.Margin,
+            Height = _height - AreaTop - 30,
+            Background = Theme.ParchmentLight,
+            CornerRadius = Theme.Radius,
+            Border = Theme.Leather,
+            BorderWidth = 4,
+            DrawsInLayers = true,
+            KeepsPicture = true,
         });
         var figureHeight = this_drag_area.Height - 80;
         figure = this_drag_area.Add(new Image
         {
-            Name = "PaperDollFigure", Sprite = DollFigure.Sprite, X = 0, Y = 40, Width = this_drag_area.Width, Height = figureHeight,
+            Name = "PaperDollFigure",
+            Sprite = DollFigure.Sprite,
+            X = 0,
+            Y = 40,
+            Width = this_drag_area.Width,
+            Height = figureHeight,
             Tint = Theme.ParchmentDark,
         });
         drag_name = new DragNameTag(Scene, view, this_drag_area);

@@ -35,8 +35,15 @@ public sealed class LootBurst(Vector2 origin, string stamp) : Behaviour
             var size = random.Range(46f, 70f);
             var coin = holder.Add(new Panel
             {
-                Name = "LootCoin" + i, X = origin.X - size / 2, Y = origin.Y - size / 2, Width = size, Height = size, CornerRadius = size / 2,
-                Background = new Rgba(222, 176, 58), Border = new Rgba(146, 100, 22), BorderWidth = 4,
+                Name = "LootCoin" + i,
+                X = origin.X - size / 2,
+                Y = origin.Y - size / 2,
+                Width = size,
+                Height = size,
+                CornerRadius = size / 2,
+                Background = new Rgba(222, 176, 58),
+                Border = new Rgba(146, 100, 22),
+                BorderWidth = 4,
             });
             var body = Keep(new PhysicsPiece(coin, new Vector2(random.Range(-700f, 700f), random.Range(-1500f, -900f))));
             Keep(new Rotator(body));
@@ -46,8 +53,13 @@ public sealed class LootBurst(Vector2 origin, string stamp) : Behaviour
         {
             var spark = View!.Add(new Panel
             {
-                Name = "LootSpark" + i, X = origin.X + random.Range(-200f, 200f), Y = origin.Y + random.Range(-60f, 60f), Width = 18, Height = 18,
-                CornerRadius = 9, Background = Theme.GoldLight,
+                Name = "LootSpark" + i,
+                X = origin.X + random.Range(-200f, 200f),
+                Y = origin.Y + random.Range(-60f, 60f),
+                Width = 18,
+                Height = 18,
+                CornerRadius = 9,
+                Background = Theme.GoldLight,
             });
             var body = Keep(new PhysicsPiece(spark, new Vector2(random.Range(-120f, 120f), 0), gravity: 0));
             Keep(new Const2dForce(body, new Vector2(0, -random.Range(500f, 900f))));

@@ -21,8 +21,13 @@ public sealed class FindField : Element
 
         find_button = Add(new Button
         {
-            Name = name + "Button", Width = height, Height = height, Background = Theme.ParchmentLight, CornerRadius = Theme.Radius,
-            Border = Theme.Leather, BorderWidth = 3,
+            Name = name + "Button",
+            Width = height,
+            Height = height,
+            Background = Theme.ParchmentLight,
+            CornerRadius = Theme.Radius,
+            Border = Theme.Leather,
+            BorderWidth = 3,
         });
         find_button.Add(new Image { Name = name + "ButtonIcon", X = height * 0.14f, Y = height * 0.14f, Width = height * 0.72f, Height = height * 0.72f, Sprite = magnifier, Tint = Theme.Leather });
         find_button.Clicked += FocusField;
@@ -31,8 +36,14 @@ public sealed class FindField : Element
         var fieldX = height + Gap;
         field_box = Add(new Panel
         {
-            Name = name + "Box", X = fieldX, Width = width - fieldX, Height = height, Background = Rgba.White.WithAlpha(235), CornerRadius = 14,
-            Border = Theme.InkSoft, BorderWidth = 3,
+            Name = name + "Box",
+            X = fieldX,
+            Width = width - fieldX,
+            Height = height,
+            Background = Rgba.White.WithAlpha(235),
+            CornerRadius = 14,
+            Border = Theme.InkSoft,
+            BorderWidth = 3,
         });
         input = Add(Widgets.Field(name + "Input", placeholder, fieldX, 0, width - fieldX - height, height, size: Theme.SmallSize + 2));
         input.Background = null;
