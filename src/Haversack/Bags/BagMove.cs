@@ -70,10 +70,9 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
                 same.quantity = NumberText.SaturatingAdd(same.quantity, moved.quantity);
             }
 
-            prefs.SetString(to_bag, JSONUtilHelper.CreateJSONStringFromArray(target.ToArray()));
+            items.SaveOtherBag(to_bag, target);
             // Taking the units off by count leaves the entry's own keys alone: they went with it.
             items.UpdateItemQuanitity(item_id, -units);
-            StoreTotals(to_bag, target);
         });
         return Outcome.Moved;
     }
@@ -98,17 +97,10 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
                 return Outcome.NothingToMove;
             }
 
-            // Coins may weigh: both bags' weights follow.
-            StoreTotals(to_bag, target);
+            // Coins may weigh: the other bag's weight follows (the purse's own follows it).
+            items.StoreOtherBagSummary(to_bag, target);
             return Outcome.Moved;
         });
-    }
-
-    private void StoreTotals(string other_bag, List<Item> other)
-    {
-        prefs.SetInt(BagKeys.ItemCountKey(other_bag), other.Count);
-        prefs.SetInt(BagKeys.WeightKey(other_bag), WeightRule.Stored(WeightRule.ComputeFor(other_bag, other, prefs)));
-        WeightRule.StoreForCurrentBag(items.GetListAsArray(), prefs, storeCount: true);
     }
 
     private bool TryReadBag(string bag, out List<Item> list)

@@ -77,9 +77,13 @@ public sealed class PopUpForCapacity : PopUp
             return;
         }
 
-        Scene.Services.Settings.SetInt(BagKeys.CapacityKey(edit_for_bag), capacity);
+        var prefs = Scene.Services.Settings;
+        prefs.Batch(() =>
+        {
+            prefs.SetInt(BagKeys.CapacityKey(edit_for_bag), capacity);
+            Scene.FindOne<BagPickerScreen>()?.ResetWeightLabelsAfterConfigChange();
+        });
         SFXController.PlayClick();
-        Scene.FindOne<BagPickerScreen>()?.ResetWeightLabelsAfterConfigChange();
         _saved();
         Hide();
     }
