@@ -21,6 +21,8 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
         NotAnotherBag,
         UnreadableBag,
         NothingToMove,
+        NotEnoughCoins,
+        NoRoom,
     }
 
     /// <summary>The other bags, in order: where the current bag's things can go.</summary>
@@ -77,7 +79,10 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
         return Outcome.Moved;
     }
 
-    /// <summary>Moves coins from the purse to the other bag; as many as the purse holds when asked for more.</summary>
+    /// <summary>
+    /// Moves coins from the purse to the other bag. More than the purse holds, or than the other bag can still take,
+    /// moves nothing: an amount typed is never cut down without a word.
+    /// </summary>
     public Outcome MoveCoins(int amount, string to_bag)
     {
         if (!BagKeys.Bags.Contains(to_bag) || to_bag == BagKeys.Current(prefs))
@@ -92,7 +97,18 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
 
         return prefs.Batch(() =>
         {
-            if (new Purse(prefs).GiveTo(to_bag, amount) == 0)
+            var purse = new Purse(prefs);
+            if (amount > purse.Gold)
+            {
+                return Outcome.NotEnoughCoins;
+            }
+
+            if (amount > RoomFor(to_bag))
+            {
+                return Outcome.NoRoom;
+            }
+
+            if (purse.GiveTo(to_bag, amount) == 0)
             {
                 return Outcome.NothingToMove;
             }
@@ -102,6 +118,9 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
             return Outcome.Moved;
         });
     }
+
+    /// <summary>How many more coins the bag can hold.</summary>
+    public int RoomFor(string bag) => int.MaxValue - Math.Max(0, prefs.GetInt(BagKeys.GoldKey(bag), 0));
 
     private bool TryReadBag(string bag, out List<Item> list)
     {

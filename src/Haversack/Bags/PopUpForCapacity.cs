@@ -74,6 +74,7 @@ public sealed class PopUpForCapacity : PopUp
     {
         if (!NumberText.TryReadAmount(input_field.Text, out var capacity))
         {
+            LimitNote.Of(Scene)?.Say(input_field, "Type a whole number of pounds.");
             return;
         }
 

@@ -62,7 +62,7 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     public Label count_hint { get; private set; } = null!;
 
     /// <summary>The number to buy, or null while the field holds no number from 1 to <see cref="MaxCount"/>.</summary>
-    public int? Count => NumberText.TryReadAmount(count_field.Text, out var n) && n is >= 1 and <= MaxCount ? n : null;
+    public int? Count => NumberText.TryReadCount(count_field.Text, 1, MaxCount, out var n) ? n : null;
 
     /// <summary>The panel's animation parameters: "state" 0 on show, 1 sold.</summary>
     public Animator Animator => _animator;
@@ -91,7 +91,8 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         count_minus_button.Clicked += () => StepCount(-1);
         count_field = content_panel.Add(Widgets.Field("BuyCountField", "1", 530, 650, 200, 100, size: Theme.HeadingSize));
         count_field.Align = HorizontalAlign.Center;
-        count_field.CharacterLimit = 3;
+        // Room for more digits than the largest count, so that 1000 is refused with the hint rather than cut to 100.
+        count_field.CharacterLimit = 12;
         count_field.ValueChanged += _ => ShowCount();
         count_plus_button = content_panel.Add(Widgets.TextButton("BuyCountPlus", "+", 750, 650, 110, 100, ButtonStyle.Secondary, Theme.TitleSize));
         count_plus_button.Clicked += () => StepCount(1);
