@@ -50,7 +50,7 @@ public sealed class KillPointTests(ITestOutputHelper output)
         Assert.False(app.Settings.HasUnsavedChanges);
     }
 
-    // A drop takes the bag, the special item's keys and the list's recount of the bag's totals in one commit.
+    // A drop takes the bag, the special item's keys and the bag's own totals in one commit.
     public static TheoryData<string> Drops => ["drop a tracker", "quick drop a tracker", "drop a journal"];
 
     [Theory]
