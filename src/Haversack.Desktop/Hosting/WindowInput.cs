@@ -51,6 +51,7 @@ internal sealed class WindowInput(X11Buttons? buttons)
         (KeyboardKey.N, Key.N, false),
         (KeyboardKey.F, Key.F, false),
         (KeyboardKey.Z, Key.Z, true),
+        (KeyboardKey.Y, Key.Y, true),
         (KeyboardKey.One, Key.Digit1, false),
         (KeyboardKey.Two, Key.Digit2, false),
         (KeyboardKey.Three, Key.Digit3, false),

@@ -53,7 +53,7 @@ public sealed class Shortcuts : Behaviour
 
         foreach (var chord in input.Chords.ToArray())
         {
-            if (Scene.Events.Focused is not null && EditsText(chord))
+            if (Scene.Events.Focused is { } field && (EditsText(chord) || StepsFieldHistory(chord, field)))
             {
                 continue;
             }
@@ -66,6 +66,23 @@ public sealed class Shortcuts : Behaviour
                     break;
                 }
             }
+        }
+    }
+
+    // While a field has the keyboard, Ctrl+Z undoes its typing and Ctrl+Shift+Z or Ctrl+Y redoes it; the bag's
+    // undo waits until the keyboard is let go.
+    private static bool StepsFieldHistory(KeyChord chord, Platform.Ui.TextInput field)
+    {
+        switch (chord)
+        {
+            case { Ctrl: true, Key: Key.Z, Shift: false }:
+                field.Undo();
+                return true;
+            case { Ctrl: true, Key: Key.Z } or { Ctrl: true, Key: Key.Y }:
+                field.Redo();
+                return true;
+            default:
+                return false;
         }
     }
 

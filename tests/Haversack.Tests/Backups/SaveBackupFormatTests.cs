@@ -52,6 +52,22 @@ public sealed class SaveBackupFormatTests
         Assert.Empty(reading.Values);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(1024, true)] // the longest key a save may hold
+    [InlineData(1025, false)]
+    public void AKeyOfUpToTheLimitIsAcceptedAndOneLongerRefused(int length, bool accepted)
+    {
+        var key = new string('k', length);
+        var file = Encoding.UTF8.GetBytes("{\"format\":\"haversack-save\",\"version\":1,\"entries\":[{\"key\":\"" + key + "\",\"int\":7}]}");
+
+        var reading = SaveBackupFormat.Read(file);
+
+        Assert.Equal(!accepted, reading.IsRefused);
+        Assert.Equal(accepted ? [SavedValue.OfInt(key, 7)] : [], reading.Values);
+        Assert.Equal(1024, SaveBackupFormat.MaxKeyLength);
+    }
+
     [Fact]
     public void BytesThatAreNotTextAreRefused()
     {
