@@ -75,6 +75,12 @@ public sealed class HelpScreen : MainScreen
         var credits = page.Add(Widgets.TextButton("CodeLicenseButton", "Credits", Theme.Margin + half + Gap, y, half, ButtonHeight, ButtonStyle.Secondary));
         credits.Clicked += CodeLicenseButton;
 
+        // Where the log is, for a player asked for it after something went wrong.
+        var logPath = Scene.Services.Log.FilePath;
+        var logLine = page.Add(Widgets.Text("LogPathText", logPath is null ? "No log file is kept: messages go to standard error only." : $"The log: {logPath}",
+            Theme.Margin, page.Height - 300, ButtonWidth, 110, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        logLine.Rich = false;
+
         var erase = page.Add(Widgets.TextButton("DeletePrefButon", "Erase all saved data", 240, page.Height - 170, 600, 100, ButtonStyle.Danger, Theme.SmallSize));
         Scene.Add(new PrefHelper(erase));
     }

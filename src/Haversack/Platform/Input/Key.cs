@@ -16,6 +16,7 @@ public enum Key
     N,
     F,
     Z,
+    Q,
     Digit1,
     Digit2,
     Digit3,

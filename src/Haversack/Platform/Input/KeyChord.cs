@@ -52,6 +52,7 @@ public readonly record struct KeyChord(Key Key, bool Ctrl = false, bool Shift = 
             "n" => Key.N,
             "f" => Key.F,
             "z" => Key.Z,
+            "q" => Key.Q,
             "1" => Key.Digit1,
             "2" => Key.Digit2,
             "3" => Key.Digit3,
