@@ -120,7 +120,7 @@ internal static class DesktopHost
 
         if (!options.Automation)
         {
-            var shown = MessageWindow.Show("cannot start", $"{e.Message}\nThe log: {log.FilePath ?? "standard error only"}", options, signals);
+            var shown = MessageWindow.Show("Haversack cannot start", $"{e.Message}\nThe log: {log.FilePath ?? "standard error only"}", options, signals);
             if (shown is not null)
             {
                 log.Info($"Haversack could not save the screenshot: {shown}");

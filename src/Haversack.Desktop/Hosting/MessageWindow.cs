@@ -28,7 +28,7 @@ internal static class MessageWindow
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - Width) / 2),
             (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
-        Raylib.SetWindowTitle($"{AppWindow.Title}: {title}");
+        Raylib.SetWindowTitle(title);
         Raylib.SetTargetFPS(30);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 

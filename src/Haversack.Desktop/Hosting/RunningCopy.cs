@@ -106,13 +106,14 @@ internal sealed class RunningCopy : IDisposable
         {
             using var client = new NamedPipeClientStream(".", name, PipeDirection.InOut, PipeOptions.CurrentUserOnly);
             client.Connect((int)timeout.TotalMilliseconds);
-            using var writer = new StreamWriter(client, new UTF8Encoding(false), leaveOpen: true) { NewLine = "\n", AutoFlush = true };
-            writer.WriteLine(Ask);
-            using var reader = new StreamReader(client, Encoding.UTF8);
+            var ask = Encoding.UTF8.GetBytes(Ask + "\n");
+            client.Write(ask);
+            client.Flush();
+            using var reader = new StreamReader(client, Encoding.UTF8, leaveOpen: true);
             var line = reader.ReadLineAsync();
             return line.Wait(timeout) && line.Result == Raised;
         }
-        catch (Exception e) when (e is IOException or TimeoutException or UnauthorizedAccessException or AggregateException)
+        catch (Exception e) when (e is IOException or TimeoutException or UnauthorizedAccessException or AggregateException or ObjectDisposedException)
         {
             return false;
         }

@@ -21,10 +21,11 @@ public sealed class FaultNoticePopUp(IReadOnlyList<string> faults, string? logPa
     protected override void Build(Element card)
     {
         card.Add(Widgets.Banner("FaultNoticeBanner", CardWidth, 120, Theme.Danger));
-        card.Add(Widgets.Text("FaultNoticeTitle", "Some of Haversack's files are damaged", 30, 10, CardWidth - 60, 100, Theme.HeadingSize, Theme.OnLeather,
+        card.Add(Widgets.Text("FaultNoticeTitle", "Files missing or damaged", 30, 10, CardWidth - 60, 100, Theme.HeadingSize, Theme.OnLeather,
             HorizontalAlign.Center, bold: true));
         var text = card.Add(Widgets.Text("FaultNoticeText", Text(faults, logPath), 50, 150, CardWidth - 100, CardHeight - 340, Theme.SmallSize, Theme.Ink));
         text.Rich = false;
+        text.VerticalAlign = VerticalAlign.Top;
         _ok = card.Add(Widgets.TextButton("FaultNoticeOk", "OK", 260, CardHeight - 170, 380, 130, ButtonStyle.Secondary));
         _ok.Clicked += OkButton;
     }
