@@ -40,7 +40,7 @@ internal sealed class RunningCopy : IDisposable
     /// </summary>
     public static string PipeName(string dataFolder)
     {
-        var full = Path.GetFullPath(dataFolder);
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder));
         if (!OperatingSystem.IsWindows())
         {
             var inFolder = Path.Combine(full, SocketFileName);
@@ -55,7 +55,10 @@ internal sealed class RunningCopy : IDisposable
         return "haversack-" + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..24].ToLowerInvariant();
     }
 
-    /// <summary>Starts listening; the caller holds the data folder's settings file, so an old socket left there is no one's.</summary>
+    /// <summary>
+    /// Starts listening; the socket is there when this returns. The caller holds the data folder's settings file,
+    /// so an old socket left there is no one's.
+    /// </summary>
     public static RunningCopy Listen(string dataFolder, ILog log)
     {
         var copy = new RunningCopy(PipeName(dataFolder), log);
@@ -72,8 +75,12 @@ internal sealed class RunningCopy : IDisposable
             }
         }
 
-        var thread = new Thread(copy.Serve) { IsBackground = true, Name = "running copy" };
-        thread.Start();
+        if (copy.NewServer() is { } first)
+        {
+            var thread = new Thread(() => copy.Serve(first)) { IsBackground = true, Name = "running copy" };
+            thread.Start();
+        }
+
         return copy;
     }
 
@@ -119,42 +126,57 @@ internal sealed class RunningCopy : IDisposable
         }
     }
 
-    private void Serve()
+    // A listener on a thread of its own must never bring the app down: whatever goes wrong, it stops and says so.
+    private NamedPipeServerStream? NewServer()
     {
-        while (!_stop.IsCancellationRequested)
+        try
         {
-            NamedPipeServerStream server;
-            try
-            {
-                server = new NamedPipeServerStream(_name, PipeDirection.InOut, 1, PipeTransmissionMode.Byte,
-                    PipeOptions.CurrentUserOnly | PipeOptions.Asynchronous);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            return new NamedPipeServerStream(_name, PipeDirection.InOut, NamedPipeServerStream.MaxAllowedServerInstances, PipeTransmissionMode.Byte,
+                PipeOptions.CurrentUserOnly | PipeOptions.Asynchronous);
+        }
+        catch (Exception e)
+        {
+            if (!_stop.IsCancellationRequested)
             {
                 _log.Info($"Haversack cannot listen for a second start on {_name} ({e.Message}).");
+            }
+
+            return null;
+        }
+    }
+
+    // The next instance is made before the one that answered goes, so the socket stays open between callers.
+    private void Serve(NamedPipeServerStream first)
+    {
+        var server = first;
+        while (true)
+        {
+            try
+            {
+                server.WaitForConnectionAsync(_stop.Token).GetAwaiter().GetResult();
+                Answer(server);
+            }
+            catch (OperationCanceledException)
+            {
+                // Closing, or a caller that said nothing in time.
+            }
+            catch (UnauthorizedAccessException)
+            {
+                _log.Info("A program of another user knocked on Haversack's socket and was turned away.");
+            }
+            catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException or ObjectDisposedException)
+            {
+                // The caller went away before the answer.
+            }
+
+            var next = _stop.IsCancellationRequested ? null : NewServer();
+            server.Dispose();
+            if (next is null)
+            {
                 return;
             }
 
-            using (server)
-            {
-                try
-                {
-                    server.WaitForConnectionAsync(_stop.Token).GetAwaiter().GetResult();
-                    Answer(server);
-                }
-                catch (OperationCanceledException)
-                {
-                    // Closing, or a caller that said nothing in time.
-                }
-                catch (UnauthorizedAccessException)
-                {
-                    _log.Info("A program of another user knocked on Haversack's socket and was turned away.");
-                }
-                catch (IOException)
-                {
-                    // The caller went away before the answer.
-                }
-            }
+            server = next;
         }
     }
 

@@ -87,7 +87,7 @@ public sealed class FileLog : ILog, IDisposable
                 {
                     _file.Dispose();
                     _file = null;
-                    if (!TryOpen(out _))
+                    if (!TryOpen(out _, full: true))
                     {
                         return;
                     }
@@ -145,9 +145,9 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
-    // Opens the file for appending, after putting it aside when it is full.
+    // Opens the file for appending, after putting it aside when it is full (or the next line would make it so).
     [MemberNotNullWhen(true, nameof(_file))]
-    private bool TryOpen(out string? problem)
+    private bool TryOpen(out string? problem, bool full = false)
     {
         problem = null;
         var path = Path.Combine(Folder, LogFolder.LogFileName);
@@ -155,7 +155,7 @@ public sealed class FileLog : ILog, IDisposable
         {
             Directory.CreateDirectory(Folder);
             var info = new FileInfo(path);
-            if (info.Exists && info.Length >= _maxBytes)
+            if (info.Exists && (full || info.Length >= _maxBytes))
             {
                 PutAside(path);
             }
