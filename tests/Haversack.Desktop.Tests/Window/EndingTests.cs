@@ -68,6 +68,35 @@ public sealed class EndingTests
     }
 
     [SkippableFact]
+    public void TextBeingTypedWhenSigtermComesIsKept()
+    {
+        Skip.If(TestDisplay.SkipReason is not null, TestDisplay.SkipReason);
+        WithDataDir(dir =>
+        {
+            using (var first = EndToEnd.Start(dir))
+            {
+                OpenTheJournal(first);
+                first.Do("type JournalPageField Met the dragon at dusk");
+                Signals.Send(first, "TERM");
+                Assert.Equal(0, first.WaitForExit(ExitTimeout));
+            }
+
+            using var second = EndToEnd.Start(dir);
+            OpenTheJournal(second);
+            Assert.Equal("Met the dragon at dusk", Text(Dump(second), "JournalPageField"));
+        });
+
+        static void OpenTheJournal(AppProcess app)
+        {
+            Launched(app);
+            app.Do("tap InventoryScreenButton");
+            WaitGone(app, "MenuDrawer");
+            app.Do($"tap {RowNamed(Dump(app), "ContentHolder", "item_text", "Adventurer's Journal")}");
+            WaitFor(app, "JournalCanvas");
+        }
+    }
+
+    [SkippableFact]
     public void ACrashForcedByTheTestSwitchWritesACrashReportWithTheErrorTheVersionAndTheLastLines()
     {
         Skip.If(TestDisplay.SkipReason is not null, TestDisplay.SkipReason);
