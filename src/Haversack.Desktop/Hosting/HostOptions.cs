@@ -32,6 +32,8 @@ internal sealed record HostOptions(bool Automation, int? Frames, string? Screens
           -h, --help           print this text and exit
           --version            print the version and exit
 
+        ending: SIGTERM, SIGINT and SIGHUP, like Ctrl+Q, end the app as closing its window does
+
         the log: haversack.log in $XDG_STATE_HOME/haversack, else ~/.local/state/haversack
         (crash reports beside it); the help screen shows where
 
