@@ -17,6 +17,7 @@ public enum Key
     F,
     Z,
     Y,
+    Q,
     Digit1,
     Digit2,
     Digit3,

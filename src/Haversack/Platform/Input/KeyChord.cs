@@ -53,6 +53,7 @@ public readonly record struct KeyChord(Key Key, bool Ctrl = false, bool Shift = 
             "f" => Key.F,
             "z" => Key.Z,
             "y" => Key.Y,
+            "q" => Key.Q,
             "1" => Key.Digit1,
             "2" => Key.Digit2,
             "3" => Key.Digit3,
