@@ -159,6 +159,7 @@ public sealed class BackupTests
         app = OpenScreenOn(app);
         app.Replace("BackupPathField", file);
         app.Press(Haversack.Platform.Input.EditKey.Enter);
+        WaitForCheck(app);
         Assert.True(app.IsShown("BackupImportButton"));
         Assert.Contains("Bag McBagface: 3 entries (5 in all), 480 gp", app.Text("BackupSummary"));
         Assert.Empty(TextFitCheck.Faults(app.Scene.Root, new FixedWidthMeasure()));
@@ -218,6 +219,7 @@ public sealed class BackupTests
 
         app.Replace("BackupPathField", path);
         app.Tap("BackupCheckButton");
+        WaitForCheck(app);
         app.Scene.FindOne<BackupScreen>()!.ImportButton();
         app.Advance(0.5);
 
@@ -245,6 +247,7 @@ public sealed class BackupTests
 
         app.Replace("BackupPathField", path);
         app.Tap("BackupCheckButton");
+        WaitForCheck(app);
         app.Tap("BackupImportButton");
         app.Advance(0.5);
 
@@ -266,7 +269,20 @@ public sealed class BackupTests
         Assert.True(app.IsShown("MoreOptionsCanvas"));
     }
 
-    private static AppHarness OpenScreen(ISettingsStore store, Action<ISettingsStore> seed)
+    /// <summary>Lets frames run until the file named has been read and checked off the frame thread.</summary>
+    internal static void WaitForCheck(AppHarness app)
+    {
+        var screen = app.Scene.FindOne<BackupScreen>()!;
+        for (var i = 0; i < 2000 && screen.IsChecking; i++)
+        {
+            Thread.Sleep(2);
+            app.Frame();
+        }
+
+        Assert.False(screen.IsChecking, "the check did not finish");
+    }
+
+    internal static AppHarness OpenScreen(ISettingsStore store, Action<ISettingsStore> seed)
     {
         seed(store);
         var app = store is MemorySettingsStore memory ? new AppHarness(settings: memory) : new AppHarness(store: store);
