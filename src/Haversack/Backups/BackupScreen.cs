@@ -39,6 +39,9 @@ public sealed class BackupScreen : PopUp
     /// <summary>The clock that names the files; the system's, unless a test sets another.</summary>
     public Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.Now;
 
+    /// <summary>Reads and checks a file; off the frame thread. Tests may slow it down.</summary>
+    internal Func<string, SaveBackupReading> CheckFile { get; set; } = SaveFiles.Check;
+
     /// <summary>Where a bare file name goes: the user's home folder.</summary>
     public string HomeFolder { get; set; } = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
@@ -126,9 +129,10 @@ public sealed class BackupScreen : PopUp
         _check.Interactable = false;
         _check.Caption!.Text = CheckingText;
         Say("", refused: false);
+        var check = CheckFile;
         _checking = StartRoutine(WaitForCheck(path, Task.Run(() =>
         {
-            var reading = SaveFiles.Check(path);
+            var reading = check(path);
             return (reading, reading.IsRefused ? "" : SaveSummary.Of(reading.Values).Describe());
         })));
     }
