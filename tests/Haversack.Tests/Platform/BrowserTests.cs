@@ -26,6 +26,10 @@ public sealed class BrowserTests
     [InlineData("https://example.com/@someone", true)]
     [InlineData("https://example.com/?mail=a@b.example", true)]
     [InlineData("https://example.com/#a@b", true)]
+    [InlineData("https://example.com/\u202Egpj.exe", false)]
+    [InlineData("https://exa\u200Emple.com/", false)]
+    [InlineData("https://example.com/\u2066x", false)]
+    [InlineData("https://example.com/%E2%80%AE", true)]
     public void OnlyWholeWebAddressesMayBeOpened(string address, bool allowed) =>
         Assert.Equal(allowed, WebAddress.TryParse(address, out _));
 

@@ -136,7 +136,7 @@ public static class SafeFiles
 
         var kind = KindOf(path);
         var info = new FileInfo(path);
-        return (kind, kind == FileKind.Regular ? new FileIdentity((ulong)info.Length, (ulong)info.LastWriteTimeUtc.Ticks) : default);
+        return (kind, kind == FileKind.Regular ? new FileIdentity(0, 0, info.Length, info.LastWriteTimeUtc.Ticks) : default);
     }
 
     // Created new (a name already there, or a link planted at it, makes the creation fail), under a random name.

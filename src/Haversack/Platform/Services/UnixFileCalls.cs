@@ -20,6 +20,8 @@ internal static class UnixFileCalls
     private const int ModeOffset = 28;
     private const int InodeOffset = 32;
     private const int SizeOffset = 40;
+    private const int ChangedSecondsOffset = 96;
+    private const int ChangedNanosecondsOffset = 104;
     private const int DeviceOffset = 136;
 
     private static readonly Lazy<bool> Works = new(Probe);
@@ -56,7 +58,7 @@ internal static class UnixFileCalls
         }
 
         var (kind, identity) = Read(buffer);
-        return (kind, identity, BitConverter.ToInt64(buffer, SizeOffset));
+        return (kind, identity, identity.Size);
     }
 
     private static (FileKind Kind, FileIdentity Identity) Read(byte[] buffer)
@@ -69,7 +71,9 @@ internal static class UnixFileCalls
             0xA000 => FileKind.Link,
             _ => FileKind.Special,
         };
-        return (kind, new FileIdentity(BitConverter.ToUInt64(buffer, DeviceOffset), BitConverter.ToUInt64(buffer, InodeOffset)));
+        var changed = BitConverter.ToInt64(buffer, ChangedSecondsOffset) * 1_000_000_000 + BitConverter.ToUInt32(buffer, ChangedNanosecondsOffset);
+        var identity = new FileIdentity(BitConverter.ToUInt64(buffer, DeviceOffset), BitConverter.ToUInt64(buffer, InodeOffset), BitConverter.ToInt64(buffer, SizeOffset), changed);
+        return (kind, identity);
     }
 
     // The path as the C calls take it: UTF-8 ending in a zero byte.

@@ -10,7 +10,8 @@ public static class WebAddress
     public static bool TryParse(string? text, out Uri uri)
     {
         uri = null!;
-        if (string.IsNullOrWhiteSpace(text) || text.Any(c => char.IsControl(c) || char.IsWhiteSpace(c)))
+        // Invisible format characters (direction overrides among them) belong percent-encoded in an address, if at all.
+        if (string.IsNullOrWhiteSpace(text) || text.Any(c => char.IsControl(c) || char.IsWhiteSpace(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format))
         {
             return false;
         }
