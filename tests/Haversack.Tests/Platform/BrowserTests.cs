@@ -30,6 +30,9 @@ public sealed class BrowserTests
     [InlineData("https://exa\u200Emple.com/", false)]
     [InlineData("https://example.com/\u2066x", false)]
     [InlineData("https://example.com/%E2%80%AE", true)]
+    [InlineData("http:\\\\example.com", false)]
+    [InlineData("http:\\example.com", false)]
+    [InlineData("https://example.com\\@evil.example/", false)]
     public void OnlyWholeWebAddressesMayBeOpened(string address, bool allowed) =>
         Assert.Equal(allowed, WebAddress.TryParse(address, out _));
 
