@@ -41,7 +41,7 @@ public sealed class PublicItem : IJsonOnDeserialized
     {
         item_name = ImportCaps.Clamp(ImportText.Name(t), ImportCaps.Name),
         item_lore = ImportCaps.Clamp(ImportText.Lore(l), ImportCaps.Lore),
-        icon_id = ImportCaps.Clamp(ImportText.Name(i), ImportCaps.IconId),
+        icon_id = ImportCaps.Clamp(ImportText.Id(i), ImportCaps.IconId),
         quantity = Math.Clamp(n, 1, MaxQuantity),
         weight = ClampWeight(w),
         value = Math.Clamp(v, 0, MaxValue),

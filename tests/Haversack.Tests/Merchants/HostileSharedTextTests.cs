@@ -130,7 +130,8 @@ public sealed class HostileSharedTextTests
         Assert.Equal("Zandle's Store", store.title);
         Assert.Equal("Zandle's Store Copy", StoreController.ImportedTitle(store.title));
         Assert.Equal(("Rope", "IRope"), (ware.item_name, ware.icon_id));
-        Assert.Equal(c == '\n' ? "Hemp\nen" : "Hempen", ware.item_lore);
+        // In lore a line break stays; another spacing control between words leaves a space.
+        Assert.Equal(c == '\n' ? "Hemp\nen" : char.IsWhiteSpace(c) ? "Hemp en" : "Hempen", ware.item_lore);
     }
 
     [Theory]
@@ -148,6 +149,25 @@ public sealed class HostileSharedTextTests
         var ware = Ware("\"l\":\"x" + kept + "y\",\"t\":\"A" + kept + "B\"");
         Assert.Equal("A" + kept + "B", ware.item_name);
         Assert.Equal("x" + kept + "y", ware.item_lore);
+    }
+
+    [Theory]
+    [InlineData("Potion\nof Healing", "Potion of Healing")]
+    [InlineData("Potion\r\nof\tHealing", "Potion of Healing")]
+    [InlineData("Potion \n of Healing", "Potion  of Healing")]
+    [InlineData("\nPotion\n", "Potion")]
+    [InlineData("Po\u0000tion", "Potion")]
+    public void ALineBreakBetweenWordsOfANameBecomesASpace(string written, string name)
+    {
+        var text = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["title"] = written,
+            ["store_items"] = new[] { new Dictionary<string, string> { ["t"] = written, ["l"] = written } },
+        });
+        var store = Read(text);
+        var ware = StoreSharing.ItemsOf(store)![0];
+        Assert.Equal((name, name), (store.title, ware.item_name));
+        Assert.DoesNotContain('\r', ware.item_lore);
     }
 
     [Fact]

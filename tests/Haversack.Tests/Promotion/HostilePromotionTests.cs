@@ -64,7 +64,7 @@ public sealed class HostilePromotionTests
         var text = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string>
         {
             ["remote_promoted_url"] = Url,
-            ["remote_item_name"] = $"Lan{c}tern",
+            ["remote_item_name"] = $"Lantern{c}",
             ["remote_item_lore"] = $"Never{c}\ngoes out",
             ["remote_url_descr"] = $"A{c} tale",
             ["remote_icon_id"] = $"Lan{c}tern",
