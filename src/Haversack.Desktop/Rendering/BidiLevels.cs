@@ -1,3 +1,5 @@
+using Haversack.Platform.Ui;
+
 namespace Haversack.Desktop.Rendering;
 
 /// <summary>
@@ -65,51 +67,40 @@ internal static class BidiLevels
     }
 
     /// <summary>The visual order of runs from their levels: from the highest level down to the lowest odd one, each stretch at or above it reverses.</summary>
-    public static int[] VisualOrder(ReadOnlySpan<byte> runLevels)
+    public static int[] VisualOrder(ReadOnlySpan<byte> runLevels) => BidiOrder.Visual(runLevels);
+
+    /// <summary>
+    /// The level of each UTF-16 unit of text[start..start+length), a line drawn in the direction of the paragraph
+    /// that holds it; none when the whole line runs left to right at level 0.
+    /// </summary>
+    public static byte[]? LineLevels(string text, int start, int length, out bool rtlParagraph)
     {
-        var order = new int[runLevels.Length];
-        for (var i = 0; i < order.Length; i++)
+        rtlParagraph = ParagraphRtl(text, start) == true;
+        var line = text.AsSpan(start, length);
+        if (!rtlParagraph && !line.ContainsAnyInRange((char)0x0590, char.MaxValue))
         {
-            order[i] = i;
+            return null;
         }
 
-        if (order.Length == 0)
+        var points = new List<int>(length);
+        foreach (var rune in line.EnumerateRunes())
         {
-            return order;
+            points.Add(rune.Value);
         }
 
-        byte highest = 0, lowestOdd = byte.MaxValue;
-        foreach (var l in runLevels)
+        var levels = Resolve(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points), rtlParagraph);
+        var units = new byte[length];
+        var k = 0;
+        for (var i = 0; i < levels.Length; i++)
         {
-            highest = Math.Max(highest, l);
-            if ((l & 1) == 1)
+            units[k++] = levels[i];
+            if (points[i] > 0xFFFF)
             {
-                lowestOdd = Math.Min(lowestOdd, l);
+                units[k++] = levels[i];
             }
         }
 
-        for (var level = highest; level >= lowestOdd && level > 0; level--)
-        {
-            for (var i = 0; i < order.Length;)
-            {
-                if (runLevels[order[i]] < level)
-                {
-                    i++;
-                    continue;
-                }
-
-                var end = i;
-                while (end < order.Length && runLevels[order[end]] >= level)
-                {
-                    end++;
-                }
-
-                Array.Reverse(order, i, end - i);
-                i = end;
-            }
-        }
-
-        return order;
+        return units;
     }
 
     /// <summary>Whether a line holds anything that runs right to left.</summary>
