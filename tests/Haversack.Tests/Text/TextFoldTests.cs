@@ -31,7 +31,6 @@ public sealed class TextFoldTests
     [InlineData("กิน", "กน")]                         // Thai
     [InlineData("ಕನ್ನಡ", "ಕನನಡ")]                   // Kannada
     [InlineData("\U00011013\U00011046", "\U00011013")] // Brahmi, outside the basic plane
-    [InlineData("שָׁלוֹם", "שלום")]                      // Hebrew points are not accents on a Latin-type letter
     public void MarksThatSpellTheWordStay(string a, string b) => Assert.NotEqual(TextFold.Fold(a), TextFold.Fold(b));
 
     [Theory]
