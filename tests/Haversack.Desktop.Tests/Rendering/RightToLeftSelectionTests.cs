@@ -1,3 +1,5 @@
+using Haversack.Platform.Input;
+using Haversack.Platform.Services;
 using Haversack.Platform.Ui;
 
 namespace Haversack.Desktop.Tests.Rendering;
@@ -65,8 +67,33 @@ public sealed class RightToLeftSelectionTests
     public void ASelectionIsHighlightedOverItsCharactersAsDrawn(string text, int from, int to, string spans) =>
         Assert.Equal(spans, string.Join(' ', Layout(text).Spans(0, from, to).Select(s => $"{s.From:0.##}-{s.To:0.##}")));
 
+    // The arrows move the caret the way they point on screen.
+    [Theory]
+    [InlineData("אבג דהו", 0, EditKey.Left, 1)]
+    [InlineData("אבג דהו", 1, EditKey.Right, 0)]
+    [InlineData("אבג דהו", 7, EditKey.Left, 7)]
+    [InlineData("Bag אבג end", 1, EditKey.Left, 0)]   // a left-to-right line keeps its way
+    [InlineData("Bag אבג end", 1, EditKey.Right, 2)]
+    public void TheArrowsMoveTheCaretTheWayTheyPoint(string text, int caret, EditKey key, int moved)
+    {
+        var field = new TextInput { Text = text };
+        field.Focus();
+        field.PlaceCaret(caret);
+        field.Press(key, shift: false, new NoClipboard(), Measure);
+        Assert.Equal(moved, field.Caret);
+    }
+
     [Theory]
     [InlineData("אבג", 15)]
     [InlineData("Bag אבג end", 50)]
     public void ALinesWidthIsTheSameInEitherOrder(string text, float width) => Assert.Equal(width, Layout(text).Width(0), 3);
+
+    private sealed class NoClipboard : IClipboard
+    {
+        public string GetText() => "";
+
+        public void SetText(string text)
+        {
+        }
+    }
 }
