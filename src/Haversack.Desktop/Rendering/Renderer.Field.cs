@@ -114,9 +114,10 @@ internal sealed partial class Renderer
             var length = layout.Length(line);
             if (length > 0)
             {
-                // Long single lines start drawing at the first character that shows.
+                // Long single lines start drawing at the first character that shows; a line drawn in another order
+                // than it is stored is drawn whole, the clip cuts it.
                 var skip = 0;
-                if (!field.Multiline && penPx < clip.X)
+                if (!field.Multiline && penPx < clip.X && !layout.Reorders(line))
                 {
                     while (skip < length && penPx + layout.AdvanceAt(start + skip) * scale < clip.X)
                     {

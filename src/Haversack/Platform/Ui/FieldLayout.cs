@@ -225,6 +225,9 @@ public sealed class FieldLayout
     /// <summary>The width of a whole line.</summary>
     public float Width(int line) => LogicalX(line, _starts[line] + _lengths[line]);
 
+    /// <summary>Whether a line is drawn in another order than its characters are stored (it holds right-to-left text).</summary>
+    public bool Reorders(int line) => OrderOf(line) is not null;
+
     /// <summary>Whether a line is part of a right-to-left paragraph.</summary>
     public bool RightToLeft(int line) => OrderOf(line)?.RtlParagraph ?? false;
 
