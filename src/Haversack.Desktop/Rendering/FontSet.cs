@@ -122,6 +122,8 @@ internal sealed class FontSet : ITextMeasure, IDisposable
 
     public float LineHeight(float fontSize) => fontSize * LineSpacing;
 
+    public byte[]? Levels(string text, int start, int length, out bool rtlParagraph) => BidiLevels.LineLevels(text, start, length, out rtlParagraph);
+
     private GlyphRef Find(int codePoint, bool bold)
     {
         if (codePoint is < 0x20 or (>= 0x7F and < 0xA0))

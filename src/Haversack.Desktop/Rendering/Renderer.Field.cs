@@ -114,9 +114,10 @@ internal sealed partial class Renderer
             var length = layout.Length(line);
             if (length > 0)
             {
-                // Long single lines start drawing at the first character that shows.
+                // Long single lines start drawing at the first character that shows; a line drawn in another order
+                // than it is stored is drawn whole, the clip cuts it.
                 var skip = 0;
-                if (!field.Multiline && penPx < clip.X)
+                if (!field.Multiline && penPx < clip.X && !layout.Reorders(line))
                 {
                     while (skip < length && penPx + layout.AdvanceAt(start + skip) * scale < clip.X)
                     {
@@ -157,15 +158,22 @@ internal sealed partial class Renderer
         }
 
         var scale = _box.Scale;
-        var x0 = penPx + layout.XOf(line, from) * scale;
-        var x1 = penPx + layout.XOf(line, to) * scale;
-        if (runsOn)
+        var colour = Colours.Of(SelectionColour, opacity);
+        foreach (var (x0, x1) in layout.Spans(line, from, to))
         {
-            // The line break is selected too: show it as a space's width.
-            x1 += _fonts.Advance(' ', field.FontSize) * scale;
+            FillSpan(penPx + x0 * scale, penPx + x1 * scale);
         }
 
-        _shapes.FillRect(new Rectangle(MathF.Round(x0), lineTopPx, MathF.Round(x1) - MathF.Round(x0), MathF.Round(lineHeightPx)), Colours.Of(SelectionColour, opacity));
+        if (runsOn)
+        {
+            // The line break is selected too: show it as a space's width at the line's end (its left in right to left).
+            var space = _fonts.Advance(' ', field.FontSize) * scale;
+            var edge = layout.RightToLeft(line) ? penPx - space : penPx + layout.Width(line) * scale;
+            FillSpan(edge, edge + space);
+        }
+
+        void FillSpan(float x0, float x1) =>
+            _shapes.FillRect(new Rectangle(MathF.Round(x0), lineTopPx, MathF.Round(x1) - MathF.Round(x0), MathF.Round(lineHeightPx)), colour);
     }
 
     /// <summary>Whether the focused field's caret is in the shown half of its blink (the host keeps the blink).</summary>

@@ -46,4 +46,26 @@ public sealed class BidiLevelsTests
     [InlineData(new byte[] { 1, 2, 1 }, new[] { 2, 1, 0 })]        // the inner run reverses twice: it reads left to right
     [InlineData(new byte[] { 0, 1, 1, 0, 1 }, new[] { 0, 2, 1, 3, 4 })]
     public void RunsAreReversedFromTheHighestLevelDown(byte[] levels, int[] order) => Assert.Equal(order, BidiLevels.VisualOrder(levels));
+
+    // The characters left to right as drawn; brackets in right-to-left runs drawn mirrored, as the shaper draws them.
+    private static string Drawn(string text)
+    {
+        var points = text.EnumerateRunes().Select(r => r.Value).ToArray();
+        var levels = BidiLevels.Resolve(points);
+        return string.Concat(BidiLevels.VisualOrder(levels).Select(i =>
+            char.ConvertFromUtf32((levels[i] & 1) == 1 && BidiCharacters.TryBracket(points[i], out _, out var pair, out _) ? pair : points[i])));
+    }
+
+    [Theory]
+    [InlineData("קשת 1,000", "1,000 תשק")]                 // a separator between digits joins them
+    [InlineData("שיקוי 1/2", "1/2 יוקיש")]
+    [InlineData("אש 50%", "50% שא")]                      // a sign beside digits goes with them
+    [InlineData("סך 1.5 ו-2", "2-ו 1.5 ךס")]
+    [InlineData("Sword (سيف) 2", "Sword (فيس) 2")]       // the brackets pair around the Arabic name
+    [InlineData("Potion of חיים (2)", "Potion of (2) םייח")] // a number in brackets after Hebrew goes with it
+    [InlineData("سيف ١٢", "١٢ فيس")]                       // Arabic-Indic digits run left to right
+    [InlineData("رمح 3.5", "3.5 حمر")]
+    [InlineData("Bag \u2067אב 12\u2069 end", "Bag \u206712 בא\u2069 end")] // an isolate keeps its inside apart
+    [InlineData("Rope 50%", "Rope 50%")]
+    public void NamesWithNumbersAndBracketsAreDrawnInReadingOrder(string text, string drawn) => Assert.Equal(drawn, Drawn(text));
 }

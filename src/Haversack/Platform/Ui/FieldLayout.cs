@@ -12,6 +12,7 @@ public sealed class FieldLayout
     private readonly ITextMeasure _measure;
     private readonly float _size;
     private readonly float _wrapWidth;
+    private readonly Dictionary<int, LineOrder?> _orders = [];
 
     private FieldLayout(string text, ITextMeasure measure, float size, float wrapWidth)
     {
@@ -196,8 +197,100 @@ public sealed class FieldLayout
         return lo;
     }
 
-    /// <summary>How far into its line an index lies.</summary>
+    /// <summary>
+    /// Where the caret at an index is drawn, as a distance into its line: before a left-to-right character, after a
+    /// right-to-left one (its right side), as the line is drawn.
+    /// </summary>
     public float XOf(int line, int index)
+    {
+        var order = OrderOf(line);
+        if (order is null)
+        {
+            return LogicalX(line, index);
+        }
+
+        var start = _starts[line];
+        var end = start + _lengths[line];
+        if (index < end)
+        {
+            var k = order.At[Math.Max(index, start) - start];
+            return order.Rtl[k] ? order.Left[k] + order.Advance[k] : order.Left[k];
+        }
+
+        // At the line's end the caret follows its last character.
+        var last = order.At[end - 1 - start];
+        return order.Rtl[last] ? order.Left[last] : order.Left[last] + order.Advance[last];
+    }
+
+    /// <summary>The width of a whole line.</summary>
+    public float Width(int line) => LogicalX(line, _starts[line] + _lengths[line]);
+
+    /// <summary>Whether a line is drawn in another order than its characters are stored (it holds right-to-left text).</summary>
+    public bool Reorders(int line) => OrderOf(line) is not null;
+
+    /// <summary>Whether a line is part of a right-to-left paragraph.</summary>
+    public bool RightToLeft(int line) => OrderOf(line)?.RtlParagraph ?? false;
+
+    /// <summary>The index nearest to a distance into a line, by the characters as they are drawn.</summary>
+    public int IndexAt(int line, float x)
+    {
+        var order = OrderOf(line);
+        if (order is null)
+        {
+            return LogicalIndexAt(line, x);
+        }
+
+        var count = order.Index.Length;
+        for (var k = 0; k < count; k++)
+        {
+            if (x < order.Left[k] + order.Advance[k])
+            {
+                // The left half of a right-to-left character is the side after it.
+                var leftHalf = x < order.Left[k] + order.Advance[k] / 2;
+                return leftHalf != order.Rtl[k] ? order.Index[k] : order.Index[k] + order.Units[k];
+            }
+        }
+
+        var right = count - 1;
+        return order.Rtl[right] ? order.Index[right] : order.Index[right] + order.Units[right];
+    }
+
+    /// <summary>
+    /// The stretches of a line, left to right as distances into it, that show the characters of [from, to): one for a
+    /// line of one direction, several where the selection crosses between directions.
+    /// </summary>
+    public IReadOnlyList<(float From, float To)> Spans(int line, int from, int to)
+    {
+        var order = OrderOf(line);
+        if (order is null)
+        {
+            return from < to ? [(LogicalX(line, from), LogicalX(line, to))] : [];
+        }
+
+        var spans = new List<(float From, float To)>();
+        for (var k = 0; k < order.Index.Length; k++)
+        {
+            if (order.Index[k] < from || order.Index[k] >= to)
+            {
+                continue;
+            }
+
+            var left = order.Left[k];
+            var right = left + order.Advance[k];
+            if (spans.Count > 0 && Math.Abs(spans[^1].To - left) < 0.001f)
+            {
+                spans[^1] = (spans[^1].From, right);
+            }
+            else
+            {
+                spans.Add((left, right));
+            }
+        }
+
+        return spans;
+    }
+
+    private float LogicalX(int line, int index)
     {
         var x = 0f;
         var end = Math.Min(index, _starts[line] + _lengths[line]);
@@ -214,11 +307,7 @@ public sealed class FieldLayout
         return x;
     }
 
-    /// <summary>The width of a whole line.</summary>
-    public float Width(int line) => XOf(line, _starts[line] + _lengths[line]);
-
-    /// <summary>The index nearest to a distance into a line.</summary>
-    public int IndexAt(int line, float x)
+    private int LogicalIndexAt(int line, float x)
     {
         var start = _starts[line];
         var end = start + _lengths[line];
@@ -240,5 +329,93 @@ public sealed class FieldLayout
         }
 
         return end;
+    }
+
+    // A line with right-to-left text is drawn in another order than it is stored: where each character stands,
+    // worked out once per line of this layout (a layout is made again after every edit).
+    private LineOrder? OrderOf(int line)
+    {
+        if (_orders.TryGetValue(line, out var kept))
+        {
+            return kept;
+        }
+
+        var start = _starts[line];
+        var length = _lengths[line];
+        var rtl = false;
+        var levels = length == 0 ? null : _measure.Levels(Text, start, length, out rtl);
+        var order = levels is null ? null : LineOrder.Of(this, start, length, levels, rtl);
+
+        _orders[line] = order;
+        return order;
+    }
+
+    private sealed class LineOrder
+    {
+        /// <summary>By visual position, left to right: the character's index, its UTF-16 length, left side, advance and direction.</summary>
+        public required int[] Index { get; init; }
+
+        public required int[] Units { get; init; }
+
+        public required float[] Left { get; init; }
+
+        public required float[] Advance { get; init; }
+
+        public required bool[] Rtl { get; init; }
+
+        /// <summary>By offset into the line: the visual position of the character that holds it.</summary>
+        public required int[] At { get; init; }
+
+        public bool RtlParagraph { get; init; }
+
+        public static LineOrder Of(FieldLayout layout, int start, int length, byte[] unitLevels, bool rtlParagraph)
+        {
+            var text = layout.Text;
+            var indices = new List<int>(length);
+            var levels = new List<byte>(length);
+            for (var i = start; i < start + length; i++)
+            {
+                if (char.IsLowSurrogate(text[i]) && i > start && char.IsHighSurrogate(text[i - 1]))
+                {
+                    continue;
+                }
+
+                indices.Add(i);
+                levels.Add(unitLevels[i - start]);
+            }
+
+            var visual = BidiOrder.Visual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(levels));
+            var n = visual.Length;
+            var order = new LineOrder
+            {
+                Index = new int[n],
+                Units = new int[n],
+                Left = new float[n],
+                Advance = new float[n],
+                Rtl = new bool[n],
+                At = new int[length],
+                RtlParagraph = rtlParagraph,
+            };
+            var pen = 0f;
+            for (var k = 0; k < n; k++)
+            {
+                var c = visual[k];
+                var index = indices[c];
+                var units = c + 1 < indices.Count ? indices[c + 1] - index : start + length - index;
+                order.Index[k] = index;
+                order.Units[k] = units;
+                order.Left[k] = pen;
+                order.Advance[k] = layout.AdvanceAt(index);
+                order.Rtl[k] = (levels[c] & 1) == 1;
+                for (var u = 0; u < units; u++)
+                {
+                    order.At[index - start + u] = k;
+                }
+
+                pen += order.Advance[k];
+            }
+
+            return order;
+        }
     }
 }

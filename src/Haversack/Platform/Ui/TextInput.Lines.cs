@@ -46,6 +46,18 @@ public sealed partial class TextInput
         return _lines;
     }
 
+    // Whether the caret's line is drawn right to left, by the measure the text is drawn with.
+    private bool RunsRightToLeft(ITextMeasure? measure)
+    {
+        if (measure is null)
+        {
+            return false;
+        }
+
+        var layout = Lines(measure);
+        return layout.RightToLeft(layout.LineOf(Caret));
+    }
+
     /// <summary>Scrolls a multi-line field's text by a distance, kept inside the text; false when there is nothing to scroll.</summary>
     public bool ScrollBy(float distance, ITextMeasure measure)
     {

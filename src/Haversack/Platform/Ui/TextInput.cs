@@ -300,11 +300,17 @@ public sealed partial class TextInput : Element
                 }
 
                 break;
-            case EditKey.Left:
-                MoveCaret(HasSelection && !shift ? SelectionStart : StepBack(Caret), shift);
-                break;
-            case EditKey.Right:
-                MoveCaret(HasSelection && !shift ? SelectionEnd : StepForward(Caret), shift);
+            case EditKey.Left or EditKey.Right:
+                // In a right-to-left paragraph the text goes on to the left, and so does the caret.
+                if ((key == EditKey.Right) != RunsRightToLeft(measure))
+                {
+                    MoveCaret(HasSelection && !shift ? SelectionEnd : StepForward(Caret), shift);
+                }
+                else
+                {
+                    MoveCaret(HasSelection && !shift ? SelectionStart : StepBack(Caret), shift);
+                }
+
                 break;
             case EditKey.Home:
                 MoveCaret(Multiline ? LineHome(measure) : 0, shift);

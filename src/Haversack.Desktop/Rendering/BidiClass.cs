@@ -1,0 +1,29 @@
+namespace Haversack.Desktop.Rendering;
+
+/// <summary>The bidirectional character classes, in the order the generated character table numbers them.</summary>
+internal enum BidiClass : byte
+{
+    L,
+    R,
+    AL,
+    EN,
+    ES,
+    ET,
+    AN,
+    CS,
+    NSM,
+    BN,
+    B,
+    S,
+    WS,
+    ON,
+    LRE,
+    LRO,
+    RLE,
+    RLO,
+    PDF,
+    LRI,
+    RLI,
+    FSI,
+    PDI,
+}
