@@ -20,9 +20,10 @@ ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)),
 CLASSES = ["L", "R", "AL", "EN", "ES", "ET", "AN", "CS", "NSM", "BN", "B", "S", "WS", "ON",
            "LRE", "LRO", "RLE", "RLO", "PDF", "LRI", "RLI", "FSI", "PDI"]
 
-# Scripts whose combining marks are accents a finder may ignore (cased alphabets); the vowel signs and viramas
-# of the Indic and South-East Asian scripts spell the word and stay.
-ACCENTED_SCRIPTS = {"Latin", "Greek", "Cyrillic", "Armenian", "Georgian", "Coptic", "Glagolitic"}
+# Scripts whose combining marks a finder may ignore: the accents of the cased alphabets, and the optional pointing
+# of Hebrew and Arabic (a player types "שלום" for "שָׁלוֹם"); the vowel signs and viramas of the Indic and
+# South-East Asian scripts spell the word and stay.
+ACCENTED_SCRIPTS = {"Latin", "Greek", "Cyrillic", "Armenian", "Georgian", "Coptic", "Glagolitic", "Hebrew", "Arabic"}
 
 
 def data_lines(name):

@@ -20,6 +20,8 @@ public sealed class TextFoldTests
     [InlineData("Tiếng Việt", "tieng viet")]     // two marks on one letter
     [InlineData("e\U000101FD", "e")]             // a mark outside the basic plane is one mark, not two halves
     [InlineData("Œuvre Æther Øre Łódź Đakovo", "oeuvre aether ore lodz dakovo")]
+    [InlineData("שָׁלוֹם", "שלום")]                  // Hebrew points are optional pointing, as accents are
+    [InlineData("سَيْف", "سيف")]                    // and so are Arabic harakat
     [InlineData("Rope", "rope")]
     [InlineData("", "")]
     public void FoldingIgnoresCaseAndAccents(string text, string folded) => Assert.Equal(folded, TextFold.Fold(text));
