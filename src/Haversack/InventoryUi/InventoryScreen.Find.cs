@@ -137,8 +137,7 @@ public sealed partial class InventoryScreen
             ToggleOverlayReorder();
         }
 
-        reorder_button.Interactable = whole;
-        reorder_button.Opacity = whole ? 1f : 0.5f;
+        ShowReorderAvailability();
         if (whole)
         {
             foreach (var row in _rows)
@@ -183,6 +182,17 @@ public sealed partial class InventoryScreen
             _noMatchHint.Visible = picked.Count == 0 && _rows.Count > 0;
             _noMatchHint.Text = NoMatchText(view);
         }
+    }
+
+    /// <summary>
+    /// Reorder is offered on the list only, and only while it shows the whole bag in its own order. Every path
+    /// that lists the bag again (a closed detail panel or companion refreshes it under the doll too) asks here.
+    /// </summary>
+    internal void ShowReorderAvailability()
+    {
+        var usable = view.IsWholeBag && !isPaperDollMode;
+        reorder_button.Interactable = usable;
+        reorder_button.Opacity = usable ? 1f : 0.5f;
     }
 
     private static bool InOrder(List<Element> children, List<InventoryHolder> rows)
