@@ -87,6 +87,13 @@ not_whole_changes_nothing() {
 }
 check "a download that is not whole changes nothing" not_whole_changes_nothing
 
+start_after_install() {
+  out=$("$work/v2/haversack/install.sh" --start) || return 1
+  echo "$out"
+  [ "$(echo "$out" | tail -n 1)" = "haversack v2 " ]
+}
+check "--start installs and then starts the program" start_after_install
+
 options() {
   "$work/v2/haversack/install.sh" --help || return 1
   ! "$work/v2/haversack/install.sh" --bogus
