@@ -2,13 +2,14 @@ using System.Globalization;
 
 namespace SoundBaker;
 
-/// <summary>Bakes the interface sounds and the music tracks: SoundBaker [SOUNDS_DIR] [--music MUSIC_DIR].</summary>
+/// <summary>Bakes the interface sounds and the music tracks: SoundBaker [SOUNDS_DIR] [--music MUSIC_DIR] [--music-wav DIR].</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         string? sounds = null;
         string? music = null;
+        string? musicWav = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -16,10 +17,14 @@ public static class Program
                 case "--music" when i + 1 < args.Length:
                     music = args[++i];
                     break;
-                case "-h" or "--help" or "--music":
-                    Console.Error.WriteLine("usage: SoundBaker [SOUNDS_DIR] [--music MUSIC_DIR]");
+                case "--music-wav" when i + 1 < args.Length:
+                    musicWav = args[++i];
+                    break;
+                case "-h" or "--help" or "--music" or "--music-wav":
+                    Console.Error.WriteLine("usage: SoundBaker [SOUNDS_DIR] [--music MUSIC_DIR] [--music-wav DIR]");
                     Console.Error.WriteLine("  SOUNDS_DIR defaults to assets/sounds of this repository; MUSIC_DIR to its sibling music/.");
-                    return args[i] == "--music" ? 2 : 0;
+                    Console.Error.WriteLine("  --music-wav also writes the tracks uncompressed into DIR, to listen to against the shipped ones.");
+                    return args[i] is "--music" or "--music-wav" ? 2 : 0;
                 default:
                     sounds = args[i];
                     break;
@@ -45,7 +50,13 @@ public static class Program
 
         foreach (var (file, _, _, make) in Tunes.All)
         {
-            Bake(Path.Combine(music, file), make());
+            var tune = make();
+            Bake(Path.Combine(music, file), tune);
+            if (musicWav is not null)
+            {
+                Directory.CreateDirectory(musicWav);
+                WavFile.Write(Path.Combine(musicWav, Path.ChangeExtension(file, ".wav")), tune);
+            }
         }
 
         TrackListFile.Write(Path.Combine(music, "tracks.json"), Tunes.All.Select(t => (t.File, t.Title, t.Cover)));
@@ -55,7 +66,20 @@ public static class Program
 
     private static void Bake(string path, Signal signal)
     {
-        WavFile.Write(path, signal);
+        var note = "";
+        if (path.EndsWith(".qoa", StringComparison.Ordinal))
+        {
+            // The music ships compressed; how far the decoded file is from the 16-bit samples is shown with it.
+            var pcm = QoaFile.ToPcm(signal);
+            var bytes = QoaFile.Encode(pcm, signal.SampleRate);
+            File.WriteAllBytes(path, bytes);
+            note = string.Format(CultureInfo.InvariantCulture, "  snr {0,5:F1} dB  {1,7:N0} bytes", Snr(pcm, QoaFile.Decode(bytes).Samples), bytes.Length);
+        }
+        else
+        {
+            WavFile.Write(path, signal);
+        }
+
         var data = signal.Samples;
         var sum = 0.0;
         foreach (var x in data)
@@ -67,11 +91,25 @@ public static class Program
         var rmsDb = 10 * Math.Log10(sum / data.Length);
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
-            "{0,-20} {1,7:F0} ms  peak {2,5:F1} dBFS  rms {3,6:F1} dBFS",
+            "{0,-20} {1,7:F0} ms  peak {2,5:F1} dBFS  rms {3,6:F1} dBFS{4}",
             Path.GetFileName(path),
             signal.Duration * 1000,
             peakDb,
-            rmsDb));
+            rmsDb,
+            note));
+    }
+
+    private static double Snr(short[] source, short[] decoded)
+    {
+        double signal = 0, noise = 0;
+        for (var i = 0; i < source.Length; i++)
+        {
+            signal += source[i] * (double)source[i];
+            var d = source[i] - (double)decoded[i];
+            noise += d * d;
+        }
+
+        return 10 * Math.Log10(signal / Math.Max(noise, 1));
     }
 
     // The build output sits in tools/SoundBaker/bin/...; from there, or from the working folder, find the repository.

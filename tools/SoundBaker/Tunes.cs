@@ -6,9 +6,9 @@ public static class Tunes
     /// <summary>File names, the titles the horn shows, the icon ids of their covers, and the recipes.</summary>
     public static IReadOnlyList<(string File, string Title, string Cover, Func<Signal> Make)> All { get; } =
     [
-        ("track1.wav", "The Gilded Tankard", "PAleMug", GildedTankard),
-        ("track2.wav", "Embers at the Hearth", "PCampfire", EmbersAtTheHearth),
-        ("track3.wav", "The Lantern-Lit Road", "Lantern", LanternLitRoad),
+        ("track1.qoa", "The Gilded Tankard", "PAleMug", GildedTankard),
+        ("track2.qoa", "Embers at the Hearth", "PCampfire", EmbersAtTheHearth),
+        ("track3.qoa", "The Lantern-Lit Road", "Lantern", LanternLitRoad),
     ];
 
     /// <summary>A jig in D, 6/8: lute first, then the flute takes the tune; AABB.</summary>

@@ -7,7 +7,7 @@ namespace Haversack.Desktop.Rendering;
 /// first time a radius and border width are drawn: the coverage alone, drawn as (1, 1, 1, coverage), where the GL's
 /// swizzle can be set, else two channels (white, coverage). A panel is then one nine-slice draw, tinted
 /// to its colour, instead of a vertex call per point of its outline. When the texture fills up (sizes change with
-/// the window), it starts over after flushing what was already drawn from it.
+/// the window), it starts over, cleared, after flushing what was already drawn from it.
 /// </summary>
 internal sealed class PanelPatches : IDisposable
 {
@@ -78,9 +78,12 @@ internal sealed class PanelPatches : IDisposable
 
         if (!Reserve(side))
         {
-            // Full: what was drawn from the old patches goes out first, then the space is used again.
+            // Full: what was drawn from the old patches goes out first, then the space is used again. It is
+            // cleared first: a new patch covers its own square only, and the filter at its edge reads the gap
+            // around it, where an old patch's coverage would show as a faint square line around the shape.
             Rlgl.DrawRenderBatchActive();
             _patches.Clear();
+            CoverageTexture.ClearWithWhiteCorner(_texture, BytesPerPixel, WhiteSide);
             Reset();
             Reserve(side);
         }

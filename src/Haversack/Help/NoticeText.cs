@@ -38,7 +38,9 @@ public static class NoticeText
 
     /// <summary>
     /// The text cut into blocks at blank lines and headings. Markdown's marks (headings, bold, code quotes) are taken
-    /// off and a list item's wrapped lines joined, so the page reads as prose; other texts keep their lines as written.
+    /// off and a list item's wrapped lines joined, so the page reads as prose. Other texts keep their characters as
+    /// written, but a paragraph's lines are joined (a licence file is wrapped at 80 columns, and the screen wraps
+    /// it again at its own width); a line that starts a list item stays a line of its own.
     /// </summary>
     public static IReadOnlyList<NoticeBlock> Blocks(string text, bool markdown)
     {
@@ -64,6 +66,10 @@ public static class NoticeText
             {
                 lines[^1] += " " + Plain(line.Trim());
             }
+            else if (!markdown && lines.Count > 0 && !StartsListItem(line))
+            {
+                lines[^1] += " " + line.Trim();
+            }
             else
             {
                 lines.Add(markdown ? Plain(line.Trim()) : line);
@@ -81,6 +87,23 @@ public static class NoticeText
                 lines.Clear();
             }
         }
+    }
+
+    private static bool StartsListItem(string line)
+    {
+        var text = line.TrimStart();
+        if (text.StartsWith("- ", StringComparison.Ordinal) || text.StartsWith("* ", StringComparison.Ordinal) || text.StartsWith("\u2022 ", StringComparison.Ordinal))
+        {
+            return true;
+        }
+
+        var digits = 0;
+        while (digits < text.Length && char.IsAsciiDigit(text[digits]))
+        {
+            digits++;
+        }
+
+        return digits > 0 && digits + 1 < text.Length && text[digits] is '.' or ')' && text[digits + 1] == ' ';
     }
 
     private static string Plain(string line) => line.Replace("**", "").Replace("`", "");

@@ -137,8 +137,7 @@ public sealed partial class InventoryScreen
             ToggleOverlayReorder();
         }
 
-        reorder_button.Interactable = whole;
-        reorder_button.Opacity = whole ? 1f : 0.5f;
+        ShowReorderAvailability();
         if (whole)
         {
             foreach (var row in _rows)
@@ -187,6 +186,17 @@ public sealed partial class InventoryScreen
 
     // The list's rows top to bottom as the view shows them, without those it hides.
     private List<Element> ShownRows() => content_holder.List.ChildList.Where(r => r.Visible && r is InventoryHolder).ToList();
+
+    /// <summary>
+    /// Reorder is offered on the list only, and only while it shows the whole bag in its own order. Every path
+    /// that lists the bag again (a closed detail panel or companion refreshes it under the doll too) asks here.
+    /// </summary>
+    internal void ShowReorderAvailability()
+    {
+        var usable = view.IsWholeBag && !isPaperDollMode;
+        reorder_button.Interactable = usable;
+        reorder_button.Opacity = usable ? 1f : 0.5f;
+    }
 
     private static bool InOrder(List<Element> children, List<InventoryHolder> rows)
     {

@@ -39,7 +39,7 @@ public sealed class HornScreenTests
         Assert.Equal(RuddyMysteriousHornCanvas.pause_icon, app.Text("PlayPauseButton"));
 
         app.Tap("SkipBackButton");
-        Assert.Equal(("The Lantern-Lit Road", "track3.wav", true), (app.Text("albumTitleText"), app.Audio.LoadedTrack, app.Audio.IsPlaying));
+        Assert.Equal(("The Lantern-Lit Road", "track3.qoa", true), (app.Text("albumTitleText"), app.Audio.LoadedTrack, app.Audio.IsPlaying));
 
         app.Tap("RepeatOrRandomButton");
         Assert.Equal(RuddyMysteriousHornCanvas.shuffle_icon, app.Text("RepeatOrRandomButton"));

@@ -15,7 +15,7 @@ public sealed class MusicControllerTests
         var app = new AppHarness();
         var player = Player(app);
 
-        Assert.Equal(("track1.wav", false), (app.Audio.LoadedTrack, app.Audio.IsPlaying));
+        Assert.Equal(("track1.qoa", false), (app.Audio.LoadedTrack, app.Audio.IsPlaying));
         Assert.Equal((true, true, false), (player.GetPauseState(), player.GetIsRepeatingState(), player.GetShuffleState()));
         Assert.Equal("The Gilded Tankard", player.GetCurrentTrack()!.name);
         Assert.All(player.tracks, t => Assert.NotNull(t.icon));
@@ -66,13 +66,13 @@ public sealed class MusicControllerTests
         player.trackPlayerDelegate += t => told.Add(t.name);
 
         player.SkipTrack(1);
-        Assert.Equal(("track2.wav", false), (app.Audio.LoadedTrack, app.Audio.IsPlaying));
+        Assert.Equal(("track2.qoa", false), (app.Audio.LoadedTrack, app.Audio.IsPlaying));
         Assert.Equal(["Embers at the Hearth"], told);
 
         player.Play();
         Assert.True(app.Audio.IsPlaying);
         player.SkipTrack(1);
-        Assert.Equal(("track3.wav", true), (app.Audio.LoadedTrack, app.Audio.IsPlaying));
+        Assert.Equal(("track3.qoa", true), (app.Audio.LoadedTrack, app.Audio.IsPlaying));
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class MusicControllerTests
         app.Advance(1.05);
 
         Assert.True(app.Audio.IsPlaying);
-        Assert.Equal("track1.wav", app.Audio.LoadedTrack);
+        Assert.Equal("track1.qoa", app.Audio.LoadedTrack);
         Assert.Equal(["The Gilded Tankard"], told);
     }
 

@@ -60,9 +60,9 @@ public sealed class HelpScreenTests
     }
 
     [Theory]
-    [InlineData("LicenseButton", "Licence", "MIT License")]
-    [InlineData("CodeLicenseButton", "Credits", "Game Icons")]
-    public void EachNoticeShowsItsTextScrollsAndClosesWithAClick(string button, string title, string words)
+    [InlineData("LicenseButton", "Licence", "MIT License", false)]
+    [InlineData("CodeLicenseButton", "Credits", "Game Icons", true)]
+    public void EachNoticeShowsItsTextScrollsWhenLongerThanTheCardAndClosesWithAClick(string button, string title, string words, bool scrolls)
     {
         var app = OnHelp();
         var clicks = app.Clicks;
@@ -70,10 +70,11 @@ public sealed class HelpScreenTests
         Assert.Equal(clicks + 1, app.Clicks);
         Assert.Equal(title, app.Text("LicenseTitle"));
         Assert.Contains(words, NoticeOnScreen(app));
+        // The licence's paragraphs, wrapped once at the card's width, fit on it.
         var scroll = app.Find<ScrollView>("notice_scroll");
-        Assert.True(scroll.MaxOffset > 0);
+        Assert.Equal(scrolls, scroll.MaxOffset > 0);
         app.Drag("notice_scroll", 0, -400);
-        Assert.True(scroll.Offset > 0);
+        Assert.Equal(scrolls, scroll.Offset > 0);
 
         app.Tap("ExitLicenseCanvas");
         Assert.Equal(clicks + 2, app.Clicks);
@@ -131,7 +132,32 @@ public sealed class HelpScreenTests
             [new NoticeBlock("Credits", true), new NoticeBlock("Fonts", true), new NoticeBlock("\u2022 a.ttf: Gentium, by SIL.\n\u2022 b <i>", false),
                 new NoticeBlock("Plain line\nsecond", false)],
             blocks);
-        Assert.Equal([new NoticeBlock("# kept\n  as **is**", false)], NoticeText.Blocks("# kept\n  as **is**\n\n\n", markdown: false));
+        Assert.Equal([new NoticeBlock("# kept as **is**", false)], NoticeText.Blocks("# kept\n  as **is**\n\n\n", markdown: false));
+    }
+
+    // A plain text's paragraphs are joined from the file's wrapped lines, so the screen wraps them once, evenly.
+    [Theory]
+    [InlineData("Permission is hereby granted,\nfree of charge,\r\nto any person", "Permission is hereby granted, free of charge, to any person")]
+    [InlineData("One\n\nTwo\nlines", "One|Two lines")]
+    [InlineData("Indented \n   continuation", "Indented continuation")]
+    [InlineData("Terms:\n- first\n  wrapped\n* second\n1. third\n10) fourth", "Terms:\n- first wrapped\n* second\n1. third\n10) fourth")]
+    [InlineData("1.5 pounds\n2024 was a year", "1.5 pounds 2024 was a year")]
+    [InlineData("Single line", "Single line")]
+    public void PlainNoticeParagraphsJoinTheirWrappedLines(string text, string expected)
+    {
+        Assert.Equal(expected.Split('|'), NoticeText.Blocks(text, markdown: false).Select(b => b.Text));
+    }
+
+    [Fact]
+    public void TheLicenceNoticeShowsEachOfTheFilesParagraphsWholeForTheScreenToWrap()
+    {
+        var app = OnHelp();
+        app.Tap("LicenseButton");
+        var paragraphs = app.Find("notice_scroll").Descendants().OfType<Label>().Select(l => l.PlainText).ToList();
+
+        Assert.Equal(5, paragraphs.Count);
+        Assert.All(paragraphs, p => Assert.DoesNotContain('\n', p));
+        Assert.Contains(paragraphs, p => p.StartsWith("Permission is hereby granted", StringComparison.Ordinal) && p.EndsWith("conditions:", StringComparison.Ordinal));
     }
 
     private static string NoticeOnScreen(AppHarness app) =>

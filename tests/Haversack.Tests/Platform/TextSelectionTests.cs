@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haversack.Platform.Input;
 using Haversack.Platform.Ui;
 using Haversack.Tests.Harness;
 
@@ -153,5 +154,51 @@ public sealed class TextSelectionTests
         app.Advance(0.6);
         Click(app, At(field, 9), shift: true);
         Assert.Equal("coil of", Selected(field));
+    }
+
+    // As X applications do, text selected becomes the system's selection (X's PRIMARY); the clipboard stays.
+    [Fact]
+    public void SelectedTextIsOfferedAsTheSystemsSelectionAndTheClipboardIsLeftAlone()
+    {
+        var (app, field) = Field("first\nsecond line here\nthird", multiline: true);
+        app.Clipboard.Text = "copied before";
+        var at = At(field, 9, row: 1);
+        Click(app, at);
+        Assert.Equal("", app.Clipboard.Selection);
+
+        Click(app, at);
+        Assert.Equal("line", app.Clipboard.Selection);
+        Click(app, at);
+        Assert.Equal("second line here", app.Clipboard.Selection);
+
+        // A click that only places the caret keeps the last selection offered, as X applications do.
+        app.Advance(0.6);
+        Click(app, At(field, 2));
+        Assert.False(field.HasSelection);
+        Assert.Equal("second line here", app.Clipboard.Selection);
+        Assert.Equal("copied before", app.Clipboard.Text);
+    }
+
+    [Fact]
+    public void ADragOffersTheSelectionAsItGrowsAndTheKeyboardsSelectionToo()
+    {
+        var (app, field) = Field("a coil of hempen rope");
+        app.Input.Pointer = At(field, 2);
+        app.Input.PointerPressed = true;
+        app.Input.PointerHeld = true;
+        app.Frame();
+        app.Input.Pointer = At(field, 6);
+        app.Frame();
+        Assert.Equal("coil", app.Clipboard.Selection);
+        app.Input.Pointer = At(field, 9);
+        app.Frame();
+        app.Input.PointerHeld = false;
+        app.Input.PointerReleased = true;
+        app.Frame();
+        Assert.Equal("coil of", app.Clipboard.Selection);
+
+        app.Input.Keys.Add(EditKey.SelectAll);
+        app.Frame();
+        Assert.Equal("a coil of hempen rope", app.Clipboard.Selection);
     }
 }

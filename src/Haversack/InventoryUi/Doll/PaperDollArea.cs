@@ -123,7 +123,7 @@ public sealed class PaperDollArea : Behaviour
         _shown = true;
         PopulateItems();
         HideUnequipped();
-        reorder_button.Interactable = false;
+        _screen.ShowReorderAvailability();
         if (ItemController.instance is { } controller)
         {
             controller.ItemsChanged -= HandleInventoryUpdate;
@@ -143,7 +143,7 @@ public sealed class PaperDollArea : Behaviour
         _save = null;
         SavePositions();
         DestroyLeftOvers();
-        reorder_button.Interactable = true;
+        _screen.ShowReorderAvailability();
         if (ItemController.instance is { } controller)
         {
             controller.ItemsChanged -= HandleInventoryUpdate;

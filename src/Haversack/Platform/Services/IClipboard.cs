@@ -8,4 +8,9 @@ public interface IClipboard
 
     /// <summary>Puts text on the clipboard.</summary>
     void SetText(string text);
+
+    /// <summary>Offers text the player has just selected where the system shares selections (X's PRIMARY); the clipboard is left as it is.</summary>
+    void SetSelection(string text)
+    {
+    }
 }

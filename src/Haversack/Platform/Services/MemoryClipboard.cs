@@ -9,4 +9,9 @@ public sealed class MemoryClipboard : IClipboard
     public string GetText() => Text;
 
     public void SetText(string text) => Text = text ?? "";
+
+    /// <summary>The text last offered as the selection.</summary>
+    public string Selection { get; private set; } = "";
+
+    public void SetSelection(string text) => Selection = text ?? "";
 }

@@ -26,6 +26,7 @@ public sealed class UiEventSystem(Scene.Scene scene)
     private Vector2 _pressPoint;
     private RectF _pressRect;
     private TextInput? _selecting;
+    private (TextInput? Field, int Start, int End, string Text) _offered;
     private TextInput? _lastClickField;
     private double _lastClickAt = double.NegativeInfinity;
     private Vector2 _lastClickPoint;
@@ -193,7 +194,20 @@ public sealed class UiEventSystem(Scene.Scene scene)
             }
 
             field.FollowCaret(Measure);
+            OfferSelection(field);
         }
+    }
+
+    // Selected text is offered as the system's selection (X's PRIMARY), once for each new selection.
+    private void OfferSelection(TextInput field)
+    {
+        if (!field.HasSelection || (field, field.SelectionStart, field.SelectionEnd, field.Text) == _offered)
+        {
+            return;
+        }
+
+        _offered = (field, field.SelectionStart, field.SelectionEnd, field.Text);
+        scene.Services.Clipboard.SetSelection(field.Text[field.SelectionStart..field.SelectionEnd]);
     }
 
     // The control under the pointer: the element hit or the nearest control around it. Backdrops that close

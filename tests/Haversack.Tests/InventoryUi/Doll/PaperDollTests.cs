@@ -191,6 +191,27 @@ public sealed class PaperDollTests
         Assert.True(IconOf(10).elapsed_drag_time > 0);
     }
 
+    // Closing what an icon opened lists the bag again under the doll; Reorder must stay off until the list shows.
+    [Theory]
+    [InlineData("the detail panel", 10, "LorePanel/CloseButton")]
+    [InlineData("a coin bag", 11, "CoinBagBackButton")]
+    public void ReorderStaysOffOnTheDollAfterWhatAnIconOpenedCloses(string what, int icon, string close)
+    {
+        var app = OpenDoll(Placed(10, "Rope", 0, 0), Placed(11, "Pouch of Silver Coins", 200, 200, special: SpecialKinds.SilverCoins));
+        app.Tap(Icon(icon));
+        app.Tap(close);
+        app.Frame();
+
+        Assert.False(Screen.reorder_button.Interactable, what);
+        app.Tap("ToggleOverlayReorderButton");
+        Assert.False(Screen.is_overlay_on, what);
+
+        app.Tap("TogglePaperDollModeButton");
+        Assert.True(Screen.reorder_button.Interactable, what);
+        app.Tap("ToggleOverlayReorderButton");
+        Assert.True(Screen.is_overlay_on, what);
+    }
+
     [Fact]
     public void ATapWhileTheDetailPanelIsOpenDoesNothing()
     {
