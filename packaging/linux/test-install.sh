@@ -121,5 +121,5 @@ keeps_what_was_there() {
 }
 check "--uninstall leaves the folders and files that were there before" keeps_what_was_there
 
-echo "install.sh: $passed passed, $failed failed"
+echo "install.sh checks: $passed of $((passed + failed)) passed"
 [ "$failed" -eq 0 ]
