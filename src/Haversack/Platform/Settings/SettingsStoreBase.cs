@@ -160,7 +160,10 @@ public abstract class SettingsStoreBase : ISettingsStore
     }
 
     /// <summary>A store with no log of its own has nothing to sync.</summary>
-    public virtual void Settle()
+    public virtual bool Settle() => true;
+
+    /// <summary>A store with no file of its own has none to lose.</summary>
+    public virtual void AllowNewFile()
     {
     }
 

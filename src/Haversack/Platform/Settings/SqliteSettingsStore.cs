@@ -5,9 +5,11 @@ namespace Haversack.Platform.Settings;
 /// <summary>
 /// The settings store on one SQLite file in WAL mode. Each player action is one transaction; with
 /// synchronous=NORMAL a commit is in the operating system's hands when it returns, so a killed process loses
-/// nothing it acknowledged, while a power cut may take back the last commits since the log was last synced
-/// (<see cref="Settle"/>, at a quiet moment once a megabyte has been logged), never part of one and never the file's consistency. The file
-/// is held exclusively while open, which keeps a second running copy out.
+/// nothing it acknowledged, while a power cut may take back the commits since the log was last synced
+/// (<see cref="Settle"/>, soon after each commit), never part of one and never the file's consistency. The file
+/// is held exclusively while open, which keeps a second running copy out. Each commit first checks that the path
+/// still leads to the open file: one removed with its folder refuses the commit rather than taking it into a file
+/// no one can reach, and <see cref="AllowNewFile"/> then writes everything into a new file at the same path.
 /// </summary>
 public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 {
@@ -20,16 +22,22 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
 
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _select;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteCommand _selectAll;
-    private readonly SqliteCommand _checkpoint;
+    private SqliteConnection _connection;
+    private SqliteCommand _select = null!;
+    private SqliteCommand _upsert = null!;
+    private SqliteCommand _delete = null!;
+    private SqliteCommand _deleteAll = null!;
+    private SqliteCommand _selectAll = null!;
+    private SqliteCommand _checkpoint = null!;
 
-    // Roughly how much the commits since the last sync wrote to the log.
+    // Roughly how much the commits since the last checkpoint wrote to the log.
     private long _unsettledBytes;
+
+    // Whether a commit is in the log but perhaps not yet on the disk.
+    private bool _unsynced;
+
+    // Whether the next commit may make a new file when the open one is gone.
+    private bool _newFileAllowed;
 
     private readonly string _filePath;
 
@@ -40,6 +48,17 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     {
         _filePath = filePath;
         _connection = connection;
+        PrepareAll();
+    }
+
+    /// <summary>How many syncs of the log have succeeded; for tests of the sync's timing.</summary>
+    public int SyncCount { get; private set; }
+
+    /// <summary>Whether some commit is in the log but perhaps not yet on the disk.</summary>
+    public bool HasUnsyncedCommits => _unsynced;
+
+    private void PrepareAll()
+    {
         _select = Prepare("SELECT value FROM prefs WHERE key = $key", "$key");
         _upsert = Prepare("INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", "$key", "$value");
         _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
@@ -68,6 +87,25 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             throw new SettingsStoreException($"Haversack cannot open its settings file {path}: {why}. The file was left as it is.");
         }
 
+        try
+        {
+            return new SqliteSettingsStore(path, Connect(path));
+        }
+        catch (SqliteException e)
+        {
+            RemoveIfMadeNow(path, existed);
+            throw new SettingsStoreException(Explain(path, e), e);
+        }
+        catch (SettingsStoreException)
+        {
+            RemoveIfMadeNow(path, existed);
+            throw;
+        }
+    }
+
+    // Opens the file and sets it up for settings; the connection is closed again when that fails.
+    private static SqliteConnection Connect(string path)
+    {
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -93,23 +131,17 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             // the default 2 MB cache a 10,000-entry bag reads them back from the file on every change. The cache
             // grows only as far as the data does.
             Execute(connection, "PRAGMA cache_size=-16384");
-            // The log is synced into the file at quiet moments (Settle); a commit does it itself only past 16 MB of
-            // log, where it would otherwise fall on every other change of a 10,000-entry bag.
+            // The log is synced at quiet moments (Settle) and copied into the file once a megabyte has been logged;
+            // a commit copies it itself only past 16 MB of log, where it would otherwise fall on every other change
+            // of a 10,000-entry bag.
             Execute(connection, "PRAGMA wal_autocheckpoint=4096");
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
             Execute(connection, "PRAGMA user_version=1");
-            return new SqliteSettingsStore(path, connection);
+            return connection;
         }
-        catch (SqliteException e)
+        catch
         {
             connection.Dispose();
-            RemoveIfMadeNow(path, existed);
-            throw new SettingsStoreException(Explain(path, e), e);
-        }
-        catch (SettingsStoreException)
-        {
-            connection.Dispose();
-            RemoveIfMadeNow(path, existed);
             throw;
         }
     }
@@ -248,6 +280,12 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 
     protected override void Commit(bool clearFirst, IReadOnlyList<KeyValuePair<string, object?>> changes)
     {
+        if (SqliteFileControl.FileHasMoved(_connection))
+        {
+            MoveToNewFile(clearFirst, changes);
+            return;
+        }
+
         SqliteTransaction? transaction = null;
         try
         {
@@ -274,6 +312,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             }
 
             transaction.Commit();
+            _unsynced = true;
             foreach (var (_, value) in changes)
             {
                 _unsettledBytes += value switch
@@ -304,29 +343,121 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         }
     }
 
-    /// <summary>How much the commits must have logged before <see cref="Settle"/> syncs.</summary>
+    /// <summary>How much the commits must have logged before <see cref="Settle"/> also copies the log into the file.</summary>
     public const long SettleAfterBytes = 1 << 20;
 
     /// <summary>
-    /// Copies the log into the file and syncs both, once a megabyte has been logged since the last time: the commit
-    /// after a sync syncs the log's new start, so small changes are synced in bunches.
+    /// Syncs the log to the disk when a commit is not yet there, and copies the log into the file itself once a
+    /// megabyte has been logged since the last time. A commit is on the disk once this returns true.
     /// </summary>
-    public override void Settle()
+    public override bool Settle()
     {
-        if (_unsettledBytes < SettleAfterBytes)
-        {
-            return;
-        }
-
         try
         {
-            _checkpoint.ExecuteNonQuery();
-            _unsettledBytes = 0;
+            if (_unsettledBytes >= SettleAfterBytes)
+            {
+                // The checkpoint syncs the log before it copies it, and the file after.
+                _checkpoint.ExecuteNonQuery();
+                _unsettledBytes = 0;
+                Synced();
+            }
+            else if (_unsynced && SqliteFileControl.TrySyncLog(_connection))
+            {
+                Synced();
+            }
         }
         catch (SqliteException)
         {
-            // The log still holds every commit; the next quiet moment, or the commit past the log's limit, tries again.
+            // The log still holds every commit; the next moment, or the commit past the log's limit, tries again.
         }
+
+        return !_unsynced;
+    }
+
+    private void Synced()
+    {
+        _unsynced = false;
+        SyncCount++;
+    }
+
+    /// <summary>When the file is gone (its folder removed, or it was moved), lets the next commit write every key into a new file at the path.</summary>
+    public override void AllowNewFile() => _newFileAllowed = true;
+
+    // The file the connection holds is no longer at the path: what is committed there, with these changes over it,
+    // goes into a new file at the path when the player asked for one, and the store goes on with that file.
+    private void MoveToNewFile(bool clearFirst, IReadOnlyList<KeyValuePair<string, object?>> changes)
+    {
+        var intro = $"Haversack cannot save to its settings file {FilePath}: ";
+        if (!_newFileAllowed)
+        {
+            throw new SettingsWriteException(intro + "the file, or its folder, was removed or moved while Haversack was open. Tap Try again to save everything into a new file there");
+        }
+
+        _newFileAllowed = false;
+        if (File.Exists(FilePath))
+        {
+            throw new SettingsWriteException(intro + "another file now stands at that place, which Haversack does not replace. Move it away and tap Try again");
+        }
+
+        var state = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (!clearFirst)
+        {
+            foreach (var (key, value) in ReadAllCommitted())
+            {
+                state[key] = value;
+            }
+        }
+
+        foreach (var (key, value) in changes)
+        {
+            if (value is null)
+            {
+                state.Remove(key);
+            }
+            else
+            {
+                state[key] = value;
+            }
+        }
+
+        SqliteConnection? connection = null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            connection = Connect(FilePath);
+            using (var transaction = connection.BeginTransaction())
+            using (var insert = connection.CreateCommand())
+            {
+                insert.Transaction = transaction;
+                insert.CommandText = "INSERT INTO prefs(key, value) VALUES($key, $value)";
+                var key = insert.Parameters.Add(new SqliteParameter { ParameterName = "$key" });
+                var value = insert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+                foreach (var (k, v) in state)
+                {
+                    key.Value = k;
+                    value.Value = v;
+                    insert.ExecuteNonQuery();
+                }
+
+                transaction.Commit();
+            }
+
+            // The new file takes its whole state onto the disk before the old one is let go.
+            Execute(connection, "PRAGMA wal_checkpoint(FULL)");
+        }
+        catch (Exception e) when (e is SqliteException or SettingsStoreException or IOException or UnauthorizedAccessException)
+        {
+            connection?.Dispose();
+            RemoveIfMadeNow(FilePath, existed: false);
+            throw new SettingsWriteException(intro + "a new file cannot be made there (" + (e is SqliteException s ? ExplainWrite(FilePath, s) : e.Message) + ")", e);
+        }
+
+        DisposeCommands();
+        _connection.Dispose();
+        _connection = connection;
+        PrepareAll();
+        _unsettledBytes = 0;
+        _unsynced = false;
     }
 
     private void SetTransaction(SqliteTransaction? transaction)
@@ -361,12 +492,17 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 
     public void Dispose()
     {
+        DisposeCommands();
+        _connection.Dispose();
+    }
+
+    private void DisposeCommands()
+    {
         _select.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
         _selectAll.Dispose();
         _checkpoint.Dispose();
-        _connection.Dispose();
     }
 }
