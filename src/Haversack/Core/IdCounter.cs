@@ -17,6 +17,28 @@ public static class IdCounter
         return next;
     }
 
+    /// <summary>
+    /// Raises a counter found below an id already in use, which only a damaged file holds: the value found is kept
+    /// aside first, then the counter is raised so that no id is ever issued twice.
+    /// </summary>
+    public static void Mend(ISettingsStore prefs, int largestInUse)
+    {
+        if (prefs.GetInt(Key, 1) >= largestInUse)
+        {
+            return;
+        }
+
+        prefs.Batch(() =>
+        {
+            if (prefs.GetEntry(Key)?.Value is { } found)
+            {
+                UnreadableValues.Keep(prefs, Key, found);
+            }
+
+            prefs.SetInt(Key, largestInUse);
+        });
+    }
+
     /// <summary>Raises the counter to at least the largest id in use, so that no id is ever issued twice.</summary>
     public static void KeepAbove(ISettingsStore prefs, int largestInUse)
     {

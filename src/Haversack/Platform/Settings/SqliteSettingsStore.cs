@@ -44,6 +44,9 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     /// <summary>The full path of the settings file.</summary>
     public override string FilePath => _filePath;
 
+    // Whether this store made the file when it opened, so that closing it unused can leave no trace.
+    private bool _madeNow;
+
     private SqliteSettingsStore(string filePath, SqliteConnection connection)
     {
         _filePath = filePath;
@@ -59,11 +62,12 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 
     private void PrepareAll()
     {
-        _select = Prepare("SELECT value FROM prefs WHERE key = $key", "$key");
+        // Text is read as its bytes: read as text, it would stop at the first NUL.
+        _select = Prepare($"SELECT {ValueAsRead}, typeof(value) FROM prefs WHERE key = $key", "$key");
         _upsert = Prepare("INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", "$key", "$value");
         _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
         _deleteAll = Prepare("DELETE FROM prefs");
-        _selectAll = Prepare("SELECT key, value FROM prefs");
+        _selectAll = Prepare($"SELECT key, {ValueAsRead}, typeof(value) FROM prefs");
         _checkpoint = Prepare("PRAGMA wal_checkpoint(PASSIVE)");
     }
 
@@ -89,7 +93,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 
         try
         {
-            return new SqliteSettingsStore(path, Connect(path));
+            return new SqliteSettingsStore(path, Connect(path)) { _madeNow = !existed };
         }
         catch (SqliteException e)
         {
@@ -117,7 +121,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         try
         {
             connection.Open();
-            // Exclusive locking holds the file from the first write until close; the header write below takes it now.
+            // Exclusive locking holds the file from the first access until close: the first read below takes it.
             Execute(connection, "PRAGMA locking_mode=EXCLUSIVE");
             // Someone else's database is refused while it has only been read, before WAL rewrites its header.
             if (!HoldsOnlySettings(connection))
@@ -125,7 +129,12 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
                 throw new SettingsStoreException($"Haversack cannot open its settings file {path}: it is not a settings database. The file was left as it is.");
             }
 
-            Execute(connection, "PRAGMA journal_mode=WAL");
+            // A settings file already set up is only read: a start called off then leaves it byte for byte.
+            if (Scalar(connection, "PRAGMA journal_mode") as string != "wal")
+            {
+                Execute(connection, "PRAGMA journal_mode=WAL");
+            }
+
             Execute(connection, "PRAGMA synchronous=NORMAL");
             // Rewriting a long bag's text frees its old chain of overflow pages, which are read to be freed: with
             // the default 2 MB cache a 10,000-entry bag reads them back from the file on every change. The cache
@@ -135,8 +144,16 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             // a commit copies it itself only past 16 MB of log, where it would otherwise fall on every other change
             // of a 10,000-entry bag.
             Execute(connection, "PRAGMA wal_autocheckpoint=4096");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
-            Execute(connection, "PRAGMA user_version=1");
+            if (Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE name = 'prefs'") is 0L)
+            {
+                Execute(connection, "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
+            }
+
+            if (Scalar(connection, "PRAGMA user_version") is not 1L)
+            {
+                Execute(connection, "PRAGMA user_version=1");
+            }
+
             return connection;
         }
         catch
@@ -236,6 +253,13 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         return $"Haversack cannot open its settings file {path}: {why}. The file was left as it is.";
     }
 
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
     private static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
@@ -256,11 +280,26 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         return command;
     }
 
+    private const string ValueAsRead = "CASE typeof(value) WHEN 'text' THEN CAST(value AS BLOB) ELSE value END";
+
+    // A text comes as its UTF-8 bytes, the whole of them.
+    private static object? ValueAt(SqliteDataReader reader, int column)
+    {
+        var isText = reader.GetString(column + 1) == "text";
+        if (reader.IsDBNull(column))
+        {
+            return isText ? "" : null;
+        }
+
+        var value = reader.GetValue(column);
+        return isText && value is byte[] bytes ? System.Text.Encoding.UTF8.GetString(bytes) : value;
+    }
+
     protected override object? ReadCommitted(string key)
     {
         _select.Parameters[0].Value = key;
-        var value = _select.ExecuteScalar();
-        return value is DBNull ? null : value;
+        using var reader = _select.ExecuteReader();
+        return reader.Read() ? ValueAt(reader, 0) : null;
     }
 
     protected override IEnumerable<KeyValuePair<string, object>> ReadAllCommitted()
@@ -269,9 +308,9 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         using var reader = _selectAll.ExecuteReader();
         while (reader.Read())
         {
-            if (!reader.IsDBNull(0) && !reader.IsDBNull(1))
+            if (!reader.IsDBNull(0) && ValueAt(reader, 1) is { } value)
             {
-                rows.Add(KeyValuePair.Create(reader.GetString(0), reader.GetValue(1)));
+                rows.Add(KeyValuePair.Create(reader.GetString(0), value));
             }
         }
 
@@ -494,6 +533,16 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     {
         DisposeCommands();
         _connection.Dispose();
+    }
+
+    /// <summary>Closes the file; one this store made when it opened and never committed to goes again, as if never opened.</summary>
+    public void DisposeUnused()
+    {
+        Dispose();
+        if (_madeNow && CommitCount == 0)
+        {
+            RemoveIfMadeNow(FilePath, existed: false);
+        }
     }
 
     private void DisposeCommands()
