@@ -5,6 +5,7 @@ using Haversack.Platform.Settings;
 // "actions FOLDER": plays actions the way a player does, each one commit of several keys, with the window's
 // frames between them (a frame right after an action, then the quarter-second ticks of a still window) and the
 // app's sync schedule; prints "ack N T" once action N's commit has returned, T being the monotonic clock's ticks.
+// A file that already holds actions goes on after the last of them.
 if (args is ["actions", var folder])
 {
     PlayActions(folder);
@@ -44,7 +45,8 @@ static void PlayActions(string folder)
         }
     }
 
-    for (var i = 0; ; i++)
+    // A file left by a killed run goes on from its last action.
+    for (var i = store.GetInt("n", -1) + 1; ; i++)
     {
         // The action: an entry into one of the four bags, the coins and the action's number, in one commit.
         var bag = "bag" + ((i % 4) + 1);

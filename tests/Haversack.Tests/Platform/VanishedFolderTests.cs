@@ -29,7 +29,7 @@ public sealed class VanishedFolderTests
             Lose(how, data, file, folder.Path);
 
             store.SetInt("gold", 9724);
-            Assert.Contains("was removed or moved while Haversack was open", store.SaveProblem);
+            Assert.Contains("it was removed while open. Try again makes a new one", store.SaveProblem);
             Assert.Contains(file, store.SaveProblem);
             Assert.True(store.HasUnsavedChanges);
             Assert.Equal(9724, store.GetInt("gold"));
@@ -70,7 +70,7 @@ public sealed class VanishedFolderTests
         store.SetInt("gold", 4);
         store.AllowNewFile();
         Assert.False(store.TrySave());
-        Assert.Contains("another file now stands at that place", store.SaveProblem);
+        Assert.Contains("another file stands there now", store.SaveProblem);
         Assert.Equal("someone's notes", File.ReadAllText(file));
         Assert.Equal(4, store.GetInt("gold"));
 
@@ -98,7 +98,7 @@ public sealed class VanishedFolderTests
 
         Assert.Equal("15", app.Text("gold_text"));
         Assert.True(app.IsShown("SaveProblemNotice"));
-        Assert.Contains("removed or moved while Haversack was open", app.Text("SaveProblemText"));
+        Assert.Contains("it was removed while open", app.Text("SaveProblemText"));
         // The retries on their own make no folder: a folder the player removed stays removed until asked.
         app.Advance(2 * SaveNotice.RetrySeconds + 0.5);
         Assert.False(Directory.Exists(data));

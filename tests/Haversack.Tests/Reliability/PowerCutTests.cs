@@ -11,11 +11,12 @@ namespace Haversack.Tests.Reliability;
 /// <summary>
 /// Power cuts through a file layer that keeps only what was synced: a child plays actions with the app's sync
 /// schedule while cuts are taken at random moments. Each cut opens as a sound file holding whole actions only,
-/// and no action acknowledged longer ago than the bound is missing from it.
+/// and no action acknowledged longer ago than the bound is missing from it. HAVERSACK_CUTS sets how many cuts
+/// (220 by default) for a longer run.
 /// </summary>
 public sealed class PowerCutTests(ITestOutputHelper output)
 {
-    private const int Cuts = 220;
+    private static readonly int Cuts = int.TryParse(Environment.GetEnvironmentVariable("HAVERSACK_CUTS"), CultureInfo.InvariantCulture, out var n) ? n : 220;
 
     [SkippableFact]
     public void APowerCutTakesBackAtMostTheLastSecondAndNeverPartOfAnAction()

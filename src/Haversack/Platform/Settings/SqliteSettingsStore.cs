@@ -429,13 +429,13 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         var intro = $"Haversack cannot save to its settings file {FilePath}: ";
         if (!_newFileAllowed)
         {
-            throw new SettingsWriteException(intro + "the file, or its folder, was removed or moved while Haversack was open. Tap Try again to save everything into a new file there");
+            throw new SettingsWriteException(intro + "it was removed while open. Try again makes a new one");
         }
 
         _newFileAllowed = false;
         if (File.Exists(FilePath))
         {
-            throw new SettingsWriteException(intro + "another file now stands at that place, which Haversack does not replace. Move it away and tap Try again");
+            throw new SettingsWriteException(intro + "another file stands there now. Move it away and try again");
         }
 
         var state = new Dictionary<string, object>(StringComparer.Ordinal);
