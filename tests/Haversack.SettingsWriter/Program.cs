@@ -37,6 +37,23 @@ static void PlayActions(string folder)
     var clock = Stopwatch.StartNew();
     var burst = 0;
 
+    // A frame after the wait; on a busy machine it may come late, which the app's bound does not cover: the
+    // latest so far is told as "late S".
+    var latest = 0.0;
+    void Wait(double seconds)
+    {
+        var due = clock.Elapsed.TotalSeconds + seconds;
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        var late = clock.Elapsed.TotalSeconds - due;
+        if (late > latest)
+        {
+            latest = late;
+            Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"late {late:0.000}"));
+        }
+
+        Frame();
+    }
+
     void Frame()
     {
         if (schedule.IsDue(store.CommitCount, clock.Elapsed.TotalSeconds))
@@ -68,12 +85,10 @@ static void PlayActions(string folder)
 
         var pause = burst > 0 ? 0.016 : random.NextDouble() * 2;
         var until = clock.Elapsed.TotalSeconds + pause;
-        Thread.Sleep(16);
-        Frame();
+        Wait(0.016);
         while (clock.Elapsed.TotalSeconds < until)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp(until - clock.Elapsed.TotalSeconds, 0, 0.25)));
-            Frame();
+            Wait(Math.Clamp(until - clock.Elapsed.TotalSeconds, 0, 0.25));
         }
     }
 }

@@ -32,6 +32,11 @@ public sealed class RealKillTests(ITestOutputHelper output)
             {
                 while (child.StandardOutput.ReadLine() is { } line)
                 {
+                    if (!line.StartsWith("ack ", StringComparison.Ordinal))
+                    {
+                        continue;
+                    }
+
                     acknowledged = Math.Max(acknowledged, int.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture));
                 }
             })

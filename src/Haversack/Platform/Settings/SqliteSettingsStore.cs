@@ -393,14 +393,15 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     {
         try
         {
-            if (_unsettledBytes >= SettleAfterBytes)
+            // Where the log cannot be synced on its own, the checkpoint syncs it.
+            if (_unsettledBytes >= SettleAfterBytes || (_unsynced && !SqliteFileControl.TrySyncLog(_connection)))
             {
                 // The checkpoint syncs the log before it copies it, and the file after.
                 _checkpoint.ExecuteNonQuery();
                 _unsettledBytes = 0;
                 Synced();
             }
-            else if (_unsynced && SqliteFileControl.TrySyncLog(_connection))
+            else if (_unsynced)
             {
                 Synced();
             }
