@@ -10,7 +10,8 @@ public static class IdCounter
     /// <summary>Issues the next id and stores it as the last one issued.</summary>
     public static int Next(ISettingsStore prefs)
     {
-        var last = prefs.GetInt(Key, 1);
+        // A negative counter (a damaged file) starts again from the first id, once, rather than issuing ids below it.
+        var last = Math.Max(0, prefs.GetInt(Key, 1));
         // Past the largest id there is no unused one left; never wrap into ids already issued.
         var next = last == int.MaxValue ? int.MaxValue : last + 1;
         prefs.SetInt(Key, next);

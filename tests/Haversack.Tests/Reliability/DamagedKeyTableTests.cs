@@ -107,15 +107,14 @@ public sealed class DamagedKeyTableTests
         return prefs;
     }
 
-    // Still under the key, whole, or under one of its unreadable copies. Only empty text, which holds nothing, and
-    // a bag's counters holding a count that fits (replaced by the recount of the bag they count) may go unkept.
+    // Still under the key, whole, or under one of its unreadable copies. Only empty text, which holds nothing, and a
+    // bag's counters holding a number that fits them (replaced by the recount of the bag they count) may go unkept.
     private static bool IsKept(MemorySettingsStore prefs, string key, object value) =>
         prefs.Keys.Where(k => k == key || k.StartsWith(key + UnreadableValues.Suffix, StringComparison.Ordinal))
             .Any(k => Same(prefs.ReadRaw(k), value))
         || value is ""
-        || (IsCounter(key) && value is long and >= 0 and <= int.MaxValue);
-
-    private static bool IsCounter(string key) => key.EndsWith("itemcount", StringComparison.Ordinal) || key.EndsWith("weight", StringComparison.Ordinal) && key.StartsWith("bag", StringComparison.Ordinal);
+        || (key.EndsWith("itemcount", StringComparison.Ordinal) && value is long and >= 0 and <= int.MaxValue)
+        || (key.EndsWith("weight", StringComparison.Ordinal) && value is long and >= int.MinValue and <= int.MaxValue);
 
     private static bool Same(object? a, object b) => (a, b) switch
     {

@@ -24,16 +24,18 @@ public static class StoredShapes
         "1stStore" => v => v is 0L or 1L or 2019L,
         "firstrunhelp" => v => v is "yes",
         "WindowPlace" => Place,
-        _ when IsPerBagCount(key) => Count,
+        _ when IsPerBag(key, "gold") || IsPerBag(key, "itemcount") => Count,
+        // Items of a negative weight can make a bag's weight negative.
+        _ when IsPerBag(key, "weight") => v => v is long and >= int.MinValue and <= int.MaxValue,
         _ => null,
     };
 
     // "bag1gold" to "bag4gold", "bag1itemcount", "bag1weight" and so on.
-    private static bool IsPerBagCount(string key) =>
-        key.Length > 4 && key.StartsWith("bag", StringComparison.Ordinal) && key[3] is >= '1' and <= '4'
-        && key.AsSpan(4) is "gold" or "itemcount" or "weight";
+    private static bool IsPerBag(string key, string suffix) =>
+        key.Length == 4 + suffix.Length && key.StartsWith("bag", StringComparison.Ordinal) && key[3] is >= '1' and <= '4'
+        && key.EndsWith(suffix, StringComparison.Ordinal);
 
-    private static bool Count(object value) => value is long n and >= 0 and <= int.MaxValue;
+    private static bool Count(object value) => value is long and >= 0 and <= int.MaxValue;
 
     // Four whole numbers with commas between: left, top, width, height.
     private static bool Place(object value) =>
