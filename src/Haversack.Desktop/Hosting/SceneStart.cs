@@ -96,7 +96,13 @@ internal sealed class SceneStart
         {
         }
 
-        Close();
+        if (_work.IsCompletedSuccessfully && _work.Result is { } started)
+        {
+            started.Promotion.Dispose();
+        }
+
+        // Nothing was committed: a file made by this start goes again.
+        _settings?.DisposeUnused();
     }
 
     /// <summary>Closes the promotion's feed and the settings file, once the app is done with them.</summary>

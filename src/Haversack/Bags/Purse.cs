@@ -65,12 +65,13 @@ public sealed class Purse(ISettingsStore prefs)
 
     /// <summary>
     /// Makes another bag the current one: the leaving bag's coins go under its name, the new bag's come out,
-    /// all in one commit so that no kill can leave coins in both.
+    /// all in one commit so that no kill can leave coins in both; the purse's new owner is noted with them.
     /// </summary>
     public void SwitchTo(string bag_name) => prefs.Batch(() =>
     {
         prefs.SetInt(BagKeys.GoldKey(BagKeys.Current(prefs)), Gold);
         prefs.SetString(BagKeys.BagName, bag_name);
+        prefs.SetString(BagKeys.PurseBag, bag_name);
         // Not through Set: the new bag's records are not loaded yet, and its stored weight stays as it was left.
         prefs.SetInt(BagKeys.Gold, Math.Max(0, prefs.GetInt(BagKeys.GoldKey(bag_name), 0)));
     });

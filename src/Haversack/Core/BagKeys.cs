@@ -16,22 +16,52 @@ public static class BagKeys
     /// <summary>The four bags' names, in order.</summary>
     public static IReadOnlyList<string> Bags { get; } = ["bag1", "bag2", "bag3", "bag4"];
 
-    /// <summary>The current bag's name.</summary>
+    /// <summary>
+    /// The bag whose coins "gold" holds, written with "BagName" on every switch. Older copies ignore it, so it is
+    /// asked only when "BagName" itself cannot be read: then it still says whose coins the purse holds.
+    /// </summary>
+    public const string PurseBag = "PurseBag";
+
+    /// <summary>
+    /// The current bag's name: "BagName", or when that is missing (a file that never switched) the first bag.
+    /// A damaged "BagName" is kept aside and the bag the purse belongs to opens; when no one knows whose coins the
+    /// purse holds, they are kept aside too and the first bag opens with its own, so no bag's coins are written
+    /// under another's name.
+    /// </summary>
     public static string Current(Platform.Settings.ISettingsStore prefs)
     {
-        var name = prefs.GetString(BagName, DefaultBag);
-        if (Bags.Contains(name))
+        var stored = prefs.GetEntry(BagName)?.Value;
+        if (stored is null)
+        {
+            return DefaultBag;
+        }
+
+        if (stored is string name && Bags.Contains(name))
         {
             return name;
         }
 
-        // Any other name would put the bag and its coins under keys of its own; the first bag opens, the name is kept.
+        var owner = prefs.GetEntry(PurseBag)?.Value as string;
+        var current = owner is not null && Bags.Contains(owner) ? owner : DefaultBag;
         prefs.Batch(() =>
         {
-            Platform.Settings.UnreadableValues.Keep(prefs, BagName, name);
-            prefs.SetString(BagName, DefaultBag);
+            Platform.Settings.UnreadableValues.Keep(prefs, BagName, stored);
+            if (current != owner)
+            {
+                var purse = prefs.GetEntry(Gold)?.Value;
+                var own = prefs.GetEntry(GoldKey(DefaultBag))?.Value;
+                if (purse is not null && !Platform.Settings.StoredEntry.SameValue(purse, own))
+                {
+                    Platform.Settings.UnreadableValues.Keep(prefs, Gold, purse);
+                }
+
+                prefs.SetInt(Gold, Math.Max(0, prefs.GetInt(GoldKey(DefaultBag), 0)));
+                prefs.SetString(PurseBag, DefaultBag);
+            }
+
+            prefs.SetString(BagName, current);
         });
-        return DefaultBag;
+        return current;
     }
 
     public static string WeightKey(string bag) => bag + "weight";

@@ -9,12 +9,16 @@ namespace Haversack.Journal;
 
 /// <summary>
 /// A journal item's book of thirty pages: the title is the item's name, the page on view is edited in place and
-/// saved at the end of each edit and on closing, and the page buttons turn round from the last page to the first.
+/// saved as it is typed (a second after the last key), at the end of each edit and on closing, so what shows is
+/// what is kept; the page buttons turn round from the last page to the first.
 /// </summary>
 public sealed class JournalCanvas : PopUp
 {
     public const string TemplateName = "JournalCanvas";
     public const string DropTemplateName = "DropJournalConfirmation";
+
+    /// <summary>How long after the last key what was typed is saved.</summary>
+    public const double SaveAfterSeconds = 1.0;
 
     private const float PageTop = Theme.HeaderHeight + 150;
     private const float FooterTop = Canvas.Height - 230;
@@ -64,6 +68,12 @@ public sealed class JournalCanvas : PopUp
 
     private ISettingsStore Prefs => Scene.Services.Settings;
 
+    // When the page's and the title's last key not yet saved came; null when all is saved.
+    private double? _pageTypedAt;
+    private double? _titleTypedAt;
+
+    private double Now => Scene.Clock.UnscaledTime;
+
     protected override void Build(Element card)
     {
         is_open = true;
@@ -84,6 +94,7 @@ public sealed class JournalCanvas : PopUp
         LimitHint.Attach(header_input_box, limitHint, Theme.GoldLight);
         header_input_box.EndEdit += _ => EndJournalNameEdit();
         header_input_box.Submitted += _ => _titleEnteredIn = Scene.Clock.Frame;
+        header_input_box.ValueChanged += _ => _titleTypedAt = Now;
 
         var page = card.Add(new Panel
         {
@@ -101,6 +112,7 @@ public sealed class JournalCanvas : PopUp
         input_page.Background = null;
         input_page.Border = null;
         input_page.EndEdit += _ => EndEditing();
+        input_page.ValueChanged += _ => _pageTypedAt = Now;
 
         var back = card.Add(Widgets.TextButton("PageBackButton", "< Back", Theme.Margin, FooterTop + 20, 300, 150, ButtonStyle.Primary, Theme.HeadingSize));
         back.Clicked += () => TurnPage(-1);
@@ -134,9 +146,24 @@ public sealed class JournalCanvas : PopUp
         ShowPage(JournalPrefs.Turn(page_num, dir));
     }
 
+    // A second after the last key, what was typed is saved as at the end of its edit; the edit goes on.
+    protected override void Tick()
+    {
+        if (_pageTypedAt is { } page && Now - page >= SaveAfterSeconds)
+        {
+            EndEditing();
+        }
+
+        if (_titleTypedAt is { } title && Now - title >= SaveAfterSeconds)
+        {
+            EndJournalNameEdit();
+        }
+    }
+
     /// <summary>The end of a page edit: the page's text goes into the journal and the journal is saved.</summary>
     public void EndEditing()
     {
+        _pageTypedAt = null;
         if (the_loaded_journal is { } journal)
         {
             journal.pages[page_num] = input_page.Text;
@@ -147,6 +174,7 @@ public sealed class JournalCanvas : PopUp
     /// <summary>The end of a title edit: the item takes the title as its name, and the inventory shows it.</summary>
     public void EndJournalNameEdit()
     {
+        _titleTypedAt = null;
         if (the_journal_as_item is { } item && ItemController.instance is { } controller)
         {
             item.item_name = header_input_box.Text;

@@ -143,7 +143,7 @@ public sealed partial class StoreController : Behaviour, IReloadsFromSave
     private void MakeMissingBuiltInStores()
     {
         // The marker alone decides nothing: a damaged one must not make the stores twice or over the player's.
-        IdCounter.KeepAbove(Prefs, IdsInUse.Largest(Prefs));
+        IdCounter.Mend(Prefs, IdsInUse.Largest(Prefs));
         var marker = Prefs.GetInt(StoreSetMarker, 0);
         if (marker == 0 && GetMetaStores()?.Any(h => h.title == DefaultStoreTitle && Prefs.HasKey(h.id)) != true)
         {

@@ -95,6 +95,7 @@ public sealed class SaveNotice : Behaviour
     public void TryAgainButton()
     {
         SFXController.PlayClick();
+        Prefs.AllowNewFile();
         Retry();
         ShowState();
     }

@@ -57,6 +57,48 @@ public sealed class StartUpRefusalTests(RunningApp app)
         }
     }
 
+    // A played file, one with values the app would put aside (a window place it cannot read, a damaged bag name),
+    // and a folder with no file yet: a start with no display leaves each as it was, header and all.
+    [SkippableTheory]
+    [InlineData("played")]
+    [InlineData("damaged")]
+    [InlineData("empty")]
+    public void WithoutADisplayTheSettingsFileIsLeftByteForByte(string kind)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is for Linux");
+        var dir = Directory.CreateTempSubdirectory("haversack-nodisplay-").FullName;
+        try
+        {
+            if (kind != "empty")
+            {
+                using var seed = SqliteSettingsStore.Open(dir);
+                seed.Batch(() =>
+                {
+                    seed.SetInt("first_run", 3);
+                    seed.SetString("firstrunhelp", "yes");
+                    seed.SetInt("gold", 9723);
+                    seed.SetString("bag1", "[]");
+                    if (kind == "damaged")
+                    {
+                        seed.SetString("WindowPlace", "left of the door");
+                        seed.SetInt("BagName", 4);
+                    }
+                });
+            }
+
+            var before = Fingerprint(dir);
+            using var run = AppProcess.Start(["--data-dir", dir, "--frames", "1"], withDisplay: false);
+
+            Assert.Equal(3, run.WaitForExit(ExitTimeout));
+            Assert.Equal(before, Fingerprint(dir));
+            Assert.Equal(kind == "empty" ? [] : new[] { "settings.db" }, Directory.GetFiles(dir).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [SkippableFact]
     public void ASecondCopyOnTheSameDataFolderStopsAndTheFirstRunsOn()
     {

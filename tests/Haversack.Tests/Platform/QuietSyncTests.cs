@@ -5,39 +5,101 @@ using Haversack.Tests.Harness;
 
 namespace Haversack.Tests.Platform;
 
-/// <summary>The log is synced in a quiet moment after commits, never in the middle of a burst of changes, and never twice for nothing.</summary>
+/// <summary>
+/// The log is synced at the first quiet moment after commits, and within the bound however busy the player is;
+/// never in the middle of an action, and never twice for nothing.
+/// </summary>
 public sealed class QuietSyncTests
 {
     [Fact]
-    public void TheStoreIsSettledOnceASecondAfterTheLastCommitOfABurst()
+    public void ALoneCommitIsSyncedAtTheFirstQuietMomentAndOnlyOnce()
     {
-        var store = new SettleCountingStore();
-        var scene = Scene.Boot(TestServices.Make(store, new RecordingLog()));
-        scene.Add(new QuietSync());
-        scene.Start();
+        var (scene, store) = Booted();
         Frames(scene, 2.0);
-        Assert.Equal(0, store.Settles);
-
-        // A change every half second keeps the moment from coming.
-        for (var i = 0; i < 6; i++)
-        {
-            store.SetInt("gold", i);
-            Frames(scene, 0.5);
-        }
-
-        Assert.Equal(0, store.Settles);
-        Frames(scene, 0.6);
-        Assert.Equal(1, store.Settles);
-        Frames(scene, 5);
-        Assert.Equal(1, store.Settles);
+        Assert.Empty(store.Settles);
 
         store.Batch(() =>
         {
             store.SetInt("gold", 1);
             store.SetString("bag1", "x");
         });
-        Frames(scene, 1.1);
-        Assert.Equal(2, store.Settles);
+        Frames(scene, SyncSchedule.QuietSeconds - Frame);
+        Assert.Empty(store.Settles);
+        Frames(scene, 3 * Frame);
+        Assert.Single(store.Settles);
+        Frames(scene, 5);
+        Assert.Single(store.Settles);
+    }
+
+    // Changes every frame, every tenth of a second, every half second: none ever waits past the longest wait, give or
+    // take the frame that notices the commit and the frame that notices the wait is over.
+    [Theory]
+    [InlineData(0.05)]
+    [InlineData(0.1)]
+    [InlineData(0.5)]
+    public void EveryCommitOfAStreamIsSyncedWithinTheLongestWait(double every)
+    {
+        var (scene, store) = Booted();
+        var committedAt = new List<double>();
+        for (var i = 0; i < 40; i++)
+        {
+            store.SetInt("gold", i);
+            committedAt.Add(scene.Clock.UnscaledTime);
+            Frames(scene, every);
+        }
+
+        Frames(scene, 1);
+        Assert.All(committedAt, at =>
+        {
+            var synced = store.Settles.FirstOrDefault(s => s >= at, double.NaN);
+            Assert.True(synced - at <= SyncSchedule.LongestWait + (2 * Frame), $"a commit at {at:0.00} s was synced at {synced:0.00} s");
+        });
+        Assert.True(store.Settles.Count <= 40, "a sync came without a commit before it");
+    }
+
+    [Fact]
+    public void ASyncThatFailsIsTriedAgainAtTheNextFrame()
+    {
+        var (scene, store) = Booted();
+        store.Fails = true;
+        store.SetInt("gold", 1);
+        Frames(scene, 0.4);
+        var tries = store.Settles.Count;
+        Assert.True(tries > 1);
+        store.Fails = false;
+        Frames(scene, 0.1);
+        var done = store.Settles.Count;
+        Frames(scene, 1);
+        Assert.Equal(done, store.Settles.Count);
+    }
+
+    [Fact]
+    public void TheFileStoreSaysWhenItsCommitsAreOnTheDisk()
+    {
+        using var folder = new TempFolder();
+        using var store = SqliteSettingsStore.Open(folder.Path);
+        Assert.False(store.HasUnsyncedCommits);
+        store.SetInt("gold", 5);
+        Assert.True(store.HasUnsyncedCommits);
+        Assert.True(store.Settle());
+        Assert.False(store.HasUnsyncedCommits);
+        Assert.Equal(1, store.SyncCount);
+
+        // Nothing new: nothing to sync.
+        Assert.True(store.Settle());
+        Assert.Equal(1, store.SyncCount);
+    }
+
+    private const double Frame = 0.05;
+
+    private static (Scene Scene, SettleCountingStore Store) Booted()
+    {
+        var store = new SettleCountingStore();
+        var scene = Scene.Boot(TestServices.Make(store, new RecordingLog()));
+        scene.Add(new QuietSync());
+        scene.Start();
+        store.Clock = () => scene.Clock.UnscaledTime;
+        return (scene, store);
     }
 
     [Fact]
@@ -67,7 +129,7 @@ public sealed class QuietSyncTests
     {
         for (var t = 0.0; t < seconds; t += 0.05)
         {
-            scene.RunFrame(0.05);
+            scene.RunFrame(Frame);
         }
     }
 
@@ -75,9 +137,18 @@ public sealed class QuietSyncTests
     {
         private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
-        public int Settles { get; private set; }
+        /// <summary>When each sync was asked for, on the scene's clock.</summary>
+        public List<double> Settles { get; } = [];
 
-        public override void Settle() => Settles++;
+        public Func<double> Clock { get; set; } = () => 0;
+
+        public bool Fails { get; set; }
+
+        public override bool Settle()
+        {
+            Settles.Add(Clock());
+            return !Fails;
+        }
 
         protected override object? ReadCommitted(string key) => _values.GetValueOrDefault(key);
 

@@ -18,7 +18,8 @@ public sealed class DamagedKeyTableTests
         "bag1itemcount", "bag1weight", "gold_weighs", "CarryCapacity", "single_click", "auto_inventory", "QuickDrop",
         "Capacity1", "Capacity4", "#paperdollmode", "LOCAL_STORES", "LAST_STORE_ID", "1stStore", "s2", "m2",
         "PROMO_ID", "PROMO_META_ID", "SPECIAL_ID", "SPECIAL_META_ID", "BUYBACK_ID", "BUYBACK_META_ID",
-        "first_run", "firstrunhelp", "first_run2", "PromoURL",
+        "first_run", "firstrunhelp", "first_run2", "PromoURL", "WindowPlace", BagKeys.PurseBag, "bag4", "bag4gold",
+        "bag4itemcount", "bag4weight", "Capacity2",
         // A journal's record and a life tracker's four counters, under their items' ids.
         JournalId, "top" + TrackerId, "top" + TrackerId + "_life", "bottom" + TrackerId, "bottom" + TrackerId + "_life",
     ];
@@ -43,6 +44,9 @@ public sealed class DamagedKeyTableTests
         ("5 MB", FiveMegabytes),
         ("BLOB", new byte[] { 0, 1, 2, 255, 0x7b }),
         ("real", 2.5),
+        ("text with a NUL", "{\"Items\":[]}\0after the NUL"),
+        ("number and NULs", "12\0\0"),
+        ("a bag's name", "bag4"),
     ];
 
     public static TheoryData<string, string> Cases()
@@ -103,21 +107,14 @@ public sealed class DamagedKeyTableTests
         return prefs;
     }
 
-    // Still under the key, or under one of its unreadable copies; a value the app reads as a number may be used.
-    private static bool IsKept(MemorySettingsStore prefs, string key, object value)
-    {
-        if (value is long or double)
-        {
-            return true;
-        }
-
-        return prefs.Keys.Where(k => k == key || k.StartsWith(key + UnreadableValues.Suffix, StringComparison.Ordinal))
-            .Any(k => Same(prefs.ReadRaw(k), value)) || IsReadableText(key, value);
-    }
-
-    // Texts any key of free text, or a clean number, may hold: reading them loses nothing, so the app may replace them.
-    private static bool IsReadableText(string key, object value) =>
-        value is string s && (key is "nickname1" or "nickname4" or "PromoURL" or "firstrunhelp" or "top" + TrackerId or "bottom" + TrackerId || s.Length == 0);
+    // Still under the key, whole, or under one of its unreadable copies. Only empty text, which holds nothing, and a
+    // bag's counters holding a number that fits them (replaced by the recount of the bag they count) may go unkept.
+    private static bool IsKept(MemorySettingsStore prefs, string key, object value) =>
+        prefs.Keys.Where(k => k == key || k.StartsWith(key + UnreadableValues.Suffix, StringComparison.Ordinal))
+            .Any(k => Same(prefs.ReadRaw(k), value))
+        || value is ""
+        || (key.EndsWith("itemcount", StringComparison.Ordinal) && value is long and >= 0 and <= int.MaxValue)
+        || (key.EndsWith("weight", StringComparison.Ordinal) && value is long and >= int.MinValue and <= int.MaxValue);
 
     private static bool Same(object? a, object b) => (a, b) switch
     {

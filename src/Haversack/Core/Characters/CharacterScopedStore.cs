@@ -90,7 +90,10 @@ public sealed class CharacterScopedStore : ISettingsStore
     public bool TrySave() => _file.TrySave();
 
     /// <inheritdoc/>
-    public void Settle() => _file.Settle();
+    public bool Settle() => _file.Settle();
+
+    /// <inheritdoc/>
+    public void AllowNewFile() => _file.AllowNewFile();
 
     /// <summary>Stops passing on the file's write notices; the view is done with.</summary>
     public void Detach() => _file.Writing -= OnFileWriting;

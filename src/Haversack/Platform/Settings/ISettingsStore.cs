@@ -60,6 +60,13 @@ public interface ISettingsStore
     /// <summary>
     /// Syncs what is committed from the log into the file itself, for a quiet moment: it waits for the disk, which a
     /// commit in the middle of a player's action then need not do. Never throws; a sync that fails loses nothing.
+    /// True when every commit is on the disk.
     /// </summary>
-    void Settle();
+    bool Settle();
+
+    /// <summary>
+    /// When the settings file was removed (or moved) while open, lets the next commit write every key into a new
+    /// file at the same path: the player's answer to the notice that says so.
+    /// </summary>
+    void AllowNewFile();
 }

@@ -3,17 +3,13 @@ using Haversack.Platform.Scene;
 namespace Haversack.Platform.Settings;
 
 /// <summary>
-/// Has the settings store sync its log into the file once no commit has come for a moment: the wait for the disk
-/// falls in a quiet frame rather than in a player's change, and a power cut can take back only the last moment's changes.
+/// Has the settings store sync its log to the disk at the first quiet moment after a commit, and at most half a
+/// second after it (<see cref="SyncSchedule"/>): the wait for the disk falls between the player's changes, and a
+/// power cut takes back at most the last second of them, never part of one.
 /// </summary>
 public sealed class QuietSync : Behaviour
 {
-    /// <summary>How long after the last commit the store is synced.</summary>
-    public const double QuietSeconds = 1.0;
-
-    private int _commitsSeen;
-    private double _lastCommitAt;
-    private bool _due;
+    private readonly SyncSchedule _schedule = new();
 
     protected internal override void Update()
     {
@@ -22,16 +18,9 @@ public sealed class QuietSync : Behaviour
             return;
         }
 
-        if (store.CommitCount != _commitsSeen)
+        if (_schedule.IsDue(store.CommitCount, Scene.Clock.UnscaledTime))
         {
-            _commitsSeen = store.CommitCount;
-            _lastCommitAt = Scene.Clock.UnscaledTime;
-            _due = true;
-        }
-        else if (_due && Scene.Clock.UnscaledTime - _lastCommitAt >= QuietSeconds)
-        {
-            _due = false;
-            store.Settle();
+            _schedule.Synced(store.Settle());
         }
     }
 }

@@ -89,7 +89,8 @@ public abstract class SettingsStoreBase : ISettingsStore
                 return defaultValue;
             case long l and >= int.MinValue and <= int.MaxValue:
                 return (int)l;
-            case string s when int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n):
+            // The parser would take trailing NULs as the end of the text: "12\0\0" is not 12.
+            case string s when !s.Contains('\0', StringComparison.Ordinal) && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n):
                 return n;
             case double d when d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue:
                 return (int)d;
@@ -180,7 +181,10 @@ public abstract class SettingsStoreBase : ISettingsStore
     }
 
     /// <summary>A store with no log of its own has nothing to sync.</summary>
-    public virtual void Settle()
+    public virtual bool Settle() => true;
+
+    /// <summary>A store with no file of its own has none to lose.</summary>
+    public virtual void AllowNewFile()
     {
     }
 
@@ -258,6 +262,22 @@ public abstract class SettingsStoreBase : ISettingsStore
     }
 
     private void Write(string key, object value)
+    {
+        // A value the app does not take as it is goes aside before anything is written over it, in the same commit.
+        if (StoredShapes.Has(key) && ReadRaw(key) is { } old && !StoredShapes.Fits(key, old) && !StoredEntry.SameValue(old, value))
+        {
+            Batch(() =>
+            {
+                UnreadableValues.Keep(this, key, old);
+                Take(key, value);
+            });
+            return;
+        }
+
+        Take(key, value);
+    }
+
+    private void Take(string key, object value)
     {
         Writing?.Invoke(key);
         _pending[key] = value;

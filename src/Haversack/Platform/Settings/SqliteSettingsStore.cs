@@ -5,9 +5,11 @@ namespace Haversack.Platform.Settings;
 /// <summary>
 /// The settings store on one SQLite file in WAL mode. Each player action is one transaction; with
 /// synchronous=NORMAL a commit is in the operating system's hands when it returns, so a killed process loses
-/// nothing it acknowledged, while a power cut may take back the last commits since the log was last synced
-/// (<see cref="Settle"/>, at a quiet moment once a megabyte has been logged), never part of one and never the file's consistency. The file
-/// is held exclusively while open, which keeps a second running copy out.
+/// nothing it acknowledged, while a power cut may take back the commits since the log was last synced
+/// (<see cref="Settle"/>, soon after each commit), never part of one and never the file's consistency. The file
+/// is held exclusively while open, which keeps a second running copy out. Each commit first checks that the path
+/// still leads to the open file: one removed with its folder refuses the commit rather than taking it into a file
+/// no one can reach, and <see cref="AllowNewFile"/> then writes everything into a new file at the same path.
 /// </summary>
 public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 {
@@ -20,31 +22,52 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
 
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _select;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteCommand _selectAll;
-    private readonly SqliteCommand _checkpoint;
+    private SqliteConnection _connection;
+    private SqliteCommand _select = null!;
+    private SqliteCommand _upsert = null!;
+    private SqliteCommand _delete = null!;
+    private SqliteCommand _deleteAll = null!;
+    private SqliteCommand _selectAll = null!;
+    private SqliteCommand _checkpoint = null!;
 
-    // Roughly how much the commits since the last sync wrote to the log.
+    // Roughly how much the commits since the last checkpoint wrote to the log.
     private long _unsettledBytes;
+
+    // Whether a commit is in the log but perhaps not yet on the disk.
+    private bool _unsynced;
+
+    // Whether the next commit may make a new file when the open one is gone.
+    private bool _newFileAllowed;
 
     private readonly string _filePath;
 
     /// <summary>The full path of the settings file.</summary>
     public override string FilePath => _filePath;
 
+    // Whether this store made the file when it opened, so that closing it unused can leave no trace.
+    private bool _madeNow;
+
     private SqliteSettingsStore(string filePath, SqliteConnection connection)
     {
         _filePath = filePath;
         _connection = connection;
-        _select = Prepare("SELECT value FROM prefs WHERE key = $key", "$key");
+        PrepareAll();
+    }
+
+    /// <summary>How many syncs of the log have succeeded; for tests of the sync's timing.</summary>
+    public int SyncCount { get; private set; }
+
+    /// <summary>Whether some commit is in the log but perhaps not yet on the disk.</summary>
+    public bool HasUnsyncedCommits => _unsynced;
+
+    private void PrepareAll()
+    {
+        // Text is read as its bytes: read as text, it would stop at the first NUL.
+        _select = Prepare($"SELECT {ValueAsRead}, typeof(value) FROM prefs WHERE key = $key", "$key");
         _upsert = Prepare("INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", "$key", "$value");
         _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
         _deleteAll = Prepare("DELETE FROM prefs");
-        _selectAll = Prepare("SELECT key, value FROM prefs");
+        _selectAll = Prepare($"SELECT key, {ValueAsRead}, typeof(value) FROM prefs");
         _checkpoint = Prepare("PRAGMA wal_checkpoint(PASSIVE)");
     }
 
@@ -68,6 +91,25 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             throw new SettingsStoreException($"Haversack cannot open its settings file {path}: {why}. The file was left as it is.");
         }
 
+        try
+        {
+            return new SqliteSettingsStore(path, Connect(path)) { _madeNow = !existed };
+        }
+        catch (SqliteException e)
+        {
+            RemoveIfMadeNow(path, existed);
+            throw new SettingsStoreException(Explain(path, e), e);
+        }
+        catch (SettingsStoreException)
+        {
+            RemoveIfMadeNow(path, existed);
+            throw;
+        }
+    }
+
+    // Opens the file and sets it up for settings; the connection is closed again when that fails.
+    private static SqliteConnection Connect(string path)
+    {
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -79,7 +121,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         try
         {
             connection.Open();
-            // Exclusive locking holds the file from the first write until close; the header write below takes it now.
+            // Exclusive locking holds the file from the first access until close: the first read below takes it.
             Execute(connection, "PRAGMA locking_mode=EXCLUSIVE");
             // Someone else's database is refused while it has only been read, before WAL rewrites its header.
             if (!HoldsOnlySettings(connection))
@@ -87,29 +129,36 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
                 throw new SettingsStoreException($"Haversack cannot open its settings file {path}: it is not a settings database. The file was left as it is.");
             }
 
-            Execute(connection, "PRAGMA journal_mode=WAL");
+            // A settings file already set up is only read: a start called off then leaves it byte for byte.
+            if (Scalar(connection, "PRAGMA journal_mode") as string != "wal")
+            {
+                Execute(connection, "PRAGMA journal_mode=WAL");
+            }
+
             Execute(connection, "PRAGMA synchronous=NORMAL");
             // Rewriting a long bag's text frees its old chain of overflow pages, which are read to be freed: with
             // the default 2 MB cache a 10,000-entry bag reads them back from the file on every change. The cache
             // grows only as far as the data does.
             Execute(connection, "PRAGMA cache_size=-16384");
-            // The log is synced into the file at quiet moments (Settle); a commit does it itself only past 16 MB of
-            // log, where it would otherwise fall on every other change of a 10,000-entry bag.
+            // The log is synced at quiet moments (Settle) and copied into the file once a megabyte has been logged;
+            // a commit copies it itself only past 16 MB of log, where it would otherwise fall on every other change
+            // of a 10,000-entry bag.
             Execute(connection, "PRAGMA wal_autocheckpoint=4096");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
-            Execute(connection, "PRAGMA user_version=1");
-            return new SqliteSettingsStore(path, connection);
+            if (Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE name = 'prefs'") is 0L)
+            {
+                Execute(connection, "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
+            }
+
+            if (Scalar(connection, "PRAGMA user_version") is not 1L)
+            {
+                Execute(connection, "PRAGMA user_version=1");
+            }
+
+            return connection;
         }
-        catch (SqliteException e)
+        catch
         {
             connection.Dispose();
-            RemoveIfMadeNow(path, existed);
-            throw new SettingsStoreException(Explain(path, e), e);
-        }
-        catch (SettingsStoreException)
-        {
-            connection.Dispose();
-            RemoveIfMadeNow(path, existed);
             throw;
         }
     }
@@ -204,6 +253,13 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         return $"Haversack cannot open its settings file {path}: {why}. The file was left as it is.";
     }
 
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
     private static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
@@ -224,11 +280,26 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         return command;
     }
 
+    private const string ValueAsRead = "CASE typeof(value) WHEN 'text' THEN CAST(value AS BLOB) ELSE value END";
+
+    // A text comes as its UTF-8 bytes, the whole of them.
+    private static object? ValueAt(SqliteDataReader reader, int column)
+    {
+        var isText = reader.GetString(column + 1) == "text";
+        if (reader.IsDBNull(column))
+        {
+            return isText ? "" : null;
+        }
+
+        var value = reader.GetValue(column);
+        return isText && value is byte[] bytes ? System.Text.Encoding.UTF8.GetString(bytes) : value;
+    }
+
     protected override object? ReadCommitted(string key)
     {
         _select.Parameters[0].Value = key;
-        var value = _select.ExecuteScalar();
-        return value is DBNull ? null : value;
+        using var reader = _select.ExecuteReader();
+        return reader.Read() ? ValueAt(reader, 0) : null;
     }
 
     protected override IEnumerable<KeyValuePair<string, object>> ReadAllCommitted()
@@ -237,9 +308,9 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         using var reader = _selectAll.ExecuteReader();
         while (reader.Read())
         {
-            if (!reader.IsDBNull(0) && !reader.IsDBNull(1))
+            if (!reader.IsDBNull(0) && ValueAt(reader, 1) is { } value)
             {
-                rows.Add(KeyValuePair.Create(reader.GetString(0), reader.GetValue(1)));
+                rows.Add(KeyValuePair.Create(reader.GetString(0), value));
             }
         }
 
@@ -248,6 +319,12 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 
     protected override void Commit(bool clearFirst, IReadOnlyList<KeyValuePair<string, object?>> changes)
     {
+        if (SqliteFileControl.FileHasMoved(_connection))
+        {
+            MoveToNewFile(clearFirst, changes);
+            return;
+        }
+
         SqliteTransaction? transaction = null;
         try
         {
@@ -274,6 +351,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             }
 
             transaction.Commit();
+            _unsynced = true;
             foreach (var (_, value) in changes)
             {
                 _unsettledBytes += value switch
@@ -304,29 +382,122 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         }
     }
 
-    /// <summary>How much the commits must have logged before <see cref="Settle"/> syncs.</summary>
+    /// <summary>How much the commits must have logged before <see cref="Settle"/> also copies the log into the file.</summary>
     public const long SettleAfterBytes = 1 << 20;
 
     /// <summary>
-    /// Copies the log into the file and syncs both, once a megabyte has been logged since the last time: the commit
-    /// after a sync syncs the log's new start, so small changes are synced in bunches.
+    /// Syncs the log to the disk when a commit is not yet there, and copies the log into the file itself once a
+    /// megabyte has been logged since the last time. A commit is on the disk once this returns true.
     /// </summary>
-    public override void Settle()
+    public override bool Settle()
     {
-        if (_unsettledBytes < SettleAfterBytes)
-        {
-            return;
-        }
-
         try
         {
-            _checkpoint.ExecuteNonQuery();
-            _unsettledBytes = 0;
+            // Where the log cannot be synced on its own, the checkpoint syncs it.
+            if (_unsettledBytes >= SettleAfterBytes || (_unsynced && !SqliteFileControl.TrySyncLog(_connection)))
+            {
+                // The checkpoint syncs the log before it copies it, and the file after.
+                _checkpoint.ExecuteNonQuery();
+                _unsettledBytes = 0;
+                Synced();
+            }
+            else if (_unsynced)
+            {
+                Synced();
+            }
         }
         catch (SqliteException)
         {
-            // The log still holds every commit; the next quiet moment, or the commit past the log's limit, tries again.
+            // The log still holds every commit; the next moment, or the commit past the log's limit, tries again.
         }
+
+        return !_unsynced;
+    }
+
+    private void Synced()
+    {
+        _unsynced = false;
+        SyncCount++;
+    }
+
+    /// <summary>When the file is gone (its folder removed, or it was moved), lets the next commit write every key into a new file at the path.</summary>
+    public override void AllowNewFile() => _newFileAllowed = true;
+
+    // The file the connection holds is no longer at the path: what is committed there, with these changes over it,
+    // goes into a new file at the path when the player asked for one, and the store goes on with that file.
+    private void MoveToNewFile(bool clearFirst, IReadOnlyList<KeyValuePair<string, object?>> changes)
+    {
+        var intro = $"Haversack cannot save to its settings file {FilePath}: ";
+        if (!_newFileAllowed)
+        {
+            throw new SettingsWriteException(intro + "it was removed while open. Try again makes a new one");
+        }
+
+        _newFileAllowed = false;
+        if (File.Exists(FilePath))
+        {
+            throw new SettingsWriteException(intro + "another file stands there now. Move it away and try again");
+        }
+
+        var state = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (!clearFirst)
+        {
+            foreach (var (key, value) in ReadAllCommitted())
+            {
+                state[key] = value;
+            }
+        }
+
+        foreach (var (key, value) in changes)
+        {
+            if (value is null)
+            {
+                state.Remove(key);
+            }
+            else
+            {
+                state[key] = value;
+            }
+        }
+
+        SqliteConnection? connection = null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            connection = Connect(FilePath);
+            using (var transaction = connection.BeginTransaction())
+            using (var insert = connection.CreateCommand())
+            {
+                insert.Transaction = transaction;
+                insert.CommandText = "INSERT INTO prefs(key, value) VALUES($key, $value)";
+                var key = insert.Parameters.Add(new SqliteParameter { ParameterName = "$key" });
+                var value = insert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+                foreach (var (k, v) in state)
+                {
+                    key.Value = k;
+                    value.Value = v;
+                    insert.ExecuteNonQuery();
+                }
+
+                transaction.Commit();
+            }
+
+            // The new file takes its whole state onto the disk before the old one is let go.
+            Execute(connection, "PRAGMA wal_checkpoint(FULL)");
+        }
+        catch (Exception e) when (e is SqliteException or SettingsStoreException or IOException or UnauthorizedAccessException)
+        {
+            connection?.Dispose();
+            RemoveIfMadeNow(FilePath, existed: false);
+            throw new SettingsWriteException(intro + "a new file cannot be made there (" + (e is SqliteException s ? ExplainWrite(FilePath, s) : e.Message) + ")", e);
+        }
+
+        DisposeCommands();
+        _connection.Dispose();
+        _connection = connection;
+        PrepareAll();
+        _unsettledBytes = 0;
+        _unsynced = false;
     }
 
     private void SetTransaction(SqliteTransaction? transaction)
@@ -361,12 +532,27 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 
     public void Dispose()
     {
+        DisposeCommands();
+        _connection.Dispose();
+    }
+
+    /// <summary>Closes the file; one this store made when it opened and never committed to goes again, as if never opened.</summary>
+    public void DisposeUnused()
+    {
+        Dispose();
+        if (_madeNow && CommitCount == 0)
+        {
+            RemoveIfMadeNow(FilePath, existed: false);
+        }
+    }
+
+    private void DisposeCommands()
+    {
         _select.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
         _selectAll.Dispose();
         _checkpoint.Dispose();
-        _connection.Dispose();
     }
 }
