@@ -23,10 +23,13 @@ public sealed class BatchReadTests
         });
         Assert.Equal(1, store.Reads["gold"]);
 
-        // Outside a batch every read is the committed value as it is now.
+        // Outside a batch every read reaches the committed value as it is now (a write may read it too, to keep
+        // aside a value it does not take as it is).
         Assert.Equal(0, store.GetInt("gold", 0));
+        Assert.Equal(2, store.Reads["gold"]);
         store.SetInt("gold", 3);
+        var afterWrite = store.Reads["gold"];
         Assert.Equal(3, store.GetInt("gold"));
-        Assert.Equal(3, store.Reads["gold"]);
+        Assert.Equal(afterWrite + 1, store.Reads["gold"]);
     }
 }
