@@ -370,7 +370,7 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     public void FlashGold() => _goldAnimator.SetTrigger("flash");
 
     /// <summary>Shows the purse as it is now, without waiting for the label's own refresh.</summary>
-    public void RefreshGold() => gold_text.Text = NumberText.Whole(new Purse(Scene.Services.Settings).Gold);
+    public void RefreshGold() => _goldAmount.Write();
 
     /// <summary>Whether the find field shows: only with a store loaded.</summary>
     public bool CanFind => find_field.IsVisibleInTree;
