@@ -91,14 +91,8 @@ public sealed class LifeTrackingScreen : PopUp
 
     protected override void OnBackKey() => ExitButton();
 
-    protected override void Tick()
-    {
-        // The back key acts while it is held, not only in the frame it goes down.
-        if (Scene.Input.BackHeld && PopUpStack.Top == this)
-        {
-            ExitButton();
-        }
-    }
+    // The back key acts while it is held, not only in the frame it goes down.
+    protected override void OnBackHeld() => ExitButton();
 
     // At 1 the halves stand where the flip state puts them; in between they slide past each other.
     private void PlaceHalves(float eased)
