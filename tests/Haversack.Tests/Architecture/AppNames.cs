@@ -7,6 +7,8 @@ namespace Haversack.Tests.Architecture;
 /// <summary>
 /// The app's sources as the compiler reads them: every name in a file bound to what it stands for, so a reference
 /// counts however it is written (a using, a full name, a name qualified from a namespace the file sits in, an alias).
+/// The source generators do not run here: what they would add (the JSON contexts' members) names only types that
+/// the attributes they are made from name already, and those are read.
 /// </summary>
 internal sealed class AppNames
 {
