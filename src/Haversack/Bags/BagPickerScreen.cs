@@ -112,9 +112,8 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
         _cards[k] = card;
         // Every so often the carried bag twitches, as if something inside moved; the bags not carried are dimmed and
         // keep still, so that the screen is not redrawn several times a second for pictures at rest.
-        var animator = new Animator();
-        Scene.Add(new BagBlinker(_pictures[k], animator));
-        Scene.Add(new BlinkAnimation(_pictures[k], animator, () => BagKeys.Current(Scene.Services.Settings) == bag));
+        var blink = Scene.Add(new BlinkAnimation(_pictures[k], () => BagKeys.Current(Scene.Services.Settings) == bag));
+        Scene.Add(new BagBlinker(_pictures[k], blink.Blink));
         Scene.Add(new BagShader(card, bag));
     }
 

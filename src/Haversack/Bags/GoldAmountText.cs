@@ -21,6 +21,7 @@ public sealed class GoldAmountText : Behaviour
     private readonly Label? _label;
     private Routine? _refresh;
     private float _size;
+    private string? _fittedFor;
 
     public GoldAmountText(Label? label) => _label = label;
 
@@ -58,7 +59,8 @@ public sealed class GoldAmountText : Behaviour
         }
     }
 
-    private void Write()
+    /// <summary>Shows the purse as it is now, at the size that fits it, without waiting for the next refresh.</summary>
+    public void Write()
     {
         if (_label is null)
         {
@@ -66,12 +68,14 @@ public sealed class GoldAmountText : Behaviour
         }
 
         var text = NumberText.Whole(new Purse(Scene.Services.Settings).Gold);
-        if (text == _label.Text)
+        // The size belongs to the text it was fitted for: a label written by someone else is fitted again.
+        if (text == _label.Text && text == _fittedFor)
         {
             return;
         }
 
         _label.Text = text;
+        _fittedFor = text;
         _label.FontSize = TextLayout.LargestWholeSize(_label.Runs, _label.Width, _label.Height, TextFitMode.OneLine, _size,
             MathF.Min(_size, SmallestSize), Scene.Services.TextMeasure, _label.Bold);
     }

@@ -20,7 +20,6 @@ public sealed class LifeTrackingScreen : PopUp
     private const float BottomY = TopY + HalfHeight + 40;
     private const double FlipSeconds = 0.35;
 
-    private Routine? _flip;
     private Button _exit = null!;
 
     /// <summary>The owning item's id in decimal, set by the opener right after the screen is made.</summary>
@@ -28,8 +27,8 @@ public sealed class LifeTrackingScreen : PopUp
 
     public bool isFlipped { get; private set; }
 
-    /// <summary>The screen's animation, with the boolean "flip".</summary>
-    public Animator screen_flip_animator { get; } = new();
+    /// <summary>The screen's flip animation: the halves sliding to where <see cref="isFlipped"/> puts them; none before the first flip.</summary>
+    public Tween? screen_flip_animator { get; private set; }
 
     public MONSTER top { get; private set; } = null!;
 
@@ -80,9 +79,8 @@ public sealed class LifeTrackingScreen : PopUp
     public void FlipScreenButton()
     {
         isFlipped = !isFlipped;
-        screen_flip_animator.SetBool("flip", isFlipped);
-        StopRoutine(_flip);
-        _flip = Tween.Run(this, FlipSeconds, PlaceHalves, Ease.InOutSine);
+        screen_flip_animator?.Stop();
+        screen_flip_animator = Tween.Run(this, FlipSeconds, PlaceHalves, Ease.InOutSine);
         SFXController.PlayClick();
     }
 
@@ -95,14 +93,8 @@ public sealed class LifeTrackingScreen : PopUp
 
     protected override void OnBackKey() => ExitButton();
 
-    protected override void Tick()
-    {
-        // The back key acts while it is held, not only in the frame it goes down.
-        if (Scene.Input.BackHeld && PopUpStack.Top == this)
-        {
-            ExitButton();
-        }
-    }
+    // The back key acts while it is held, not only in the frame it goes down.
+    protected override void OnBackHeld() => ExitButton();
 
     // At 1 the halves stand where the flip state puts them; in between they slide past each other.
     private void PlaceHalves(float eased)

@@ -9,7 +9,8 @@ namespace Haversack.Merchants;
 
 /// <summary>
 /// The buy panel over the merchant screen: the ware, its receipt, and buy, take-as-loot and cancel.
-/// Its animation's "state" is 0 while it shows and 1 for the sold stamp, whose end closes the panel.
+/// Its animation's <see cref="state"/> is 0 while it shows (the card eases in) and 1 for the sold stamp, whose end
+/// closes the panel.
 /// </summary>
 public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
 {
@@ -21,13 +22,11 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     public const int MaxCount = 999;
     private const float StampSize = 420;
 
-    private readonly Animator _animator = new();
     private Panel _shade = null!;
     private Panel _stamp = null!;
     private Image _stampIcon = null!;
     private Label _stampText = null!;
-    private int _shownState = -1;
-    private float _stateTime;
+    private Tween? _playing;
     private bool _looted;
     private ScheduledCall? _soldStamp;
     private int _count = 1;
@@ -64,8 +63,8 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     /// <summary>The number to buy, or null while the field holds no number from 1 to <see cref="MaxCount"/>.</summary>
     public int? Count => NumberText.TryReadCount(count_field.Text, 1, MaxCount, out var n) ? n : null;
 
-    /// <summary>The panel's animation parameters: "state" 0 on show, 1 sold.</summary>
-    public Animator Animator => _animator;
+    /// <summary>What the panel's animation plays: 0 on show, 1 sold.</summary>
+    public int state { get; private set; }
 
     private ISettingsStore Prefs => Scene.Services.Settings;
 
@@ -133,30 +132,6 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
 
     protected override void SetViewingFlag(bool viewing) => StoreScreen.is_viewing_panel = viewing;
 
-    protected override void Tick()
-    {
-        var state = _animator.GetInteger("state");
-        if (state != _shownState)
-        {
-            _shownState = state;
-            _stateTime = 0;
-        }
-
-        _stateTime += Scene.Clock.DeltaTime;
-        if (state == 1)
-        {
-            PlaySold(_stateTime / SoldSeconds);
-            if (_stateTime >= SoldSeconds)
-            {
-                DeactivateAfterAnimation();
-            }
-        }
-        else
-        {
-            PlayShow(Ease.OutQuad(Math.Min(1f, _stateTime / ShowSeconds)));
-        }
-    }
-
     /// <summary>Fills the panel with a ware and shows it.</summary>
     public void SetPanelUsingItemObj(Item obj_item)
     {
@@ -168,8 +143,7 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         count_field.SetTextWithoutNotify("1");
         ShowCount();
         StoreScreen.is_viewing_panel = true;
-        _animator.SetInteger("state", 0);
-        _shownState = -1;
+        Play(0);
         _stamp.Visible = false;
         content_panel.Visible = true;
         Show();
@@ -217,7 +191,7 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     }
 
     /// <summary>Starts the sold stamp.</summary>
-    public void Trigger_sold_animation() => _animator.SetInteger("state", 1);
+    public void Trigger_sold_animation() => Play(1);
 
     /// <summary>Closes the panel when the sold stamp is done.</summary>
     public void DeactivateAfterAnimation() => Close();
@@ -335,6 +309,27 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         StoreScreen.is_viewing_panel = false;
     }
 
+    // Each state's animation, counting the frame it starts in: the card is seen (and can be tapped) from the frame it
+    // opens. The sold stamp comes down hard, is held a moment, then drops into the bag below, and its end closes the panel.
+    private void Play(int next)
+    {
+        state = next;
+        _playing?.Stop();
+        _playing = Tween.On(this, startedAgo: Scene.Clock.DeltaTime);
+        if (next == 0)
+        {
+            _playing.Step(ShowSeconds, PlayShow, Ease.OutQuad);
+            return;
+        }
+
+        _playing
+            .Step(SoldSeconds * 0.22, k => PlaySold(1.6f - 0.7f * k, k, 0, 1))
+            .Step(SoldSeconds * 0.1, k => PlaySold(0.9f + 0.1f * k, 1, 0, 1))
+            .Wait(SoldSeconds * 0.38)
+            .Step(SoldSeconds * 0.3, k => PlaySold(1 - 0.6f * k, 1 - k, 700 * k * k, 1 - k))
+            .Then(DeactivateAfterAnimation);
+    }
+
     private void PlayShow(float ease)
     {
         _shade.Opacity = ease;
@@ -342,37 +337,8 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         content_panel.Y = CardY + 60 * (1f - ease);
     }
 
-    private void PlaySold(float t)
+    private void PlaySold(float scale, float opacity, float drop, float shade)
     {
-        // Stamped down hard, held a moment, then dropped into the bag below.
-        float scale, opacity, drop;
-        if (t < 0.22f)
-        {
-            var k = t / 0.22f;
-            scale = 1.6f - 0.7f * k;
-            opacity = k;
-            drop = 0;
-        }
-        else if (t < 0.32f)
-        {
-            scale = 0.9f + 0.1f * ((t - 0.22f) / 0.1f);
-            opacity = 1;
-            drop = 0;
-        }
-        else if (t < 0.7f)
-        {
-            scale = 1;
-            opacity = 1;
-            drop = 0;
-        }
-        else
-        {
-            var k = Math.Min(1f, (t - 0.7f) / 0.3f);
-            scale = 1 - 0.6f * k;
-            opacity = 1 - k;
-            drop = 700 * k * k;
-        }
-
         var size = StampSize * scale;
         _stamp.Visible = true;
         _stamp.Opacity = opacity;
@@ -388,6 +354,6 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         _stampText.Height = size * 0.24f;
         _stampText.Y = size * 0.64f;
         _stampText.FontSize = Theme.TitleSize * scale;
-        _shade.Opacity = t < 0.7f ? 1 : opacity;
+        _shade.Opacity = shade;
     }
 }

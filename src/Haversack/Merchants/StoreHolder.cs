@@ -12,8 +12,8 @@ public sealed class StoreHolder : Behaviour
     private const float HighlightSeconds = 0.2f;
 
     private readonly float _width;
-    private Animator _animator = null!;
     private float _glow;
+    private Tween? _glowing;
 
     public StoreHolder(float width = StorePickMain.ListWidth)
     {
@@ -40,12 +40,8 @@ public sealed class StoreHolder : Behaviour
     private Image _icon = null!;
     private Label _visitingTag = null!;
 
-    /// <summary>The row's animation parameters; "isSelected" draws the highlight.</summary>
-    public Animator Animator => _animator;
-
     protected internal override void Awake()
     {
-        _animator = new Animator();
         background_img = new Button
         {
             Name = "StoreHolder",
@@ -66,19 +62,6 @@ public sealed class StoreHolder : Behaviour
         delete_button = background_img.Add(Widgets.TextButton("DeleteButton", "Delete", _width - 184, 25, 164, 100, ButtonStyle.Danger, Theme.SmallSize));
         delete_button.Clicked += DeleteButtonAction;
         View = background_img;
-    }
-
-    protected internal override void Update()
-    {
-        var target = _animator.GetBool("isSelected") ? 1f : 0f;
-        if (_glow == target)
-        {
-            return;
-        }
-
-        var step = Scene.Clock.DeltaTime / HighlightSeconds;
-        _glow = target > _glow ? Math.Min(target, _glow + step) : Math.Max(target, _glow - step);
-        DrawHighlight();
     }
 
     /// <summary>Shows a store's header and keeps its keys; the built-in stores lose their delete button.</summary>
@@ -107,7 +90,7 @@ public sealed class StoreHolder : Behaviour
     /// <summary>Marks this row as the loaded store and unmarks any other.</summary>
     public void Highlight()
     {
-        _animator.SetBool("isSelected", true);
+        GlowTo(1);
         isHighlighted = true;
         foreach (var other in Scene.FindAll<StoreHolder>())
         {
@@ -121,7 +104,7 @@ public sealed class StoreHolder : Behaviour
     /// <summary>Unmarks the row.</summary>
     public void RemoveHighlight()
     {
-        _animator.SetBool("isSelected", false);
+        GlowTo(0);
         isHighlighted = false;
     }
 
@@ -133,6 +116,21 @@ public sealed class StoreHolder : Behaviour
         UndoHistory.Record(Scene.Services.Settings, () =>
             StoreController.instance?.DeleteStoreUsingStoreID(store_id, meta_store_id) == true ? UndoWords.DeletedStore(title) : null);
         Scene.Destroy(this);
+    }
+
+    // The highlight comes and goes at one speed from wherever it is, counting the frame it is asked in.
+    private void GlowTo(float target)
+    {
+        _glowing?.Stop();
+        var from = _glow;
+        if (from != target)
+        {
+            _glowing = Tween.On(this, startedAgo: Scene.Clock.DeltaTime).Step(HighlightSeconds * MathF.Abs(target - from), t =>
+            {
+                _glow = from + (target - from) * t;
+                DrawHighlight();
+            });
+        }
     }
 
     private void DrawHighlight()

@@ -29,8 +29,7 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     private const float GoldBadgeX = 690;
     private const float StoreNameSmallestSize = 28;
 
-    private readonly Animator _goldAnimator = new();
-    private Routine? _flashing;
+    private Tween? _flashing;
     private GoldAmountText _goldAmount = null!;
     private readonly InventoryFinder _finder = new();
     private bool _customizable;
@@ -93,9 +92,6 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     public Panel gold_badge { get; private set; } = null!;
 
     public Label gold_text { get; private set; } = null!;
-
-    /// <summary>The purse's animation: the trigger "flash" when a one-tap buy finds too little gold.</summary>
-    public Animator gold_animator => _goldAnimator;
 
     protected override string ScreenName => "StoreScreen";
 
@@ -245,18 +241,12 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     {
         base.Update();
         _rows.Update();
-        if (_goldAnimator.ConsumeTrigger("flash"))
-        {
-            StopRoutine(_flashing);
-            _flashing = Tween.Run(this, FlashSeconds, ShowFlash);
-        }
     }
 
     // Three red beats that fade while the badge shakes, then the purse as it was.
-    private void ShowFlash(float t)
+    private void ShowFlash(float pulse, float k)
     {
-        var k = 1 - t;
-        var pulse = MathF.Abs(MathF.Sin(t * MathF.PI * 3));
+        var t = 1 - k;
         gold_badge.Background = CounterWidgets.Mix(Theme.Gold, Theme.Danger, pulse * k + 0.25f * k);
         gold_text.Colour = CounterWidgets.Mix(Theme.LeatherDark, Theme.OnLeather, pulse * k);
         gold_badge.X = GoldBadgeX + MathF.Sin(t * MathF.PI * 8) * 14 * k;
@@ -366,11 +356,15 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         Hide();
     }
 
-    /// <summary>Makes the purse on this screen flash.</summary>
-    public void FlashGold() => _goldAnimator.SetTrigger("flash");
+    /// <summary>Makes the purse on this screen flash: a one-tap buy found too little gold.</summary>
+    public void FlashGold()
+    {
+        _flashing?.Stop();
+        _flashing = Tween.Pulse(this, FlashSeconds, 3, ShowFlash);
+    }
 
     /// <summary>Shows the purse as it is now, without waiting for the label's own refresh.</summary>
-    public void RefreshGold() => gold_text.Text = NumberText.Whole(new Purse(Scene.Services.Settings).Gold);
+    public void RefreshGold() => _goldAmount.Write();
 
     /// <summary>Whether the find field shows: only with a store loaded.</summary>
     public bool CanFind => find_field.IsVisibleInTree;

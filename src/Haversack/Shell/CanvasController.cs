@@ -27,7 +27,7 @@ public sealed class CanvasController : Behaviour
                 if (menu.Find(name) is Button button)
                 {
                     // While the menu is open its entries answer to 1 to 5, top to bottom.
-                    Shortcuts.instance?.AddFor(button, new KeyChord(digit++), text.ToLowerInvariant(), () => !PopUpStack.AnyOpen && meu_button_obj.toggler);
+                    Shortcuts.instance?.AddFor(button, new KeyChord(digit++), text.ToLowerInvariant(), () => !PopUpStack.Of(Scene).AnyOpen && meu_button_obj.toggler);
                     button.Clicked += name switch
                     {
                         "CoinPurseScreenButton" => CoinPurseScreenButton,
@@ -40,7 +40,7 @@ public sealed class CanvasController : Behaviour
             }
         }
 
-        Shortcuts.instance?.Add(new Shortcut(new KeyChord(Key.F1), "help", () => !PopUpStack.AnyOpen, HelpFromAnywhere));
+        Shortcuts.instance?.Add(new Shortcut(new KeyChord(Key.F1), "help", () => !PopUpStack.Of(Scene).AnyOpen, HelpFromAnywhere));
     }
 
     /// <summary>The help screen from wherever the player is; the menu closes if it was open.</summary>

@@ -27,4 +27,14 @@ public static class FocusWalk
         var step = backwards ? -1 : 1;
         return fields[(at + step + fields.Count) % fields.Count];
     }
+
+    /// <summary>Gives the keyboard to the next (or previous) field of the scope, its text selected, as Tab does.</summary>
+    public static void Move(Platform.Scene.Scene scene, Element scope, bool backwards)
+    {
+        if (Next(scope, scene.Events.Focused, backwards) is { } next)
+        {
+            scene.Events.SetFocus(next);
+            next.SelectAll();
+        }
+    }
 }

@@ -5,7 +5,7 @@ namespace Haversack.Shell;
 
 /// <summary>
 /// A main screen: a parchment page with a leather header, kept for the app's whole life and only shown or hidden.
-/// The back key toggles the menu while no pop-up or form is open.
+/// The back key toggles the menu while no pop-up or form is open: only then do the keys reach it.
 /// </summary>
 public abstract class MainScreen : Behaviour
 {
@@ -42,16 +42,21 @@ public abstract class MainScreen : Behaviour
         header.Add(MenuButton.Build());
         Page = root.Add(new Element { Name = ScreenName + "Page", Y = Theme.HeaderHeight, Width = Canvas.Width, Height = Canvas.Height - Theme.HeaderHeight });
         View = root;
+        root.KeyDown += AnswerKey;
         Scene.ScreenLayer.Add(root);
         Build(Page);
     }
 
-    protected internal override void Update()
+    // The keys reach the screen only while no pop-up or form is open over it: those answer the back key themselves.
+    private void AnswerKey(KeyEvent e)
     {
-        // A pop-up or form over the screen answers the back key itself.
-        if (PopUpStack.TakeBackForMenu(Scene) && !AnswerBackKey())
+        if (e.Back)
         {
-            MenuButtonAnimationScreen.instance?.ToggleMenu();
+            e.Handled = true;
+            if (!AnswerBackKey())
+            {
+                MenuButtonAnimationScreen.instance?.ToggleMenu();
+            }
         }
     }
 

@@ -3,7 +3,7 @@ using Haversack.Platform.Ui;
 
 namespace Haversack.Shell;
 
-/// <summary>The menu: a leather drawer that slides in over the screens when its "Open" parameter is set.</summary>
+/// <summary>The menu: a leather drawer that slides in over the screens when it opens, and out when it closes.</summary>
 public sealed class MenuButtonAnimationScreen : Behaviour
 {
     public const float DrawerWidth = 760;
@@ -12,16 +12,13 @@ public sealed class MenuButtonAnimationScreen : Behaviour
     /// <summary>The menu itself; every screen reaches the menu through it.</summary>
     public static MenuButtonAnimationScreen? instance { get; private set; }
 
-    private readonly Animator _animator = new();
     private Panel _drawer = null!;
     private Panel _shade = null!;
     private float _openness;
+    private Tween? _slide;
 
     /// <summary>Whether the menu is open.</summary>
     public bool toggler { get; private set; }
-
-    /// <summary>The animation parameters; "Open" drives the slide.</summary>
-    public Animator Animator => _animator;
 
     /// <summary>How far open the drawer is, 0 to 1.</summary>
     public float Openness => _openness;
@@ -79,15 +76,28 @@ public sealed class MenuButtonAnimationScreen : Behaviour
 
     protected internal override void Start() => Schedule(OpenMenuOnLoad, 0.2);
 
-    protected internal override void Update()
+    // From wherever the drawer is, at the one speed: a menu turned back halfway takes half the time to get there.
+    private void SlideTo(float target)
     {
-        var target = _animator.GetBool("Open") ? 1f : 0f;
-        if (_openness != target)
+        _slide?.Stop();
+        var from = _openness;
+        if (from == target)
         {
-            var step = Scene.Clock.DeltaTime / SlideSeconds;
-            _openness = target > _openness ? Math.Min(target, _openness + step) : Math.Max(target, _openness - step);
-            Place();
+            return;
         }
+
+        // Counting the frame it is asked in, and an opening drawer shown from that frame on (even with the clock held),
+        // so its buttons can be reached at once.
+        _slide = Tween.On(this, startedAgo: Scene.Clock.DeltaTime).Step(SlideSeconds * MathF.Abs(target - from), t =>
+        {
+            _openness = from + (target - from) * t;
+            if (target > from)
+            {
+                _openness = MathF.Max(_openness, 0.0001f);
+            }
+
+            Place();
+        });
     }
 
     private void Place()
@@ -104,14 +114,7 @@ public sealed class MenuButtonAnimationScreen : Behaviour
     public void ToggleMenu()
     {
         toggler = !toggler;
-        _animator.SetBool("Open", toggler);
-        if (toggler && _openness == 0f)
-        {
-            // Show the drawer from this frame on, so its buttons can be reached at once.
-            _openness = 0.0001f;
-            Place();
-        }
-
+        SlideTo(toggler ? 1f : 0f);
         SFXController.PlayClick();
     }
 

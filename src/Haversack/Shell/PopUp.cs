@@ -1,3 +1,4 @@
+using Haversack.Platform.Input;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 
@@ -5,9 +6,10 @@ namespace Haversack.Shell;
 
 /// <summary>
 /// A pop-up or form over the screens: a full-canvas root that keeps taps from what lies beneath, a shade, and a card
-/// the content goes on (a form without a card fills the root itself). While it is the topmost one open, the back
-/// key does what its Cancel or close does, Enter presses its <see cref="DefaultButton"/>, and its first field has the
-/// keyboard when it opens.
+/// the content goes on (a form without a card fills the root itself). While it is the topmost one open the scene
+/// hands it the keys, and its root takes the back key (what its Cancel or close does), Enter (its
+/// <see cref="DefaultButton"/>) and Tab (its fields, in turn), so nothing beneath sees them; its first field has
+/// the keyboard when it opens.
 /// </summary>
 public abstract class PopUp : Behaviour
 {
@@ -39,6 +41,11 @@ public abstract class PopUp : Behaviour
 
     /// <summary>The back key's answer: what Cancel or close does.</summary>
     protected abstract void OnBackKey();
+
+    /// <summary>Called each frame the back key stays down after the frame it went down in; nothing by default.</summary>
+    protected virtual void OnBackHeld()
+    {
+    }
 
     /// <summary>Called each time the pop-up opens, after it has become the topmost.</summary>
     protected virtual void OnOpened()
@@ -90,13 +97,14 @@ public abstract class PopUp : Behaviour
         View = Root;
         Host?.Add(Root);
         Build(Card);
+        Root.KeyDown += AnswerKey;
         // Known from the start, so one made visible without being shown still counts.
-        PopUpStack.Opened(this);
+        PopUpStack.Of(Scene).Opened(this);
     }
 
     protected internal sealed override void OnShow()
     {
-        PopUpStack.Opened(this);
+        PopUpStack.Of(Scene).Opened(this);
         SetViewingFlag(true);
         GuardOpeningClick();
         if (FirstField is { } field)
@@ -120,26 +128,44 @@ public abstract class PopUp : Behaviour
         OnClosed();
     }
 
-    protected internal override void OnDestroy() => PopUpStack.Closed(this);
+    protected internal override void OnDestroy() => PopUpStack.Of(Scene).Closed(this);
 
     protected internal sealed override void Update()
     {
-        if (PopUpStack.TakeBack(this))
+        if (IsActive)
         {
+            Tick();
+        }
+    }
+
+    // The keys that reach the root are this pop-up's own: the scene hands them to the topmost one.
+    private void AnswerKey(KeyEvent e)
+    {
+        if (e.Back)
+        {
+            e.Handled = true;
             if (AnswersBackKey)
             {
                 OnBackKey();
             }
         }
-        else if (PopUpStack.TakeEnter(this) && Scene.Events.Focused is not { Multiline: true } && DefaultButton is { } button
-                 && button.IsVisibleInTree && button.Interactable)
+        else if (e.BackHeld)
         {
-            button.Click();
+            e.Handled = true;
+            OnBackHeld();
         }
-
-        if (IsActive)
+        else if (e.Edit == EditKey.Enter)
         {
-            Tick();
+            e.Handled = true;
+            if (DefaultButton is { } button && button.IsVisibleInTree && button.Interactable)
+            {
+                button.Click();
+            }
+        }
+        else if (e.Chord is { Key: Key.Tab, Ctrl: false } tab)
+        {
+            e.Handled = true;
+            FocusWalk.Move(Scene, Root, tab.Shift);
         }
     }
 

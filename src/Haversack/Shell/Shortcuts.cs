@@ -6,8 +6,9 @@ namespace Haversack.Shell;
 
 /// <summary>
 /// The app's keyboard shortcuts, one table for the keys, the help screen and the buttons' tooltips. Screens add
-/// theirs when they are built; Tab and Shift+Tab move between the fields of the topmost pop-up (or of the screen
-/// when none is open). Keys that type or edit text are left to a field that has the keyboard.
+/// theirs when they are built. The table answers the keys that come up to the canvas untaken: a pop-up takes Tab
+/// and Shift+Tab itself, so here they move between the fields of the screen. Keys that type or edit text are left
+/// to a field that has the keyboard.
 /// </summary>
 public sealed class Shortcuts : Behaviour
 {
@@ -23,7 +24,7 @@ public sealed class Shortcuts : Behaviour
     public IReadOnlyList<Shortcut> Table => _table;
 
     /// <summary>True while no pop-up, form or menu covers the screens: the screens' own shortcuts apply.</summary>
-    public static bool ScreensFree => !PopUpStack.AnyOpen && MenuButtonAnimationScreen.instance?.toggler != true;
+    public static bool ScreensFree => instance is not { } table || (!PopUpStack.Of(table.Scene).AnyOpen && MenuButtonAnimationScreen.instance?.toggler != true);
 
     [ResetsOnBoot]
     internal static void ResetClassState() => instance = null;
@@ -31,6 +32,7 @@ public sealed class Shortcuts : Behaviour
     protected internal override void Awake()
     {
         instance = this;
+        Scene.Root.KeyDown += Answer;
         Add(new Shortcut(new KeyChord(Key.Tab), "next field", () => true, () => MoveFocus(backwards: false)));
         Add(new Shortcut(new KeyChord(Key.Tab, Shift: true), "previous field", () => true, () => MoveFocus(backwards: true)));
         Add(new Shortcut(new KeyChord(Key.F, Ctrl: true), "find", () => FindTarget() is not null, () => FindTarget()?.FocusFind()));
@@ -48,28 +50,34 @@ public sealed class Shortcuts : Behaviour
         Add(new Shortcut(chord, does, () => when() && button.IsVisibleInTree && button.Interactable, button.Click));
     }
 
-    protected internal override void Update()
+    private void Answer(KeyEvent e)
     {
-        var input = Scene.Input;
-        if (input.Chords.Count == 0)
+        if (e.Chord is not { } chord)
         {
             return;
         }
 
-        foreach (var chord in input.Chords.ToArray())
+        if (Scene.Events.Focused is { } field)
         {
-            if (Scene.Events.Focused is { } field && (EditsText(chord) || StepsFieldHistory(chord, field)))
+            if (EditsText(chord))
             {
-                continue;
+                return;
             }
 
-            foreach (var s in _table)
+            if (StepsFieldHistory(chord, field))
             {
-                if (s.Chord == chord && s.When())
-                {
-                    s.Run();
-                    break;
-                }
+                e.Handled = true;
+                return;
+            }
+        }
+
+        foreach (var s in _table)
+        {
+            if (s.Chord == chord && s.When())
+            {
+                e.Handled = true;
+                s.Run();
+                return;
             }
         }
     }
@@ -98,7 +106,7 @@ public sealed class Shortcuts : Behaviour
     // The topmost pop-up's find field, or with none open (and the menu shut) the find field of the screen that shows.
     private Finding.IFindable? FindTarget()
     {
-        if (PopUpStack.Top is { } top)
+        if (PopUpStack.Of(Scene).Top is { } top)
         {
             return top is Finding.IFindable { CanFind: true } findable ? findable : null;
         }
@@ -119,15 +127,7 @@ public sealed class Shortcuts : Behaviour
         return null;
     }
 
-    private void MoveFocus(bool backwards)
-    {
-        var scope = PopUpStack.Top?.View ?? Scene.Root;
-        if (FocusWalk.Next(scope, Scene.Events.Focused, backwards) is { } next)
-        {
-            Scene.Events.SetFocus(next);
-            next.SelectAll();
-        }
-    }
+    private void MoveFocus(bool backwards) => FocusWalk.Move(Scene, PopUpStack.Of(Scene).Top?.View ?? Scene.Root, backwards);
 
     private static string Capitalised(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
 }

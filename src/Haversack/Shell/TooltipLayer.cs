@@ -17,6 +17,7 @@ public sealed class TooltipLayer : Behaviour
     private Label _text = null!;
     private Button? _over;
     private bool _due;
+    private ScheduledCall? _dueCall;
 
     protected internal override void Awake()
     {
@@ -46,11 +47,8 @@ public sealed class TooltipLayer : Behaviour
             _over = over;
             _due = false;
             _tip.Visible = false;
-            CancelInvoke(nameof(TooltipDue));
-            if (over is not null)
-            {
-                Invoke(nameof(TooltipDue), Delay);
-            }
+            _dueCall?.Cancel();
+            _dueCall = over is null ? null : Schedule(TooltipDue, Delay);
         }
 
         if (_due && _over is { } button && !_tip.Visible)

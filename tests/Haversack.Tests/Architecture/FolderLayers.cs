@@ -22,21 +22,19 @@ internal static class FolderLayers
         ["Bags"] = [],
         ["Journal"] = ["Bags"],
         ["Companions"] = ["Bags", "Journal"],
-        ["Doll"] = ["Bags"],
-        ["InventoryUi"] = ["Bags", "Journal", "Companions", "Doll"],
+        ["InventoryUi"] = ["Bags", "Journal", "Companions"],
         ["Merchants"] = ["Bags", "InventoryUi"],
         ["Help"] = ["Bags"],
-        ["Notices"] = ["Bags"],
         ["Promotion"] = ["Bags", "Merchants"],
         ["Backups"] = ["Merchants"],
-        ["FirstRun"] = ["Bags", "Journal", "Companions", "Doll", "InventoryUi", "Merchants", "Help", "Notices", "Promotion"],
+        ["Dice"] = [],
     };
 
     /// <summary>Every folder the table knows.</summary>
     public static IEnumerable<string> Folders => Base.Concat(FeatureUses.Keys).Append(Root).Append(Desktop);
 
-    /// <summary>The folders a file in this folder may name, itself included. A folder the table does not know yet is a
-    /// feature that names only the base layers; give it a line above before it names another feature.</summary>
+    /// <summary>The folders a file in this folder may name, itself included. A new folder needs a line above (the tests hold
+    /// the table to the folders there are); until it has one it may name only the base layers.</summary>
     public static IReadOnlySet<string> Allowed(string folder) => folder switch
     {
         "Platform" => Set("Platform"),

@@ -7,25 +7,40 @@ public sealed partial class LayeringTests
     private static readonly string Source = Path.Combine(RepositoryRoot(), "src");
 
     [Fact]
-    public void EveryUsingOfTheAppNamesOnlyAFolderItsOwnFolderMayUse()
+    public void EveryNameInTheAppIsOfAFolderItsOwnFolderMayUse()
     {
         var faults = new List<string>();
-        foreach (var file in SourceFiles())
+        var names = AppNames.Of(Source);
+        foreach (var tree in names.Trees)
         {
-            var folder = FolderOf(file);
+            var folder = FolderOf(tree.FilePath);
             var allowed = FolderLayers.Allowed(folder);
-            faults.AddRange(NamedFolders(File.ReadAllLines(file))
-                .Where(named => !allowed.Contains(named))
-                .Select(named => $"{Relative(file)}: {folder} may not use {named} (the table is tests/Haversack.Tests/Architecture/FolderLayers.cs)"));
+            faults.AddRange(names.NamedNamespaces(tree)
+                .Select(n => (n.Line, Named: FolderOfNamespace(n.Namespace)))
+                .Where(n => !allowed.Contains(n.Named))
+                .Select(n => $"{Relative(tree.FilePath)}:{n.Line}: {folder} may not use {n.Named} (the table is tests/Haversack.Tests/Architecture/FolderLayers.cs)"));
         }
 
         Assert.True(faults.Count == 0, "Layering broken:\n" + string.Join('\n', faults.Distinct()));
     }
 
     [Fact]
+    public void TheTableHasARowForEveryFolderOfTheAppAndNoOther()
+    {
+        var app = Path.Combine(Source, "Haversack");
+        var tree = Directory.EnumerateDirectories(app).Select(Path.GetFileName).OfType<string>()
+            .Where(d => d is not ("obj" or "bin") && Directory.EnumerateFiles(Path.Combine(app, d), "*.cs", SearchOption.AllDirectories).Any())
+            .Order(StringComparer.Ordinal);
+        var table = FolderLayers.Folders.Where(f => f is not (FolderLayers.Root or FolderLayers.Desktop)).Order(StringComparer.Ordinal);
+
+        Assert.Equal(tree, table);
+        Assert.All(FolderLayers.FeatureUses.Values.SelectMany(u => u), used => Assert.Contains(used, FolderLayers.FeatureUses.Keys));
+    }
+
+    [Fact]
     public void EveryFileDeclaresTheNamespaceOfItsFolder()
     {
-        // The using check reads namespaces, so a file that claims another folder's namespace would slip past it.
+        // The check above reads namespaces, so a file that claims another folder's namespace would slip past it.
         var faults = SourceFiles()
             .Select(file => (file, declared: Namespace().Match(File.ReadAllText(file))))
             .Where(f => f.declared.Success && FolderOfNamespace(f.declared.Groups[1].Value) != FolderOf(f.file))
@@ -62,36 +77,22 @@ public sealed partial class LayeringTests
     [InlineData("using Haversack;", FolderLayers.Root)]
     [InlineData("using Haversack.Desktop.Rendering;", FolderLayers.Desktop)]
     [InlineData("        var s = Haversack.Merchants.StoreScreen.instance;", "Merchants")]
+    [InlineData("        _ = Merchants.StoreScreen.instance;", "Merchants")]
+    [InlineData("        _ = global::Haversack.Merchants.StoreScreen.is_viewing_panel;", "Merchants")]
+    [InlineData("        System.Action click = Shell.SFXController.PlayClick;", "Shell")]
     [InlineData("using System.Text;", null)]
     [InlineData("// using Haversack.Merchants; was here once", null)]
+    [InlineData("        var text = \"Haversack.Merchants.StoreScreen\";", null)]
     [InlineData("namespace Haversack.Merchants;", null)]
     public void TheReaderFindsTheFolderALineNames(string line, string? folder)
     {
-        Assert.Equal(folder is null ? [] : [folder], NamedFolders([line]));
-    }
-
-    private static IEnumerable<string> NamedFolders(IEnumerable<string> lines)
-    {
-        foreach (var line in lines)
-        {
-            var trimmed = line.TrimStart();
-            if (trimmed.StartsWith("//", StringComparison.Ordinal) || trimmed.StartsWith("namespace ", StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            var used = Using().Match(trimmed);
-            if (used.Success)
-            {
-                yield return FolderOfNamespace(used.Groups[1].Value);
-                continue;
-            }
-
-            foreach (Match qualified in Qualified().Matches(line))
-            {
-                yield return FolderOfNamespace(qualified.Groups[1].Value);
-            }
-        }
+        // A line for the top of a file stays there; any other goes in a method of a file of the core, where a name may
+        // be qualified from the namespace around it.
+        var top = line.StartsWith("using", StringComparison.Ordinal) || line.StartsWith("global", StringComparison.Ordinal)
+            || line.StartsWith("namespace", StringComparison.Ordinal) || line.StartsWith("//", StringComparison.Ordinal);
+        var file = top ? line : "namespace Haversack.Core { internal static class Probe { internal static void Run() { " + line + " } } }";
+        var named = AppNames.Of(Source).NamedNamespacesOf(file).Select(FolderOfNamespace).Distinct();
+        Assert.Equal(folder is null ? [] : [folder], named);
     }
 
     private static string FolderOfNamespace(string name)
@@ -107,9 +108,7 @@ public sealed partial class LayeringTests
     }
 
     private static IEnumerable<string> SourceFiles() =>
-        Directory.EnumerateFiles(Source, "*.cs", SearchOption.AllDirectories)
-            .Where(f => !f.Split(Path.DirectorySeparatorChar).Any(p => p is "obj" or "bin"))
-            .Order(StringComparer.Ordinal);
+        AppNames.Files(Path.Combine(Source, "Haversack")).Concat(AppNames.Files(Path.Combine(Source, "Haversack.Desktop")));
 
     private static string Relative(string file) => Path.GetRelativePath(Source, file).Replace(Path.DirectorySeparatorChar, '/');
 
@@ -125,12 +124,6 @@ public sealed partial class LayeringTests
 
         throw new DirectoryNotFoundException("no Haversack.sln above " + AppContext.BaseDirectory);
     }
-
-    [GeneratedRegex(@"^(?:global\s+)?using\s+(?:static\s+)?(?:\w+\s*=\s*)?(Haversack(?:\.\w+)*)\s*;")]
-    private static partial Regex Using();
-
-    [GeneratedRegex(@"(?<![\w.])(Haversack\.\w+)\.\w")]
-    private static partial Regex Qualified();
 
     [GeneratedRegex(@"^namespace\s+(Haversack(?:\.\w+)*)\s*;", RegexOptions.Multiline)]
     private static partial Regex Namespace();

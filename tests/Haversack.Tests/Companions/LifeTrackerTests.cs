@@ -83,7 +83,7 @@ public sealed class LifeTrackerTests
         app.Tap("FlipScreenButton");
         app.Advance(0.5);
         Assert.True(Screen(app).isFlipped);
-        Assert.True(Screen(app).screen_flip_animator.GetBool("flip"));
+        Assert.True(Screen(app).screen_flip_animator!.IsDone);
         Assert.Equal((bottomY, topY), (app.Find("topMonster").Y, app.Find("bottomMonster").Y));
 
         app.Tap("HealthExitButton");

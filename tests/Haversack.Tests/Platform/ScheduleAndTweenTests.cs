@@ -66,7 +66,7 @@ public sealed class ScheduleAndTweenTests
         var element = new Element { Opacity = 0.2f };
         var fading = Tween.Fade(owner, element, 0, 1, 10);
         app.Advance(1);
-        owner.StopRoutine(fading);
+        fading.Stop();
         var stopped = element.Opacity;
         app.Advance(1);
         Assert.Equal(stopped, element.Opacity);
@@ -100,6 +100,78 @@ public sealed class ScheduleAndTweenTests
         Assert.Equal(3, peaks);
         Assert.Equal((0f, 1f), (steps[0].Beat, steps[0].Fade));
         Assert.Equal(0f, steps[^1].Fade);
+    }
+
+    [Fact]
+    public void AChainPlaysItsStepsInTurnAndLastsTheSumOfThem()
+    {
+        var app = new AppHarness();
+        var owner = app.Scene.Add(new Owner());
+        var e = new Element();
+        var log = new List<string>();
+        var start = app.Scene.Clock.Time;
+        var end = double.NaN;
+        var beats = new List<float>();
+        var chain = Tween.On(owner)
+            .Fade(e, 0, 1, 0.25)
+            .Then(() => log.Add($"faded {e.Opacity} at {e.Y}"))
+            .Slide(e, 0, 100, 0.25, Ease.OutQuad)
+            .Wait(0.5)
+            .Pulse(0.25, 2, (beat, _) => beats.Add(beat))
+            .Then(() => end = app.Scene.Clock.Time);
+        Assert.Equal(0f, e.Opacity);
+
+        app.Advance(0.5 + AppHarness.FrameSeconds);
+        Assert.Equal(["faded 1 at 0"], log);
+        Assert.Equal(100f, e.Y);
+        Assert.Empty(beats);
+        // At rest in the wait, the scene may sleep until the pulse is due.
+        Assert.NotEqual(0, app.Scene.NextDueIn());
+
+        app.Advance(1);
+        Assert.True(chain.IsDone);
+        Assert.InRange(end - start, 1.25, 1.25 + AppHarness.FrameSeconds);
+        Assert.Equal(2, beats.Zip(beats.Skip(1), beats.Skip(2)).Count(w => w.Second > w.First && w.Second >= w.Third));
+    }
+
+    [Theory]
+    [InlineData(0.0, 0f)]
+    [InlineData(0.05, 0.25f)]
+    [InlineData(0.25, 1f)]
+    public void AChainBegunEarlierMakesItsFirstStepThatFarIn(double startedAgo, float first)
+    {
+        var app = new AppHarness();
+        var owner = app.Scene.Add(new Owner());
+        var shares = new List<float>();
+        Tween.On(owner, startedAgo).Step(0.2, shares.Add);
+        Assert.Equal([first], shares);
+    }
+
+    [Fact]
+    public void AStoppedChainOrOneWhoseOwnerHidesTakesNoFurtherStepAndOneThatRanOutPlaysWhatIsAddedAtOnce()
+    {
+        var app = new AppHarness();
+        var owner = app.Scene.Add(new Owner());
+        var log = new List<string>();
+        var stopped = Tween.On(owner).Wait(0.1).Then(() => log.Add("stopped"));
+        stopped.Stop();
+
+        var shown = app.Scene.Add(new Shown());
+        var hidden = Tween.On(shown).Wait(0.1).Then(() => log.Add("hidden"));
+        shown.Hide();
+
+        var ranOut = Tween.On(owner).Then(() => log.Add("first"));
+        Assert.True(ranOut.IsDone);
+        ranOut.Then(() => log.Add("added"));
+
+        app.Advance(0.5);
+        Assert.Equal(["first", "added"], log);
+        Assert.True(stopped.IsDone && hidden.IsDone && ranOut.IsDone);
+    }
+
+    private sealed class Shown : Behaviour
+    {
+        protected internal override void Awake() => View = new Element();
     }
 
     [Theory]

@@ -93,7 +93,7 @@ public sealed class PopUpKeyTests
         var c = Cases[name];
         var app = c.Open();
         Assert.True(app.IsShown(c.Root), name + " did not open");
-        Assert.Same(PopUpStack.Top, app.Scene.FindAll<PopUp>().Single(p => p.View!.Name == c.Root));
+        Assert.Same(PopUpStack.Of(app.Scene).Top, app.Scene.FindAll<PopUp>().Single(p => p.View!.Name == c.Root));
 
         app.PressBack();
         app.Advance(0.5);
@@ -385,7 +385,7 @@ public sealed class PopUpKeyTests
     public void WithNoPopUpOpenTheBackKeyStillTogglesTheMenu()
     {
         var app = InventoryBag.Open();
-        Assert.Null(PopUpStack.Top);
+        Assert.Null(PopUpStack.Of(app.Scene).Top);
         app.PressBack();
         app.Advance(0.5);
         Assert.True(MenuButtonAnimationScreen.instance!.toggler);

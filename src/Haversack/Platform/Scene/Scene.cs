@@ -22,6 +22,7 @@ public sealed class Scene
     private readonly Dictionary<string, Func<Behaviour>> _templates = new(StringComparer.Ordinal);
     private readonly List<ScheduledCall> _calls = [];
     private readonly List<Routine> _routines = [];
+    private readonly Dictionary<Type, object> _sceneWide = [];
     private long _nextOrder;
 
     private Scene(AppServices services)
@@ -84,6 +85,20 @@ public sealed class Scene
         var ending = Ending;
         Ending = null;
         ending?.Invoke();
+    }
+
+    /// <summary>
+    /// The scene's own object of that type, made the first time it is asked for: state that belongs to one scene, where
+    /// a class-wide field would be shared by every scene in the process.
+    /// </summary>
+    public T SceneWide<T>(Func<T> make) where T : class
+    {
+        if (!_sceneWide.TryGetValue(typeof(T), out var kept))
+        {
+            _sceneWide[typeof(T)] = kept = make();
+        }
+
+        return (T)kept;
     }
 
     /// <summary>Adds a behaviour to the scene and runs its <see cref="Behaviour.Awake"/>.</summary>

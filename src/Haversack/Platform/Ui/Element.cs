@@ -125,6 +125,9 @@ public class Element
     /// <summary>Raised when the pointer goes up after going down on the element.</summary>
     public event Action<PointerEvent>? PointerUp;
 
+    /// <summary>Raised by a key that reaches the element: from the field with the keyboard, the topmost pop-up or the screen in front, on up.</summary>
+    public event Action<KeyEvent>? KeyDown;
+
     /// <summary>Raised when a drag starts on the element.</summary>
     public event Action<PointerEvent>? BeginDrag;
 
@@ -380,6 +383,8 @@ public class Element
     internal void RaisePointerDown(PointerEvent e) => PointerDown?.Invoke(e);
 
     internal void RaisePointerUp(PointerEvent e) => PointerUp?.Invoke(e);
+
+    internal void RaiseKeyDown(KeyEvent e) => KeyDown?.Invoke(e);
 
     internal void RaiseBeginDrag(PointerEvent e) => BeginDrag?.Invoke(e);
 

@@ -4,8 +4,8 @@ using Haversack.Platform.Input;
 namespace Haversack.Platform.Ui;
 
 /// <summary>
-/// Turns the frame's pointer, wheel and keys into element events: taps, drags, scrolling and text editing.
-/// A tap is a press and release on the same element without a drag.
+/// Turns the frame's pointer, wheel and keys into element events: taps, drags, scrolling, text editing, and keys
+/// handed up the tree from the element that has them. A tap is a press and release on the same element without a drag.
 /// </summary>
 public sealed class UiEventSystem(Scene.Scene scene)
 {
@@ -176,6 +176,7 @@ public sealed class UiEventSystem(Scene.Scene scene)
             Release(input.Pointer);
         }
 
+        var unused = new List<EditKey>();
         if (Focused is { } field)
         {
             foreach (var cp in input.Typed)
@@ -185,17 +186,110 @@ public sealed class UiEventSystem(Scene.Scene scene)
 
             foreach (var key in input.Keys)
             {
-                field.Press(key, input.Shift, scene.Services.Clipboard, Measure);
                 if (!field.IsFocused)
                 {
-                    Focused = null;
-                    break;
+                    unused.Add(key);
+                    continue;
+                }
+
+                field.Press(key, input.Shift, scene.Services.Clipboard, Measure);
+                // Enter ends a single line's edit and goes on, to press the default button of the pop-up around it.
+                if (key == EditKey.Enter && !field.Multiline)
+                {
+                    unused.Add(key);
                 }
             }
 
-            field.FollowCaret(Measure);
-            OfferSelection(field);
+            if (!field.IsFocused)
+            {
+                // Unless what the field's end of edit did gave the keyboard to another.
+                if (Focused == field)
+                {
+                    Focused = null;
+                }
+            }
+            else
+            {
+                field.FollowCaret(Measure);
+                OfferSelection(field);
+            }
         }
+        else
+        {
+            unused.AddRange(input.Keys);
+        }
+
+        RouteKeys(input, unused);
+    }
+
+    /// <summary>The element whose subtree has the keys (the topmost pop-up's), or none when the screen in front has them.</summary>
+    public Func<Element?>? KeyScope { get; set; }
+
+    private void RouteKeys(InputState input, List<EditKey> unused)
+    {
+        if (input.BackPressed)
+        {
+            Route(KeyEvent.BackPressed());
+        }
+        else if (input.BackHeld)
+        {
+            Route(KeyEvent.BackStillHeld());
+        }
+
+        foreach (var key in unused)
+        {
+            Route(KeyEvent.For(key));
+        }
+
+        foreach (var chord in input.Chords.ToArray())
+        {
+            Route(KeyEvent.For(chord));
+        }
+    }
+
+    /// <summary>
+    /// Hands a key to the element that has the keys and on up through its parents until one takes it; the canvas is
+    /// the last to be asked, also for a pop-up not (yet) placed in the tree.
+    /// </summary>
+    public void Route(KeyEvent e)
+    {
+        Element? last = null;
+        for (var el = KeyStart(); el is not null && !e.Handled; el = el.Parent)
+        {
+            el.RaiseKeyDown(e);
+            last = el;
+        }
+
+        if (!e.Handled && last != scene.Root)
+        {
+            scene.Root.RaiseKeyDown(e);
+        }
+    }
+
+    // The field with the keyboard when it lies in the scope that has the keys; else that scope; else the screen in front.
+    private Element KeyStart()
+    {
+        var scope = KeyScope?.Invoke();
+        if (Focused is { } field && (scope is null || IsInside(field, scope)))
+        {
+            return field;
+        }
+
+        if (scope is not null)
+        {
+            return scope;
+        }
+
+        var screens = scene.ScreenLayer.Children;
+        for (var i = screens.Count - 1; i >= 0; i--)
+        {
+            if (screens[i].Visible)
+            {
+                return screens[i];
+            }
+        }
+
+        return scene.Root;
     }
 
     // Selected text is offered as the system's selection (X's PRIMARY), once for each new selection.
@@ -294,7 +388,11 @@ public sealed class UiEventSystem(Scene.Scene scene)
             SetFocus(null);
         }
 
-        hit.RaisePointerDown(new PointerEvent(point, Vector2.Zero));
+        var down = new PointerEvent(point, Vector2.Zero);
+        for (var e = hit; e is not null && !down.Handled; e = e.Parent)
+        {
+            e.RaisePointerDown(down);
+        }
     }
 
     private void Move(Vector2 point)
@@ -373,7 +471,11 @@ public sealed class UiEventSystem(Scene.Scene scene)
             target.Click();
         }
 
-        target.RaisePointerUp(e);
+        for (var up = target; up is not null && !e.Handled; up = up.Parent)
+        {
+            up.RaisePointerUp(e);
+        }
+
         _dragging = false;
     }
 

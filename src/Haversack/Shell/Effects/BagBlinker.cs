@@ -5,26 +5,24 @@ using Haversack.Platform.Ui;
 namespace Haversack.Shell.Effects;
 
 /// <summary>
-/// A bag picture that blinks now and then: while it shows, a wait of one to four seconds, then the "blink" trigger
-/// of its animation. Starts afresh each time the picture shows again.
+/// A bag picture that blinks now and then: while it shows, a wait of one to four seconds, then its animation's
+/// blink. Starts afresh each time the picture shows again.
 /// </summary>
-public sealed class BagBlinker(Element picture, Animator? animator) : Behaviour
+public sealed class BagBlinker(Element picture, Action? blink) : Behaviour
 {
-    public const string BlinkTrigger = "blink";
-
     private Routine? _blinking;
     private bool _wasShown;
 
-    /// <summary>The picture's animation parameters; without them the picture never blinks.</summary>
-    public Animator? Animator { get; } = animator;
+    /// <summary>The picture's animation's blink; without one the picture never blinks.</summary>
+    public Action? Blink { get; } = blink;
 
     protected internal override void Update()
     {
         var shown = picture.IsVisibleInTree;
-        if (shown && !_wasShown && Animator is not null)
+        if (shown && !_wasShown && Blink is not null)
         {
             StopRoutine(_blinking);
-            _blinking = StartRoutine(Blink());
+            _blinking = StartRoutine(Blinking());
         }
         else if (!shown && _wasShown)
         {
@@ -35,14 +33,14 @@ public sealed class BagBlinker(Element picture, Animator? animator) : Behaviour
         _wasShown = shown;
     }
 
-    private IEnumerator Blink()
+    private IEnumerator Blinking()
     {
         while (picture.IsVisibleInTree)
         {
             yield return new WaitForSeconds(Scene.Services.Random.Range(1f, 4f));
             if (picture.IsVisibleInTree)
             {
-                Animator!.SetTrigger(BlinkTrigger);
+                Blink!();
             }
         }
     }

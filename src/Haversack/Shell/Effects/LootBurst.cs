@@ -68,7 +68,7 @@ public sealed class LootBurst(Vector2 origin, string stamp) : Behaviour
 
         var label = View!.Add(Widgets.Text("LootStamp", stamp, origin.X - 300, origin.Y - 60, 600, 120, Theme.TitleSize, Theme.Danger, HorizontalAlign.Center, bold: true));
         Keep(new DestroyAfterAnimation(label, StampClip));
-        Tween.Run(this, StampClip.Length, t => label.Opacity = t < 0.2f ? t / 0.2f : 1 - (t - 0.2f) / 0.8f);
+        Tween.Fade(this, label, 0, 1, StampClip.Length * 0.2).Fade(label, 1, 0, StampClip.Length * 0.8);
         Schedule(() => Scene.Destroy(this), Life);
     }
 

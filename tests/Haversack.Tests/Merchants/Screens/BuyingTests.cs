@@ -67,9 +67,9 @@ public sealed class BuyingTests
         var panel = StoreScreen.instance!.buy_panel;
 
         Assert.False(app.IsShown("BuyPanelContent"));
-        Assert.Equal(0, panel.Animator.GetInteger("state"));
+        Assert.Equal(0, panel.state);
         app.Advance(0.25);
-        Assert.Equal(1, panel.Animator.GetInteger("state"));
+        Assert.Equal(1, panel.state);
         Assert.True(app.IsShown("SoldStamp"));
         app.Advance(1.3);
         Assert.False(app.IsShown("BuyPanelPopUp"));

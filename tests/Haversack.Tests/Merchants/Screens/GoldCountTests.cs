@@ -43,4 +43,23 @@ public sealed class GoldCountTests
         Assert.Equal("12", count.Text);
         Assert.True(count.FontSize > small);
     }
+
+    // A purchase writes the count at once; it must be fitted then too, not keep the size of the longer count before.
+    [Fact]
+    public void ACountShortenedByAPurchaseIsDrawnAtTheSizeItsOwnDigitsTake()
+    {
+        // A boot takes the class-wide state, so the count as drawn from the start is measured first.
+        var fresh = MerchantApp.Open(MerchantApp.Stall(999_999)).Find<Label>("GoldBadge/GoldAmount").FontSize;
+        var app = MerchantApp.Open(MerchantApp.Stall(1_000_000, MerchantApp.Ware("Rope", value: 1)));
+        var count = app.Find<Label>("GoldBadge/GoldAmount");
+        var crowded = count.FontSize;
+        Assert.True(fresh > crowded, "the test needs a count that one digit fewer lets grow");
+
+        app.Tap("ItemHolder0/BuyButton");
+        app.Tap("BuyPanelBuyButton");
+        Assert.Equal("999999", count.Text);
+        Assert.Equal(fresh, count.FontSize);
+        app.Advance(GoldAmountText.RefreshSeconds + 0.1);
+        Assert.Equal(fresh, count.FontSize);
+    }
 }

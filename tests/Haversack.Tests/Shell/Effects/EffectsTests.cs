@@ -49,16 +49,11 @@ public sealed class EffectsTests
     {
         var (app, host) = Stage();
         var picture = host.Add(new Panel { Name = "Bag", Width = 100, Height = 100 });
-        var animator = new Animator();
-        app.Scene.Add(new BagBlinker(picture, animator));
         var times = new List<double>();
+        app.Scene.Add(new BagBlinker(picture, () => times.Add(app.Scene.Clock.Time)));
         for (var i = 0; i < 60 * 60; i++)
         {
             app.Frame();
-            if (animator.ConsumeTrigger(BagBlinker.BlinkTrigger))
-            {
-                times.Add(app.Scene.Clock.Time);
-            }
         }
 
         Assert.True(times.Count >= 15, $"only {times.Count} blinks in a minute");
@@ -72,17 +67,17 @@ public sealed class EffectsTests
     {
         var (app, host) = Stage();
         var picture = host.Add(new Panel { Name = "Bag", Width = 100, Height = 100 });
-        var animator = new Animator();
-        app.Scene.Add(new BagBlinker(picture, animator));
+        var blinks = 0;
+        app.Scene.Add(new BagBlinker(picture, () => blinks++));
         app.Advance(0.9);
         host.Visible = false;
         app.Advance(10);
-        Assert.False(animator.ConsumeTrigger(BagBlinker.BlinkTrigger));
+        Assert.Equal(0, blinks);
         host.Visible = true;
         app.Advance(0.99);
-        Assert.False(animator.ConsumeTrigger(BagBlinker.BlinkTrigger));
+        Assert.Equal(0, blinks);
         app.Advance(3.1);
-        Assert.True(animator.ConsumeTrigger(BagBlinker.BlinkTrigger));
+        Assert.True(blinks > 0);
     }
 
     [Fact]
@@ -91,7 +86,7 @@ public sealed class EffectsTests
         var (app, host) = Stage();
         var blinker = app.Scene.Add(new BagBlinker(host.Add(new Panel { Name = "Bag" }), null));
         app.Advance(6);
-        Assert.Null(blinker.Animator);
+        Assert.Null(blinker.Blink);
     }
 
     [Theory]
