@@ -112,8 +112,21 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         var drawn = (Width: 0, Height: 0);
         var focused = true;
         _pacer.StartFrame();
-        while (!Raylib.WindowShouldClose() && !_lifetime.QuitRequested && !_signals.Requested)
+        while (true)
         {
+            // A close with changes the file would not take is warned about once; raylib asks again on the next close.
+            if (Raylib.WindowShouldClose() && _scene.FindOne<SaveNotice>()?.MayQuit() != false)
+            {
+                break;
+            }
+
+            // A quit from the keyboard or the menu, or a signal, ends the app after one last try to save.
+            if (_lifetime.QuitRequested || _signals.Requested)
+            {
+                _scene.FindOne<SaveNotice>()?.MayQuit();
+                break;
+            }
+
             if (_copy?.TakeAsked() == true)
             {
                 BringToFront();
