@@ -6,11 +6,15 @@ pixel by pixel with a walk of another (see compare.py). The seed is made on the 
 guide closed, gold added and the curiosity merchant's companions bought) and reused after, so keep it between
 the two walks you compare.
 
-    walk.py --app PATH/Haversack.Desktop --seed SEEDDIR --out SHOTDIR [--only NAME,...] [--display :N]
+    walk.py --app PATH/Haversack.Desktop --seed SEEDDIR --out SHOTDIR [--only NAME,...] [--display :N[,:M...]]
+
+With several displays (one X server each, e.g. Xvfb), as many screens are walked at once.
 """
 import argparse
+import concurrent.futures
 import json
 import os
+import queue
 import shutil
 import subprocess
 import sys
@@ -199,42 +203,58 @@ def main():
     ap.add_argument("--seed", required=True)
     ap.add_argument("--out", required=True)
     ap.add_argument("--only", default="")
-    ap.add_argument("--display", default=os.environ.get("DISPLAY", ":0"))
+    ap.add_argument("--display", default=os.environ.get("DISPLAY", ":0"), help="one or more, comma-separated")
     a = ap.parse_args()
     os.makedirs(a.out, exist_ok=True)
     if not os.path.isdir(a.seed):
         os.makedirs(a.seed)
-        app = App(a.app, a.seed, a.display)
+        app = App(a.app, a.seed, a.display.split(",")[0])
         try:
             play(app, SEED_STEPS, a.out)
         finally:
             app.quit()
     only = [n for n in a.only.split(",") if n]
-    failed = []
-    for name, steps in ROUTES.items():
-        if only and name not in only:
-            continue
-        work = tempfile.mkdtemp(prefix="walk-")
-        data = os.path.join(work, "data")
-        if name in FRESH:
-            os.makedirs(data)
-        else:
-            shutil.copytree(a.seed, data)
-            if name in PROMOTION:
-                with open(os.path.join(data, "promotion.json"), "w", encoding="utf-8") as f:
-                    f.write(PROMOTION_FILE)
-        app = App(a.app, data, a.display)
+    names = [n for n in ROUTES if not only or n in only]
+    displays = a.display.split(",")
+    # One walker per display: windows on one display would cover each other.
+    free = queue.Queue()
+    for d in displays:
+        free.put(d)
+
+    def walk(name):
+        display = free.get()
         try:
-            # The app opens its menu a moment after it starts: every walk begins once that is done.
-            play(app, ["wait 2"] + steps + ["wait 0.5", f"screenshot {os.path.abspath(a.out)}/{name}.png"], a.out)
-            print(f"{name}: saved")
-        except RuntimeError as e:
-            failed.append(name)
-            print(f"{name}: FAILED {e}")
+            return shoot(a, name, display)
         finally:
-            app.quit()
-            shutil.rmtree(work, ignore_errors=True)
-    sys.exit(1 if failed else 0)
+            free.put(display)
+
+    with concurrent.futures.ThreadPoolExecutor(len(displays)) as pool:
+        results = list(pool.map(walk, names))
+    for line in results:
+        print(line)
+    sys.exit(1 if any("FAILED" in r for r in results) else 0)
+
+
+def shoot(a, name, display):
+    work = tempfile.mkdtemp(prefix="walk-")
+    data = os.path.join(work, "data")
+    if name in FRESH:
+        os.makedirs(data)
+    else:
+        shutil.copytree(a.seed, data)
+        if name in PROMOTION:
+            with open(os.path.join(data, "promotion.json"), "w", encoding="utf-8") as f:
+                f.write(PROMOTION_FILE)
+    app = App(a.app, data, display)
+    try:
+        # The app opens its menu a moment after it starts: every walk begins once that is done.
+        play(app, ["wait 2"] + ROUTES[name] + ["wait 0.5", f"screenshot {os.path.abspath(a.out)}/{name}.png"], a.out)
+        return f"{name}: saved"
+    except RuntimeError as e:
+        return f"{name}: FAILED {e}"
+    finally:
+        app.quit()
+        shutil.rmtree(work, ignore_errors=True)
 
 
 if __name__ == "__main__":
