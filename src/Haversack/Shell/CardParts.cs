@@ -14,7 +14,7 @@ public sealed class CardParts
         Card = card;
         if (head is not null)
         {
-            Banner = card.Add(Widgets.Banner(prefix + "Banner", card.Width, head.Height, head.Background));
+            Banner = card.Add(Widgets.Banner(head.BannerName ?? prefix + "Banner", card.Width, head.Height, head.Background));
             Banner.Anchor = new Anchor(0, 0, 0, null);
             Title = card.Add(Widgets.Text(prefix + "Title", head.Title, 0, 0, 0, 0, head.TitleSize, head.Ink ?? Theme.GoldLight, HorizontalAlign.Center, bold: true));
             Title.Anchor = new Anchor(CardHead.TitleInsetX, CardHead.TitleInsetY, CardHead.TitleInsetX, null);
