@@ -16,7 +16,7 @@ public sealed class CardParts
         {
             Banner = card.Add(Widgets.Banner(head.BannerName ?? prefix + "Banner", card.Width, head.Height, head.Background));
             Banner.Anchor = new Anchor(0, 0, 0, null);
-            Title = card.Add(Widgets.Text(prefix + "Title", head.Title, 0, 0, 0, 0, head.TitleSize, head.Ink ?? Theme.GoldLight, HorizontalAlign.Center, bold: true));
+            Title = card.Add(Widgets.Text(head.TitleName ?? prefix + "Title", head.Title, 0, 0, 0, 0, head.TitleSize, head.Ink ?? Theme.GoldLight, HorizontalAlign.Center, bold: true));
             Title.Anchor = new Anchor(CardHead.TitleInsetX, CardHead.TitleInsetY, CardHead.TitleInsetX, null);
             Title.Height = head.Height - 2 * CardHead.TitleInsetY;
         }
