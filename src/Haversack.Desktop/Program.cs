@@ -4,5 +4,5 @@ namespace Haversack.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => DesktopHost.Run(args);
+    private static int Main(string[] args) => CrashGuard.Run(() => DesktopHost.Run(args));
 }

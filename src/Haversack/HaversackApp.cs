@@ -70,6 +70,7 @@ public static class HaversackApp
         scene.Add(new UndoHistory());
         scene.Add(new FirstRun());
         scene.Add(new FirstRunHelpSystem());
+        scene.Add(new FaultNotice());
 
         // The app opens on the inventory, once the first run has filled the bag; the menu slides in over it shortly after.
         scene.Add(new OpeningScreen(inventory));

@@ -117,8 +117,8 @@ public sealed class UndoAndBackupEndToEndTests(RunningApp shared)
                 OpenBackups(app);
                 app.Do($"type BackupPathField {saveFile}");
                 app.Do("tap BackupCheckButton");
-                app.Do("wait 0.2");
-                var summary = Text(Dump(app), "BackupSummary");
+                // The file is read off the frame thread; the summary shows once it is checked.
+                var summary = Text(WaitUntil(app, t => DumpTree.IsShown(t, "BackupImportButton"), "the check"), "BackupSummary");
                 Assert.Contains("Bag McBagface: 8 entries", summary);
                 Assert.Contains("17 gp", summary);
                 Shot(app, dataDir, "backup-checked.png", png => Assert.True(png.ShareNear(Rgb(Theme.Danger), 12) > 0.005, "the import button is not drawn"));
@@ -148,6 +148,71 @@ public sealed class UndoAndBackupEndToEndTests(RunningApp shared)
                 Directory.Delete(saveDir, recursive: true);
             }
         }
+    }
+
+    [SkippableFact]
+    public void DevicesPipesAndPlantedLinksAreRefusedAndTheWindowKeepsAnswering()
+    {
+        Skip.If(shared.SkipReason is not null, shared.SkipReason);
+        Skip.IfNot(OperatingSystem.IsLinux(), "devices and pipes as Linux has them");
+        var dataDir = Directory.CreateTempSubdirectory("haversack-hostile-").FullName;
+        var saveDir = Directory.CreateTempSubdirectory("haversack-planted-").FullName;
+        var pipe = Path.Combine(saveDir, "pipe.json");
+        using (var make = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+        {
+            make.WaitForExit();
+        }
+
+        var victim = Path.Combine(saveDir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(saveDir, "out.json.part"), victim);
+        File.CreateSymbolicLink(Path.Combine(saveDir, "linked.json"), victim);
+        var passed = false;
+        try
+        {
+            using var app = EndToEnd.Start(dataDir);
+            Launched(app);
+            OpenBackups(app);
+            foreach (var path in new[] { "/dev/zero", "/dev/urandom", pipe })
+            {
+                NamePath(app, path);
+                app.Do("tap BackupCheckButton");
+                var tree = WaitUntil(app, t => Text(t, "BackupMessage").Contains(path, StringComparison.Ordinal), $"the check of {path}");
+                Assert.Contains("is a device or a pipe, not a file", Text(tree, "BackupMessage"));
+                Assert.False(DumpTree.IsShown(tree, "BackupImportButton"));
+            }
+
+            Shot(app, dataDir, "backup-device-refused.png", _ => { });
+
+            NamePath(app, Path.Combine(saveDir, "out.json"));
+            app.Do("tap BackupExportButton");
+            app.Do("wait 0.2");
+            Assert.StartsWith("Saved ", Text(Dump(app), "BackupMessage"));
+
+            NamePath(app, Path.Combine(saveDir, "linked.json"));
+            app.Do("tap BackupExportButton");
+            app.Do("wait 0.2");
+            Assert.StartsWith("A link is already at ", Text(Dump(app), "BackupMessage"));
+
+            Assert.Equal("keep me", File.ReadAllText(victim));
+            Assert.Equal(victim, new FileInfo(Path.Combine(saveDir, "out.json.part")).LinkTarget);
+            passed = true;
+        }
+        finally
+        {
+            if (passed)
+            {
+                Directory.Delete(dataDir, recursive: true);
+                Directory.Delete(saveDir, recursive: true);
+            }
+        }
+    }
+
+    private static void NamePath(AppProcess app, string path)
+    {
+        app.Do("tap BackupPathField");
+        app.Do("key ctrl+a");
+        app.Do($"type BackupPathField {path}");
     }
 
     private static void OpenBackups(AppProcess app)

@@ -24,6 +24,9 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     private readonly FrameTarget _target = new();
     private readonly LateAudio _audio;
     private readonly AppLifetime _lifetime;
+    private readonly ExitSignals _signals;
+    private readonly ILog _log;
+    private readonly RunningCopy? _copy;
     private readonly AppServices _services;
     private Scene _scene;
     private readonly AutomationChannel? _channel;
@@ -41,11 +44,20 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
     /// file and the promotion's feed stay the caller's.
     /// </summary>
     public DesktopApp(HostOptions options, SceneStart start, ILog log, string assets, AtlasPreload atlas, LateAudio audio,
-        AppLifetime lifetime, X11Connection? x11 = null)
+        AppLifetime lifetime, ExitSignals signals, RunningCopy? copy = null, X11Connection? x11 = null)
     {
+        _signals = signals;
+        _copy = copy;
         _windowInput = new WindowInput(x11 is null ? null : X11Buttons.Start(x11));
-        _pacer = new FramePacer(_windowInput.Happened);
+        _pacer = new FramePacer(_windowInput.Happened, _windowInput.Collect);
+        signals.Wake = _pacer.Wake;
+        if (copy is not null)
+        {
+            copy.Wake = _pacer.Wake;
+        }
+
         _options = options;
+        _log = log;
         _audio = audio;
         _lifetime = lifetime;
         _textures = TextureShelf.Load(atlas, log);
@@ -100,8 +112,13 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         var drawn = (Width: 0, Height: 0);
         var focused = true;
         _pacer.StartFrame();
-        while (!Raylib.WindowShouldClose() && !_lifetime.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !_lifetime.QuitRequested && !_signals.Requested)
         {
+            if (_copy?.TakeAsked() == true)
+            {
+                BringToFront();
+            }
+
             // A minimized window covers the app: its clock stops until it shows again.
             var minimized = Raylib.IsWindowMinimized();
             if (minimized == shown)
@@ -165,6 +182,11 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
             }
 
             frames++;
+            if (frames == TestSwitches.CrashFrame)
+            {
+                throw new InvalidOperationException($"The crash asked for by {TestSwitches.CrashAtFrame}, at frame {frames}.");
+            }
+
             if (frames == 1)
             {
                 FirstFrameReport.PrintIfAsked();
@@ -184,7 +206,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
                 // A focused field's caret wakes the loop just after it flips, about twice a second.
                 var flip = _picture.NextChangeIn(_scene) + FlipMargin;
                 var wait = Math.Min(Math.Min(due ?? FramePacer.Tick, flip ?? FramePacer.Tick), FramePacer.Tick);
-                _pacer.Idle(wait, () => _session?.Busy == true || AutomationEnded, _audio.Update, polledSinceRead: drawing);
+                _pacer.Idle(wait, () => _session?.Busy == true || AutomationEnded || _signals.Requested || _copy?.Asked == true, _audio.Update, polledSinceRead: drawing);
             }
             else if (!changed)
             {
@@ -193,6 +215,18 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
         }
 
         return DesktopHost.ExitOk;
+    }
+
+    // Another start on this data folder asked for the window: shown again if minimized, and given the focus.
+    private void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+
+        Raylib.SetWindowFocused();
+        _log.Info("Another start of Haversack on this data folder asked for this window: it was brought to the front.");
     }
 
     private void ShowCursor(PointerCursor cursor)
@@ -220,7 +254,7 @@ internal sealed class DesktopApp : IAutomationHost, IDisposable
 
         if (Screenshot(file) is { } error)
         {
-            Console.Error.WriteLine($"Haversack could not save the screenshot: {error}");
+            _log.Info($"Haversack could not save the screenshot: {error}");
             return DesktopHost.ExitUsage;
         }
 

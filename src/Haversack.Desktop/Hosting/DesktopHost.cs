@@ -15,6 +15,8 @@ internal static class DesktopHost
     public const int ExitSettings = 2;
     public const int ExitNoDisplay = 3;
 
+    private static readonly TimeSpan RaiseTimeout = TimeSpan.FromSeconds(1.5);
+
     public static int Run(string[] args)
     {
         JitProfile.Start();
@@ -47,8 +49,9 @@ internal static class DesktopHost
 
         // The settings file opens and the scene is built on a worker while the window opens here. A settings file
         // that cannot be used stops the app before it shows anything, and is left as it is.
-        var dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
-        var log = new StandardErrorLog();
+        var dataFolder = DataFolder.Resolve(ArgumentForms.Split(args), Environment.GetEnvironmentVariable);
+        var log = HostLog.Current;
+        using var signals = ExitSignals.Listen(log);
         var lifetime = new AppLifetime();
         var audio = new LateAudio(assets, log);
         var start = SceneStart.Begin(dataFolder, options.PromotionFeed, assets, log, audio, new RaylibClipboard(), lifetime);
@@ -56,15 +59,16 @@ internal static class DesktopHost
         // The probe's connection stays open for the life of the window: it reads the pointer's buttons.
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, out var x11) is { } problem)
         {
-            return NoWindow(start, $"Haversack cannot open its window: {problem}.");
+            return NoWindow(start, log, dataFolder, $"Haversack cannot open its window: {problem}.");
         }
 
         using var connection = x11;
         if (!AppWindow.OpenHidden(options.WindowSize))
         {
-            return NoWindow(start, "Haversack cannot open its window: no usable display or OpenGL driver.");
+            return NoWindow(start, log, dataFolder, "Haversack cannot open its window: no usable display or OpenGL driver.");
         }
 
+        RunningCopy? listener = null;
         try
         {
             WindowPlace? place;
@@ -74,13 +78,14 @@ internal static class DesktopHost
             }
             catch (SettingsStoreException e)
             {
-                Console.Error.WriteLine(e.Message);
-                return ExitSettings;
+                return Refused(e, log, dataFolder, options, signals);
             }
 
+            // This copy holds the data folder's settings file: a second start on it asks this one for its window.
+            listener = RunningCopy.Listen(dataFolder, log);
             AppWindow.Show(options.WindowSize, place);
             StartupTrace.Mark("window-open");
-            using var app = new DesktopApp(options, start, log, assets, atlas, audio, lifetime, connection);
+            using var app = new DesktopApp(options, start, log, assets, atlas, audio, lifetime, signals, listener, connection);
             var code = app.Run();
             var settings = start.Take().Settings;
             WindowMemory.Save(settings);
@@ -93,6 +98,7 @@ internal static class DesktopHost
         }
         finally
         {
+            listener?.Dispose();
             Raylib.CloseWindow();
             // A sound server may take a second to let the device go, and the settings file to close: by then the
             // window is already gone.
@@ -101,8 +107,31 @@ internal static class DesktopHost
         }
     }
 
+    // The settings file cannot be used. When that is because this folder's copy already runs, that copy is asked to
+    // come to the front; otherwise, started from a menu with no terminal to read, a window says why.
+    private static int Refused(SettingsStoreException e, FileLog log, string dataFolder, HostOptions options, ExitSignals signals)
+    {
+        log.Info(e.Message);
+        if (RunningCopy.AskToRaise(dataFolder, RaiseTimeout))
+        {
+            log.Info("Haversack is already running on this data folder: its window was brought to the front.");
+            return ExitSettings;
+        }
+
+        if (!options.Automation)
+        {
+            var shown = MessageWindow.Show("Haversack cannot start", $"{e.Message}\nThe log: {log.FilePath ?? "standard error only"}", options, signals);
+            if (shown is not null)
+            {
+                log.Info($"Haversack could not save the screenshot: {shown}");
+            }
+        }
+
+        return ExitSettings;
+    }
+
     // No window: a settings file that cannot be used is still the reason given first, as when it was opened first.
-    private static int NoWindow(SceneStart start, string problem)
+    private static int NoWindow(SceneStart start, FileLog log, string dataFolder, string problem)
     {
         try
         {
@@ -110,7 +139,12 @@ internal static class DesktopHost
         }
         catch (SettingsStoreException e)
         {
-            Console.Error.WriteLine(e.Message);
+            log.Info(e.Message);
+            if (RunningCopy.AskToRaise(dataFolder, RaiseTimeout))
+            {
+                log.Info("Haversack is already running on this data folder: its window was brought to the front.");
+            }
+
             return ExitSettings;
         }
         finally
@@ -118,7 +152,7 @@ internal static class DesktopHost
             start.CallOff();
         }
 
-        Console.Error.WriteLine(problem);
+        log.Info(problem);
         return ExitNoDisplay;
     }
 }

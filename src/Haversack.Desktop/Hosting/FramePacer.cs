@@ -9,7 +9,7 @@ namespace Haversack.Desktop.Hosting;
 /// automation reader) or a slow tick passes. Frames that change nothing still run at the display's rate while
 /// something is busy (a pending command), without drawing.
 /// </summary>
-internal sealed class FramePacer(Func<bool> inputHappened)
+internal sealed class FramePacer(Func<bool> inputHappened, Action beforePoll)
 {
     /// <summary>The longest sleep: behaviours that poll the clock in their update still get a look this often.</summary>
     public const double Tick = 0.25;
@@ -82,6 +82,8 @@ internal sealed class FramePacer(Func<bool> inputHappened)
             Thread.Sleep(TimeSpan.FromSeconds(left));
         }
 
+        // What the frame's own poll brought must be taken before this poll empties the window library's queues.
+        beforePoll();
         Raylib.PollInputEvents();
     }
 }

@@ -7,16 +7,16 @@ internal sealed record HostOptions(bool Automation, int? Frames, string? Screens
     string? PromotionFeed = null)
 {
     public const string Usage =
-        "usage: Haversack.Desktop [--data-dir DIR] [--automation] [--frames N [--screenshot FILE.png]] [--window-size WxH] [--promotion-feed URL]";
+        "usage: haversack [--data-dir DIR] [--automation] [--frames N [--screenshot FILE.png]] [--window-size WxH] [--promotion-feed URL]";
 
     /// <summary>What --help prints: every option, the keys worth knowing, and the exit codes.</summary>
     public const string HelpText =
         """
         Haversack: an adventurer's bags, coins and merchants, beside the table.
 
-        usage: Haversack.Desktop [OPTIONS]
+        usage: haversack [OPTIONS]
 
-        options:
+        options (a value follows its option as the next word or after =, as in --data-dir=DIR):
           --data-dir DIR       keep settings.db in DIR (also HAVERSACK_DATA_DIR); by default
                                $XDG_DATA_HOME/haversack, else ~/.local/share/haversack
           --automation         read commands from standard input, one a line, and answer each with
@@ -32,23 +32,30 @@ internal sealed record HostOptions(bool Automation, int? Frames, string? Screens
           -h, --help           print this text and exit
           --version            print the version and exit
 
+        ending: SIGTERM, SIGINT and SIGHUP, like Ctrl+Q, end the app as closing its window does
+
+        the log: haversack.log in $XDG_STATE_HOME/haversack, else ~/.local/state/haversack
+        (crash reports beside it); the help screen shows where
+
         exit codes: 0 normal end, 1 bad options, 2 the settings file cannot be used,
-                    3 no display to open the window on
+                    3 no display to open the window on, 4 the app failed (a crash report
+                    is written beside the log)
         """;
 
     /// <summary>Reads the options; gives an error text for anything it does not understand.</summary>
-    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    public static HostOptions? Parse(IReadOnlyList<string> given, out string? error)
     {
         error = null;
+        var args = ArgumentForms.Split(given);
         var automation = false;
         int? frames = null;
         string? screenshot = null;
         PixelSize? size = null;
         string? feed = null;
-        for (var i = 0; i < args.Count; i++)
+        for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
-            string? Value() => i + 1 < args.Count ? args[++i] : null;
+            string? Value() => i + 1 < args.Length ? args[++i] : null;
             switch (arg)
             {
                 case "-h" or "--help":

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Haversack.Desktop.Hosting;
 
 /// <summary>
-/// Sends raylib's own messages to standard error (it writes to standard output, which belongs to the
-/// automation answers), and only warnings and errors.
+/// Sends raylib's own messages to the log, standard error and the log file (raylib writes to standard output, which
+/// belongs to the automation answers), and only warnings and errors.
 /// </summary>
 internal static unsafe class RaylibLog
 {
@@ -48,10 +48,10 @@ internal static unsafe class RaylibLog
             message = new string(text);
         }
 
-        Console.Error.WriteLine($"raylib: {message}");
+        HostLog.Current.Info($"raylib: {message}");
         if (_exitOnStartFailure is { } code && message.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
         {
-            Console.Error.WriteLine("Haversack cannot open its window: the display stopped answering before the window was made.");
+            HostLog.Current.Info("Haversack cannot open its window: the display stopped answering before the window was made.");
             Console.Error.Flush();
             Environment.Exit(code);
         }

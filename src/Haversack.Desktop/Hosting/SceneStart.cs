@@ -55,7 +55,7 @@ internal sealed class SceneStart
         }
 
         // The promotion's feed is fetched while the window opens, so its values are in place when the envelope decides.
-        var promotion = new RemoteConfigFeed(dataFolder, promotionFeed, log).Start();
+        var promotion = new RemoteConfigFeed(dataFolder, promotionFeed, log, cacheFolder: PromotionCacheFolder.For(dataFolder, Environment.GetEnvironmentVariable)).Start();
         var fonts = FontSet.Load(assets, log);
         StartupTrace.Mark("fonts");
         var services = new AppServices(_settings, audio, audio, new SystemBrowser(log), clipboard, log, new SeededRandom(), lifetime, fonts, assets)

@@ -12,6 +12,8 @@ namespace Haversack.Desktop.Hosting;
 internal sealed class WindowInput(X11Buttons? buttons)
 {
     private readonly PrimaryButton _primary = new();
+    private readonly KeyPresses _presses = new();
+    private readonly List<KeyboardKey> _polled = [];
 
     private static readonly (KeyboardKey Key, EditKey Edit)[] EditKeys =
     [
@@ -51,6 +53,8 @@ internal sealed class WindowInput(X11Buttons? buttons)
         (KeyboardKey.N, Key.N, false),
         (KeyboardKey.F, Key.F, false),
         (KeyboardKey.Z, Key.Z, true),
+        (KeyboardKey.Y, Key.Y, true),
+        (KeyboardKey.Q, Key.Q, false),
         (KeyboardKey.One, Key.Digit1, false),
         (KeyboardKey.Two, Key.Digit2, false),
         (KeyboardKey.Three, Key.Digit3, false),
@@ -90,12 +94,8 @@ internal sealed class WindowInput(X11Buttons? buttons)
         input.Pointer = box.ToCanvas(mouse);
         input.PointerInWindow = Raylib.IsCursorOnScreen();
         input.Wheel = Raylib.GetMouseWheelMoveV().Y;
-        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        input.BackHeld = Raylib.IsKeyDown(KeyboardKey.Escape);
         input.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        var command = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ||
-            (OperatingSystem.IsMacOS() && (Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)));
-
+        var command = CommandDown();
         for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {
             if (!command)
@@ -104,9 +104,20 @@ internal sealed class WindowInput(X11Buttons? buttons)
             }
         }
 
+        // One key the app answers a frame, so that keys come to the screens in the order they were pressed.
+        Collect();
+        while (_presses.TryTake(out var press))
+        {
+            if (Apply(press, input))
+            {
+                break;
+            }
+        }
+
+        input.BackHeld = input.BackPressed || Raylib.IsKeyDown(KeyboardKey.Escape);
         foreach (var (key, edit) in EditKeys)
         {
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            if (Raylib.IsKeyPressedRepeat(key))
             {
                 input.Keys.Add(edit);
             }
@@ -114,28 +125,76 @@ internal sealed class WindowInput(X11Buttons? buttons)
 
         foreach (var (key, named, repeats) in ChordKeys)
         {
-            if (Raylib.IsKeyPressed(key) || (repeats && Raylib.IsKeyPressedRepeat(key)))
+            if (repeats && Raylib.IsKeyPressedRepeat(key))
             {
                 input.Chords.Add(new KeyChord(named, command, input.Shift));
             }
         }
+    }
 
-        if (command)
+    /// <summary>Takes the presses the last poll brought into the app's own queue; call it after every poll, before the next.</summary>
+    public void Collect()
+    {
+        _polled.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            _polled.Add((KeyboardKey)key);
+        }
+
+        _presses.Add(_polled, CommandDown(), Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+    }
+
+    // Puts one press into the frame's input; false for a key the app does not answer.
+    private static bool Apply(KeyPress press, InputState input)
+    {
+        var answered = false;
+        if (press.Key == KeyboardKey.Escape)
+        {
+            input.BackPressed = true;
+            answered = true;
+        }
+
+        foreach (var (key, edit) in EditKeys)
+        {
+            if (key == press.Key)
+            {
+                input.Keys.Add(edit);
+                answered = true;
+            }
+        }
+
+        foreach (var (key, named, _) in ChordKeys)
+        {
+            if (key == press.Key)
+            {
+                input.Chords.Add(new KeyChord(named, press.Command, press.Shift));
+                answered = true;
+            }
+        }
+
+        if (press.Command)
         {
             foreach (var (key, edit) in Shortcuts)
             {
-                if (Raylib.IsKeyPressed(key))
+                if (key == press.Key)
                 {
                     input.Keys.Add(edit);
+                    answered = true;
                 }
             }
         }
+
+        return answered;
     }
+
+    private static bool CommandDown() =>
+        Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ||
+        (OperatingSystem.IsMacOS() && (Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)));
 
     /// <summary>
     /// Whether the last poll of window events brought anything a frame must see: a move, a wheel turn, a button or
-    /// key going down or up, a resize. Pressed keys leave raylib's key queue (the app reads keys by name); typed
-    /// characters stay in theirs for <see cref="Read"/>.
+    /// key going down or up, a resize. Pressed keys move from raylib's key queue into the app's own; typed characters
+    /// stay in theirs for <see cref="Read"/>.
     /// </summary>
     public bool Happened()
     {
@@ -163,13 +222,8 @@ internal sealed class WindowInput(X11Buttons? buttons)
             }
         }
 
-        var any = false;
-        while (Raylib.GetKeyPressed() != 0)
-        {
-            any = true;
-        }
-
-        if (any)
+        Collect();
+        if (_presses.Count > 0)
         {
             return true;
         }
@@ -217,5 +271,8 @@ internal sealed class WindowInput(X11Buttons? buttons)
             buttons.Drain();
             buttons.Events.Clear();
         }
+
+        Collect();
+        _presses.Clear();
     }
 }

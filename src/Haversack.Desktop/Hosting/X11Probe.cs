@@ -46,7 +46,7 @@ internal static unsafe class X11Probe
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int DisplayLost(nint display)
     {
-        Console.Error.WriteLine("Haversack lost its window: the X display stopped answering.");
+        HostLog.Current.Info("Haversack lost its window: the X display stopped answering.");
         Console.Error.Flush();
         Environment.Exit(DesktopHost.ExitNoDisplay);
         return 0;

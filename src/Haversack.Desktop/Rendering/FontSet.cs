@@ -54,7 +54,48 @@ internal sealed class FontSet : ITextMeasure, IDisposable
     public static FontSet Load(string assetsFolder, ILog log)
     {
         var folder = Path.Combine(assetsFolder, "fonts");
-        return new FontSet(folder, FontFace.Load(Path.Combine(folder, "Body.ttf"), log), FontFace.Load(Path.Combine(folder, "BodyBold.ttf"), log), log);
+        var regular = FontFace.Load(Path.Combine(folder, "Body.ttf"), log);
+        var bold = FontFace.Load(Path.Combine(folder, "BodyBold.ttf"), log);
+        if (regular is null && bold is null)
+        {
+            // Without the body font every letter is a box, the notice saying so too: any Latin face will do meanwhile.
+            regular = StandIn(folder, log);
+            log.Fault(regular is null
+                ? $"The app's fonts in {folder} are missing or damaged, and no stand-in was found: text shows as boxes. Installing the app again brings them back."
+                : $"The app's fonts in {folder} are missing or damaged: text is drawn in a stand-in face. Installing the app again brings them back.");
+        }
+        else if (regular is null || bold is null)
+        {
+            log.Fault($"One of the app's fonts in {folder} is missing or damaged: all text is drawn in the other. Installing the app again brings it back.");
+        }
+
+        return new FontSet(folder, regular, bold, log);
+    }
+
+    private static readonly string[] StandIns =
+    [
+        "Title.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        @"C:\Windows\Fonts\arial.ttf",
+    ];
+
+    private static FontFace? StandIn(string folder, ILog log)
+    {
+        foreach (var name in StandIns)
+        {
+            var path = Path.IsPathRooted(name) ? name : Path.Combine(folder, name);
+            if (File.Exists(path) && FontFace.Load(path, log) is { } face)
+            {
+                return face;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The face of an index from a <see cref="GlyphRef"/>; null for none.</summary>

@@ -20,13 +20,13 @@ internal sealed class TextureShelf : IDisposable
         var shelf = new TextureShelf(log);
         if (!File.Exists(atlas.Path) && !File.Exists(Path.ChangeExtension(atlas.Path, ".mips")))
         {
-            log.Info($"Icon atlas {atlas.Path} is missing; icons are not drawn.");
+            log.Fault($"Icon atlas {atlas.Path} is missing; icons are not drawn.");
             return shelf;
         }
 
         if (atlas.Take() is not { } read)
         {
-            log.Info($"Icon atlas {atlas.Path} could not be read; icons are not drawn.");
+            log.Fault($"Icon atlas {atlas.Path} could not be read; icons are not drawn.");
             return shelf;
         }
 
@@ -48,7 +48,7 @@ internal sealed class TextureShelf : IDisposable
 
         if (!Raylib.IsTextureValid(texture))
         {
-            log.Info($"Icon atlas {atlas.Path} could not be loaded; icons are not drawn.");
+            log.Fault($"Icon atlas {atlas.Path} could not be loaded; icons are not drawn.");
             return shelf;
         }
 

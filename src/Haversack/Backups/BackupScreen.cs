@@ -1,3 +1,5 @@
+using System.Collections;
+using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
 
@@ -16,9 +18,13 @@ public sealed class BackupScreen : PopUp
         "Your whole save in one file: every bag, the coins, the merchants, journals, life trackers and options. "
         + "Bringing a file back replaces all that Haversack holds now; the save you have now is kept first, as a file beside the settings file.";
 
+    public const string CheckText = "Check it to import";
+    public const string CheckingText = "Checking\u2026";
+
     private Button _check = null!;
     private Panel _summaryPanel = null!;
     private SaveBackupReading? _checked;
+    private Routine? _checking;
 
     public TextInput path_field { get; private set; } = null!;
 
@@ -32,6 +38,9 @@ public sealed class BackupScreen : PopUp
 
     /// <summary>The clock that names the files; the system's, unless a test sets another.</summary>
     public Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.Now;
+
+    /// <summary>Reads and checks a file; off the frame thread. Tests may slow it down.</summary>
+    internal Func<string, SaveBackupReading> CheckFile { get; set; } = SaveFiles.Check;
 
     /// <summary>Where a bare file name goes: the user's home folder.</summary>
     public string HomeFolder { get; set; } = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
@@ -57,7 +66,7 @@ public sealed class BackupScreen : PopUp
         var files = body.AddSpaced(new RowContainer { Name = "BackupFileButtons", Height = 120, Spacing = 20 }, 30);
         export_button = files.AddWeighted(Widgets.TextButton("BackupExportButton", "Export to this file", ButtonStyle.Gold), 1);
         export_button.Clicked += ExportButton;
-        _check = files.AddWeighted(Widgets.TextButton("BackupCheckButton", "Check it to import", ButtonStyle.Primary), 1);
+        _check = files.AddWeighted(Widgets.TextButton("BackupCheckButton", CheckText, ButtonStyle.Primary), 1);
         _check.Clicked += CheckButton;
 
         message_text = body.AddSpaced(Widgets.Line("BackupMessage", "", 190, Theme.SmallSize, Theme.Ink), 25);
@@ -104,9 +113,17 @@ public sealed class BackupScreen : PopUp
         Say(outcome.Message, !outcome.Done);
     }
 
-    /// <summary>Reads and checks the named file, and shows what it holds.</summary>
+    /// <summary>True while a file is being read and checked.</summary>
+    public bool IsChecking => _checking is not null;
+
+    /// <summary>Reads and checks the named file off the frame thread, then shows what it holds.</summary>
     public void CheckButton()
     {
+        if (_checking is not null)
+        {
+            return;
+        }
+
         SFXController.PlayClick();
         Forget();
         if (Resolve() is not { } path)
@@ -114,7 +131,40 @@ public sealed class BackupScreen : PopUp
             return;
         }
 
-        var reading = SaveFiles.Check(path);
+        // A slow disk or a large file keeps the window answering; the button says the check is under way.
+        _check.Interactable = false;
+        _check.Caption!.Text = CheckingText;
+        Say("", refused: false);
+        var check = CheckFile;
+        _checking = StartRoutine(WaitForCheck(path, Task.Run(() =>
+        {
+            var reading = check(path);
+            return (reading, reading.IsRefused ? "" : SaveSummary.Of(reading.Values).Describe());
+        })));
+    }
+
+    private IEnumerator WaitForCheck(string path, Task<(SaveBackupReading Reading, string Summary)> work)
+    {
+        while (!work.IsCompleted)
+        {
+            yield return null;
+        }
+
+        _checking = null;
+        _check.Interactable = true;
+        _check.Caption!.Text = CheckText;
+        // The field may name another file by now: what was read is offered only while it names this one.
+        if (BackupPath.Resolve(path_field.Text, HomeFolder, out _) != path)
+        {
+            yield break;
+        }
+
+        var (reading, summary) = work.IsCompletedSuccessfully ? work.Result : (SaveBackupReading.Refused($"The file at {path} could not be checked."), "");
+        Show(reading, summary);
+    }
+
+    private void Show(SaveBackupReading reading, string summary)
+    {
         if (reading.IsRefused)
         {
             Say(reading.Refusal! + " Nothing was changed.", refused: true);
@@ -123,7 +173,7 @@ public sealed class BackupScreen : PopUp
 
         _checked = reading;
         summary_text.Text = (reading.Saved.Length > 0 ? "Saved " + reading.Saved.Replace('T', ' ').TrimEnd('Z') + " UTC\n" : "")
-            + SaveSummary.Of(reading.Values).Describe();
+            + summary;
         _summaryPanel.Visible = true;
         import_button.Visible = true;
         Say("This file is a Haversack save. Bring it back to replace your whole save with it.", refused: false);

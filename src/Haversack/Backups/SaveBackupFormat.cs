@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Haversack.Backups;
 
@@ -53,7 +54,7 @@ public static class SaveBackupFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>The entries of a backup file, or the reason it is refused.</summary>
+    /// <summary>The entries of a backup file, or the reason it is refused. A UTF-8 byte-order mark at the start is allowed.</summary>
     public static SaveBackupReading Read(ReadOnlySpan<byte> file)
     {
         if (file.Length > MaxFileBytes)
@@ -61,33 +62,50 @@ public static class SaveBackupFormat
             return SaveBackupReading.Refused("The file is too large to be a Haversack save.");
         }
 
+        if (file.StartsWith(ByteOrderMark))
+        {
+            file = file[ByteOrderMark.Length..];
+        }
+
+        // Checked whole first: the JSON reader leaves bad bytes inside a string for whoever reads that string.
+        if (!Utf8.IsValid(file))
+        {
+            return SaveBackupReading.Refused("The file is not a Haversack save: it is not UTF-8 text.");
+        }
+
         try
         {
-            using var document = JsonDocument.Parse(file.ToArray(), new JsonDocumentOptions { MaxDepth = 8 });
+            using var document = JsonDocument.Parse(file.ToArray(), new JsonDocumentOptions { MaxDepth = 8, AllowDuplicateProperties = false });
             return ReadDocument(document.RootElement);
         }
         catch (JsonException)
         {
             return SaveBackupReading.Refused("The file is not a Haversack save: it is not readable JSON.");
         }
-        catch (DecoderFallbackException)
+        catch (InvalidOperationException)
         {
-            return SaveBackupReading.Refused("The file is not a Haversack save: it is not UTF-8 text.");
+            // An escaped half of a character pair ("\\ud800" alone) is no text.
+            return SaveBackupReading.Refused("The file is not a Haversack save: a text in it is not valid Unicode.");
         }
     }
 
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     private static SaveBackupReading ReadDocument(JsonElement root)
     {
-        if (root.ValueKind != JsonValueKind.Object
-            || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String
-            || format.GetString() != FormatName)
+        if (root.ValueKind != JsonValueKind.Object)
         {
-            return SaveBackupReading.Refused("The file is not a Haversack save.");
+            return SaveBackupReading.Refused("The file is not a Haversack save: it is not a JSON object.");
         }
 
-        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var number) || number < 1)
+        if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
         {
-            return SaveBackupReading.Refused("The save has no readable version.");
+            return SaveBackupReading.Refused($"The file is not a Haversack save: its \"format\" is not \"{FormatName}\".");
+        }
+
+        if (!root.TryGetProperty("version", out var version) || WholeNumber(version) is not { } number || number < 1)
+        {
+            return SaveBackupReading.Refused("The save has no readable version: its \"version\" must be a whole number from 1 up.");
         }
 
         if (number > Version)
@@ -95,9 +113,20 @@ public static class SaveBackupFormat
             return SaveBackupReading.Refused($"The save was made by a newer Haversack (format {number}); this one reads format {Version}.");
         }
 
+        var saved = "";
+        if (root.TryGetProperty("saved", out var when))
+        {
+            if (when.ValueKind != JsonValueKind.String)
+            {
+                return SaveBackupReading.Refused("The save is damaged: its \"saved\" is not a text.");
+            }
+
+            saved = when.GetString() ?? "";
+        }
+
         if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Array)
         {
-            return SaveBackupReading.Refused("The save holds no entries.");
+            return SaveBackupReading.Refused("The save holds no entries: its \"entries\" must be a list.");
         }
 
         if (entries.GetArrayLength() > MaxEntries)
@@ -111,10 +140,10 @@ public static class SaveBackupFormat
         foreach (var entry in entries.EnumerateArray())
         {
             index++;
-            var value = ReadEntry(entry);
+            var value = ReadEntry(entry, out var fault);
             if (value is null)
             {
-                return SaveBackupReading.Refused($"Entry {index} of the save is damaged.");
+                return SaveBackupReading.Refused($"Entry {index} of the save is damaged: {fault}.");
             }
 
             if (!seen.Add(value.Key))
@@ -125,21 +154,28 @@ public static class SaveBackupFormat
             values.Add(value);
         }
 
-        var saved = root.TryGetProperty("saved", out var when) && when.ValueKind == JsonValueKind.String ? when.GetString() ?? "" : "";
         return SaveBackupReading.Read(values, saved);
     }
 
-    private static SavedValue? ReadEntry(JsonElement entry)
+    private static SavedValue? ReadEntry(JsonElement entry, out string fault)
     {
-        if (entry.ValueKind != JsonValueKind.Object
-            || !entry.TryGetProperty("key", out var key) || key.ValueKind != JsonValueKind.String)
+        fault = "";
+        if (entry.ValueKind != JsonValueKind.Object)
         {
+            fault = "it is not a JSON object";
+            return null;
+        }
+
+        if (!entry.TryGetProperty("key", out var key) || key.ValueKind != JsonValueKind.String)
+        {
+            fault = "its \"key\" is not a text";
             return null;
         }
 
         var name = key.GetString() ?? "";
         if (name.Length == 0 || name.Length > MaxKeyLength)
         {
+            fault = $"its \"key\" must be 1 to {MaxKeyLength} characters";
             return null;
         }
 
@@ -147,16 +183,33 @@ public static class SaveBackupFormat
         var hasText = entry.TryGetProperty("text", out var text);
         if (hasInt == hasText)
         {
+            fault = "it must hold exactly one of \"int\" and \"text\"";
             return null;
         }
 
         if (hasInt)
         {
-            return integer.ValueKind == JsonValueKind.Number && integer.TryGetInt32(out var n) ? SavedValue.OfInt(name, n) : null;
+            if (WholeNumber(integer) is not { } n)
+            {
+                fault = "its \"int\" is not a whole number from -2147483648 to 2147483647";
+                return null;
+            }
+
+            return SavedValue.OfInt(name, n);
         }
 
-        return text.ValueKind == JsonValueKind.String ? SavedValue.OfText(name, text.GetString() ?? "") : null;
+        if (text.ValueKind != JsonValueKind.String)
+        {
+            fault = "its \"text\" is not a text";
+            return null;
+        }
+
+        return SavedValue.OfText(name, text.GetString() ?? "");
     }
+
+    // Only a JSON number that is whole and fits 32 bits; anything else (text, true, null, a list) is none.
+    private static int? WholeNumber(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var n) ? n : null;
 
     private static string Shorten(string key) => key.Length <= 40 ? key : key[..40] + "…";
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haversack.Platform.Services;
 using Haversack.Platform.Settings;
 
 namespace Haversack.Backups;
@@ -37,20 +38,27 @@ public static class SaveFiles
         return (values, leftOut);
     }
 
-    /// <summary>Writes the whole save to the file; a file already there is replaced only when it is a Haversack save.</summary>
+    /// <summary>
+    /// Writes the whole save to the file; a file already there is replaced only when it is a Haversack save, and a
+    /// link, a folder or a device there never is.
+    /// </summary>
     public static BackupOutcome Export(ISettingsStore prefs, string path, DateTimeOffset now)
     {
-        if (File.Exists(path))
+        var there = SafeFiles.KindOf(path);
+        if (there != FileKind.Missing && (there != FileKind.Regular || Check(path).IsRefused))
         {
-            var there = Check(path);
-            if (there.Refusal is not null)
+            var what = there switch
             {
-                return BackupOutcome.Refused($"A file that is not a Haversack save is already at {path}; it was left alone. Choose another name.");
-            }
+                FileKind.Link => "A link",
+                FileKind.Directory => "A folder",
+                FileKind.Special => "A device or a pipe",
+                _ => "A file that is not a Haversack save",
+            };
+            return BackupOutcome.Refused($"{what} is already at {path}; it was left alone. Choose another name.");
         }
 
         var (values, leftOut) = Collect(prefs);
-        if (WriteWhole(path, SaveBackupFormat.Write(values, now)) is { } why)
+        if (SafeFiles.WriteWhole(path, SaveBackupFormat.Write(values, now), IsSave) is { } why)
         {
             return BackupOutcome.Refused($"The save could not be written to {path}: {why}.");
         }
@@ -59,29 +67,22 @@ public static class SaveFiles
         return BackupOutcome.Success(leftOut == 0 ? message : message + $" {leftOut.ToString(CultureInfo.InvariantCulture)} values Haversack cannot read were left out.");
     }
 
-    /// <summary>The checked entries of a backup file, or why it is refused.</summary>
+    /// <summary>The checked entries of a backup file, or why it is refused. Only a regular file is read, and never more than a save can be.</summary>
     public static SaveBackupReading Check(string path)
     {
-        try
+        var read = SafeFiles.ReadRegular(path, SaveBackupFormat.MaxFileBytes);
+        return read.Fault switch
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return SaveBackupReading.Refused($"There is no file at {path}.");
-            }
-
-            if (info.Length > SaveBackupFormat.MaxFileBytes)
-            {
-                return SaveBackupReading.Refused("The file is too large to be a Haversack save.");
-            }
-
-            return SaveBackupFormat.Read(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return SaveBackupReading.Refused($"The file at {path} cannot be read ({e.Message}).");
-        }
+            FileReadFault.None => SaveBackupFormat.Read(read.Bytes),
+            FileReadFault.Missing => SaveBackupReading.Refused($"There is no file at {path}."),
+            FileReadFault.Directory => SaveBackupReading.Refused("That is a folder; add a file name to it."),
+            FileReadFault.NotAFile => SaveBackupReading.Refused($"{path} is a device or a pipe, not a file; it was not read."),
+            FileReadFault.TooLarge => SaveBackupReading.Refused("The file is too large to be a Haversack save."),
+            _ => SaveBackupReading.Refused($"The file at {path} cannot be read ({read.Detail})."),
+        };
     }
+
+    private static bool IsSave(string path) => !Check(path).IsRefused;
 
     /// <summary>
     /// Replaces the whole save by the checked one, in one commit, once the save it replaces is kept as a file beside
@@ -99,8 +100,9 @@ public static class SaveFiles
             return BackupOutcome.Refused("There is no settings file to keep the current save beside, so nothing was changed.");
         }
 
-        var kept = FreeName(folder, BeforeImportPrefix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
-        if (WriteWhole(kept, SaveBackupFormat.Write(Collect(prefs).Values, now)) is { } why)
+        var (kept, why) = KeepBeside(folder, BeforeImportPrefix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture),
+            SaveBackupFormat.Write(Collect(prefs).Values, now));
+        if (why is not null)
         {
             return BackupOutcome.Refused($"The current save could not be kept as {kept} ({why}), so nothing was changed.");
         }
@@ -109,44 +111,16 @@ public static class SaveFiles
         return BackupOutcome.Success($"The save was brought back. The one it replaced is kept as {kept}.");
     }
 
-    private static string FreeName(string folder, string stem)
+    // Under the first name no file or link holds; nothing already there is ever replaced (a folder or a device
+    // at the name is a refusal, as any other write that fails).
+    private static (string Path, string? Why) KeepBeside(string folder, string stem, byte[] bytes)
     {
         var path = Path.Combine(folder, stem + ".json");
-        for (var n = 2; File.Exists(path); n++)
+        for (var n = 2; SafeFiles.KindOf(path) is FileKind.Regular or FileKind.Link; n++)
         {
             path = Path.Combine(folder, $"{stem}-{n.ToString(CultureInfo.InvariantCulture)}.json");
         }
 
-        return path;
-    }
-
-    // Written beside the target and moved over it, so a failure half-way leaves no half file under the name.
-    private static string? WriteWhole(string path, byte[] bytes)
-    {
-        var temp = path + ".part";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // The reason below already says the file could not be written.
-            }
-
-            return e is DirectoryNotFoundException ? "its folder does not exist" : e.Message;
-        }
+        return (path, SafeFiles.WriteWhole(path, bytes, mayReplace: null));
     }
 }

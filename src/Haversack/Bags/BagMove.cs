@@ -21,6 +21,8 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
         NotAnotherBag,
         UnreadableBag,
         NothingToMove,
+        NotEnoughCoins,
+        NoRoom,
     }
 
     /// <summary>The other bags, in order: where the current bag's things can go.</summary>
@@ -70,15 +72,17 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
                 same.quantity = NumberText.SaturatingAdd(same.quantity, moved.quantity);
             }
 
-            prefs.SetString(to_bag, JSONUtilHelper.CreateJSONStringFromArray(target.ToArray()));
+            items.SaveOtherBag(to_bag, target);
             // Taking the units off by count leaves the entry's own keys alone: they went with it.
             items.UpdateItemQuanitity(item_id, -units);
-            StoreTotals(to_bag, target);
         });
         return Outcome.Moved;
     }
 
-    /// <summary>Moves coins from the purse to the other bag; as many as the purse holds when asked for more.</summary>
+    /// <summary>
+    /// Moves coins from the purse to the other bag. More than the purse holds, or than the other bag can still take,
+    /// moves nothing: an amount typed is never cut down without a word.
+    /// </summary>
     public Outcome MoveCoins(int amount, string to_bag)
     {
         if (!BagKeys.Bags.Contains(to_bag) || to_bag == BagKeys.Current(prefs))
@@ -93,23 +97,30 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
 
         return prefs.Batch(() =>
         {
-            if (new Purse(prefs).GiveTo(to_bag, amount) == 0)
+            var purse = new Purse(prefs);
+            if (amount > purse.Gold)
+            {
+                return Outcome.NotEnoughCoins;
+            }
+
+            if (amount > RoomFor(to_bag))
+            {
+                return Outcome.NoRoom;
+            }
+
+            if (purse.GiveTo(to_bag, amount) == 0)
             {
                 return Outcome.NothingToMove;
             }
 
-            // Coins may weigh: both bags' weights follow.
-            StoreTotals(to_bag, target);
+            // Coins may weigh: the other bag's weight follows (the purse's own follows it).
+            items.StoreOtherBagSummary(to_bag, target);
             return Outcome.Moved;
         });
     }
 
-    private void StoreTotals(string other_bag, List<Item> other)
-    {
-        prefs.SetInt(BagKeys.ItemCountKey(other_bag), other.Count);
-        prefs.SetInt(BagKeys.WeightKey(other_bag), WeightRule.Stored(WeightRule.ComputeFor(other_bag, other, prefs)));
-        WeightRule.StoreForCurrentBag(items.GetListAsArray(), prefs, storeCount: true);
-    }
+    /// <summary>How many more coins the bag can hold.</summary>
+    public int RoomFor(string bag) => int.MaxValue - Math.Max(0, prefs.GetInt(BagKeys.GoldKey(bag), 0));
 
     private bool TryReadBag(string bag, out List<Item> list)
     {

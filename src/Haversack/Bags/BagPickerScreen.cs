@@ -211,7 +211,7 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
     /// <summary>Recomputes and stores the current bag's weight after an option changed, then rewrites the labels.</summary>
     public void ResetWeightLabelsAfterConfigChange()
     {
-        WeightRule.StoreForCurrentBag(ItemController.instance?.GetListAsArray() ?? [], Prefs, storeCount: false);
+        ItemController.instance?.StoreWeight();
         SetWeightLabels();
     }
 

@@ -54,10 +54,7 @@ public sealed class EmptyBag : PopUp
         {
             ItemController.instance?.RemoveEverythingFromBag();
             new Purse(prefs).Set(0);
-            var bag = BagKeys.Current(prefs);
-            prefs.SetInt(BagKeys.ItemCountKey(bag), 0);
-            prefs.SetInt(BagKeys.WeightKey(bag), 0);
-            return UndoWords.Emptied(BagKeys.Nickname(prefs, bag));
+            return UndoWords.Emptied(BagKeys.Nickname(prefs, BagKeys.Current(prefs)));
         });
         BagPickerScreen.is_viewing_pop_up = false;
         Scene.FindOne<BagPickerScreen>()?.ConfirmEmptiedBagForTextUpdate();

@@ -4,7 +4,7 @@ using Haversack.Shell;
 
 namespace Haversack.Bags;
 
-/// <summary>Coins from the purse into another bag: an amount (by its absolute value, at most what the purse holds) and the bag.</summary>
+/// <summary>Coins from the purse into another bag: an amount (by its absolute value; more than the purse holds is refused) and the bag.</summary>
 public sealed class MoveCoinsPopUp : PopUp
 {
     private const float CardWidth = 940;
@@ -46,14 +46,19 @@ public sealed class MoveCoinsPopUp : PopUp
 
     protected override void OnBackKey() => Dismiss();
 
+    private void Refuse(string why)
+    {
+        _problem.Text = why;
+        amount_field.Border = Theme.Danger;
+    }
+
     /// <summary>Moves the typed amount; a text that is not a whole number, or an empty purse, keeps the pop-up open and says why.</summary>
     public void MoveButton()
     {
         SFXController.PlayClick();
         if (!NumberText.TryReadAmount(amount_field.Text, out var amount) || amount == 0)
         {
-            _problem.Text = "Type a whole number of coins.";
-            amount_field.Border = Theme.Danger;
+            Refuse("Type a whole number of coins.");
             return;
         }
 
@@ -66,6 +71,12 @@ public sealed class MoveCoinsPopUp : PopUp
                 break;
             case BagMove.Outcome.UnreadableBag:
                 _problem.Text = BagMove.UnreadableBagText;
+                break;
+            case BagMove.Outcome.NotEnoughCoins:
+                Refuse("The purse holds only " + NumberText.Whole(new Purse(prefs).Gold) + " gp.");
+                break;
+            case BagMove.Outcome.NoRoom:
+                Refuse("That bag can hold only " + NumberText.Whole(new BagMove(prefs, ItemController.instance!).RoomFor(bag_choice.Chosen)) + " more coins.");
                 break;
             default:
                 _problem.Text = "There are no coins to move.";

@@ -81,12 +81,17 @@ public sealed class PopUpForCapacity : PopUp
     {
         if (!NumberText.TryReadAmount(input_field.Text, out var capacity))
         {
+            LimitNote.Of(Scene)?.Say(input_field, "Type a whole number of pounds.");
             return;
         }
 
-        Scene.Services.Settings.SetInt(BagKeys.CapacityKey(edit_for_bag), capacity);
+        var prefs = Scene.Services.Settings;
+        prefs.Batch(() =>
+        {
+            prefs.SetInt(BagKeys.CapacityKey(edit_for_bag), capacity);
+            Scene.FindOne<BagPickerScreen>()?.ResetWeightLabelsAfterConfigChange();
+        });
         SFXController.PlayClick();
-        Scene.FindOne<BagPickerScreen>()?.ResetWeightLabelsAfterConfigChange();
         _saved();
         Hide();
     }

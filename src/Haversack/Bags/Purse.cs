@@ -21,12 +21,13 @@ public sealed class Purse(ISettingsStore prefs)
     /// <summary>Pays the price when the purse holds it; false, paying nothing, when it does not.</summary>
     public bool TryPay(long price)
     {
-        if (!CanAfford(price))
+        var gold = Gold;
+        if (gold - price < 0)
         {
             return false;
         }
 
-        Set(GoldAfter(price));
+        Set(Clamp(gold - price));
         return true;
     }
 
@@ -36,8 +37,12 @@ public sealed class Purse(ISettingsStore prefs)
     /// <summary>Adds the amount, stopping at the largest purse.</summary>
     public void Earn(long amount) => Set(Clamp(Gold + amount));
 
-    /// <summary>Sets the coins; less than none is none.</summary>
-    public void Set(int amount) => prefs.SetInt(BagKeys.Gold, Math.Max(0, amount));
+    /// <summary>Sets the coins; less than none is none. When coins weigh, the bag's stored weight follows in the same commit.</summary>
+    public void Set(int amount) => prefs.Batch(() =>
+    {
+        prefs.SetInt(BagKeys.Gold, Math.Max(0, amount));
+        ItemController.CoinsChanged(prefs);
+    });
 
     /// <summary>
     /// Hands coins to a bag that is not the current one, up to what the purse holds and what the other bag can
@@ -66,7 +71,8 @@ public sealed class Purse(ISettingsStore prefs)
     {
         prefs.SetInt(BagKeys.GoldKey(BagKeys.Current(prefs)), Gold);
         prefs.SetString(BagKeys.BagName, bag_name);
-        Set(prefs.GetInt(BagKeys.GoldKey(bag_name), 0));
+        // Not through Set: the new bag's records are not loaded yet, and its stored weight stays as it was left.
+        prefs.SetInt(BagKeys.Gold, Math.Max(0, prefs.GetInt(BagKeys.GoldKey(bag_name), 0)));
     });
 
     private static int Clamp(long amount) => (int)Math.Clamp(amount, 0, int.MaxValue);

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Runtime.InteropServices;
 using Haversack.Core;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
@@ -10,7 +8,7 @@ namespace Haversack.Bags;
 /// <summary>A bag's weight: weight times quantity over its entries, plus 0.02 lb a coin when coins weigh.</summary>
 public static class WeightRule
 {
-    public const float CoinWeight = 0.02f;
+    public const float CoinWeight = BagWeight.CoinWeight;
 
     /// <summary>
     /// The weight of the entries, and of the coins when "gold_weighs" is on, rounded to hundredths of a pound.
@@ -24,52 +22,10 @@ public static class WeightRule
     public static double ComputeFor(string bag, IEnumerable<Item> items, ISettingsStore prefs) =>
         Compute(items, prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? Math.Max(0, prefs.GetInt(BagKeys.GoldKey(bag), 0)) : 0);
 
-    private static double Compute(IEnumerable<Item> items, int coins)
-    {
-        try
-        {
-            // A bag holds few distinct weights: the counts are summed by weight, and each weight is read as its
-            // decimal once, not once per entry.
-            var counts = new Dictionary<float, long>();
-            foreach (var item in items)
-            {
-                ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(counts, item.weight, out _);
-                count += item.quantity;
-            }
-
-            var w = 0m;
-            foreach (var (weight, count) in counts)
-            {
-                w += AsDecimal(weight) * count;
-            }
-
-            w += coins * (decimal)CoinWeight;
-            return (double)Math.Round(w, 2, MidpointRounding.AwayFromZero);
-        }
-        catch (OverflowException)
-        {
-            // Past decimal's range the hundredths cannot show anyway: sum in double instead, each weight again
-            // as the decimal it reads as (1E+30, not the float's 1.00000002E+30).
-            var w = 0d;
-            foreach (var item in items)
-            {
-                w += AsDouble(item.weight) * item.quantity;
-            }
-
-            return w + coins * (double)(decimal)CoinWeight;
-        }
-    }
-
-    // A float as the shortest decimal that reads back as it: what the player typed, not its binary neighbour.
-    private static decimal AsDecimal(float f) =>
-        float.IsFinite(f) ? decimal.Parse(f.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture) : throw new OverflowException();
-
-    private static double AsDouble(float f) =>
-        float.IsFinite(f) ? double.Parse(f.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture) : f;
+    private static double Compute(IEnumerable<Item> items, int coins) => BagWeight.Sum(items, coins);
 
     /// <summary>The stored form: truncated toward zero, kept inside the 32-bit range.</summary>
-    public static int Stored(double w) =>
-        double.IsNaN(w) ? 0 : w >= int.MaxValue ? int.MaxValue : w <= int.MinValue ? int.MinValue : (int)w;
+    public static int Stored(double w) => BagWeight.Stored(w);
 
     /// <summary>True when capacities are shown and the weight is past the current bag's.</summary>
     public static bool OverCapacity(double w, ISettingsStore prefs) =>

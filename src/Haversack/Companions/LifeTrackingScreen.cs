@@ -35,8 +35,10 @@ public sealed class LifeTrackingScreen : PopUp
 
     public MONSTER bottom { get; private set; } = null!;
 
-    /// <summary>Enter closes the tracker as Close does.</summary>
-    public override Button? DefaultButton => _exit;
+    private long _nameEnteredIn = -1;
+
+    /// <summary>Enter in a name field ends the edit and stays; elsewhere it closes the tracker as Close does.</summary>
+    public override Button? DefaultButton => _nameEnteredIn == Scene.Clock.Frame ? null : _exit;
 
     protected override PopUpFrame Frame => PopUpFrame.Form(TemplateName, Theme.Parchment, startsHidden: false);
 
@@ -57,6 +59,8 @@ public sealed class LifeTrackingScreen : PopUp
         bottom = new MONSTER("bottom", LifeStart, Scene.Services.Settings, Scene.Services.Log, width - 2 * Theme.Margin, HalfHeight);
         card.Add(top.View);
         card.Add(bottom.View);
+        top.edited_text.Submitted += _ => _nameEnteredIn = Scene.Clock.Frame;
+        bottom.edited_text.Submitted += _ => _nameEnteredIn = Scene.Clock.Frame;
         PlaceHalves(1);
     }
 

@@ -24,13 +24,13 @@ public sealed class IconManifest
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Info($"Icon manifest {path} cannot be read ({e.Message}); items show no pictures.");
+            log.Fault($"Icon manifest {path} cannot be read ({e.Message}); items show no pictures.");
             return new IconManifest();
         }
 
         if (!JsonText.TryRead(text, ItemJsonContext.Default.IconManifest, out var manifest))
         {
-            log.Info($"Icon manifest {path} is not a manifest; items show no pictures.");
+            log.Fault($"Icon manifest {path} is not a manifest; items show no pictures.");
             return new IconManifest();
         }
 

@@ -33,6 +33,9 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
     // Each record's JSON as last saved, so a change of one entry does not serialise the whole bag again.
     private readonly BagTextWriter _bagText = new();
 
+    // The bag whose records these are.
+    private string? _loadedBag;
+
     private ISettingsStore Prefs => Scene.Services.Settings;
 
     [ResetsOnBoot]
@@ -208,10 +211,46 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
     public void SetEverythingInBag(Item[] items_in_order)
     {
         var records = items_in_order.Where(i => i is not null).ToArray();
-        JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), _bagText.Write(records));
+        Prefs.Batch(() =>
+        {
+            var bag = BagKeys.Current(Prefs);
+            JSONUtilHelper.SaveAsPref(Prefs, bag, _bagText.Write(records));
+            BagSummary.Write(Prefs, bag, records, current: true);
+        });
         inventory_items = [.. records];
         BroadcastChangeForDelegates();
     }
+
+    /// <summary>Stores the current bag's weight again after the coins or the coins-weigh option changed; the count stays.</summary>
+    public void StoreWeight()
+    {
+        // Between a switch of "BagName" and the loading of that bag, the records here are the other bag's.
+        var bag = BagKeys.Current(Prefs);
+        if (bag == _loadedBag)
+        {
+            BagSummary.WriteWeight(Prefs, bag, inventory_items, current: true);
+        }
+    }
+
+    /// <summary>The current bag's coins on this store changed: when coins weigh, its stored weight follows them.</summary>
+    public static void CoinsChanged(ISettingsStore prefs)
+    {
+        if (instance is { } items && ReferenceEquals(items.Prefs, prefs) && prefs.GetInt(BagKeys.GoldWeighs, 0) == 1)
+        {
+            items.StoreWeight();
+        }
+    }
+
+    /// <summary>Writes another bag's list with its summary, in one commit: what a move puts into that bag.</summary>
+    public void SaveOtherBag(string bag_name, IReadOnlyList<Item> items) => Prefs.Batch(() =>
+    {
+        Prefs.SetString(bag_name, JSONUtilHelper.CreateJSONStringFromArray([.. items]));
+        BagSummary.Write(Prefs, bag_name, [.. items], current: false);
+    });
+
+    /// <summary>Stores another bag's count and weight again after its coins changed; its list stays as it is.</summary>
+    public void StoreOtherBagSummary(string bag_name, IReadOnlyList<Item> items) =>
+        BagSummary.Write(Prefs, bag_name, [.. items], current: false);
 
     /// <summary>Empties the current bag, deleting the journals' pages and stopping the horn's music; other items' keys stay.</summary>
     public void RemoveEverythingFromBag()
@@ -233,7 +272,9 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
             }
 
             inventory_items = [];
-            JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), "");
+            var bag = BagKeys.Current(Prefs);
+            JSONUtilHelper.SaveAsPref(Prefs, bag, "");
+            BagSummary.Write(Prefs, bag, inventory_items, current: true);
         });
         BroadcastChangeForDelegates();
     }
@@ -254,12 +295,14 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
     public void FillInventoryFromPrefBag(string bag_name)
     {
         inventory_items = [];
+        _loadedBag = bag_name;
         var text = string.IsNullOrEmpty(bag_name) ? "" : Prefs.GetString(bag_name, "");
         if (text.Length > 0)
         {
             if (JSONUtilHelper.TryFromJson(text, out var records))
             {
                 inventory_items.AddRange(records);
+                PutSummaryRight(bag_name);
             }
             else
             {
@@ -267,9 +310,28 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
                 Scene.Services.Log.Info($"Bag \"{bag_name}\" is not a readable item list; its text is kept under \"{backup}\" and the bag opens empty.");
             }
         }
+        else if (!string.IsNullOrEmpty(bag_name))
+        {
+            PutSummaryRight(bag_name);
+        }
 
         BroadcastChangeForDelegates();
     }
+
+    // A save from before the bag kept its own summary, or one whose summary was left stale, is put right as it
+    // opens. Both are read first, so a damaged value is kept aside before it is written over.
+    private void PutSummaryRight(string bag) => Prefs.Batch(() =>
+    {
+        var count = BagKeys.ItemCountKey(bag);
+        var weight = BagKeys.WeightKey(bag);
+        var w = BagWeight.Stored(BagWeight.Sum(inventory_items, BagSummary.WeighedCoins(Prefs, bag, current: true)));
+        var countRight = Prefs.HasKey(count) && Prefs.GetInt(count, ~inventory_items.Count) == inventory_items.Count;
+        var weightRight = Prefs.HasKey(weight) && Prefs.GetInt(weight, ~w) == w;
+        if (!countRight || !weightRight)
+        {
+            BagSummary.Write(Prefs, bag, inventory_items, current: true);
+        }
+    });
 
     /// <summary>Replaces one unit of the egg by the penguin record (with a new id).</summary>
     public void AddPenguin(Item egg_item)
@@ -349,7 +411,9 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
         Prefs.Batch(() =>
         {
             change();
-            JSONUtilHelper.SaveAsPref(Prefs, BagKeys.Current(Prefs), _bagText.Write(inventory_items));
+            var bag = BagKeys.Current(Prefs);
+            JSONUtilHelper.SaveAsPref(Prefs, bag, _bagText.Write(inventory_items));
+            BagSummary.Write(Prefs, bag, inventory_items, current: true);
         });
         BroadcastChangeForDelegates();
     }

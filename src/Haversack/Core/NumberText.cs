@@ -31,6 +31,14 @@ public static class NumberText
         return true;
     }
 
+    /// <summary>
+    /// A count the user typed, taken as it stands: a whole number from <paramref name="min"/> to <paramref name="max"/>.
+    /// A minus sign is not dropped; anything else gives false, and the caller says why.
+    /// </summary>
+    public static bool TryReadCount(string? text, int min, int max, out int count) =>
+        int.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out count)
+        && count >= min && count <= max;
+
     /// <summary>A sum that stops at the ends of the 32-bit range instead of wrapping round.</summary>
     public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

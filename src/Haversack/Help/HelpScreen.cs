@@ -26,6 +26,9 @@ public sealed class HelpScreen : MainScreen
     /// <summary>The greeting.</summary>
     public Label wizard_message_text { get; private set; } = null!;
 
+    /// <summary>Where the log is kept.</summary>
+    public Label log_path_text { get; private set; } = null!;
+
     public string twitter_url { get; private set; } = "";
     public string facebook_url { get; private set; } = "";
     public string instagram_url { get; private set; } = "";
@@ -75,6 +78,11 @@ public sealed class HelpScreen : MainScreen
         var credits = page.Add(Widgets.TextButton("CodeLicenseButton", "Credits", Theme.Margin + half + Gap, y, half, ButtonHeight, ButtonStyle.Secondary));
         credits.Clicked += CodeLicenseButton;
 
+        // Where the log is, for a player asked for it after something went wrong.
+        log_path_text = page.Add(Widgets.Text("LogPathText", LogLine(), Theme.Margin, page.Height - 300, ButtonWidth, 110, Theme.SmallSize, Theme.InkSoft,
+            HorizontalAlign.Center));
+        log_path_text.Rich = false;
+
         var erase = page.Add(Widgets.TextButton("DeletePrefButon", "Erase all saved data", 240, page.Height - 170, 600, 100, ButtonStyle.Danger, Theme.SmallSize));
         Scene.Add(new PrefHelper(erase));
     }
@@ -92,7 +100,13 @@ public sealed class HelpScreen : MainScreen
         return y + ButtonHeight + Gap;
     }
 
-    protected internal override void OnShow() => wizard_message_text.Text = Greeting;
+    protected internal override void OnShow()
+    {
+        wizard_message_text.Text = Greeting;
+        log_path_text.Text = LogLine();
+    }
+
+    private string LogLine() => Scene.Services.Log.FilePath is { } path ? $"The log: {path}" : "No log file is kept: messages go to standard error only.";
 
     public void TwitterButton() => OpenPage(_pages.twitter_url);
 

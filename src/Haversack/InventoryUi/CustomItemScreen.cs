@@ -173,7 +173,7 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
         item.x = random.Range(-50f, 50f);
         item.y = random.Range(-50f, 50f);
         var canvas = Scene.FindOne<CanvasController>();
-        // The item, its id and the bag's summary the screen shown next writes go in one commit.
+        // The item, its id and the bag's summary go in one commit.
         Scene.Services.Settings.Batch(() =>
         {
             if (is_adding_to_inventory)

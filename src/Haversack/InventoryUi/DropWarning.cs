@@ -6,7 +6,7 @@ namespace Haversack.InventoryUi;
 
 /// <summary>
 /// The inventory's drop confirmation: how many of the item in hand stay in the bag, or drop them all.
-/// A field that does not hold a whole number confirms nothing and leaves the panel open.
+/// A field that does not hold a whole number confirms nothing, says why and leaves the panel open.
 /// </summary>
 public sealed class DropWarning : PopUp
 {
@@ -74,6 +74,7 @@ public sealed class DropWarning : PopUp
         if (!int.TryParse(quantity_field.Text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign,
                 CultureInfo.InvariantCulture, out var keep))
         {
+            LimitNote.Of(Scene)?.Say(quantity_field, "Type how many stay, as a whole number.");
             return;
         }
 

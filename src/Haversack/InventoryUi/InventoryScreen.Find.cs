@@ -185,6 +185,9 @@ public sealed partial class InventoryScreen
         }
     }
 
+    // The list's rows top to bottom as the view shows them, without those it hides.
+    private List<Element> ShownRows() => content_holder.List.ChildList.Where(r => r.Visible && r is InventoryHolder).ToList();
+
     private static bool InOrder(List<Element> children, List<InventoryHolder> rows)
     {
         if (children.Count != rows.Count)

@@ -272,7 +272,8 @@ public sealed partial class InventoryScreen
 
     private void WriteWeight(Item[] records)
     {
-        weight_num = WeightRule.StoreForCurrentBag(records, Prefs, storeCount: true);
+        // The bag's summary is stored by the bag itself with every change; the list only shows the sum.
+        weight_num = WeightRule.Compute(records, Prefs);
         total_weight_text.Text = WeightRule.PackWeightText(weight_num, Prefs);
         total_weight_text.Colour = WeightRule.OverCapacity(weight_num, Prefs) ? Theme.Danger : Theme.Ink;
         total_weight_text.FontSize = FittingSize(total_weight_text.Text, total_weight_text.Width);

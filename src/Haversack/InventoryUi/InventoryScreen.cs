@@ -153,7 +153,8 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView, IFinda
         down_lim = list_view.Add(new Element { Name = "down_lim", X = ListX, Y = scrollTop + scroll_view.Height });
         if (Shortcuts.instance is { } keys)
         {
-            _ = new ListKeys(keys, scroll_view, () => _rows, () => IsActive && !isPaperDollMode,
+            // The rows as they show: a filtered or sorted view's, never one it hides.
+            _ = new ListKeys(keys, scroll_view, ShownRows, () => IsActive && !isPaperDollMode,
                 row => ((InventoryHolder)row).OpenLorePanel(), row => ((InventoryHolder)row).OverlayDropButtonAction());
         }
         _emptyHint = list_view.Add(Widgets.Text("EmptyBagHint", "Your bag is empty.\nBuy from a merchant, or add an item of your own.",

@@ -225,6 +225,9 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
             MarkRefused(refused);
             if (refused != ItemNumbers.Refused.None)
             {
+                var first = refused.HasFlag(ItemNumbers.Refused.Count) ? count_edit_field
+                    : refused.HasFlag(ItemNumbers.Refused.Value) ? value_edit_field : weight_edit_field;
+                LimitNote.Of(Scene)?.Say(first, ItemNumbers.Reason(refused));
                 return;
             }
         }
@@ -480,7 +483,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
             return item_cache.quantity > 0 ? 1 : null;
         }
 
-        return NumberText.TryReadAmount(sell_count_field.Text, out var n) && n >= 1 && n <= item_cache.quantity ? n : null;
+        return NumberText.TryReadCount(sell_count_field.Text, 1, item_cache.quantity, out var n) ? n : null;
     }
 
     private void StepSellCount(int step)
@@ -521,6 +524,11 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
             ? SalePrice.ButtonText(SalePrice.Total(item_cache.value, SalePrice.Percent(Scene.Services.Settings), n), n)
             : "Sell";
         sellButton.Interactable = units is not null;
+        if (units is null && sell_count_field.IsVisibleInTree && sell_count_field.Text.Trim().Length > 0)
+        {
+            LimitNote.Of(Scene)?.Say(sell_count_field, "Sell from 1 to " + NumberText.Whole(item_cache.quantity) + ".");
+        }
+
         FitSellCaption();
     }
 

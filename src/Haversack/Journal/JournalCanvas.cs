@@ -47,8 +47,13 @@ public sealed class JournalCanvas : PopUp
 
     public Button drop_button { get; private set; } = null!;
 
-    /// <summary>Enter on a page types a new line; away from the page it closes the journal as Close does.</summary>
-    public override Button? DefaultButton => back_button;
+    private long _titleEnteredIn = -1;
+
+    /// <summary>
+    /// Enter on a page types a new line, and in the title it ends the edit and stays; elsewhere it closes the journal
+    /// as Close does.
+    /// </summary>
+    public override Button? DefaultButton => _titleEnteredIn == Scene.Clock.Frame ? null : back_button;
 
     protected override PopUpFrame Frame => PopUpFrame.Form(TemplateName, Theme.Parchment, startsHidden: false);
 
@@ -78,6 +83,7 @@ public sealed class JournalCanvas : PopUp
         (limitHint.Anchor, limitHint.Wrap) = (Anchor.Fill(FormHeader.ButtonInset) with { Left = FormHeader.TitleInsetX, Right = FormHeader.TitleInsetX }, true);
         LimitHint.Attach(header_input_box, limitHint, Theme.GoldLight);
         header_input_box.EndEdit += _ => EndJournalNameEdit();
+        header_input_box.Submitted += _ => _titleEnteredIn = Scene.Clock.Frame;
 
         var sheet = page.AddWeighted(new Panel
         {

@@ -69,7 +69,7 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     public Label count_hint { get; private set; } = null!;
 
     /// <summary>The number to buy, or null while the field holds no number from 1 to <see cref="MaxCount"/>.</summary>
-    public int? Count => NumberText.TryReadAmount(count_field.Text, out var n) && n is >= 1 and <= MaxCount ? n : null;
+    public int? Count => NumberText.TryReadCount(count_field.Text, 1, MaxCount, out var n) ? n : null;
 
     /// <summary>The panel's animation parameters: "state" 0 on show, 1 sold.</summary>
     public Animator Animator => _animator;
@@ -102,7 +102,8 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         count_minus_button.Clicked += () => StepCount(-1);
         count_field = countRow.Add(Widgets.Field("BuyCountField", "1", 0, 0, 200, 100, size: Theme.HeadingSize));
         count_field.Align = HorizontalAlign.Center;
-        count_field.CharacterLimit = 3;
+        // Room for more digits than the largest count, so that 1000 is refused with the hint rather than cut to 100.
+        count_field.CharacterLimit = 12;
         count_field.ValueChanged += _ => ShowCount();
         count_plus_button = countRow.Add(Widgets.TextButton("BuyCountPlus", "+", 0, 0, StepWidth, 100, ButtonStyle.Secondary, Theme.TitleSize));
         count_plus_button.Clicked += () => StepCount(1);
@@ -242,24 +243,11 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     /// <summary>Closes the panel when the sold stamp is done.</summary>
     public void DeactivateAfterAnimation() => Close();
 
-    /// <summary>Counts the ware into the current bag's summary: one more entry, and the bag's weight as the inventory sums it.</summary>
-    public void HandleUpdatingPrefs()
-    {
-        if (item_obj is null)
-        {
-            return;
-        }
-
-        // Several bought at once count as that many purchases of one.
-        var countKey = BagKeys.ItemCountKey(BagKeys.Current(Prefs));
-        Prefs.SetInt(countKey, (int)Math.Clamp(Prefs.GetInt(countKey, 0) + (long)_count, int.MinValue, int.MaxValue));
-        // The weight is summed again over the bag as it now is (and the coins left after paying), so the bag picker
-        // reads what the inventory will show rather than a running total of whole pounds.
-        if (ItemController.instance is { } items)
-        {
-            WeightRule.StoreForCurrentBag(items.GetListAsArray(), Prefs, storeCount: false);
-        }
-    }
+    /// <summary>
+    /// The current bag's summary after a buy. The bag stores its own entry count and weight in the purchase's commit,
+    /// so this only stores the weight again, as the coins left now make it.
+    /// </summary>
+    public void HandleUpdatingPrefs() => ItemController.instance?.StoreWeight();
 
     /// <summary>One-tap buying: no panel; too little gold makes the merchant screen's purse flash.</summary>
     public void BuyDirectHack(Item? obj_item)
@@ -293,25 +281,24 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         _soldStamp = Schedule(Trigger_sold_animation, 0.2);
     }
 
-    // The one way a ware reaches the bag: paid (unless loot), added with its new id and counted into the bag's
-    // summary in one commit, and shown only once that commit is made.
+    // The one way a ware reaches the bag: paid (unless loot) and added with its new id, the bag's summary with
+    // it, in one commit.
     private bool CompletePurchase(bool pay)
     {
         var ware = item_obj!;
         var count = _count;
-        var done = Prefs.Batch(() =>
+        // The purse's label is read inside the commit too: one action reads each key once.
+        return Prefs.Batch(() =>
         {
-            if (pay && !new Purse(Prefs).TryPay((long)ware.value * count))
+            var paid = !pay || new Purse(Prefs).TryPay((long)ware.value * count);
+            if (paid)
             {
-                return false;
+                AddToBag(ware, count);
             }
 
-            AddToBag(ware, count);
-            HandleUpdatingPrefs();
-            return true;
+            StoreScreen.instance?.RefreshGold();
+            return paid;
         });
-        StoreScreen.instance?.RefreshGold();
-        return done;
     }
 
     // A plain ware comes as one entry holding them all, under one new id; a special one is that many entries,

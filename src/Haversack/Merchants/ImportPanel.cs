@@ -148,18 +148,20 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
             preview_button.Interactable = false;
             top_text.Text = "Reading the shared store…";
             // The wares are made from the shared ones there too, so the preview's frame only makes rows.
-            var parse = Task.Run(() => StoreSharing.Parse(text) is { } store ? new ParsedStore(store, StoreSharing.ItemsOf(store) ?? []) : null);
+            var parse = Task.Run(() => StoreSharing.Read(text) is { Store: { } store } ? new ParsedStore(store, StoreSharing.ItemsOf(store) ?? [], null) : Refused(text));
             _reading = StartRoutine(WaitForParse(parse));
             return;
         }
 
-        ShowParsed(StoreController.instance?.ConvertShareableStoreJsonToObject(text) is { } parsed ? new ParsedStore(parsed, null) : null);
+        ShowParsed(StoreController.instance?.ConvertShareableStoreJsonToObject(text) is { } parsed ? new ParsedStore(parsed, null, null) : Refused(text));
     }
 
-    // A shared store read, with the wares for its preview when they were made aside.
-    private sealed record ParsedStore(ShareableStore Store, Item[]? Wares);
+    // A shared store read, with the wares for its preview when they were made aside; or why the text is none.
+    private sealed record ParsedStore(ShareableStore? Store, Item[]? Wares, string? Why);
 
-    private IEnumerator WaitForParse(Task<ParsedStore?> parse)
+    private static ParsedStore Refused(string text) => new(null, null, StoreSharing.Read(text).Why);
+
+    private IEnumerator WaitForParse(Task<ParsedStore> parse)
     {
         while (!parse.IsCompleted)
         {
@@ -180,6 +182,12 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
         if (the_imported_store is null)
         {
             store_input_field.Text = ParseError;
+            // The field keeps the fixed answer; what was wrong goes to the messages.
+            if (parsed?.Why is { } why)
+            {
+                OnScreenDebug(why);
+            }
+
             return;
         }
 

@@ -23,6 +23,8 @@ public sealed class NewStorePanel(StorePickMain owner, Element parent) : StoreLi
         card.Add(new Image { Name = "NewStoreIcon", X = 400, Y = 40, Width = 160, Height = 160, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("Quill") });
         card.Add(Widgets.Text("NewStoreCaption", "What is the merchant called?", 40, 220, 880, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
         name_field = card.Add(Widgets.Field("NewStoreNameField", "e.g. The Gilded Goose", 60, 330, 840, 130));
+        // As long as an imported store's title or an item's name may be; the shell's note says so when typing reaches it.
+        name_field.CharacterLimit = ImportCaps.Title;
         name_field.ValueChanged += _ => EditFieldValueChanged();
         refusal_text = card.Add(Widgets.Text("NewStoreRefusal", "That name begins with a word the app keeps for itself; choose another.", 60, 470, 840, 90, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center));
         refusal_text.Visible = false;

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Haversack.Core;
+using Haversack.Platform.Json;
 
 namespace Haversack.Merchants;
 
@@ -12,7 +13,11 @@ public sealed class PublicItem : IJsonOnDeserialized
 
     public string t = "";
     public string l = "";
+
+    [JsonConverter(typeof(ClampedWholeNumberConverter))]
     public int n;
+
+    [JsonConverter(typeof(ClampedWholeNumberConverter))]
     public int v;
 
     [JsonConverter(typeof(ShareWeightConverter))]
@@ -31,12 +36,12 @@ public sealed class PublicItem : IJsonOnDeserialized
         i = item.icon_id,
     };
 
-    /// <summary>A new plain item from a shared one, its numbers held to what a merchant may stock.</summary>
+    /// <summary>A new plain item from a shared one, its texts made safe and its numbers held to what a merchant may stock.</summary>
     public Item ToItem() => new()
     {
-        item_name = ImportCaps.Clamp(t, ImportCaps.Name),
-        item_lore = ImportCaps.Clamp(l, ImportCaps.Lore),
-        icon_id = ImportCaps.Clamp(i, ImportCaps.IconId),
+        item_name = ImportCaps.Clamp(ImportText.Name(t), ImportCaps.Name),
+        item_lore = ImportCaps.Clamp(ImportText.Lore(l), ImportCaps.Lore),
+        icon_id = ImportCaps.Clamp(ImportText.Id(i), ImportCaps.IconId),
         quantity = Math.Clamp(n, 1, MaxQuantity),
         weight = ClampWeight(w),
         value = Math.Clamp(v, 0, MaxValue),

@@ -7,21 +7,33 @@ namespace Haversack.Merchants;
 
 /// <summary>
 /// A shared weight as a JSON number that always reads as a decimal ("w":0.0, "w":2.5), the form players have been
-/// passing around; read back exactly as any JSON number.
+/// passing around; read back exactly as any JSON number. Read leniently, as the other shared numbers: a number
+/// past a float's range is held to it, a number written as text is read, null is 0; the item's range is applied after.
 /// </summary>
 public sealed class ShareWeightConverter : JsonConverter<float>
 {
     private static readonly SearchValues<char> WholeNumberCharacters = SearchValues.Create("-0123456789");
 
+    public override bool HandleNull => true;
+
     public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetSingle(out var value))
+        switch (reader.TokenType)
         {
-            throw new JsonException("A shared weight must be a number that fits a float.");
+            case JsonTokenType.Null:
+                return 0;
+            case JsonTokenType.Number when reader.TryGetSingle(out var value) && float.IsFinite(value):
+                return value;
+            case JsonTokenType.Number:
+                return reader.TryGetDouble(out var wide) ? Narrow(wide) : reader.ValueSpan[0] == (byte)'-' ? float.MinValue : float.MaxValue;
+            case JsonTokenType.String when double.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var written):
+                return double.IsNaN(written) ? 0 : Narrow(written);
+            default:
+                throw new JsonException("not a number");
         }
-
-        return value;
     }
+
+    private static float Narrow(double value) => (float)Math.Clamp(value, float.MinValue, float.MaxValue);
 
     public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) =>
         writer.WriteRawValue(Format(value), skipInputValidation: true);

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Haversack.Platform.Json;
 
 namespace Haversack.Merchants;
 
@@ -6,14 +7,16 @@ namespace Haversack.Merchants;
 public sealed class ShareableStore : IJsonOnDeserialized
 {
     public string title = "";
+
+    [JsonConverter(typeof(ClampedWholeNumberConverter))]
     public int count;
     public string id = "";
     public PublicItem[] store_items = [];
 
-    // Shared texts come from other players: nulls anywhere read as empty.
+    // Shared texts come from other players: nulls anywhere read as empty, and the title is made safe to show.
     void IJsonOnDeserialized.OnDeserialized()
     {
-        title ??= "";
+        title = ImportText.Name(title);
         id ??= "";
         store_items = (store_items ?? []).Where(i => i is not null).ToArray();
     }

@@ -1,4 +1,5 @@
 using Haversack.Core;
+using Haversack.Platform.Json;
 
 namespace Haversack.Merchants;
 
@@ -16,8 +17,67 @@ public static class StoreSharing
     }
 
     /// <summary>The shared store with its title and count as written, or none when the text is not one or holds no items.</summary>
-    public static ShareableStore? Parse(string? text) =>
-        StoreJson.TryRead(text, StoreJson.Shared) is { store_items.Length: > 0 } store ? store : null;
+    public static ShareableStore? Parse(string? text) => Read(text).Store;
+
+    /// <summary>The shared store, or why the text is not one: the member at fault is named.</summary>
+    public static SharedStoreReading Read(string? text)
+    {
+        if (!JsonText.TryRead(text, StoreJson.Shared, out var store, out var fault))
+        {
+            return new SharedStoreReading(null, Why(fault!));
+        }
+
+        return store is { store_items.Length: > 0 }
+            ? new SharedStoreReading(store, null)
+            : new SharedStoreReading(null, "It holds no wares: its \"store_items\" is missing or empty.");
+    }
+
+    // Members of the shared text and what each must hold.
+    private static readonly Dictionary<string, string> Expected = new(StringComparer.Ordinal)
+    {
+        ["title"] = "a text",
+        ["id"] = "a text",
+        ["count"] = "a number",
+        ["store_items"] = "a list of wares",
+        ["t"] = "a text",
+        ["l"] = "a text",
+        ["i"] = "a text",
+        ["n"] = "a number",
+        ["v"] = "a number",
+        ["w"] = "a number",
+    };
+
+    private static string Why(JsonFault fault)
+    {
+        var parts = fault.Parts();
+        var ware = parts.Count >= 2 && parts[0] == "store_items" && parts[1].StartsWith('[') && int.TryParse(parts[1].Trim('[', ']'), out var index)
+            ? index + 1
+            : 0;
+        var where = ware > 0 ? $" ware {ware}" : "";
+        switch (fault.Kind)
+        {
+            case JsonFaultKind.BadText:
+                return "It holds a text that is not valid Unicode.";
+            case JsonFaultKind.NotJson:
+                return fault.Line > 0
+                    ? $"It is not well-formed JSON (line {fault.Line}, character {fault.Position}{(ware > 0 ? "," + where : "")})."
+                    : "It is not JSON text.";
+        }
+
+        var member = parts.Count > 0 ? parts[^1] : "";
+        if (parts.Count == 0)
+        {
+            return "It is not a JSON object.";
+        }
+
+        if (ware > 0 && parts.Count == 2)
+        {
+            return $"Ware {ware} is not a JSON object.";
+        }
+
+        var expected = Expected.TryGetValue(member, out var kind) ? kind : "something else";
+        return ware > 0 ? $"The \"{member}\" of ware {ware} is not {expected}." : $"Its \"{member}\" is not {expected}.";
+    }
 
     /// <summary>New plain items from the shared ones, held to a merchant's ranges; none when there are none.</summary>
     public static Item[]? ItemsOf(ShareableStore? store) =>

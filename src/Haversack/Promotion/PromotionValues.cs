@@ -37,9 +37,9 @@ public sealed record PromotionValues(
             return null;
         }
 
-        if (!JsonText.TryRead(document, PromotionJsonContext.Default.PromotionDocument, out var doc) || doc is null)
+        if (!JsonText.TryRead(document, PromotionJsonContext.Default.PromotionDocument, out var doc, out var fault) || doc is null)
         {
-            log.Info("The promotion's values could not be read; there is no promotion.");
+            log.Info($"The promotion's values could not be read ({Why(fault)}); there is no promotion.");
             return null;
         }
 
@@ -58,16 +58,16 @@ public sealed record PromotionValues(
         // The item goes through the same rule as a shared store's: texts and numbers held to what a merchant may stock.
         var item = new PublicItem
         {
-            t = Clean(doc.remote_item_name),
-            l = Clean(doc.remote_item_lore),
-            i = Clean(doc.remote_icon_id.Trim()),
+            t = doc.remote_item_name,
+            l = doc.remote_item_lore,
+            i = doc.remote_icon_id.Trim(),
             n = doc.remote_quantity,
             v = doc.remote_value,
             w = doc.remote_weight,
         }.ToItem();
         return new PromotionValues(
             address,
-            ImportCaps.Clamp(Clean(doc.remote_url_descr), MaxDescription),
+            ImportCaps.Clamp(ImportText.Lore(doc.remote_url_descr), MaxDescription),
             item.item_name,
             item.item_lore,
             item.quantity,
@@ -89,6 +89,12 @@ public sealed record PromotionValues(
         weight = remote_weight,
     };
 
-    // Outside text: control characters other than line breaks go.
-    private static string Clean(string text) => new(text.Where(c => c == '\n' || !char.IsControl(c)).ToArray());
+    private static string Why(JsonFault? fault) => fault switch
+    {
+        { Kind: JsonFaultKind.WrongKind } when fault.Parts() is [var member] => $"\"{member}\" holds a value of the wrong kind",
+        { Kind: JsonFaultKind.WrongKind } => "it is not a JSON object",
+        { Kind: JsonFaultKind.BadText } => "a text in it is not valid Unicode",
+        { Line: > 0 } => $"it is not well-formed JSON at line {fault.Line}, character {fault.Position}",
+        _ => "it is not JSON",
+    };
 }

@@ -6,7 +6,8 @@ namespace Haversack.Shell;
 /// <summary>
 /// Says why typing stopped for any field whose screen has no <see cref="LimitHint"/> line of its own: when the field
 /// with the keyboard refuses text at its limit, a note under it names the limit for a few seconds, or until the field
-/// loses the keyboard. Screens to come are covered without a line of their own.
+/// loses the keyboard. Screens to come are covered without a line of their own. A screen that refuses what a field
+/// holds says why in the same note (<see cref="Say"/>).
 /// </summary>
 public sealed class LimitNote : Behaviour
 {
@@ -21,6 +22,8 @@ public sealed class LimitNote : Behaviour
     private TextInput? _field;
     private int _seen;
     private ScheduledCall? _hide;
+    private TextInput? _said;
+    private string _saidText = "";
 
     /// <summary>Whether the note shows.</summary>
     public bool IsShowing => _note.Visible;
@@ -40,9 +43,45 @@ public sealed class LimitNote : Behaviour
         Scene.Root.Add(_note);
     }
 
+    /// <summary>Shows why the field's text was refused, under the field, until it is changed or hidden or the time is up.</summary>
+    public void Say(TextInput field, string words)
+    {
+        Place(field, words);
+        _said = field;
+        _saidText = field.Text;
+        _field = field;
+        _seen = field.LimitRefusals;
+    }
+
+    /// <summary>The words of the note on show, or null.</summary>
+    public string? Words => _note.Visible ? _text.Text : null;
+
+    /// <summary>The running scene's note, if it has one.</summary>
+    public static LimitNote? Of(Scene scene) => scene.FindOne<LimitNote>();
+
     protected internal override void Update()
     {
         var focused = Scene.Events.Focused as TextInput;
+        if (_said is { } said)
+        {
+            // A refusal stays while the field holds what was refused, whichever element has the keyboard; the
+            // field's limit, reached while it has the keyboard, says its own words in its place.
+            var limitReached = said == focused && said.LimitRefusals != _seen;
+            if (!limitReached && said.IsVisibleInTree && string.Equals(said.Text, _saidText, StringComparison.Ordinal) && _note.Visible)
+            {
+                return;
+            }
+
+            if (limitReached)
+            {
+                _said = null;
+            }
+            else
+            {
+                PutAway();
+            }
+        }
+
         if (focused != _field)
         {
             PutAway();
@@ -66,14 +105,13 @@ public sealed class LimitNote : Behaviour
             _seen = _field.LimitRefusals;
             if (!_field.HintsOwnLimit && _field.CharacterLimit > 0)
             {
-                Place(_field);
+                Place(_field, LimitHint.Words(_field.CharacterLimit));
             }
         }
     }
 
-    private void Place(TextInput field)
+    private void Place(TextInput field, string words)
     {
-        var words = LimitHint.Words(field.CharacterLimit);
         var measure = Scene.Services.TextMeasure;
         var width = TextFit.Width(words, Size, bold: false, measure);
 
@@ -96,6 +134,7 @@ public sealed class LimitNote : Behaviour
 
     private void PutAway()
     {
+        _said = null;
         _hide?.Cancel();
         _hide = null;
         _note.Visible = false;

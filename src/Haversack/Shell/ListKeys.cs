@@ -51,7 +51,8 @@ public sealed class ListKeys
 
     private Element? Current()
     {
-        if (_selected is not null && !_rows().Contains(_selected))
+        // A row hidden since it was chosen (a find, a view) is no longer the one the keys act on.
+        if (_selected is not null && (!_selected.Visible || !_rows().Contains(_selected)))
         {
             Select(null);
         }

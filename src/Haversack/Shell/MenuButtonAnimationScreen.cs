@@ -63,6 +63,7 @@ public sealed class MenuButtonAnimationScreen : Behaviour
 
         var quit = _drawer.Add(Widgets.TextButton("QuitButton", "Quit", 60, Canvas.Height - 220, DrawerWidth - 120, 130, ButtonStyle.Danger));
         quit.Clicked += QuitButton;
+        quit.Tooltip = $"Quit ({Shortcuts.Quit})";
         return root;
     }
 

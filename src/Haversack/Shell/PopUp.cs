@@ -14,6 +14,8 @@ public abstract class PopUp : Behaviour
     /// <summary>The full-canvas root: the pop-up's view.</summary>
     protected Element Root { get; private set; } = null!;
 
+    private Element? _clickGuard;
+
     /// <summary>The shade over the screens beneath; none for a form.</summary>
     protected Panel? Shade { get; private set; }
 
@@ -98,6 +100,7 @@ public abstract class PopUp : Behaviour
     {
         PopUpStack.Opened(this);
         SetViewingFlag(true);
+        GuardOpeningClick();
         if (FirstField is { } field)
         {
             // Its text selected, so typing replaces a value the pop-up filled in, as Tab into a field does.
@@ -140,6 +143,31 @@ public abstract class PopUp : Behaviour
         {
             Tick();
         }
+    }
+
+    // The click that opened the pop-up may be the first of a double click. The second, landing where the first did
+    // while it still counts as one, is taken by a clear patch there and goes to nothing the pop-up shows.
+    private void GuardOpeningClick()
+    {
+        var input = Scene.Input;
+        if (!input.PointerReleased || !Root.IsVisibleInTree)
+        {
+            return;
+        }
+
+        const float reach = 2 * UiEventSystem.DragThreshold;
+        var at = input.Pointer - new System.Numerics.Vector2(Root.ScreenRect.X, Root.ScreenRect.Y);
+        _clickGuard?.RemoveFromParent();
+        var guard = Root.Add(new Element { Name = Root.Name + "ClickGuard", X = at.X - reach, Y = at.Y - reach, Width = 2 * reach, Height = 2 * reach, BlocksPointer = true });
+        _clickGuard = guard;
+        Schedule(() =>
+        {
+            guard.RemoveFromParent();
+            if (_clickGuard == guard)
+            {
+                _clickGuard = null;
+            }
+        }, UiEventSystem.MultiClickSeconds);
     }
 
     private bool IsInside(Element e)

@@ -16,6 +16,9 @@ public sealed class Shortcuts : Behaviour
     /// <summary>The one table; set when the scene is built.</summary>
     public static Shortcuts? instance { get; private set; }
 
+    /// <summary>The keyboard's way to quit, as the menu's Quit button does.</summary>
+    public static readonly KeyChord Quit = new(Key.Q, Ctrl: true);
+
     /// <summary>Every shortcut in the order added, for the help screen.</summary>
     public IReadOnlyList<Shortcut> Table => _table;
 
@@ -31,6 +34,8 @@ public sealed class Shortcuts : Behaviour
         Add(new Shortcut(new KeyChord(Key.Tab), "next field", () => true, () => MoveFocus(backwards: false)));
         Add(new Shortcut(new KeyChord(Key.Tab, Shift: true), "previous field", () => true, () => MoveFocus(backwards: true)));
         Add(new Shortcut(new KeyChord(Key.F, Ctrl: true), "find", () => FindTarget() is not null, () => FindTarget()?.FocusFind()));
+        // Quitting ends the app as closing its window does, from any screen or pop-up.
+        Add(new Shortcut(Quit, "quit", () => true, () => Scene.Services.Lifetime.Quit()));
     }
 
     /// <summary>Adds a shortcut; the first one whose chord matches and that applies runs.</summary>
@@ -53,7 +58,7 @@ public sealed class Shortcuts : Behaviour
 
         foreach (var chord in input.Chords.ToArray())
         {
-            if (Scene.Events.Focused is not null && EditsText(chord))
+            if (Scene.Events.Focused is { } field && (EditsText(chord) || StepsFieldHistory(chord, field)))
             {
                 continue;
             }
@@ -66,6 +71,23 @@ public sealed class Shortcuts : Behaviour
                     break;
                 }
             }
+        }
+    }
+
+    // While a field has the keyboard, Ctrl+Z undoes its typing and Ctrl+Shift+Z or Ctrl+Y redoes it; the bag's
+    // undo waits until the keyboard is let go.
+    private static bool StepsFieldHistory(KeyChord chord, Platform.Ui.TextInput field)
+    {
+        switch (chord)
+        {
+            case { Ctrl: true, Key: Key.Z, Shift: false }:
+                field.Undo();
+                return true;
+            case { Ctrl: true, Key: Key.Z } or { Ctrl: true, Key: Key.Y }:
+                field.Redo();
+                return true;
+            default:
+                return false;
         }
     }
 

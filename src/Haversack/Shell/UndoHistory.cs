@@ -186,7 +186,7 @@ public sealed class UndoHistory : Behaviour
         Say(label, offerUndo: true);
     }
 
-    // The bags' item and weight counters are recounted whenever a bag is listed, so a recount since does not count as a change.
+    // A bag's count and weight follow its coins and the coins-weigh option too, so their change alone since does not count.
     private bool StillAsLeft(UndoEntry entry) =>
         entry.After.All(p => IsCounter(p.Key) || StoredEntry.SameValue(Prefs.GetEntry(p.Key)?.Value, p.Value?.Value));
 

@@ -18,9 +18,10 @@ internal sealed class AppProcess : IDisposable
     private readonly BlockingCollection<string> _answers = new();
     private readonly StringBuilder _stderr = new();
 
-    private AppProcess(Process process)
+    private AppProcess(Process process, string stateDir)
     {
         _process = process;
+        StateDir = stateDir;
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)
@@ -51,8 +52,12 @@ internal sealed class AppProcess : IDisposable
     /// <summary>A published build to test instead of the build output (the native Linux download, say).</summary>
     private static string? Published => Environment.GetEnvironmentVariable("HAVERSACK_TEST_APP") is { Length: > 0 } app ? Path.GetFullPath(app) : null;
 
-    /// <summary>Starts the app; on the test display (or the one named) unless told there is none.</summary>
-    public static AppProcess Start(IEnumerable<string> args, bool withDisplay = true, string? display = null)
+    /// <summary>
+    /// Starts the app; on the test display (or the one named) unless told there is none. Each run keeps its log in
+    /// a state folder of its own, so that runs side by side never share one and no test writes into the user's.
+    /// </summary>
+    public static AppProcess Start(IEnumerable<string> args, bool withDisplay = true, string? display = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(Published ?? "dotnet")
         {
@@ -81,6 +86,14 @@ internal sealed class AppProcess : IDisposable
             start.Environment["PULSE_SINK"] = sink;
         }
 
+        var stateDir = Directory.CreateTempSubdirectory("haversack-state-").FullName;
+        start.Environment["XDG_STATE_HOME"] = stateDir;
+        start.Environment.Remove(TestSwitchesName);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
         if (withDisplay)
         {
             start.Environment["DISPLAY"] = display ?? TestDisplay.Name;
@@ -90,8 +103,19 @@ internal sealed class AppProcess : IDisposable
             start.Environment.Remove("DISPLAY");
         }
 
-        return new AppProcess(Process.Start(start)!);
+        return new AppProcess(Process.Start(start)!, stateDir);
     }
+
+    private const string TestSwitchesName = "HAVERSACK_TEST_SWITCHES";
+
+    /// <summary>The run's own XDG state folder; the app keeps its log in its haversack folder.</summary>
+    public string StateDir { get; }
+
+    /// <summary>The folder of the run's log and crash reports.</summary>
+    public string LogDir => Path.Combine(StateDir, "haversack");
+
+    /// <summary>The run's log file.</summary>
+    public string LogFile => Path.Combine(LogDir, "haversack.log");
 
     /// <summary>What the app wrote to standard error so far.</summary>
     public string StandardError
@@ -173,6 +197,13 @@ internal sealed class AppProcess : IDisposable
         {
             _process.Dispose();
             _answers.Dispose();
+            try
+            {
+                Directory.Delete(StateDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 }

@@ -26,6 +26,37 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void ABadOptionPrintsTheUsageNamingTheCommandThePlayerTypesAndExitsOne()
+    {
+        using var run = AppProcess.Start(["--frames=none"], withDisplay: false);
+
+        Assert.Equal(1, run.WaitForExit(ExitTimeout));
+        Assert.Contains("Haversack: --frames needs a whole number of at least 1", run.StandardError);
+        Assert.Contains("usage: haversack [--data-dir DIR]", run.StandardError);
+    }
+
+    [SkippableFact]
+    public void OptionsTakeTheirValuesAfterAnEqualsSignAsAfterASpace()
+    {
+        Skip.If(TestDisplay.SkipReason is not null, TestDisplay.SkipReason);
+        var dir = Directory.CreateTempSubdirectory("haversack-equals-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "shot.png");
+            using var run = AppProcess.Start([$"--data-dir={dir}", "--frames=2", $"--screenshot={shot}", "--window-size=300x500"]);
+
+            Assert.Equal(0, run.WaitForExit(ExitTimeout));
+            Assert.True(File.Exists(Path.Combine(dir, "settings.db")), "the settings file is not in the folder given after =");
+            var png = PngPixels.Read(shot);
+            Assert.Equal((300, 500), (png.Width, png.Height));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void VersionPrintsOneLineAndExitsZero()
     {
         using var run = AppProcess.Start(["--version"], withDisplay: false);

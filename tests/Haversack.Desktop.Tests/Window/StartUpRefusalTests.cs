@@ -71,6 +71,44 @@ public sealed class StartUpRefusalTests(RunningApp app)
         Assert.Contains(Path.Combine(app.DataDir, "settings.db"), second.StandardError);
         Assert.True(app.App.Do("dump").GetProperty("ok").GetBoolean());
         Assert.Equal(before, Fingerprint(app.DataDir));
+
+        // Started from a menu, no one reads standard error: the copy already running comes to the front instead.
+        Assert.Contains("already running on this data folder: its window was brought to the front", second.StandardError);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!app.App.StandardError.Contains("asked for this window: it was brought to the front", StringComparison.Ordinal) && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            app.App.Do("wait 0.1");
+        }
+
+        Assert.Contains("asked for this window: it was brought to the front", app.App.StandardError);
+    }
+
+    [SkippableFact]
+    public void WhenTheFileIsHeldByAProgramThatIsNotHaversackAWindowSaysWhy()
+    {
+        Skip.If(TestDisplay.SkipReason is not null, TestDisplay.SkipReason);
+        var dir = Directory.CreateTempSubdirectory("haversack-held-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "refusal.png");
+            using (SqliteSettingsStore.Open(dir))
+            {
+                using var run = AppProcess.Start(["--data-dir", dir, "--frames", "3", "--screenshot", shot]);
+
+                Assert.Equal(2, run.WaitForExit(ExitTimeout));
+                Assert.Contains("in use by another running copy", run.StandardError);
+                Assert.DoesNotContain("brought to the front", run.StandardError);
+            }
+
+            // The window's own words are drawn: dark text on the light page, in a window sized to the message.
+            var png = PngPixels.Read(shot);
+            Assert.Equal(640, png.Width);
+            Assert.True(png.ShareNear((0x2B, 0x1D, 0x0E), 60) > 0.005, "the message window shows no text");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     // The settings file and its write-ahead log, as they are on disk.

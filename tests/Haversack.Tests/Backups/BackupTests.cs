@@ -159,6 +159,7 @@ public sealed class BackupTests
         app = OpenScreenOn(app);
         app.Replace("BackupPathField", file);
         app.Press(Haversack.Platform.Input.EditKey.Enter);
+        WaitForCheck(app);
         Assert.True(app.IsShown("BackupImportButton"));
         Assert.Contains("Bag McBagface: 3 entries (5 in all), 480 gp", app.Text("BackupSummary"));
         Assert.Empty(TextFitCheck.Faults(app.Scene.Root, new FixedWidthMeasure()));
@@ -185,6 +186,9 @@ public sealed class BackupTests
         { "a key twice", "twice" },
         { "a damaged entry", "Entry 2" },
         { "a folder", "That is a folder" },
+        { "a version as text", "\"version\"" },
+        { "bytes that are not UTF-8 in a text", "not UTF-8" },
+        { "a device", "device or a pipe" },
     };
 
     [Theory]
@@ -200,11 +204,20 @@ public sealed class BackupTests
             "newer" => "{\"format\":\"haversack-save\",\"version\":9,\"entries\":[]}",
             "a key twice" => "{\"format\":\"haversack-save\",\"version\":1,\"entries\":[{\"key\":\"gold\",\"int\":1},{\"key\":\"gold\",\"int\":2}]}",
             "a damaged entry" => "{\"format\":\"haversack-save\",\"version\":1,\"entries\":[{\"key\":\"gold\",\"int\":1},{\"key\":\"bag1\",\"text\":7}]}",
+            "a version as text" => "{\"format\":\"haversack-save\",\"version\":\"1\",\"entries\":[]}",
             _ => null,
         };
         if (text is not null)
         {
             File.WriteAllText(path, text);
+        }
+        else if (kind == "bytes that are not UTF-8 in a text")
+        {
+            File.WriteAllBytes(path, [.. Encoding.UTF8.GetBytes("{\"format\":\"haversack-save\",\"version\":1,\"entries\":[{\"key\":\"bag1\",\"text\":\"a"), 0xC3, .. Encoding.UTF8.GetBytes("\"}]}")]);
+        }
+        else if (kind == "a device")
+        {
+            path = OperatingSystem.IsWindows() ? "NUL" : "/dev/zero";
         }
         else if (kind == "a folder")
         {
@@ -218,12 +231,71 @@ public sealed class BackupTests
 
         app.Replace("BackupPathField", path);
         app.Tap("BackupCheckButton");
+        WaitForCheck(app);
         app.Scene.FindOne<BackupScreen>()!.ImportButton();
         app.Advance(0.5);
 
         Assert.Contains(reason, app.Text("BackupMessage"));
         Assert.False(app.IsShown("BackupImportButton"));
         Assert.Equal(hash, FileHash(folder.File("data")));
+    }
+
+    [Fact]
+    public void TheWindowKeepsGoingWhileAFileIsCheckedAndTheButtonSaysSo()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("save.json");
+        var app = OpenScreen(new MemorySettingsStore { PretendFilePath = folder.File("settings.db") }, SeedSave);
+        SaveFiles.Export(app.Settings, path, Noon);
+        var screen = app.Scene.FindOne<BackupScreen>()!;
+        using var release = new ManualResetEventSlim();
+        screen.CheckFile = p =>
+        {
+            release.Wait(TimeSpan.FromSeconds(20));
+            return SaveFiles.Check(p);
+        };
+
+        app.Replace("BackupPathField", path);
+        app.Tap("BackupCheckButton");
+        app.Advance(1);
+
+        Assert.True(screen.IsChecking);
+        Assert.Equal(BackupScreen.CheckingText, app.Text("BackupCheckButton"));
+        Assert.False(app.Find<Button>("BackupCheckButton").Interactable);
+        // A second press while it checks starts nothing more.
+        app.Press(Haversack.Platform.Input.EditKey.Enter);
+        Assert.False(app.IsShown("BackupImportButton"));
+
+        release.Set();
+        WaitForCheck(app);
+        Assert.Equal(BackupScreen.CheckText, app.Text("BackupCheckButton"));
+        Assert.True(app.IsShown("BackupImportButton"));
+    }
+
+    [Fact]
+    public void ACheckThatEndsAfterTheFieldNamesAnotherFileOffersNothing()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("save.json");
+        var app = OpenScreen(new MemorySettingsStore { PretendFilePath = folder.File("settings.db") }, SeedSave);
+        SaveFiles.Export(app.Settings, path, Noon);
+        var screen = app.Scene.FindOne<BackupScreen>()!;
+        using var release = new ManualResetEventSlim();
+        screen.CheckFile = p =>
+        {
+            release.Wait(TimeSpan.FromSeconds(20));
+            return SaveFiles.Check(p);
+        };
+
+        app.Replace("BackupPathField", path);
+        app.Tap("BackupCheckButton");
+        app.Replace("BackupPathField", folder.File("other.json"));
+        release.Set();
+        WaitForCheck(app);
+
+        Assert.False(app.IsShown("BackupImportButton"));
+        screen.ImportButton();
+        Assert.Equal(480, app.Settings.GetInt("gold"));
     }
 
     [Fact]
@@ -245,6 +317,7 @@ public sealed class BackupTests
 
         app.Replace("BackupPathField", path);
         app.Tap("BackupCheckButton");
+        WaitForCheck(app);
         app.Tap("BackupImportButton");
         app.Advance(0.5);
 
@@ -266,7 +339,20 @@ public sealed class BackupTests
         Assert.True(app.IsShown("MoreOptionsCanvas"));
     }
 
-    private static AppHarness OpenScreen(ISettingsStore store, Action<ISettingsStore> seed)
+    /// <summary>Lets frames run until the file named has been read and checked off the frame thread.</summary>
+    internal static void WaitForCheck(AppHarness app)
+    {
+        var screen = app.Scene.FindOne<BackupScreen>()!;
+        for (var i = 0; i < 2000 && screen.IsChecking; i++)
+        {
+            Thread.Sleep(2);
+            app.Frame();
+        }
+
+        Assert.False(screen.IsChecking, "the check did not finish");
+    }
+
+    internal static AppHarness OpenScreen(ISettingsStore store, Action<ISettingsStore> seed)
     {
         seed(store);
         var app = store is MemorySettingsStore memory ? new AppHarness(settings: memory) : new AppHarness(store: store);

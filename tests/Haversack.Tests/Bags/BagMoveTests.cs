@@ -162,8 +162,8 @@ public sealed class CoinMoveTests
     // typed, purse before, other bag before -> purse after, other bag after
     [InlineData("30", 50, 5, 20, 35)]
     [InlineData("-30", 50, 5, 20, 35)] // by its absolute value, as the purse reads amounts
-    [InlineData("80", 50, 5, 0, 55)] // no more than the purse holds
-    [InlineData("10", 50, 2147483640, 43, 2147483647)] // no more than the other bag can hold
+    [InlineData("50", 50, 5, 0, 55)] // all the purse holds
+    [InlineData("7", 50, 2147483640, 43, 2147483647)] // all the other bag can still take
     public void CoinsLeaveThePurseForTheOtherBagAndNoneAreMadeOrLost(string typed, int gold, int there, int left, int after)
     {
         var app = Moving(s =>
@@ -181,6 +181,29 @@ public sealed class CoinMoveTests
         Assert.Equal((long)gold + there, (long)left + after);
         Assert.Equal(commits + 1, app.Settings.CommitCount);
         Assert.Equal(Haversack.Core.NumberText.Whole(left), app.Text("gold_text"));
+    }
+
+    [Theory]
+    // More than there is to give or room to take is refused, never cut down to what fits.
+    [InlineData("51", 50, 5, "The purse holds only 50 gp.")]
+    [InlineData("600", 500, 5, "The purse holds only 500 gp.")]
+    [InlineData("8", 50, 2147483640, "That bag can hold only 7 more coins.")]
+    public void AnAmountPastWhatCanMoveMovesNothingAndSaysWhy(string typed, int gold, int there, string why)
+    {
+        var app = Moving(s =>
+        {
+            s.SetInt("gold", gold);
+            s.SetInt("bag3gold", there);
+        });
+        var before = app.Settings.CommittedSnapshot();
+
+        app.Tap("MoveTobag3Button");
+        app.Type("move_amount_field", typed + "\n");
+
+        Assert.True(app.IsShown("MoveCoinsPopUp"));
+        Assert.Equal(before, app.Settings.CommittedSnapshot());
+        Assert.Equal(why, app.Text("MoveCoinsProblem"));
+        Assert.Equal(Haversack.Shell.Theme.Danger, app.Find<Haversack.Platform.Ui.TextInput>("move_amount_field").Border);
     }
 
     [Theory]

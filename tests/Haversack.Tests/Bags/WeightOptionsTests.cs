@@ -116,6 +116,11 @@ public sealed class WeightOptionsTests
         Assert.False(app.Settings.HasKey("Capacity3"));
         Assert.True(app.IsShown("capacity_popup"));
         Assert.True(BagPickerScreen.is_viewing_pop_up);
+        // The reason shows beside the field, and goes once the text is changed.
+        Assert.Equal("Type a whole number of pounds.", app.Scene.FindOne<Haversack.Shell.LimitNote>()!.Words);
+        app.Replace("input_field", "40");
+        app.Frame();
+        Assert.Null(app.Scene.FindOne<Haversack.Shell.LimitNote>()!.Words);
     }
 
     [Fact]

@@ -125,4 +125,24 @@ public sealed class LifeTrackerTests
         InventoryUi.InventoryBag.Screen.ConfirmedDropForItem(0);
         Assert.All(keys, k => Assert.False(app.Settings.HasKey(k)));
     }
+
+    [Theory]
+    [InlineData("topNameField", "top17")]
+    [InlineData("bottomNameField", "bottom17")]
+    public void EnterInANameFieldEndsTheEditAndTheTrackerStaysOpen(string field, string key)
+    {
+        var app = OpenTracker();
+
+        app.Type(field, "Goblin chief\n");
+        app.Advance(0.3);
+
+        Assert.True(app.IsShown(LifeTrackingScreen.TemplateName));
+        Assert.Null(app.Scene.Events.Focused);
+        Assert.Equal("Goblin chief", app.Settings.GetString(key));
+
+        // With no field being edited, Enter closes the tracker as Close does.
+        app.Press(Haversack.Platform.Input.EditKey.Enter);
+        app.Advance(0.3);
+        Assert.False(app.IsShown(LifeTrackingScreen.TemplateName));
+    }
 }

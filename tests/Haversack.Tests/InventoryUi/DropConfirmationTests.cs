@@ -54,6 +54,7 @@ public sealed class DropConfirmationTests
         Assert.Equal(clicks + 1, app.Clicks);
         Assert.Equal(5, app.StoredItem(17)!.quantity);
         Assert.Equal(17, Screen.item_being_changed!.unique_id);
+        Assert.Equal("Type how many stay, as a whole number.", app.Scene.FindOne<Haversack.Shell.LimitNote>()!.Words);
     }
 
     [Fact]

@@ -23,8 +23,8 @@ public sealed class LorePanelNumberTests
     // count, value, weight typed -> stored quantity, value, weight
     [InlineData("7", "12", "2.5", 7, 12, 2.5f)]
     [InlineData("", "", "", 1, 0, 0f)] // emptied fields take the custom item's fillers
-    [InlineData("0", "-5", "-2", 1, 0, 0f)] // below one is one, negatives are none
-    [InlineData("-3", "5", "0.25", 1, 5, 0.25f)]
+    [InlineData("1", "0", "0", 1, 0, 0f)] // the least of each
+    [InlineData("2", "1", "-0", 2, 1, 0f)]
     [InlineData(" 12 ", " 3 ", " 1.5 ", 12, 3, 1.5f)]
     public void TypedNumbersAreSavedByTheCustomItemRules(string count, string value, string weight, int quantity, int worth, float pounds)
     {
@@ -53,6 +53,12 @@ public sealed class LorePanelNumberTests
     [InlineData("2", "1", "heavy", "weight_edit_field")]
     [InlineData("2", "1", "NaN", "weight_edit_field")]
     [InlineData("2", "1", "1e40", "weight_edit_field")]
+    // A typed number is never made into another: below one is not one, a negative is not none.
+    [InlineData("0", "1", "10", "count_edit_field")]
+    [InlineData("-3", "1", "10", "count_edit_field")]
+    [InlineData("2", "-5", "10", "value_edit_field")]
+    [InlineData("2", "1", "-2", "weight_edit_field")]
+    [InlineData("0", "-5", "-2", "count_edit_field")] // the first refused says why
     public void ANumberThatDoesNotReadSavesNothingAndKeepsThePanelEditing(string count, string value, string weight, string refused)
     {
         var app = Editing(Thing(10, "Rope", 2, 10, value: 1));
@@ -66,12 +72,29 @@ public sealed class LorePanelNumberTests
         Assert.Equal(before, app.Settings.GetString("bag1"));
         Assert.True(Panel(app).isEditing);
         Assert.True(app.IsShown("LorePanel/count_edit_field"));
+        var alsoRefused = count == "0" && value == "-5" ? new[] { "value_edit_field", "weight_edit_field" } : [];
         foreach (var f in new[] { "count_edit_field", "value_edit_field", "weight_edit_field" })
         {
-            Assert.Equal(f == refused ? Theme.Danger : Theme.InkSoft, app.Find<TextInput>("LorePanel/" + f).Border);
+            Assert.Equal(f == refused || alsoRefused.Contains(f) ? Theme.Danger : Theme.InkSoft, app.Find<TextInput>("LorePanel/" + f).Border);
         }
 
+        // The reason shows beside the field, not only its border.
+        Assert.Equal(refused switch
+        {
+            "count_edit_field" => "A count is a whole number, 1 or more.",
+            "value_edit_field" => "A value is a whole number of gold pieces, 0 or more.",
+            _ => "A weight is a number of pounds, 0 or more.",
+        }, app.Scene.FindOne<LimitNote>()!.Words);
+        var note = app.Find("LimitNote").ScreenRect;
+        var at = app.Find<TextInput>("LorePanel/" + refused).ScreenRect;
+        Assert.True(Math.Abs(note.Y - (at.Y + at.Height)) < 40 || Math.Abs(note.Y + note.Height - at.Y) < 40, "the note lies against its field");
+
         // Put right, the next press saves all of it.
+        foreach (var f in alsoRefused)
+        {
+            app.Replace("LorePanel/" + f, "3");
+        }
+
         app.Replace("LorePanel/" + refused, "3");
         app.Tap("edit_button");
         Assert.Equal("Silk rope", app.StoredItem(10)!.item_name);

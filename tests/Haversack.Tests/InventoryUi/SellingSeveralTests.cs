@@ -67,6 +67,7 @@ public sealed class SellingSeveralTests
     [InlineData("0")]
     [InlineData("two")]
     [InlineData("")]
+    [InlineData("-3")] // not taken as 3
     public void ACountThatIsNotOneToTheStackSellsNothing(string typed)
     {
         var app = OpenOn(3, 2);
@@ -74,6 +75,8 @@ public sealed class SellingSeveralTests
 
         Assert.False(app.Find<Button>("sellButton").Interactable);
         Assert.Equal("Sell", app.Text("sellButton"));
+        // Something typed is refused with the reason beside the field; an empty field is only waiting.
+        Assert.Equal(typed.Length > 0 ? "Sell from 1 to 3." : null, app.Scene.FindOne<Haversack.Shell.LimitNote>()!.Words);
         app.Tap("sellButton");
         Assert.Equal(3, app.StoredItem(10)!.quantity);
         Assert.Equal(100, app.Settings.GetInt("gold"));

@@ -201,4 +201,22 @@ public sealed class JournalTests
         Assert.True(app.IsShown(JournalCanvas.TemplateName));
         Assert.Equal("one\ntwo", app.Text("JournalPageField"));
     }
+
+    [Fact]
+    public void EnterInTheTitleEndsTheEditAndTheJournalStaysOpen()
+    {
+        var app = OpenJournal();
+
+        app.Replace("JournalTitleField", "Spellbook\n");
+        app.Advance(0.3);
+
+        Assert.True(app.IsShown(JournalCanvas.TemplateName));
+        Assert.Null(app.Scene.Events.Focused);
+        Assert.Equal("Spellbook", ItemController.instance!.GetListAsArray().Single(i => i.unique_id == 17).item_name);
+
+        // With no field being edited, Enter closes the journal as Close does.
+        app.Press(EditKey.Enter);
+        app.Advance(0.3);
+        Assert.False(app.IsShown(JournalCanvas.TemplateName));
+    }
 }

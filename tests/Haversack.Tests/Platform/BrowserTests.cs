@@ -18,6 +18,21 @@ public sealed class BrowserTests
     [InlineData("http://x --help", false)]
     [InlineData("HTTPS://example.com/", true)]
     [InlineData("", false)]
+    [InlineData("https://user:pass@example.com/", false)]
+    [InlineData("https://user@example.com/", false)]
+    [InlineData("https://@example.com/", false)]
+    [InlineData("https://bank.example@evil.example/login", false)]
+    [InlineData("http://a%40b@example.com", false)]
+    [InlineData("https://example.com/@someone", true)]
+    [InlineData("https://example.com/?mail=a@b.example", true)]
+    [InlineData("https://example.com/#a@b", true)]
+    [InlineData("https://example.com/\u202Egpj.exe", false)]
+    [InlineData("https://exa\u200Emple.com/", false)]
+    [InlineData("https://example.com/\u2066x", false)]
+    [InlineData("https://example.com/%E2%80%AE", true)]
+    [InlineData("http:\\\\example.com", false)]
+    [InlineData("http:\\example.com", false)]
+    [InlineData("https://example.com\\@evil.example/", false)]
     public void OnlyWholeWebAddressesMayBeOpened(string address, bool allowed) =>
         Assert.Equal(allowed, WebAddress.TryParse(address, out _));
 

@@ -23,6 +23,7 @@ public sealed class KillPointTests(ITestOutputHelper output)
         "journal close", "journal page turn",
         "journal over an unreadable record", "tracker damage", "tracker name", "coin bag add", "coin bag weight",
         "coin bag thrown away", "egg hatching", "biography combining", "doll position", "doll view",
+        "undo a first sale",
     ];
 
     [Theory]
@@ -49,12 +50,27 @@ public sealed class KillPointTests(ITestOutputHelper output)
         Assert.False(app.Settings.HasUnsavedChanges);
     }
 
-    // A drop takes the bag, the special item's keys and the list's recount of the bag's totals in one commit.
+    // A drop takes the bag, the special item's keys and the bag's own totals in one commit.
     public static TheoryData<string> Drops => ["drop a tracker", "quick drop a tracker", "drop a journal"];
 
     [Theory]
     [MemberData(nameof(Drops))]
     public void AKillBetweenAnyTwoWritesOfADropLeavesAllOfItOrNone(string action) => AKillBetweenAnyTwoWritesOfAnActionLeavesAllOfItOrNone(action);
+
+    [Fact]
+    public void UndoingAFirstSaleRemovesTheGoldKeyItMadeAndPutsTheBagBackInOneCommit()
+    {
+        var (app, undo) = Prepare("undo a first sale");
+        Assert.Equal(7, app.Settings.GetInt("gold", -1));
+        var commits = app.Settings.CommitCount;
+
+        undo();
+
+        Assert.False(app.Settings.HasKey("gold"));
+        Assert.DoesNotContain("gold", app.Settings.CommittedSnapshot().Keys);
+        Assert.Equal("Lantern", Assert.Single(InventoryBag.Stored(app)).item_name);
+        Assert.Equal(commits + 1, app.Settings.CommitCount);
+    }
 
     [Fact]
     public void TheFirstStartMakesItsBuiltInStoresInOneCommit()
@@ -140,6 +156,16 @@ public sealed class KillPointTests(ITestOutputHelper output)
                     var app = InventoryBag.Open(s => s.SetInt("gold", 100), InventoryBag.Thing(10, "Lantern", action == "sell" ? 3 : 1, 2, value: 7));
                     app.Tap(InventoryBag.Row(10));
                     return (app, () => app.Tap("sellButton"));
+                }
+
+            case "undo a first sale":
+                {
+                    // No purse yet: the sale makes the "gold" key, and its undo must take that key away again.
+                    var app = InventoryBag.Open(InventoryBag.Thing(10, "Lantern", 1, 2, value: 7));
+                    app.Tap(InventoryBag.Row(10));
+                    app.Tap("sellButton");
+                    app.Advance(0.1);
+                    return (app, Settled(app, () => app.Tap("UndoNoticeButton")));
                 }
 
             case "bag switch":

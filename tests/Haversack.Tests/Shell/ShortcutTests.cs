@@ -130,4 +130,55 @@ public sealed class ShortcutTests
         Assert.Equal("Coin purse (1)", app.Find<Button>("CoinPurseScreenButton").Tooltip);
         Assert.Equal("Help (5)", app.Find<Button>("HelpScreenButton").Tooltip);
     }
+
+    [Theory]
+    [InlineData("screen")]
+    [InlineData("menu")]
+    [InlineData("pop-up")]
+    [InlineData("field")]
+    public void CtrlQQuitsFromAnywhereAsTheMenusQuitDoes(string where)
+    {
+        var app = InventoryBag.Open();
+        switch (where)
+        {
+            case "menu":
+                app.PressBack();
+                app.Advance(0.3);
+                Assert.True(MenuOpen);
+                break;
+            case "pop-up":
+                app.Press(CtrlN);
+                app.Advance(0.3);
+                Assert.True(app.IsShown("CustomItemScreen"));
+                break;
+            case "field":
+                app.Press(new KeyChord(Key.F, Ctrl: true));
+                Assert.NotNull(app.Scene.Events.Focused);
+                break;
+        }
+
+        Assert.False(app.Lifetime.QuitRequested);
+        app.Press(new KeyChord(Key.Q, Ctrl: true));
+
+        Assert.True(app.Lifetime.QuitRequested);
+    }
+
+    [Fact]
+    public void APlainQTypesAndDoesNotQuit()
+    {
+        var app = InventoryBag.Open();
+        app.Press(new KeyChord(Key.Q));
+
+        Assert.False(app.Lifetime.QuitRequested);
+    }
+
+    [Fact]
+    public void TheMenusQuitButtonNamesItsShortcut()
+    {
+        var app = InventoryBag.Open();
+
+        Assert.Equal("Quit (Ctrl+Q)", app.Find<Button>("QuitButton").Tooltip);
+        Assert.True(KeyChord.TryParse("ctrl+q", out var chord));
+        Assert.Equal(Shortcuts.Quit, chord);
+    }
 }

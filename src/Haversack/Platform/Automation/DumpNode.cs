@@ -14,6 +14,9 @@ public sealed class DumpNode
     public bool? interactable { get; set; }
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public bool? on { get; set; }
+    /// <summary>True for the field that has the keyboard; left out for every other element.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public bool? focused { get; set; }
     public float[] rect { get; set; } = [];
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public List<DumpNode>? children { get; set; }

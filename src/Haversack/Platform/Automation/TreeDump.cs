@@ -21,6 +21,7 @@ public static class TreeDump
                 Toggle t => t.Text,
                 _ => null,
             },
+            focused = e is TextInput { IsFocused: true } ? true : null,
             interactable = e switch
             {
                 Button b => b.Interactable,

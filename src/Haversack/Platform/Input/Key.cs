@@ -16,6 +16,8 @@ public enum Key
     N,
     F,
     Z,
+    Y,
+    Q,
     Digit1,
     Digit2,
     Digit3,

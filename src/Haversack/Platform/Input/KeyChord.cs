@@ -52,6 +52,8 @@ public readonly record struct KeyChord(Key Key, bool Ctrl = false, bool Shift = 
             "n" => Key.N,
             "f" => Key.F,
             "z" => Key.Z,
+            "y" => Key.Y,
+            "q" => Key.Q,
             "1" => Key.Digit1,
             "2" => Key.Digit2,
             "3" => Key.Digit3,

@@ -8,8 +8,9 @@ namespace Haversack.Platform.RemoteConfig;
 /// The remote configuration of a data folder. Its file (promotion.json) holds the values themselves, or the
 /// address of a feed to fetch them from (member "feed_url"; an option may name the feed instead). A feed is
 /// fetched off the frame thread at start-up with a short timeout and then every few minutes; what it gave last
-/// is cached in the data folder for the next start. A document that does not parse, or a fetch that fails, is
-/// logged and changes nothing: the one before stands.
+/// is cached for the next start, in the cache folder (a cache an older copy left in the data folder is taken
+/// over once). A document that does not parse, or a fetch that fails, is logged and changes nothing: the one
+/// before stands. Only regular files are read, and a cache file is replaced only by a new one moved over it.
 /// </summary>
 public sealed class RemoteConfigFeed : IRemoteConfig, IDisposable
 {
@@ -25,6 +26,7 @@ public sealed class RemoteConfigFeed : IRemoteConfig, IDisposable
     public static readonly TimeSpan DefaultRefresh = TimeSpan.FromMinutes(5);
 
     private readonly string _folder;
+    private readonly string _cacheFolder;
     private readonly string? _feedOption;
     private readonly ILog _log;
     private readonly HttpClient _http;
@@ -35,12 +37,16 @@ public sealed class RemoteConfigFeed : IRemoteConfig, IDisposable
     private long _version;
     private int _fetchesDone;
 
-    /// <summary>Reads nothing yet; <see cref="Start"/> does. The log must take lines from any thread.</summary>
+    /// <summary>
+    /// Reads nothing yet; <see cref="Start"/> does. The log must take lines from any thread. The cache is kept in
+    /// <paramref name="cacheFolder"/>, else in the data folder.
+    /// </summary>
     public RemoteConfigFeed(string dataFolder, string? feedOption, ILog log, HttpMessageHandler? handler = null, TimeSpan? refresh = null,
-        TimeSpan? startTimeout = null)
+        TimeSpan? startTimeout = null, string? cacheFolder = null)
     {
         _startTimeout = startTimeout ?? StartTimeout;
         _folder = dataFolder;
+        _cacheFolder = cacheFolder ?? dataFolder;
         _feedOption = string.IsNullOrWhiteSpace(feedOption) ? null : feedOption.Trim();
         _log = log;
         _refresh = refresh ?? DefaultRefresh;
@@ -100,34 +106,57 @@ public sealed class RemoteConfigFeed : IRemoteConfig, IDisposable
         return null;
     }
 
+    /// <summary>Where the cache file is.</summary>
+    public string CachePath => Path.Combine(_cacheFolder, CacheFileName);
+
     private string? ReadCached()
     {
-        var text = ReadSmallFile(Path.Combine(_folder, CacheFileName));
+        var text = ReadSmallFile(CachePath);
+        var old = Path.Combine(_folder, CacheFileName);
+        if (text is null && _cacheFolder != _folder && SafeFiles.KindOf(old) == FileKind.Regular)
+        {
+            // Once only: the cache an older copy kept in the data folder moves to the cache folder.
+            text = ReadSmallFile(old);
+            if (text is not null && WriteCache(text))
+            {
+                TryDelete(old);
+            }
+        }
+
         return text is not null && (text.Trim().Length == 0 || IsObject(text)) ? text : null;
     }
 
     private string? ReadSmallFile(string path)
     {
+        var read = SafeFiles.ReadRegular(path, MaxBytes);
+        switch (read.Fault)
+        {
+            case FileReadFault.None:
+                var bytes = read.Bytes.AsSpan();
+                return new UTF8Encoding(false, false).GetString(bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes);
+            case FileReadFault.Missing:
+                return null;
+            case FileReadFault.TooLarge:
+                _log.Info($"{Path.GetFileName(path)} is larger than {MaxBytes} bytes; it is ignored.");
+                return null;
+            case FileReadFault.Directory or FileReadFault.NotAFile:
+                _log.Info($"{Path.GetFileName(path)} is not a regular file; it is ignored.");
+                return null;
+            default:
+                _log.Info($"{Path.GetFileName(path)} could not be read: {read.Detail}");
+                return null;
+        }
+    }
+
+    private void TryDelete(string path)
+    {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return null;
-            }
-
-            if (info.Length > MaxBytes)
-            {
-                _log.Info($"{info.Name} is larger than {MaxBytes} bytes; it is ignored.");
-                return null;
-            }
-
-            return File.ReadAllText(path, Encoding.UTF8);
+            File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Info($"{Path.GetFileName(path)} could not be read: {e.Message}");
-            return null;
+            _log.Info($"The old promotion cache {path} could not be removed: {e.Message}");
         }
     }
 
@@ -244,20 +273,26 @@ public sealed class RemoteConfigFeed : IRemoteConfig, IDisposable
         return new UTF8Encoding(false, false).GetString(buffer, 0, length);
     }
 
-    private void WriteCache(string text)
+    // Only a regular file at the cache's name is replaced: a link or anything else planted there is left alone.
+    private bool WriteCache(string text)
     {
+        string? why;
         try
         {
-            Directory.CreateDirectory(_folder);
-            var path = Path.Combine(_folder, CacheFileName);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, text, new UTF8Encoding(false));
-            File.Move(temp, path, overwrite: true);
+            Directory.CreateDirectory(_cacheFolder);
+            why = SafeFiles.WriteWhole(CachePath, Encoding.UTF8.GetBytes(text), mayReplace: _ => true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Info($"The promotion cache could not be written: {e.Message}");
+            why = e.Message;
         }
+
+        if (why is not null)
+        {
+            _log.Info($"The promotion cache could not be written: {why}");
+        }
+
+        return why is null;
     }
 
     private void Publish(string? text)

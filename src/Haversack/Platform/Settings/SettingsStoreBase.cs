@@ -13,6 +13,10 @@ public abstract class SettingsStoreBase : ISettingsStore
     private static readonly object Deleted = new();
 
     private readonly Dictionary<string, object> _pending = new(StringComparer.Ordinal);
+
+    // Committed values read inside the open batch: nothing commits until it ends, so one action reads each key
+    // from the backing store once however many of its steps ask.
+    private readonly Dictionary<string, object?> _readInBatch = new(StringComparer.Ordinal);
     private bool _pendingClear;
     private int _depth;
     private bool _held;
@@ -53,7 +57,23 @@ public abstract class SettingsStoreBase : ISettingsStore
             return ReferenceEquals(value, Deleted) ? null : value;
         }
 
-        return _pendingClear ? null : ReadCommitted(key);
+        if (_pendingClear)
+        {
+            return null;
+        }
+
+        if (_depth == 0)
+        {
+            return ReadCommitted(key);
+        }
+
+        if (!_readInBatch.TryGetValue(key, out var committed))
+        {
+            committed = ReadCommitted(key);
+            _readInBatch[key] = committed;
+        }
+
+        return committed;
     }
 
     /// <summary>
@@ -187,6 +207,11 @@ public abstract class SettingsStoreBase : ISettingsStore
         finally
         {
             _depth--;
+            if (_depth == 0)
+            {
+                _readInBatch.Clear();
+            }
+
             CommitIfOutermost();
         }
     }

@@ -98,6 +98,7 @@ public sealed partial class TextInput : Element
         Caret = Math.Min(Caret, _text.Length);
         SelectionAnchor = Math.Min(SelectionAnchor, _text.Length);
         Version++;
+        ForgetHistory();
         return true;
     }
 
@@ -211,7 +212,9 @@ public sealed partial class TextInput : Element
         : 2;
 
     /// <summary>Types text at the caret, replacing the selection.</summary>
-    public void Insert(string typed)
+    public void Insert(string typed) => Insert(typed, typing: false);
+
+    private void Insert(string typed, bool typing)
     {
         if (!Interactable)
         {
@@ -246,6 +249,7 @@ public sealed partial class TextInput : Element
         }
 
         var start = SelectionStart;
+        Remember(typing, typed);
         Replace(start, SelectionEnd - start, typed);
         Caret = SelectionAnchor = start + typed.Length;
     }
@@ -258,7 +262,7 @@ public sealed partial class TextInput : Element
             return;
         }
 
-        Insert(char.ConvertFromUtf32(codePoint));
+        Insert(char.ConvertFromUtf32(codePoint), typing: true);
     }
 
     /// <summary>
@@ -275,9 +279,10 @@ public sealed partial class TextInput : Element
                 {
                     DeleteSelection();
                 }
-                else if (Caret > 0)
+                else if (Caret > 0 && Interactable)
                 {
                     var from = StepBack(Caret);
+                    Remember(typing: false, "");
                     Replace(from, Caret - from, "");
                     Caret = SelectionAnchor = from;
                 }
@@ -288,8 +293,9 @@ public sealed partial class TextInput : Element
                 {
                     DeleteSelection();
                 }
-                else if (Caret < _text.Length)
+                else if (Caret < _text.Length && Interactable)
                 {
+                    Remember(typing: false, "");
                     Replace(Caret, StepForward(Caret) - Caret, "");
                 }
 
@@ -362,6 +368,7 @@ public sealed partial class TextInput : Element
         }
 
         var start = SelectionStart;
+        Remember(typing: false, "");
         Replace(start, SelectionEnd - start, "");
         Caret = SelectionAnchor = start;
     }

@@ -37,7 +37,8 @@ public sealed class BuyingSeveralTests
         var rope = Assert.Single(Bag(app));
         Assert.Equal(3, rope.quantity);
         Assert.Equal(ids + 1, app.Settings.GetInt("id_key"));
-        Assert.Equal((count + 3, weight + 30), (app.Settings.GetInt("bag1itemcount"), app.Settings.GetInt("bag1weight")));
+        // Three bought at once are one entry: the bag picker counts entries, not pieces.
+        Assert.Equal((count + 1, weight + 30), (app.Settings.GetInt("bag1itemcount"), app.Settings.GetInt("bag1weight")));
     }
 
     [Fact]
