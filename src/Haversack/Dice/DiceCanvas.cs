@@ -10,7 +10,7 @@ namespace Haversack.Dice;
 /// result large with each die's face, and the last rolls. Each roll is written to the history at once, in one
 /// commit; the tumble that shows it is only for the eye.
 /// </summary>
-public sealed class DiceCanvas : PopUp
+public sealed class DiceCanvas : PopUp, IRollsDice
 {
     public const string TemplateName = DiceRollerLink.Template;
 
@@ -28,6 +28,9 @@ public sealed class DiceCanvas : PopUp
     private const int TumbleSteps = 12;
     private const float TotalSize = 150;
     private const float TotalStartSize = 100;
+
+    // Many dice take smaller faces, down to this, before the line is cut.
+    private const float FacesSmallestSize = 24;
     // The plate's ink, half faded, for the dice a keep or drop left out.
     private const string DroppedInk = "#F6E8C078";
 
@@ -103,13 +106,13 @@ public sealed class DiceCanvas : PopUp
         twice.AddWeighted(Widgets.TextButton("AdvantageButton", "Advantage", ButtonStyle.Secondary), 1).Clicked += () => AdvantageButton(true);
         twice.AddWeighted(Widgets.TextButton("DisadvantageButton", "Disadvantage", ButtonStyle.Secondary), 1).Clicked += () => AdvantageButton(false);
 
-        var plate = body.Add(new Panel { Name = "DiceResultPlate", Height = 330, Background = Theme.LeatherDark, CornerRadius = Theme.Radius });
+        var plate = body.Add(new Panel { Name = "DiceResultPlate", Height = 340, Background = Theme.LeatherDark, CornerRadius = Theme.Radius });
         var result = plate.Add(new ColumnContainer { Name = "DiceResultLines", Anchor = Anchor.Fill(), PaddingTop = 10, PaddingLeft = 30, PaddingRight = 30 });
         total_label = result.Add(Widgets.Line("dice_total", "", 170, TotalSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
         total_label.Wrap = false;
         rolled_label = result.Add(Widgets.Line("dice_rolled", "Type a roll, or tap a die.", 56, Theme.BodySize, Theme.OnLeather, HorizontalAlign.Center));
         rolled_label.Wrap = false;
-        faces_label = result.Add(Widgets.Line("dice_faces", "", 90, Theme.BodySize, Theme.OnLeather, HorizontalAlign.Center));
+        faces_label = result.Add(Widgets.Line("dice_faces", "", 100, Theme.BodySize, Theme.OnLeather, HorizontalAlign.Center));
         faces_label.Rich = true;
 
         body.Add(Widgets.Line("DiceHistoryTitle", "Last rolls", 56, Theme.BodySize, Theme.Ink, bold: true));
@@ -139,6 +142,13 @@ public sealed class DiceCanvas : PopUp
         {
             Roll(expression);
         }
+    }
+
+    /// <summary>Shows the roll in the field and rolls it, as Enter would.</summary>
+    public void RollText(string roll)
+    {
+        expression_field.SetTextWithoutNotify(roll);
+        RollButton();
     }
 
     /// <summary>Rolls one die of that many sides.</summary>
@@ -192,6 +202,7 @@ public sealed class DiceCanvas : PopUp
         history_scroll.NormalizedPosition = 1;
         SFXController.PlayClip(Sounds.Dice);
         rolled_label.Text = expression.Text;
+        FitFaces(roll);
         StopRoutine(_tumble);
         _tumble = Tween.Run(this, TumbleSeconds, t => ShowTumble(roll, t), Ease.OutQuad);
     }
@@ -204,6 +215,19 @@ public sealed class DiceCanvas : PopUp
         total_label.Text = step < 0 ? roll.Total.ToString(CultureInfo.InvariantCulture) : TumbleTotal(roll, step).ToString(CultureInfo.InvariantCulture);
         total_label.FontSize = TotalStartSize + (TotalSize - TotalStartSize) * t;
         total_label.Opacity = 0.4f + 0.6f * t;
+    }
+
+    // The faces as large as lets them all show, sized once for the roll so the tumble does not change it.
+    private void FitFaces(DiceRoll roll)
+    {
+        if (faces_label.Width <= 0)
+        {
+            Card.LayoutTree();
+        }
+
+        faces_label.Text = FacesText(roll, -1);
+        faces_label.FontSize = TextLayout.LargestWholeSize(faces_label.Runs, faces_label.Width, faces_label.Height, TextFitMode.Words,
+            Theme.BodySize, FacesSmallestSize, Scene.Services.TextMeasure);
     }
 
     // A face the tumble shows instead of the real one: turned over by the step, never drawn from the random source.

@@ -104,6 +104,16 @@ public sealed partial class LorePanel
     /// <summary>Moves one or all of a bag item into another bag.</summary>
     public Button move_button { get; private set; } = null!;
 
+    /// <summary>The bag item's own roll, saved when the edit ends and rolled in the dice roller.</summary>
+    public TextInput item_roll_field { get; private set; } = null!;
+
+    public Button item_roll_button { get; private set; } = null!;
+
+    private Element roll_row = null!;
+
+    // The frame Enter ended the roll field's edit in: that Enter rolls instead of closing the panel.
+    private long _rollEnteredIn = -1;
+
     /// <summary>The name as read while viewing; the field takes its place while editing.</summary>
     public Label name_view_label { get; private set; } = null!;
 
@@ -174,6 +184,16 @@ public sealed partial class LorePanel
         }
 
         head.Add(new Panel { Name = "LoreRule", Height = 3, Background = Theme.Leather.WithAlpha(90), Anchor = new Anchor(0, LoreTop - Inner - 8, 0, null) });
+
+        // A bag item's own roll ("1d4 piercing"), a gap above the lore.
+        roll_row = body.Add(new Element { Name = "LorePanelRoll", Height = ActionHeight + Gap, Visible = false });
+        var roll = roll_row.Add(new RowContainer { Name = "LorePanelRollRow", Height = ActionHeight, Spacing = Gap, Anchor = Anchor.Sides(0, 0) });
+        item_roll_field = roll.AddWeighted(Widgets.Field("item_roll_field", "its roll: 1d4 piercing", 0, 0, 0, ActionHeight), 1);
+        item_roll_field.CharacterLimit = 80;
+        item_roll_field.EndEdit += _ => SaveItemRoll();
+        item_roll_field.Submitted += _ => _rollEnteredIn = Scene.Clock.Frame;
+        item_roll_button = roll.Add(Widgets.TextButton("ItemRollButton", "Roll", 0, 0, 240, ActionHeight, ButtonStyle.Gold));
+        item_roll_button.Clicked += ItemRollButton;
 
         // The lore: read in a scroll view, or typed in a field in the same place.
         var lore = body.AddWeighted(new Element { Name = "LorePanelLore" }, 1);

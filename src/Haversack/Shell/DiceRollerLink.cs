@@ -19,6 +19,18 @@ public static class DiceRollerLink
     public static PopUp? Open(Scene scene) =>
         scene.FindAll<PopUp>().FirstOrDefault(p => !p.IsDestroyed && p.View?.Name == Template);
 
+    /// <summary>Opens the roller (or brings the open one its roll) and rolls this roll there.</summary>
+    public static void Roll(Scene scene, string roll)
+    {
+        if (!scene.HasTemplate(Template))
+        {
+            return;
+        }
+
+        var roller = Open(scene) ?? scene.Instantiate(Template);
+        (roller as IRollsDice)?.RollText(roll);
+    }
+
     /// <summary>Opens the roller; closes it when it is the window on top; does nothing while another window covers it.</summary>
     public static void Toggle(Scene scene)
     {

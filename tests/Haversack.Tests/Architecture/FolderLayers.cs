@@ -23,7 +23,7 @@ internal static class FolderLayers
         ["Journal"] = ["Bags"],
         ["Companions"] = ["Bags", "Journal"],
         ["Doll"] = ["Bags"],
-        ["InventoryUi"] = ["Bags", "Journal", "Companions", "Doll"],
+        ["InventoryUi"] = ["Bags", "Journal", "Companions", "Doll", "Dice"],
         ["Merchants"] = ["Bags", "InventoryUi"],
         ["Help"] = ["Bags"],
         ["Notices"] = ["Bags"],
