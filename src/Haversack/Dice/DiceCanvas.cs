@@ -23,6 +23,9 @@ public sealed class DiceCanvas : PopUp, IRollsDice
     /// <summary>The dice of the quick buttons.</summary>
     public static readonly int[] QuickSides = [4, 6, 8, 10, 12, 20, 100];
 
+    /// <summary>Said when advantage finds no single d20 in the typed roll and rolls it as it is.</summary>
+    public const string NoSingleD20 = "No single d20 to roll twice: rolled as typed.";
+
     private const float CardWidth = 1000;
     private const double TumbleSeconds = 0.6;
     private const int TumbleSteps = 12;
@@ -163,7 +166,12 @@ public sealed class DiceCanvas : PopUp, IRollsDice
         var text = expression_field.Text.Trim().Length == 0 ? advantage ? PlainAdvantage : PlainDisadvantage : expression_field.Text;
         if (Read(text) is { } expression)
         {
-            Roll(expression.WithAdvantage(advantage));
+            var twice = expression.WithAdvantage(advantage);
+            Roll(twice);
+            if (ReferenceEquals(twice, expression))
+            {
+                error_label.Text = NoSingleD20;
+            }
         }
     }
 

@@ -133,6 +133,19 @@ public sealed class DiceCanvasTests
     }
 
     [Theory]
+    [InlineData("4d6kh3")]
+    [InlineData("2d20kl1")]
+    public void AdvantageOnARollWithoutASingleD20RollsItAsTypedAndSaysSo(string typed)
+    {
+        var app = OpenRoller();
+        app.Type(Field, typed);
+        app.Tap("AdvantageButton");
+
+        Assert.Equal(typed, Roller(app).LastRoll!.Expression.Text);
+        Assert.Equal(DiceCanvas.NoSingleD20, app.Text("dice_error"));
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(20)]
     [InlineData(100)]
