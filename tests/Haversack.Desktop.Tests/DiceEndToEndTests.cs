@@ -4,7 +4,7 @@ using static Haversack.Desktop.Tests.Harness.EndToEnd;
 
 namespace Haversack.Desktop.Tests;
 
-/// <summary>The dice roller on the real window: 4d6kh3 rolled from the menu, the faces shown, the roll still listed after a relaunch.</summary>
+/// <summary>The dice roller on the real window: 4d6kh3 rolled from the menu, the faces shown, the roll still listed after a relaunch, Ctrl+D from the keyboard.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class DiceEndToEndTests(RunningApp shared)
 {
@@ -46,7 +46,17 @@ public sealed class DiceEndToEndTests(RunningApp shared)
             using (var app = EndToEnd.Start(dataDir))
             {
                 Launched(app);
-                app.Do("key ctrl+d");
+                // The shortcut through the X server where it can be sent so, to see the window maps the key.
+                if (XDo.SkipReason is null)
+                {
+                    XDo.Run("windowfocus", "--sync", XDo.WindowOf(app));
+                    XDo.Run("key", "ctrl+d");
+                }
+                else
+                {
+                    app.Do("key ctrl+d");
+                }
+
                 WaitFor(app, "DiceCanvas");
                 Assert.Equal(rolled, Text(Dump(app), "DiceHistoryRow0"));
                 app.Do("quit");
