@@ -97,6 +97,20 @@ public sealed class LorePanelRollTests
     }
 
     [Fact]
+    public void UndoingTheDropPutsTheRollBack()
+    {
+        var app = Open(s => s.SetString(ItemExtraKeys.Roll(10), "1d4 piercing"), Thing(10, "Dagger"), Thing(11, "Rope"));
+        app.Tap("ToggleOverlayReorderButton");
+        app.Settings.SetInt("QuickDrop", 1);
+        app.Tap(Row(10) + "/OverlayDropButton");
+        Assert.False(app.Settings.HasKey(ItemExtraKeys.Roll(10)));
+
+        app.Tap("UndoNoticeButton");
+
+        Assert.Equal("1d4 piercing", app.Settings.GetString(ItemExtraKeys.Roll(10)));
+    }
+
+    [Fact]
     public void TheRollersShortcutStillWorksOverThePanel()
     {
         var app = OpenOn(10);
