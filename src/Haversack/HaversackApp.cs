@@ -43,6 +43,7 @@ public static class HaversackApp
         scene.RegisterTemplate(Backups.BackupScreen.TemplateName, () => new Backups.BackupScreen());
         Journal.JournalTemplates.Register(scene);
         Companions.CompanionTemplates.Register(scene);
+        scene.RegisterTemplate(Dice.DiceCanvas.TemplateName, () => new Dice.DiceCanvas());
 
         var coinPurse = scene.Add(new CoinPurseScreen());
         var inventory = scene.Add(new InventoryScreen());

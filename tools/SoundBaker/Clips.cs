@@ -23,6 +23,7 @@ public static class Clips
         ("open.wav", Open),
         ("add_item.wav", AddItem),
         ("chomp.wav", Chomp),
+        ("dice.wav", Dice),
     ];
 
     /// <summary>A soft wooden tap; its modes sit in 1–4 kHz where a recording can find it.</summary>
@@ -212,6 +213,32 @@ public static class Clips
         s.Mix(0.17, Synth.NoiseBurst(rng, 0.05, 0.008, Biquad.Bandpass(Rate, 2300, 1.3)), 0.45);
         s.Mix(0.17, Synth.Thump(150, 85, 0.01, 0.025, 0.1), 0.3);
         return Finish(s, 0.03);
+    }
+
+    /// <summary>Two dice thrown on a wooden table: hard clacks that bounce closer and softer until they settle.</summary>
+    public static Signal Dice()
+    {
+        var rng = new Rng(1212);
+        var s = new Signal(Rate);
+        for (var die = 0; die < 2; die++)
+        {
+            var t = 0.01 + (die * rng.Range(0.02, 0.05));
+            var gap = rng.Range(0.1, 0.14);
+            var gain = 1.0;
+            for (var bounce = 0; bounce < 7 && t < 0.85; bounce++)
+            {
+                var pitch = rng.Range(0.9, 1.15);
+                s.Mix(t, Synth.Modes(0.05, [new(2900 * pitch, 0.5, 0.004), new(4700 * pitch, 0.35, 0.0025), new(6800 * pitch, 0.2, 0.0015)]), gain);
+                s.Mix(t, Synth.NoiseBurst(rng, 0.015, 0.0012, Biquad.Bandpass(Rate, rng.Range(3000, 4500), 1.4)), 0.5 * gain);
+                // The table answers each landing with a low knock.
+                s.Mix(t, Synth.Modes(0.06, [new(rng.Range(320, 420), 0.35, 0.012), new(rng.Range(820, 980), 0.2, 0.007)]), gain);
+                t += gap + rng.Range(-0.01, 0.01);
+                gap *= 0.72;
+                gain *= 0.68;
+            }
+        }
+
+        return Finish(s, 0.04);
     }
 
     private static Signal Finish(Signal s, double fadeSeconds)

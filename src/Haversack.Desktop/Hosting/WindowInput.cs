@@ -55,6 +55,7 @@ internal sealed class WindowInput(X11Buttons? buttons)
         (KeyboardKey.Z, Key.Z, true),
         (KeyboardKey.Y, Key.Y, true),
         (KeyboardKey.Q, Key.Q, false),
+        (KeyboardKey.D, Key.D, false),
         (KeyboardKey.One, Key.Digit1, false),
         (KeyboardKey.Two, Key.Digit2, false),
         (KeyboardKey.Three, Key.Digit3, false),

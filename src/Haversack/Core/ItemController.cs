@@ -106,7 +106,7 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
         SaveAndNotify();
     }
 
-    /// <summary>Sets the quantity of the entry with that id; at 0 or less removes it and its own settings keys.</summary>
+    /// <summary>Sets the quantity of the entry with that id; at 0 or less removes it and its own settings keys (its tracker's or journal's, its charges, attunement and roll).</summary>
     public void SetItemQuantity(int item_id, int exact_numer)
     {
         SaveAndNotify(() =>
@@ -120,6 +120,12 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
                     if (record.special.Length > 0)
                     {
                         DeleteSpecialUniqueID(Prefs, Decimal(record.unique_id), record.special);
+                    }
+
+                    // Its charges, attunement and roll go with it, as a tracker's counters do.
+                    foreach (var key in Charges.ItemExtraKeys.All(record.unique_id))
+                    {
+                        Prefs.DeleteKey(key);
                     }
 
                     inventory_items.Remove(record);

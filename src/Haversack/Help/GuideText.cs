@@ -34,6 +34,7 @@ public static class GuideText
         ("Arrows, Page Up/Down, Home, End", "move through a list; Enter opens the chosen row"),
         ("Ctrl+N", "new item"),
         ("Ctrl+F", "find"),
+        ("Ctrl+D", "dice roller, from any screen"),
         ("Ctrl+Z", "undo the last drop, sale or removal; the notice offers it too. Forgotten when Haversack closes"),
         ("Delete", "drop the chosen item"),
     ];

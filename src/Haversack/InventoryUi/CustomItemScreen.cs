@@ -75,9 +75,10 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
 
     protected override void Build(Element card)
     {
-        var header = card.Add(new Panel { Name = "CustomItemHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
-        header.Add(new Panel { Name = "CustomItemHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
-        _title = header.Add(Widgets.Text("CustomItemTitle", "A new item", 100, 20, 880, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        var header = FormHeader.On(card, "CustomItemHeader");
+        // No buttons on this bar: the title may take most of it.
+        _title = FormHeader.Title(header, "CustomItemTitle", "A new item");
+        _title.Anchor = _title.Anchor!.Value with { Left = 100, Right = 100 };
 
         var iconButton = card.Add(new Button
         {

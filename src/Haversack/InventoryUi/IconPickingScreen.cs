@@ -80,10 +80,11 @@ public sealed class IconPickingScreen : PopUp, IFindable
     protected override void Build(Element card)
     {
         is_open = true;
-        var header = card.Add(new Panel { Name = "IconPickingHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
-        header.Add(new Panel { Name = "IconPickingHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
-        header.Add(Widgets.Text("IconPickingTitle", "Choose a picture", 250, 20, 580, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
-        _back = header.Add(Widgets.TextButton("BackButton", "Back", 30, 25, 200, 112, ButtonStyle.Secondary));
+        var header = FormHeader.On(card, "IconPickingHeader");
+        FormHeader.Title(header, "IconPickingTitle", "Choose a picture");
+        // A touch taller than the bar's other buttons, and as high up.
+        _back = FormHeader.AtLeft(header, Widgets.TextButton("BackButton", "Back", ButtonStyle.Secondary));
+        (_back.Height, _back.Anchor) = (112, new Anchor { Left = FormHeader.ButtonInset, Top = 25 });
         _back.Clicked += BackButton;
 
         var x = 40f;

@@ -1,5 +1,6 @@
 using Haversack.Bags;
 using Haversack.Core;
+using Haversack.Core.Charges;
 using Haversack.Platform.Audio;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
@@ -67,8 +68,8 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         return panel;
     }
 
-    /// <summary>Enter saves while editing (the lore's own Enter breaks its line), and closes the panel otherwise.</summary>
-    public override Button? DefaultButton => isEditing ? edit_button : close_button;
+    /// <summary>Enter saves while editing (the lore's own Enter breaks its line), rolls in the roll field, and closes the panel otherwise.</summary>
+    public override Button? DefaultButton => isEditing ? edit_button : _rollEnteredIn == Scene.Clock.Frame ? item_roll_button : close_button;
 
     // The sell count is chosen, not typed into first: the keyboard stays free until a field is tapped or edited.
     protected override TextInput? FirstField => isEditing ? name_edit_field : null;
@@ -126,6 +127,9 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
             plus_button.Visible = false;
         }
 
+        roll_row.Visible = isInventoryItem;
+        item_roll_field.SetTextWithoutNotify(isInventoryItem ? Scene.Services.Settings.GetString(ItemExtraKeys.Roll(item_id_cache)) : "");
+
         // Wares of a shared store's preview are looked at, not edited.
         edit_button.Visible = MerchantLink.Counter?.IsPreviewingSharedStore != true;
         edit_button.Interactable = true;
@@ -140,6 +144,49 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
     }
 
     protected override void OnBackKey() => DisposeOfLorePanel();
+
+    /// <summary>
+    /// Saves the item's roll, one commit; an empty field removes it, a roll that cannot be read is answered and not
+    /// kept. True when the field holds a roll that can be rolled.
+    /// </summary>
+    public bool SaveItemRoll()
+    {
+        var prefs = Scene.Services.Settings;
+        var key = ItemExtraKeys.Roll(item_id_cache);
+        var text = item_roll_field.Text.Trim();
+        if (text.Length == 0)
+        {
+            if (prefs.HasKey(key))
+            {
+                prefs.DeleteKey(key);
+            }
+
+            return false;
+        }
+
+        var parse = Haversack.Dice.DiceParser.Parse(text);
+        if (!parse.Ok)
+        {
+            LimitNote.Of(Scene)?.Say(item_roll_field, parse.Error);
+            return false;
+        }
+
+        if (text != prefs.GetString(key))
+        {
+            prefs.SetString(key, text);
+        }
+
+        return true;
+    }
+
+    /// <summary>Keeps the item's roll and rolls it in the dice roller, over the panel.</summary>
+    public void ItemRollButton()
+    {
+        if (SaveItemRoll())
+        {
+            DiceRollerLink.Roll(Scene, item_roll_field.Text.Trim());
+        }
+    }
 
     /// <summary>Fills the panel from an item and keeps a copy of it.</summary>
     public void UpdatePanelWithItem(Item item_2_use)
@@ -285,7 +332,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
             weight_edit_field.Text = NumberText.Weight(item_cache.weight);
             MarkRefused(ItemNumbers.Refused.None);
         }
-        else if (Scene.Events.Focused is { } focused && focused.Parent == numbers_panel)
+        else if (Scene.Events.Focused is { } focused && numbers_panel.Descendants().Contains(focused))
         {
             Scene.Events.SetFocus(null);
         }

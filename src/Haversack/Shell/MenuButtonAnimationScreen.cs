@@ -8,6 +8,7 @@ public sealed class MenuButtonAnimationScreen : Behaviour
 {
     public const float DrawerWidth = 760;
     private const float SlideSeconds = 0.22f;
+    private const float DiceButtonWidth = 200;
 
     /// <summary>The menu itself; every screen reaches the menu through it.</summary>
     public static MenuButtonAnimationScreen? instance { get; private set; }
@@ -49,7 +50,11 @@ public sealed class MenuButtonAnimationScreen : Behaviour
             BorderWidth = 4,
             BlocksPointer = true,
         });
-        _drawer.Add(Widgets.Text("MenuTitle", "Haversack", 60, 70, DrawerWidth - 120, 110, Theme.TitleSize, Theme.GoldLight, bold: true));
+        _drawer.Add(Widgets.Text("MenuTitle", "Haversack", 60, 70, DrawerWidth - 120 - DiceButtonWidth, 110, Theme.TitleSize, Theme.GoldLight, bold: true));
+        // The dice roller sits beside the title, clear of the entries and of the letter below them.
+        var dice = _drawer.Add(Widgets.TextButton("DiceRollerButton", "Dice", DrawerWidth - 60 - DiceButtonWidth, 70, DiceButtonWidth, 110, ButtonStyle.Gold, Theme.HeadingSize));
+        dice.Clicked += () => DiceRollerLink.Toggle(Scene);
+        dice.Tooltip = $"Dice roller ({DiceRollerLink.Chord})";
         _drawer.Add(Widgets.Text("MenuSubtitle", "An adventurer's belongings", 60, 175, DrawerWidth - 120, 60, Theme.SmallSize, Theme.OnLeather));
         var y = 300f;
         foreach (var (name, text) in MenuEntries)

@@ -38,6 +38,7 @@ public sealed class Shortcuts : Behaviour
         Add(new Shortcut(new KeyChord(Key.F, Ctrl: true), "find", () => FindTarget() is not null, () => FindTarget()?.FocusFind()));
         // Quitting ends the app as closing its window does, from any screen or pop-up.
         Add(new Shortcut(Quit, "quit", () => true, () => Scene.Services.Lifetime.Quit()));
+        Add(new Shortcut(DiceRollerLink.Chord, "dice roller", () => true, () => DiceRollerLink.Toggle(Scene)));
     }
 
     /// <summary>Adds a shortcut; the first one whose chord matches and that applies runs.</summary>

@@ -17,7 +17,8 @@ public static class Sounds
     public static readonly SoundClip Open = new("open");
     public static readonly SoundClip AddItem = new("add_item");
     public static readonly SoundClip Chomp = new("chomp");
+    public static readonly SoundClip Dice = new("dice");
 
     /// <summary>Every clip, for hosts that load them up front.</summary>
-    public static IReadOnlyList<SoundClip> All { get; } = [Click, Coins, AddCoins, Paper, Done, OpenPaperDoll, Toggle, Page, Appear, Open, AddItem, Chomp];
+    public static IReadOnlyList<SoundClip> All { get; } = [Click, Coins, AddCoins, Paper, Done, OpenPaperDoll, Toggle, Page, Appear, Open, AddItem, Chomp, Dice];
 }

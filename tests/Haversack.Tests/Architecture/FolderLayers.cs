@@ -22,7 +22,7 @@ internal static class FolderLayers
         ["Bags"] = [],
         ["Journal"] = ["Bags"],
         ["Companions"] = ["Bags", "Journal"],
-        ["InventoryUi"] = ["Bags", "Journal", "Companions"],
+        ["InventoryUi"] = ["Bags", "Journal", "Companions", "Dice"],
         ["Merchants"] = ["Bags", "InventoryUi"],
         ["Help"] = ["Bags"],
         ["Promotion"] = ["Bags", "Merchants"],

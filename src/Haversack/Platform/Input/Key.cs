@@ -23,4 +23,5 @@ public enum Key
     Digit3,
     Digit4,
     Digit5,
+    D,
 }

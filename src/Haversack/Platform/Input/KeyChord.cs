@@ -54,6 +54,7 @@ public readonly record struct KeyChord(Key Key, bool Ctrl = false, bool Shift = 
             "z" => Key.Z,
             "y" => Key.Y,
             "q" => Key.Q,
+            "d" => Key.D,
             "1" => Key.Digit1,
             "2" => Key.Digit2,
             "3" => Key.Digit3,
