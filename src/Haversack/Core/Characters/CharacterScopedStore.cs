@@ -92,6 +92,12 @@ public sealed class CharacterScopedStore : ISettingsStore
     /// <inheritdoc/>
     public void Settle() => _file.Settle();
 
+    /// <inheritdoc/>
+    public ISettingsStore Underlying => _file;
+
+    /// <inheritdoc/>
+    public string UnderlyingKey(string key) => Map(key);
+
     /// <summary>Stops passing on the file's write notices; the view is done with.</summary>
     public void Detach() => _file.Writing -= OnFileWriting;
 

@@ -62,4 +62,10 @@ public interface ISettingsStore
     /// commit in the middle of a player's action then need not do. Never throws; a sync that fails loses nothing.
     /// </summary>
     void Settle();
+
+    /// <summary>The store that holds the values: this one, or the store a view over part of it reads and writes.</summary>
+    ISettingsStore Underlying => this;
+
+    /// <summary>The key in <see cref="Underlying"/> that this store's key names.</summary>
+    string UnderlyingKey(string key) => key;
 }

@@ -97,7 +97,8 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             // log, where it would otherwise fall on every other change of a 10,000-entry bag.
             Execute(connection, "PRAGMA wal_autocheckpoint=4096");
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
-            Execute(connection, "PRAGMA user_version=1");
+            // A file already marked is not written at all: an empty exclusive transaction takes the lock instead.
+            Execute(connection, UserVersion(connection) == 1 ? "BEGIN EXCLUSIVE; ROLLBACK" : "PRAGMA user_version=1");
             return new SqliteSettingsStore(path, connection);
         }
         catch (SqliteException e)
@@ -202,6 +203,13 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             _ => e.Message,
         };
         return $"Haversack cannot open its settings file {path}: {why}. The file was left as it is.";
+    }
+
+    private static long UserVersion(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version";
+        return command.ExecuteScalar() is long n ? n : 0;
     }
 
     private static void Execute(SqliteConnection connection, string sql)
