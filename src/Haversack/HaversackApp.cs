@@ -52,6 +52,7 @@ public static class HaversackApp
         scene.RegisterTemplate(Backups.BackupScreen.TemplateName, () => new Backups.BackupScreen());
         Journal.JournalTemplates.Register(scene);
         Companions.CompanionTemplates.Register(scene);
+        Party.PartyTemplates.Register(scene);
 
         var coinPurse = scene.Add(new CoinPurseScreen());
         var inventory = scene.Add(new InventoryScreen());
@@ -62,6 +63,7 @@ public static class HaversackApp
         var menu = scene.Add(new MenuButtonAnimationScreen());
         scene.Add(new Promotion.PromotionSource());
         scene.Add(new Promotion.CrossPromoterButton(menu.View!.Find("MenuDrawer")!));
+        scene.Add(new Party.CarriedBadge(menu.View!.Find("MenuDrawer")!));
         var canvas = scene.Add(new CanvasController
         {
             coinPurseScreen = coinPurse,
