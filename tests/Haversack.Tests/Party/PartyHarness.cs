@@ -22,10 +22,15 @@ internal static class PartyHarness
         return store;
     }
 
-    /// <summary>Opens the switcher from the menu's badge; the menu is opened first when shut.</summary>
+    /// <summary>Opens the switcher from the menu's badge: what is open is closed, and the menu opened when shut.</summary>
     public static void OpenSwitcher(AppHarness app)
     {
         app.Advance(0.5);
+        for (var i = 0; i < 5 && Haversack.Shell.PopUpStack.AnyOpen; i++)
+        {
+            app.PressBack();
+        }
+
         if (!app.IsShown("CarriedCharacterButton"))
         {
             app.PressBack();
