@@ -45,6 +45,7 @@ public sealed class CharacterNamePopUp : PopUp
         foreach (var id in CharacterPortraits.Ids)
         {
             var pick = row.AddWeighted(Widgets.IconButton("CharacterPortrait" + id, Core.ItemController.instance?.GetIconByName(id), 0, 0, 0, 130, Theme.Leather), 1);
+            pick.Children[0].Anchor = Anchor.Fill(12);
             pick.Tooltip = id.TrimStart('I');
             pick.Clicked += () => PortraitButton(id);
             _portraits.Add(pick);

@@ -17,7 +17,7 @@ public sealed class CharactersScreen : PopUp, IReloadsFromSave
     public const string CarriedMark = "carried";
 
     private const float ListWidth = 920;
-    private const float RowHeight = 130;
+    private const float RowHeight = 140;
 
     private ColumnContainer _list = null!;
     private Button _done = null!;
@@ -103,21 +103,22 @@ public sealed class CharactersScreen : PopUp, IReloadsFromSave
         var name = pick.Add(Widgets.Line($"CharacterName{id}", character.name, 0, Theme.BodySize, Theme.Ink, bold: isCarried));
         name.Rich = false;
         name.Wrap = false;
-        name.Anchor = new Anchor(130, 0, isCarried ? 170 : 16, 0);
+        // The carried mark goes under the name, so a long name keeps the row's width.
+        name.Anchor = isCarried ? new Anchor(128, 12, 16, 62) : new Anchor(128, 0, 16, 0);
         if (isCarried)
         {
-            var mark = pick.Add(Widgets.Line($"CharacterCarried{id}", CarriedMark, 0, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Right));
-            mark.Width = 150;
-            mark.Anchor = new Anchor(null, 0, 16, 0);
+            var mark = pick.Add(Widgets.Line($"CharacterCarried{id}", CarriedMark, 0, Theme.SmallSize, Theme.InkSoft));
+            mark.Anchor = new Anchor(128, null, 16, 14);
+            mark.Height = 44;
         }
 
         pick.Clicked += () => PickButton(id);
-        var rename = row.Add(Widgets.TextButton($"CharacterRename{id}", "Rename", 0, 0, 170, 0, ButtonStyle.Secondary, Theme.SmallSize));
+        var rename = row.Add(Widgets.TextButton($"CharacterRename{id}", "Rename", 0, 0, 150, 0, ButtonStyle.Secondary, Theme.SmallSize));
         rename.Clicked += () => RenameButton(id);
-        var copy = row.Add(Widgets.TextButton($"CharacterDuplicate{id}", "Copy", 0, 0, 130, 0, ButtonStyle.Secondary, Theme.SmallSize));
+        var copy = row.Add(Widgets.TextButton($"CharacterDuplicate{id}", "Copy", 0, 0, 115, 0, ButtonStyle.Secondary, Theme.SmallSize));
         copy.Tooltip = "Duplicate " + character.name;
         copy.Clicked += () => DuplicateButton(id);
-        var delete = row.Add(Widgets.TextButton($"CharacterDelete{id}", "Delete", 0, 0, 150, 0, ButtonStyle.Danger, Theme.SmallSize));
+        var delete = row.Add(Widgets.TextButton($"CharacterDelete{id}", "Delete", 0, 0, 135, 0, ButtonStyle.Danger, Theme.SmallSize));
         delete.Interactable = canDelete && !isCarried;
         delete.Tooltip = isCarried ? "Carry another character to delete this one" : "Delete " + character.name;
         delete.Clicked += () => DeleteButton(id);

@@ -45,11 +45,11 @@ public sealed class StashScreen : PopUp, IReloadsFromSave
         goldOut.Clicked += () => GoldButton(toStash: false);
 
         body.AddSpaced(Widgets.Line("StashListLabel", "In the stash", 60, Theme.BodySize, Theme.Ink, bold: true), 25);
-        var stashScroll = body.Add(Widgets.Scroll("StashScroll", 0, 0, ListWidth, 500));
+        var stashScroll = body.Add(Widgets.Scroll("StashScroll", 0, 0, ListWidth, 460));
         _stashList = stashScroll.Content.Add(new ColumnContainer { Name = "StashList", Width = ListWidth, SizeToContent = SizeToContent.Height, Spacing = 8 });
         _bagLabel = body.AddSpaced(Widgets.Line("StashBagLabel", "", 60, Theme.BodySize, Theme.Ink, bold: true), 25);
         _bagLabel.Rich = false;
-        var bagScroll = body.Add(Widgets.Scroll("StashBagScroll", 0, 0, ListWidth, 500));
+        var bagScroll = body.Add(Widgets.Scroll("StashBagScroll", 0, 0, ListWidth, 460));
         _bagList = bagScroll.Content.Add(new ColumnContainer { Name = "StashBagList", Width = ListWidth, SizeToContent = SizeToContent.Height, Spacing = 8 });
 
         (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom) = (40, 40, 30);
