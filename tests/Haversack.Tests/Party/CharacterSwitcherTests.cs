@@ -20,6 +20,7 @@ public sealed class CharacterSwitcherTests
         Make(app, "Mule");
         Assert.Equal("Mule", app.Text("CharacterName2"));
         Assert.True(app.IsShown("CharacterCarried1"));
+        Assert.Empty(TextFitCheck.Faults(app.Scene.Root, new Haversack.Platform.Ui.FixedWidthMeasure()));
 
         app.Tap("CharacterPick2");
         app.Advance(0.5);
@@ -136,6 +137,7 @@ public sealed class CharacterSwitcherTests
         Assert.False(app.Find<Haversack.Platform.Ui.Button>("CharacterDelete1").Interactable);
         app.Tap("CharacterDelete2");
         Assert.True(app.IsShown("CharacterDeletePopUp"));
+        Assert.Empty(TextFitCheck.Faults(app.Scene.Root, new Haversack.Platform.Ui.FixedWidthMeasure()));
         // Enter keeps the character: deleting is never the default.
         app.Press(EditKey.Enter);
         Assert.False(app.IsShown("CharacterDeletePopUp"));

@@ -38,6 +38,8 @@ internal static class PartyHarness
         }
 
         app.Tap("CarriedCharacterButton");
+        // The menu slides away behind the switcher.
+        app.Advance(0.5);
         Assert.True(app.IsShown("CharactersCanvas"));
     }
 

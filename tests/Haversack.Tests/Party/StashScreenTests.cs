@@ -45,6 +45,7 @@ public sealed class StashScreenTests
         Assert.Equal(["Diary"], Bag(app));
         Assert.Equal("Stash: 120 gp    Your purse: 380 gp", app.Text("StashGoldText"));
         Assert.True(app.IsShown("StashMove11"));
+        Assert.Empty(TextFitCheck.Faults(app.Scene.Root, new Haversack.Platform.Ui.FixedWidthMeasure()));
 
         Carry(app, 2);
         OpenStash(app);
