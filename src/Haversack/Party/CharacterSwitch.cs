@@ -16,6 +16,8 @@ public static class CharacterSwitch
             return false;
         }
 
+        // What the screens hold unsaved (the doll's places) is written to the character being left.
+        scene.End();
         services.Music.Stop();
         // Everything shown was read from the other character's keys; the scene is built again from the new one's.
         services.Lifetime.Restart();

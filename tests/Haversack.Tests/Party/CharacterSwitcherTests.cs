@@ -156,6 +156,29 @@ public sealed class CharacterSwitcherTests
     }
 
     [Fact]
+    public void AnActionOfTheSecondCharacterIsUndoneOnTheirKeysEvenAfterTheirBagsCountsMoved()
+    {
+        var store = Seeded();
+        CharacterRoster.Create(store, "Mule");
+        CharacterRoster.Switch(store, 2);
+        var app = new AppHarness(settings: store);
+        var prefs = app.Scene.Services.Settings;
+        prefs.SetInt("gold", 40);
+
+        UndoHistory.Record(prefs, () =>
+        {
+            prefs.SetInt("gold", 0);
+            prefs.SetInt(BagKeys.ItemCountKey("bag1"), 1);
+            return "Spent it all.";
+        });
+        prefs.SetInt(BagKeys.ItemCountKey("bag1"), 9);
+
+        Assert.True(UndoHistory.instance!.UndoLast());
+        Assert.Equal(40, store.GetInt("c2:gold"));
+        Assert.Equal(500, store.GetInt("gold"));
+    }
+
+    [Fact]
     public void TheLastCharacterCannotBeDeleted()
     {
         var app = new AppHarness(settings: Seeded());
