@@ -19,6 +19,9 @@ public sealed class CharactersScreen : PopUp, IReloadsFromSave
     private const float ListWidth = 920;
     private const float RowHeight = 140;
 
+    // As many answers as the box under the find field holds, the last line saying how many more there are.
+    private const int FoundLines = 6;
+
     private ColumnContainer _list = null!;
     private Button _done = null!;
 
@@ -195,7 +198,8 @@ public sealed class CharactersScreen : PopUp, IReloadsFromSave
         var found = CarrierFinder.Find(File, query);
         find_results.Text = query.Trim().Length == 0 ? ""
             : found.Count == 0 ? "No one carries that."
-            : string.Join("\n", found.Take(6).Select(Describe)) + (found.Count > 6 ? $"\n\u2026and {found.Count - 6} more" : "");
+            : found.Count <= FoundLines ? string.Join("\n", found.Select(Describe))
+            : string.Join("\n", found.Take(FoundLines - 1).Select(Describe)) + $"\n\u2026and {found.Count - FoundLines + 1} more";
     }
 
     private string Describe(CarrierMatch m)

@@ -76,6 +76,33 @@ public sealed class StashScreenTests
     }
 
     [Theory]
+    [InlineData("StashGoldIn", 400)]
+    [InlineData("StashGoldOut", 100)]
+    public void AKillAtAnyWriteOfAGoldMoveFromTheScreenLeavesTheCoinsInExactlyOnePlace(string button, int amount)
+    {
+        var store = Seeded();
+        store.SetInt(BagKeys.GoldWeighs, 1);
+        PartyStash.MoveGold(store, CharacterKeys.FirstId, 100, out _);
+        var app = new AppHarness(settings: store);
+        OpenStash(app);
+        app.Replace("StashGoldField", amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var before = Render(store.CommittedSnapshot());
+        var states = new List<string>();
+        store.Writing += _ => states.Add(Render(store.CommittedSnapshot()));
+        var purse = store.GetInt("gold");
+
+        app.Tap(button);
+
+        var after = Render(store.CommittedSnapshot());
+        Assert.NotEqual(before, after);
+        Assert.All(states, s => Assert.True(s == before || s == after, "torn: " + s));
+        Assert.Equal(500, store.GetInt("gold") + PartyStash.Gold(store));
+        Assert.Equal(button == "StashGoldIn" ? purse - amount : purse + amount, store.GetInt("gold"));
+        // The bag's weight, coins and all, is written in the same commit.
+        Assert.Equal(10 + (int)(store.GetInt("gold") * 0.02f), store.GetInt(BagKeys.WeightKey("bag1")));
+    }
+
+    [Theory]
     [InlineData("StashBagMove12", "put")]
     [InlineData("StashMove12", "take")]
     public void AKillAtAnyWriteOfAMoveFromTheScreenLeavesTheItemInExactlyOnePlaceWithTheBagsCountsRight(string button, string move)
@@ -161,6 +188,12 @@ public sealed class StashScreenTests
         app.Type("CharactersFindField", "ROPE");
 
         Assert.Equal("Silk rope \u00d72: Mule, " + BagKeys.DefaultNickname("bag3") + "\nRope: in the party stash", app.Text("CharactersFindResults"));
+        var many = new CharacterScopedStore(store, 2);
+        many.SetString("bag4", JSONUtilHelper.ToJson([.. Enumerable.Range(40, 7).Select(n => new Item { item_name = $"Rope {n}", quantity = 1, unique_id = n })]));
+        many.Detach();
+        app.Replace("CharactersFindField", "rope 4");
+        Assert.Equal(["Rope 40", "Rope 41", "Rope 42", "Rope 43", "Rope 44", "\u2026and 2 more"],
+            app.Text("CharactersFindResults").Split('\n').Select(l => l.Split(':')[0]));
         app.Replace("CharactersFindField", "lantern");
         Assert.Equal("No one carries that.", app.Text("CharactersFindResults"));
     }
