@@ -17,6 +17,7 @@ public sealed class CarriedBadge : Behaviour
 
     private readonly Element _drawer;
     private Button _badge = null!;
+    private Image _picture = null!;
 
     public CarriedBadge(Element drawer) => _drawer = drawer;
 
@@ -36,16 +37,16 @@ public sealed class CarriedBadge : Behaviour
             Anchor = new Anchor(60, null, 60, 226),
         });
         var file = CurrentCharacter.FileOf(Scene.Services.Settings);
-        var carried = CharacterRoster.Current(file);
-        var picture = _badge.Add(new Image { Name = "CarriedCharacterPortrait", Width = 84, Height = 84, Tint = Theme.GoldLight, Sprite = CharacterPortraits.Picture(carried) });
+        var picture = _picture = _badge.Add(new Image { Name = "CarriedCharacterPortrait", Width = 84, Height = 84, Tint = Theme.GoldLight });
         picture.Anchor = new Anchor(16, null, null, null) { CentreY = 0 };
         var caption = _badge.Add(Widgets.Line("CarriedCharacterCaption", "Carrying", 0, Theme.SmallSize, Theme.OnLeather));
         caption.Anchor = new Anchor(120, 4, 20, null);
         caption.Height = 40;
-        name_text = _badge.Add(Widgets.Line("CarriedCharacterName", carried.name, 0, Theme.BodySize, Theme.GoldLight, bold: true));
+        name_text = _badge.Add(Widgets.Line("CarriedCharacterName", "", 0, Theme.BodySize, Theme.GoldLight, bold: true));
         name_text.Anchor = new Anchor(120, 42, 20, 4);
         name_text.Rich = false;
         name_text.Wrap = false;
+        Refresh();
         _badge.Clicked += OpenSwitcher;
         _badge.Tooltip = $"Characters and the party stash ({OpenChord})";
         Shortcuts.instance?.Add(new Shortcut(OpenChord, "characters and the party stash", () => !PopUpStack.AnyOpen, OpenSwitcher));
@@ -55,6 +56,16 @@ public sealed class CarriedBadge : Behaviour
             Shortcuts.instance?.Add(new Shortcut(new KeyChord(Key.Digit1 + place, Ctrl: true), $"carry character {n}",
                 () => !PopUpStack.AnyOpen && CharacterRoster.List(file).Count > place, () => CharacterSwitch.To(Scene, CharacterRoster.List(file)[place].id)));
         }
+    }
+
+    /// <summary>Shows the carried character's name and portrait as they are stored now.</summary>
+    public void Refresh()
+    {
+        var prefs = Scene.Services.Settings;
+        var carried = CharacterRoster.List(CurrentCharacter.FileOf(prefs)).FirstOrDefault(c => c.id == CurrentCharacter.IdOf(prefs))
+            ?? CharacterRoster.Current(CurrentCharacter.FileOf(prefs));
+        name_text.Text = carried.name;
+        _picture.Sprite = CharacterPortraits.Picture(carried);
     }
 
     /// <summary>Opens the switcher, the menu closed behind it.</summary>

@@ -86,6 +86,7 @@ public sealed class CharactersScreen : PopUp, IReloadsFromSave
         }
 
         ShowFound(find_field.Text);
+        Scene.FindOne<CarriedBadge>()?.Refresh();
     }
 
     private RowContainer Row(CharacterRecord character, bool isCarried, bool canDelete)

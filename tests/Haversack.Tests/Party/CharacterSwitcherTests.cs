@@ -99,6 +99,7 @@ public sealed class CharacterSwitcherTests
         var first = Assert.Single(CharacterRoster.List(app.Settings));
         Assert.Equal(("Ysolde", "IDwarfHelmet"), (first.name, first.portrait));
         Assert.Equal("Ysolde", app.Text("CharacterName1"));
+        Assert.Equal("Ysolde", app.Text("CarriedCharacterName"));
     }
 
     [Fact]
