@@ -17,6 +17,7 @@ public static class HaversackApp
     /// </summary>
     public static Scene Launch(AppServices services)
     {
+        services = Core.Characters.CurrentCharacter.Carry(services);
         Scene? scene = null;
         services.Settings.Batch(() =>
         {
@@ -26,9 +27,17 @@ public static class HaversackApp
         return scene!;
     }
 
-    /// <summary>Boots a scene on the services and creates everything that lives as long as the app.</summary>
+    /// <summary>
+    /// Boots a scene on the services, seen as the character carried now, and creates everything that lives as long as
+    /// the app.
+    /// </summary>
     public static Scene Build(AppServices services)
     {
+        if (services.Settings is not Core.Characters.CharacterScopedStore)
+        {
+            services = Core.Characters.CurrentCharacter.Carry(services);
+        }
+
         var scene = Scene.Boot(services);
         scene.Add(new Core.ItemController());
         scene.Add(new StoreController());
@@ -44,6 +53,7 @@ public static class HaversackApp
         Journal.JournalTemplates.Register(scene);
         Companions.CompanionTemplates.Register(scene);
         scene.RegisterTemplate(Dice.DiceCanvas.TemplateName, () => new Dice.DiceCanvas());
+        Party.PartyTemplates.Register(scene);
 
         var coinPurse = scene.Add(new CoinPurseScreen());
         var inventory = scene.Add(new InventoryScreen());
@@ -54,6 +64,7 @@ public static class HaversackApp
         var menu = scene.Add(new MenuButtonAnimationScreen());
         scene.Add(new Promotion.PromotionSource());
         scene.Add(new Promotion.CrossPromoterButton(menu.View!.Find("MenuDrawer")!));
+        scene.Add(new Party.CarriedBadge(menu.View!.Find("MenuDrawer")!));
         var canvas = scene.Add(new CanvasController
         {
             coinPurseScreen = coinPurse,

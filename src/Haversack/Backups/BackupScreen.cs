@@ -1,4 +1,5 @@
 using System.Collections;
+using Haversack.Core.Characters;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -15,8 +16,8 @@ public sealed class BackupScreen : PopUp
     public const string TemplateName = "BackupCanvas";
 
     public const string IntroText =
-        "Your whole save in one file: every bag, the coins, the merchants, journals, life trackers and options. "
-        + "Bringing a file back replaces all that Haversack holds now; the save you have now is kept first, as a file beside the settings file.";
+        "Everything (every character, the merchants, the stash) or only the character you carry, in one file. "
+        + "Bringing a file back replaces what it holds; what it replaces is kept first, as a file beside the settings file.";
 
     public const string CheckText = "Check it to import";
     public const string CheckingText = "Checking\u2026";
@@ -24,6 +25,9 @@ public sealed class BackupScreen : PopUp
     private Button _check = null!;
     private Panel _summaryPanel = null!;
     private SaveBackupReading? _checked;
+    private bool _everything = true;
+    private Button _scopeEverything = null!;
+    private Button _scopeCharacter = null!;
     private Routine? _checking;
 
     public TextInput path_field { get; private set; } = null!;
@@ -55,7 +59,7 @@ public sealed class BackupScreen : PopUp
         var parts = CardParts.On(card, "Backup", new CardHead("Backups", 150, Theme.Leather, Theme.TitleSize, Theme.OnLeather, "BackupBand"));
         var body = parts.Body;
         (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (25, 40, 40, 15);
-        var intro = body.Add(Widgets.Line("BackupIntro", IntroText, 200, Theme.SmallSize, Theme.Ink));
+        var intro = body.Add(Widgets.Line("BackupIntro", IntroText, 230, Theme.SmallSize, Theme.Ink));
         intro.Rich = false;
         intro.VerticalAlign = VerticalAlign.Top;
         body.Add(Widgets.Line("BackupPathLabel", "File", 60, Theme.BodySize, Theme.Ink, bold: true));
@@ -63,7 +67,13 @@ public sealed class BackupScreen : PopUp
         path_field.CharacterLimit = 1024;
         path_field.ValueChanged += _ => Forget();
 
-        var files = body.AddSpaced(new RowContainer { Name = "BackupFileButtons", Height = 120, Spacing = 20 }, 30);
+        var scope = body.AddSpaced(new RowContainer { Name = "BackupScopeRow", Height = 100, Spacing = 20 }, 20);
+        _scopeEverything = scope.AddWeighted(Widgets.TextButton("BackupScopeEverything", "Everything", ButtonStyle.Secondary, Theme.SmallSize), 1);
+        _scopeEverything.Clicked += () => ScopeButton(everything: true);
+        _scopeCharacter = scope.AddWeighted(Widgets.TextButton("BackupScopeCharacter", "Only this character", ButtonStyle.Secondary, Theme.SmallSize), 1);
+        _scopeCharacter.Clicked += () => ScopeButton(everything: false);
+
+        var files = body.AddSpaced(new RowContainer { Name = "BackupFileButtons", Height = 120, Spacing = 20 }, 25);
         export_button = files.AddWeighted(Widgets.TextButton("BackupExportButton", "Export to this file", ButtonStyle.Gold), 1);
         export_button.Clicked += ExportButton;
         _check = files.AddWeighted(Widgets.TextButton("BackupCheckButton", CheckText, ButtonStyle.Primary), 1);
@@ -73,7 +83,7 @@ public sealed class BackupScreen : PopUp
         message_text.Rich = false;
         message_text.VerticalAlign = VerticalAlign.Top;
 
-        _summaryPanel = body.Add(new Panel { Name = "BackupSummaryPanel", Height = 570, Background = Rgba.White.WithAlpha(150), CornerRadius = 12, Visible = false });
+        _summaryPanel = body.Add(new Panel { Name = "BackupSummaryPanel", Height = 420, Background = Rgba.White.WithAlpha(150), CornerRadius = 12, Visible = false });
         summary_text = _summaryPanel.Add(Widgets.Line("BackupSummary", "", 0, Theme.SmallSize, Theme.Ink));
         summary_text.Anchor = new Anchor(24, 16, 24, 16);
         summary_text.Rich = false;
@@ -95,6 +105,27 @@ public sealed class BackupScreen : PopUp
         path_field.SelectAll();
         Forget();
         Say("", refused: false);
+        if (Scene.Services.Settings is CharacterScopedStore view)
+        {
+            var name = CharacterRoster.List(view.File).FirstOrDefault(c => c.id == view.CharacterId)?.name ?? CharacterRoster.FirstName;
+            _scopeCharacter.Caption!.Text = "Only " + name;
+        }
+
+        MarkScope();
+    }
+
+    /// <summary>Chooses what an export writes: the whole file, or the carried character's own keys.</summary>
+    public void ScopeButton(bool everything)
+    {
+        SFXController.PlayClick();
+        _everything = everything || Scene.Services.Settings is not CharacterScopedStore;
+        MarkScope();
+    }
+
+    private void MarkScope()
+    {
+        _scopeEverything.Background = _everything ? Theme.GoldLight : Theme.Parchment;
+        _scopeCharacter.Background = _everything ? Theme.Parchment : Theme.GoldLight;
     }
 
     protected override void OnBackKey() => DoneButton();
@@ -109,7 +140,10 @@ public sealed class BackupScreen : PopUp
             return;
         }
 
-        var outcome = SaveFiles.Export(Scene.Services.Settings, path, Now());
+        var prefs = Scene.Services.Settings;
+        var outcome = !_everything && prefs is CharacterScopedStore view
+            ? SaveFiles.ExportCharacter(view, path, Now())
+            : SaveFiles.Export(CurrentCharacter.FileOf(prefs), path, Now());
         Say(outcome.Message, !outcome.Done);
     }
 
@@ -172,11 +206,15 @@ public sealed class BackupScreen : PopUp
         }
 
         _checked = reading;
-        summary_text.Text = (reading.Saved.Length > 0 ? "Saved " + reading.Saved.Replace('T', ' ').TrimEnd('Z') + " UTC\n" : "")
+        summary_text.Text = (reading.Character is { } who ? $"One character: {who.Name}\n" : "")
+            + (reading.Saved.Length > 0 ? "Saved " + reading.Saved.Replace('T', ' ').TrimEnd('Z') + " UTC\n" : "")
             + summary;
         _summaryPanel.Visible = true;
         import_button.Visible = true;
-        Say("This file is a Haversack save. Bring it back to replace your whole save with it.", refused: false);
+        import_button.Caption!.Text = reading.Character is null ? "Replace my save with it" : "Replace my character with it";
+        Say(reading.Character is null
+            ? "This file is a Haversack save. Bring it back to replace your whole save with it."
+            : "This file holds one character. Bring it back to replace the character you carry with it; the others stay.", refused: false);
     }
 
     /// <summary>Brings the checked save back in place of everything, then starts the app again from it.</summary>
@@ -189,7 +227,9 @@ public sealed class BackupScreen : PopUp
 
         SFXController.PlayClick();
         var services = Scene.Services;
-        var outcome = SaveFiles.Apply(services.Settings, reading, Now());
+        var outcome = reading.Character is not null && services.Settings is CharacterScopedStore view
+            ? SaveFiles.ApplyCharacter(view, reading, Now())
+            : SaveFiles.Apply(CurrentCharacter.FileOf(services.Settings), reading, Now());
         if (!outcome.Done)
         {
             Forget();

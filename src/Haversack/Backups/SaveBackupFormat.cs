@@ -21,7 +21,8 @@ public static class SaveBackupFormat
     public const int MaxKeyLength = 1024;
     public const int MaxEntries = 100_000;
 
-    public static byte[] Write(IEnumerable<SavedValue> values, DateTimeOffset saved)
+    /// <summary>The file of these entries; with a character, a backup of that one character alone.</summary>
+    public static byte[] Write(IEnumerable<SavedValue> values, DateTimeOffset saved, BackupCharacter? character = null)
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -30,6 +31,15 @@ public static class SaveBackupFormat
             json.WriteString("format", FormatName);
             json.WriteNumber("version", Version);
             json.WriteString("saved", saved.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture));
+            // Copies that know no characters ignore the member and read the file as a whole save.
+            if (character is not null)
+            {
+                json.WriteStartObject("character");
+                json.WriteString("name", character.Name);
+                json.WriteString("portrait", character.Portrait);
+                json.WriteEndObject();
+            }
+
             json.WriteStartArray("entries");
             foreach (var value in values.OrderBy(v => v.Key, StringComparer.Ordinal))
             {
@@ -124,6 +134,18 @@ public static class SaveBackupFormat
             saved = when.GetString() ?? "";
         }
 
+        BackupCharacter? character = null;
+        if (root.TryGetProperty("character", out var who))
+        {
+            if (who.ValueKind != JsonValueKind.Object || !who.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String
+                || (who.TryGetProperty("portrait", out var face) && face.ValueKind != JsonValueKind.String))
+            {
+                return SaveBackupReading.Refused("The save is damaged: its \"character\" must hold a \"name\" text.");
+            }
+
+            character = new BackupCharacter(name.GetString() ?? "", who.TryGetProperty("portrait", out var p) ? p.GetString() ?? "" : "");
+        }
+
         if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Array)
         {
             return SaveBackupReading.Refused("The save holds no entries: its \"entries\" must be a list.");
@@ -154,7 +176,7 @@ public static class SaveBackupFormat
             values.Add(value);
         }
 
-        return SaveBackupReading.Read(values, saved);
+        return SaveBackupReading.Read(values, saved) with { Character = character };
     }
 
     private static SavedValue? ReadEntry(JsonElement entry, out string fault)

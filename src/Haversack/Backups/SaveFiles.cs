@@ -1,4 +1,6 @@
 using System.Globalization;
+using Haversack.Core;
+using Haversack.Core.Characters;
 using Haversack.Platform.Services;
 using Haversack.Platform.Settings;
 
@@ -42,7 +44,19 @@ public static class SaveFiles
     /// Writes the whole save to the file; a file already there is replaced only when it is a Haversack save, and a
     /// link, a folder or a device there never is.
     /// </summary>
-    public static BackupOutcome Export(ISettingsStore prefs, string path, DateTimeOffset now)
+    public static BackupOutcome Export(ISettingsStore prefs, string path, DateTimeOffset now) => Export(prefs, path, now, null);
+
+    /// <summary>
+    /// Writes one character's own keys, as their view names them, to the file, under their name: the world's keys
+    /// (merchants, shared stores, the stash, the roster) stay with the party and are not in it.
+    /// </summary>
+    public static BackupOutcome ExportCharacter(CharacterScopedStore view, string path, DateTimeOffset now)
+    {
+        var who = CharacterRoster.List(view.File).FirstOrDefault(c => c.id == view.CharacterId);
+        return Export(view, path, now, new BackupCharacter(who?.name ?? CharacterRoster.FirstName, who?.portrait ?? CharacterRoster.DefaultPortrait));
+    }
+
+    private static BackupOutcome Export(ISettingsStore prefs, string path, DateTimeOffset now, BackupCharacter? character)
     {
         var there = SafeFiles.KindOf(path);
         if (there != FileKind.Missing && (there != FileKind.Regular || Check(path).IsRefused))
@@ -58,7 +72,12 @@ public static class SaveFiles
         }
 
         var (values, leftOut) = Collect(prefs);
-        if (SafeFiles.WriteWhole(path, SaveBackupFormat.Write(values, now), IsSave) is { } why)
+        if (character is not null)
+        {
+            values.RemoveAll(v => CharacterKeys.IsWorld(v.Key));
+        }
+
+        if (SafeFiles.WriteWhole(path, SaveBackupFormat.Write(values, now, character), IsSave) is { } why)
         {
             return BackupOutcome.Refused($"The save could not be written to {path}: {why}.");
         }
@@ -107,9 +126,70 @@ public static class SaveFiles
             return BackupOutcome.Refused($"The current save could not be kept as {kept} ({why}), so nothing was changed.");
         }
 
-        prefs.ReplaceAll(reading.Values.Select(v => v.Int is { } n ? StoredEntry.OfInt(v.Key, n) : StoredEntry.OfText(v.Key, v.Text ?? "")));
+        prefs.ReplaceAll(reading.Values.Select(Entry));
         return BackupOutcome.Success($"The save was brought back. The one it replaced is kept as {kept}.");
     }
+
+    /// <summary>
+    /// Replaces the carried character's keys, and only theirs, by a one-character backup's, in one commit, once the
+    /// character as they are is kept beside the settings file. World keys in the file are left out: the party's
+    /// merchants, stash and roster stay as they are. The id counter is raised past the ids brought in.
+    /// </summary>
+    public static BackupOutcome ApplyCharacter(CharacterScopedStore view, SaveBackupReading reading, DateTimeOffset now)
+    {
+        if (reading.IsRefused || reading.Character is not { } character)
+        {
+            return BackupOutcome.Refused(reading.Refusal ?? "That file is a whole save, not one character's.");
+        }
+
+        if (view.FilePath is not { } settings || Path.GetDirectoryName(settings) is not { Length: > 0 } folder)
+        {
+            return BackupOutcome.Refused("There is no settings file to keep the current save beside, so nothing was changed.");
+        }
+
+        var file = view.File;
+        var carried = CharacterRoster.List(file).First(c => c.id == view.CharacterId);
+        var own = Collect(view).Values.Where(v => !CharacterKeys.IsWorld(v.Key));
+        var (kept, why) = KeepBeside(folder, BeforeImportPrefix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture),
+            SaveBackupFormat.Write(own, now, new BackupCharacter(carried.name, carried.portrait)));
+        if (why is not null)
+        {
+            return BackupOutcome.Refused($"{carried.name} as they are could not be kept as {kept} ({why}), so nothing was changed.");
+        }
+
+        var name = CharacterRoster.TryName(character.Name, out var given, out _) ? given : carried.name;
+        file.Batch(() =>
+        {
+            foreach (var entry in file.ListAll())
+            {
+                if (CharacterKeys.TryOwner(entry.Key, out var owner, out _) && owner == view.CharacterId)
+                {
+                    file.DeleteKey(entry.Key);
+                }
+            }
+
+            var highest = 0;
+            foreach (var value in reading.Values.Where(v => !CharacterKeys.IsWorld(v.Key)))
+            {
+                view.PutEntry(Entry(value));
+                if (BagKeys.Bags.Contains(value.Key) && JSONUtilHelper.TryFromJson(value.Text ?? "", out var items) && items.Length > 0)
+                {
+                    highest = Math.Max(highest, items.Max(i => i.unique_id));
+                }
+            }
+
+            // Every id handed out from now on is new to this file, whatever the backup brought.
+            if (highest > file.GetInt(IdCounter.Key))
+            {
+                file.SetInt(IdCounter.Key, highest);
+            }
+
+            CharacterRoster.Change(file, view.CharacterId, name, character.Portrait.Length > 0 ? character.Portrait : carried.portrait);
+        });
+        return BackupOutcome.Success($"{name} was brought back in place of {carried.name}. {carried.name} as they were is kept as {kept}.");
+    }
+
+    private static StoredEntry Entry(SavedValue v) => v.Int is { } n ? StoredEntry.OfInt(v.Key, n) : StoredEntry.OfText(v.Key, v.Text ?? "");
 
     // Under the first name no file or link holds; nothing already there is ever replaced (a folder or a device
     // at the name is a refusal, as any other write that fails).

@@ -41,7 +41,9 @@ public sealed class UndoHistory : Behaviour
     /// <summary>The notice that offers the undo.</summary>
     public UndoNotice Notice { get; private set; } = null!;
 
-    private ISettingsStore Prefs => Scene.Services.Settings;
+    // What an action changes is kept by the key in the file itself, so an action on the whole file (a character
+    // deleted) is undone the same way as one on the carried character's keys.
+    private ISettingsStore Prefs => Scene.Services.Settings.Underlying;
 
     protected internal override void Awake()
     {
@@ -57,7 +59,7 @@ public sealed class UndoHistory : Behaviour
     /// </summary>
     public static void Record(ISettingsStore prefs, Func<string?> action)
     {
-        if (instance is { } history && history.Prefs == prefs)
+        if (instance is { } history && history.Prefs == prefs.Underlying)
         {
             history.Run(action);
         }
@@ -190,6 +192,7 @@ public sealed class UndoHistory : Behaviour
     private bool StillAsLeft(UndoEntry entry) =>
         entry.After.All(p => IsCounter(p.Key) || StoredEntry.SameValue(Prefs.GetEntry(p.Key)?.Value, p.Value?.Value));
 
-    private static bool IsCounter(string key) =>
-        BagKeys.Bags.Any(bag => key == BagKeys.WeightKey(bag) || key == BagKeys.ItemCountKey(bag));
+    private static bool IsCounter(string fileKey) =>
+        Core.Characters.CharacterKeys.TryOwner(fileKey, out _, out var key)
+        && BagKeys.Bags.Any(bag => key == BagKeys.WeightKey(bag) || key == BagKeys.ItemCountKey(bag));
 }

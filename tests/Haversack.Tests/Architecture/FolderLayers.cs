@@ -28,6 +28,7 @@ internal static class FolderLayers
         ["Promotion"] = ["Bags", "Merchants"],
         ["Backups"] = ["Merchants"],
         ["Dice"] = [],
+        ["Party"] = [],
     };
 
     /// <summary>Every folder the table knows.</summary>

@@ -114,6 +114,28 @@ public sealed class SqliteSettingsStoreTests
     }
 
     [Fact]
+    public void AnExistingFileOpenedAndOnlyReadIsHeldAndNotWritten()
+    {
+        using var folder = new TempFolder();
+        using (var made = SqliteSettingsStore.Open(folder.Path))
+        {
+            made.SetString("kept", "yes");
+        }
+
+        var path = Path.Combine(folder.Path, DataFolder.SettingsFileName);
+        var bytes = File.ReadAllBytes(path);
+        using (var first = SqliteSettingsStore.Open(folder.Path))
+        {
+            Assert.Equal("yes", first.GetString("kept"));
+            var e = Assert.Throws<SettingsStoreException>(() => SqliteSettingsStore.Open(folder.Path));
+            Assert.Contains("another running copy", e.Message);
+        }
+
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + "-wal"));
+    }
+
+    [Fact]
     public void AFolderThatCannotBeMadeIsNamedInTheMessage()
     {
         using var folder = new TempFolder();

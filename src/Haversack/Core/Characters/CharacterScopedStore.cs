@@ -95,6 +95,12 @@ public sealed class CharacterScopedStore : ISettingsStore
     /// <inheritdoc/>
     public void AllowNewFile() => _file.AllowNewFile();
 
+    /// <inheritdoc/>
+    public ISettingsStore Underlying => _file;
+
+    /// <inheritdoc/>
+    public string UnderlyingKey(string key) => Map(key);
+
     /// <summary>Stops passing on the file's write notices; the view is done with.</summary>
     public void Detach() => _file.Writing -= OnFileWriting;
 

@@ -23,5 +23,10 @@ public enum Key
     Digit3,
     Digit4,
     Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
     D,
+    P,
 }

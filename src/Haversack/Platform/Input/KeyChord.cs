@@ -8,7 +8,7 @@ public readonly record struct KeyChord(Key Key, bool Ctrl = false, bool Shift = 
     {
         var key = Key switch
         {
-            >= Key.Digit1 and <= Key.Digit5 => ((int)(Key - Key.Digit1) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            >= Key.Digit1 and <= Key.Digit9 => ((int)(Key - Key.Digit1) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
             Key.PageUp => "Page Up",
             Key.PageDown => "Page Down",
             _ => Key.ToString(),
@@ -60,6 +60,11 @@ public readonly record struct KeyChord(Key Key, bool Ctrl = false, bool Shift = 
             "3" => Key.Digit3,
             "4" => Key.Digit4,
             "5" => Key.Digit5,
+            "6" => Key.Digit6,
+            "7" => Key.Digit7,
+            "8" => Key.Digit8,
+            "9" => Key.Digit9,
+            "p" => Key.P,
             _ => null,
         };
         if (key is null)

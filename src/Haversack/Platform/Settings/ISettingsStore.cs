@@ -69,4 +69,10 @@ public interface ISettingsStore
     /// file at the same path: the player's answer to the notice that says so.
     /// </summary>
     void AllowNewFile();
+
+    /// <summary>The store that holds the values: this one, or the store a view over part of it reads and writes.</summary>
+    ISettingsStore Underlying => this;
+
+    /// <summary>The key in <see cref="Underlying"/> that this store's key names.</summary>
+    string UnderlyingKey(string key) => key;
 }

@@ -13,7 +13,7 @@ public sealed class QuietSync : Behaviour
 
     protected internal override void Update()
     {
-        if (Scene.Services.Settings is not SettingsStoreBase store)
+        if (Scene.Services.Settings.Underlying is not SettingsStoreBase store)
         {
             return;
         }

@@ -153,6 +153,11 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             {
                 Execute(connection, "PRAGMA user_version=1");
             }
+            else
+            {
+                // A file already marked is not written at all: an empty exclusive transaction takes the lock instead.
+                Execute(connection, "BEGIN EXCLUSIVE; ROLLBACK");
+            }
 
             return connection;
         }

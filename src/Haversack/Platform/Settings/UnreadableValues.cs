@@ -16,10 +16,10 @@ public static class UnreadableValues
         for (var n = 1; ; n++)
         {
             var backup = key + Suffix + (n == 1 ? "" : n.ToString(CultureInfo.InvariantCulture));
-            var held = Raw(prefs, backup);
+            var held = Raw(prefs.Underlying, prefs.UnderlyingKey(backup));
             if (held is null)
             {
-                Write(prefs, backup, value);
+                Write(prefs.Underlying, prefs.UnderlyingKey(backup), value);
                 return backup;
             }
 
