@@ -13,34 +13,36 @@ namespace Haversack.Bench;
 /// figures: the list of the bag shown first (the yardstick), then the doll opened over it, left still, its filter
 /// switched and an icon picked up and put down, then the list again. Gives the resident memory with the list, with
 /// the doll and after it hid, the high-water mark, the time from the switch to the end of the doll's first frame,
-/// the longest frame after it and how many icons the frame drew.
+/// the longest frame after it and how many icons the frame drew. With HAVERSACK_BENCH_SHOTS set to a folder, the doll
+/// at rest after all that leaves a screenshot there.
 /// </summary>
 internal static class DollSizeBench
 {
     public static readonly int[] Sizes = [10, 100, 1_000, 10_000];
 
-    /// <summary>Runs every size in its own process on this display and writes the table.</summary>
+    /// <summary>Runs every size in its own process on this display and writes the table: spread as the doll bench spreads them, and piled where new items land.</summary>
     public static void Table(IEnumerable<int> sizes)
     {
         var lines = new List<string>();
-        foreach (var n in sizes)
+        foreach (var (n, layout) in sizes.SelectMany(n => new[] { (n, "spread"), (n, "piled") }))
         {
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
             start.ArgumentList.Add(typeof(DollSizeBench).Assembly.Location);
             start.ArgumentList.Add("doll-size");
             start.ArgumentList.Add("60");
             start.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
+            start.ArgumentList.Add(layout);
             using var child = Process.Start(start)!;
             var output = child.StandardOutput.ReadToEnd();
             child.WaitForExit();
             lines.Add(output.Split('\n').LastOrDefault(l => l.StartsWith("size ", StringComparison.Ordinal)) is { } line
                 ? line[5..]
-                : $"{n,6}  failed (exit {child.ExitCode})");
+                : $"{n,6}  {layout}: failed (exit {child.ExitCode})");
         }
 
         Console.WriteLine();
         Console.WriteLine("the doll at a size, one process each (memory in MiB, resident after a collection; times in ms)");
-        Console.WriteLine("  items   list   doll  ratio   hidden   peak   open  longest frame  icons drawn");
+        Console.WriteLine("   items  layout   list   doll  ratio  hidden   peak   open (scene + first frame)  longest frame  icons drawn");
         foreach (var line in lines)
         {
             Console.WriteLine("  " + line);
@@ -51,7 +53,12 @@ internal static class DollSizeBench
     public static int RunOne(string[] args) => OnWindow("doll-size", args, 1_000, (window, frames, entries) =>
     {
         var prefs = LongBag.Store(entries);
-        DollFrameBench.Spread(prefs, entries);
+        var layout = args.Length > 2 && args[2] == "piled" ? "piled" : "spread";
+        if (layout == "spread")
+        {
+            DollFrameBench.Spread(prefs, entries);
+        }
+
         prefs.SetInt(InventoryScreen.PaperDollModeKey, 0);
         var scene = LongBag.BootOntoList(LongBag.Services(prefs, window.Fonts, window.Assets));
         var screen = InventoryScreen.instance!;
@@ -64,6 +71,7 @@ internal static class DollSizeBench
 
         var clock = Stopwatch.StartNew();
         screen.TogglePaperDollMode();
+        var built = clock.Elapsed.TotalMilliseconds;
         Frame(scene, window);
         var open = clock.Elapsed.TotalMilliseconds;
 
@@ -92,6 +100,12 @@ internal static class DollSizeBench
             longest = Math.Max(longest, Frame(scene, window));
         }
 
+        if (Environment.GetEnvironmentVariable("HAVERSACK_BENCH_SHOTS") is { Length: > 0 } shots
+            && window.Target.Save(Path.Combine(shots, $"doll-size-{entries}-{layout}.png")) is { } error)
+        {
+            Console.Error.WriteLine(error);
+        }
+
         var drawn = area.this_drag_area.Children.OfType<DraggableUI>().Count(d => d.Visible && !d.Culled);
         var doll = ResidentMib();
         screen.TogglePaperDollMode();
@@ -102,7 +116,7 @@ internal static class DollSizeBench
 
         var hidden = ResidentMib();
         var peak = Status("VmHWM:") / 1024.0;
-        Console.WriteLine($"size {entries,6}  {list,5:0}  {doll,5:0}  {doll / list,4:0.00}x  {hidden,6:0}  {peak,5:0}  {open,5:0}  {longest,13:0.0}  {drawn,11}");
+        Console.WriteLine($"size {entries,6}  {layout,-6}  {list,5:0}  {doll,5:0}  {doll / list,4:0.00}x  {hidden,6:0}  {peak,5:0}  {open,5:0} ({built,5:0} + {open - built,5:0})  {longest,21:0.0}  {drawn,11}");
     });
 
     private static double Frame(Platform.Scene.Scene scene, BenchWindow window, Vector2 pointer = default, bool pressed = false, bool held = false)

@@ -224,8 +224,8 @@ internal sealed partial class Renderer
         return h;
     }
 
-    // A kept picture not shown in a frame drawn is let go: the element has gone or is hidden.
-    private void DropUnshownPictures()
+    // A kept picture not shown in a frame drawn is let go: the element has gone or is hidden. True when one went.
+    private bool DropUnshownPictures()
     {
         foreach (var (e, picture) in _kept)
         {
@@ -241,11 +241,13 @@ internal sealed partial class Renderer
             _kept.Remove(e);
         }
 
-        if (_unshown.Count > 0)
+        var dropped = _unshown.Count > 0;
+        if (dropped)
         {
             Rlgl.EnableFramebuffer(_frameTarget.Id);
         }
 
         _unshown.Clear();
+        return dropped;
     }
 }
