@@ -63,6 +63,7 @@ internal sealed partial class Renderer
         DrawElement(root, 0, 0, 1f);
         _clip.End();
         var dropped = DropUnshownPictures();
+        _textures.ReleaseUnused();
         ElementsDrawn = _drawing;
         if (dropped || _drawing > TrimAfterElements)
         {
@@ -209,6 +210,8 @@ internal sealed partial class Renderer
         {
             return;
         }
+
+        _drawingInto?.Textures.Add(sprite.Texture);
 
         var dst = px;
         if (image.PreserveAspect)
