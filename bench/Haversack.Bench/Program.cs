@@ -30,6 +30,11 @@ public static class Program
             return DollSizeBench.RunOne(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "paths")
+        {
+            return PathTiming.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "store")
         {
             return StoreChangeTiming.Run(args[1..]);
