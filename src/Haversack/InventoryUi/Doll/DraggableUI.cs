@@ -166,6 +166,16 @@ public sealed class DraggableUI : Element
         UpdateStack();
     }
 
+    // An icon under the top of its pile is not drawn: its parts wait to be laid out until it shows again, which the
+    // layout of the frame that uncovers it does before that frame is drawn.
+    protected override void LayoutChildren()
+    {
+        if (!Culled)
+        {
+            base.LayoutChildren();
+        }
+    }
+
     private void OnBeginDrag(PointerEvent e)
     {
         elapsed_drag_time = _area.Now;
