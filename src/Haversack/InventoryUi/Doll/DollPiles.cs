@@ -56,10 +56,11 @@ internal sealed class DollPiles
             }
         }
 
-        // Sized by the bag: let go at once.
         _shownAt.Clear();
-        _shownAt.TrimExcess();
     }
+
+    /// <summary>Lets go of the room kept for the places, which a bag of many places made large.</summary>
+    public void Release() => _shownAt.TrimExcess();
 
     private static Marks MarksOf(DraggableUI icon) =>
         Marks.Token | (icon.back.Visible ? Marks.Second : 0) | (icon.stack_num_holder.Visible ? Marks.Badge : 0);

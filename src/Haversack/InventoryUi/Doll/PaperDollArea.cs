@@ -131,7 +131,6 @@ public sealed class PaperDollArea : Behaviour
         _shown = true;
         PopulateItems();
         HideUnequipped();
-        Recull();
         reorder_button.Interactable = false;
         if (ItemController.instance is { } controller)
         {
@@ -154,6 +153,7 @@ public sealed class PaperDollArea : Behaviour
         DestroyLeftOvers();
         // What the doll holds for the bag goes with it; the icons are made again when it shows.
         _spares.Clear();
+        _piles.Release();
         reorder_button.Interactable = true;
         if (ItemController.instance is { } controller)
         {
@@ -224,7 +224,6 @@ public sealed class PaperDollArea : Behaviour
         }
 
         HideUnequipped();
-        Recull();
     }
 
     /// <summary>Writes the whole bag, places and all, under the current bag's key, once no icon is held; raises no change notice.</summary>
@@ -327,6 +326,8 @@ public sealed class PaperDollArea : Behaviour
         {
             icon.Visible = icon.item_cache is { eq: true };
         }
+
+        Recull();
     }
 
     // The button of the filter in force is the unusable one, drawn as chosen.
