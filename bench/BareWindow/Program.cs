@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Haversack.Bench.BareWindow;
 
 /// <summary>
-/// The yardstick for start-up and memory: a Raylib-cs window of the app's size that draws one frame and exits,
+/// The yardstick for start-up and memory: a Raylib-cs window of the app's size that clears one frame and exits,
 /// reporting the time from process start to that frame and the peak resident memory, as the app does.
 /// </summary>
 public static class Program
@@ -22,8 +22,8 @@ public static class Program
         }
 
         Raylib.BeginDrawing();
+        // Clears only: whatever the app draws on top is the app's own cost.
         Raylib.ClearBackground(new Color(240, 226, 192, 255));
-        Raylib.DrawRectangle(20, 20, 200, 80, new Color(105, 62, 38, 255));
         Raylib.EndDrawing();
         using (var self = Process.GetCurrentProcess())
         {

@@ -11,7 +11,8 @@ namespace Haversack.Bench;
 /// Frames of the real window on the paper doll of a bag with hundreds of items spread over the figure, still and
 /// while one icon is dragged round, and the frames where an icon is picked up and put down: the scene's update and
 /// layout, and the renderer issuing its draws (up to the final flush), against the same budget as the list's frames.
-/// Arguments: frames, then the item counts (1, 100 and 500 when none is given). With HAVERSACK_BENCH_SHOTS set to a
+/// Arguments: frames, then the item counts (1, 100 and 500 when none is given); then the table of sizes (10, 100,
+/// 1,000 and 10,000, or the counts given) from <see cref="DollSizeBench"/>. With HAVERSACK_BENCH_SHOTS set to a
 /// folder, each count leaves a screenshot at rest and one during the drag there. A plain timing run: it needs the window.
 /// </summary>
 internal static class DollFrameBench
@@ -21,6 +22,7 @@ internal static class DollFrameBench
     public static int Run(string[] args)
     {
         var counts = args.Skip(1).Select(a => int.TryParse(a, CultureInfo.InvariantCulture, out var n) ? n : 0).Where(n => n > 0).ToArray();
+        var sizes = counts.Length == 0 ? DollSizeBench.Sizes : counts;
         if (counts.Length == 0)
         {
             counts = [1, 100, 500];
@@ -37,6 +39,8 @@ internal static class DollFrameBench
             {
                 Console.WriteLine($"  {r.Items,5}  {r.Still,6:0.00}  {r.Dragging,9:0.00}  {r.PickUp,8:0.00}  {r.Drop,5:0.00}  {r.Filter,8:0.00}");
             }
+
+            DollSizeBench.Table(sizes);
         });
     }
 
@@ -133,7 +137,7 @@ internal static class DollFrameBench
     }
 
     // Items spread over the figure on a grid, overlapping as a crowded doll does.
-    private static void Spread(Platform.Settings.MemorySettingsStore prefs, int entries)
+    internal static void Spread(Platform.Settings.MemorySettingsStore prefs, int entries)
     {
         JSONUtilHelper.TryFromJson(prefs.GetString("bag1", ""), out var items);
         for (var i = 0; i < items.Length; i++)

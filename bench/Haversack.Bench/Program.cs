@@ -25,6 +25,16 @@ public static class Program
             return DollFrameBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "doll-size")
+        {
+            return DollSizeBench.RunOne(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "paths")
+        {
+            return PathTiming.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "store")
         {
             return StoreChangeTiming.Run(args[1..]);

@@ -7,13 +7,18 @@ namespace Haversack.Bench;
 /// <summary>
 /// Whole-process start-up, interleaved run by run: the bare Raylib-cs window (the yardstick), the app on a folder
 /// that already holds settings, and the app on a fresh data folder (the first-run path). Each launch draws one
-/// frame and reports the time from process start to it and the peak resident memory by then. "--bare FILE" adds a
-/// bare window built another way (the native one beside a native app): every figure is then given against both.
+/// frame and reports the time from process start to it and the peak resident memory by then; every launch also runs
+/// under /usr/bin/time, whose peak-rss-kib is the whole process's high-water mark read from outside, the same way for
+/// the app and the bare windows. "--bare FILE" adds a bare window built another way (the native one beside a native
+/// app): every figure is then given against both.
 /// </summary>
 internal static partial class StartupTiming
 {
     private const int Width = 540;
     private const int Height = 960;
+
+    // The outside probe: GNU time's maximum resident set size of the launched program, in KiB.
+    private const string Probe = "/usr/bin/time";
 
     public static int Run(string[] args)
     {
@@ -111,7 +116,15 @@ internal static partial class StartupTiming
     private static Launched LaunchOnce(string program, string display, string[] args)
     {
         var viaDotnet = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
-        var start = new ProcessStartInfo(viaDotnet ? "dotnet" : program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        var probed = File.Exists(Probe);
+        var start = new ProcessStartInfo(probed ? Probe : viaDotnet ? "dotnet" : program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        if (probed)
+        {
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("peak-rss-kib=%M");
+            start.ArgumentList.Add(viaDotnet ? "dotnet" : program);
+        }
+
         if (viaDotnet)
         {
             start.ArgumentList.Add(program);
@@ -136,8 +149,10 @@ internal static partial class StartupTiming
             throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {process.ExitCode} without its report:\n{stderr.Result}");
         }
 
+        var outside = OutsidePeakLine().Match(stderr.Result);
         return new Launched(double.Parse(frame.Groups[1].Value, CultureInfo.InvariantCulture),
-            double.Parse(memory.Groups[1].Value, CultureInfo.InvariantCulture) / 1024);
+            double.Parse(memory.Groups[1].Value, CultureInfo.InvariantCulture) / 1024,
+            outside.Success ? double.Parse(outside.Groups[1].Value, CultureInfo.InvariantCulture) / 1024 : double.NaN);
     }
 
     private static double Median(IEnumerable<double> values)
@@ -164,13 +179,25 @@ internal static partial class StartupTiming
         Console.WriteLine($"{what} ({times.Count} runs)");
         Console.WriteLine($"  process start to first frame: {Stats(times.Select(t => t.FirstFrame), "ms ")}{Ratios(t => t.FirstFrame)}");
         Console.WriteLine($"  peak memory at first frame:   {Stats(times.Select(t => t.PeakMib), "MiB")}{Ratios(t => t.PeakMib)}");
+        if (times.All(t => !double.IsNaN(t.OutsidePeakMib)))
+        {
+            Console.WriteLine($"  peak-rss-kib, outside probe:  {Stats(times.Select(t => t.OutsidePeakMib), "MiB")}{Ratios(t => t.OutsidePeakMib)}");
+        }
+        else
+        {
+            Console.WriteLine($"  peak-rss-kib, outside probe:  not read ({Probe} is missing)");
+        }
     }
 
-    private readonly record struct Launched(double FirstFrame, double PeakMib);
+    // The first frame's time and the peak by then as the program reports them; the whole run's peak as the probe saw it.
+    private readonly record struct Launched(double FirstFrame, double PeakMib, double OutsidePeakMib);
 
     [GeneratedRegex(@"first-frame-ms=(\d+)")]
     private static partial Regex FirstFrameLine();
 
     [GeneratedRegex(@"peak-memory-kib=(\d+)")]
     private static partial Regex PeakLine();
+
+    [GeneratedRegex(@"peak-rss-kib=(\d+)")]
+    private static partial Regex OutsidePeakLine();
 }

@@ -13,8 +13,10 @@ namespace Haversack.Bench;
 /// entries: a quantity up or down and an add, by the item controller alone (the change and its save), and again with
 /// the inventory list rebuilt in the same commit as the screens do it. After each change the scene runs a quiet
 /// moment, in which the store syncs its log; its longest frame is given too. Every change writes a different value,
-/// so each write reaches the disk. The yardstick in the same run: the whole settings rewritten as one prefs file,
-/// synced to disk and renamed over the old one.
+/// so each write reaches the disk. The yardstick in the same run, at the same durability: the whole settings rewritten
+/// as one prefs file and renamed over the old one, synced to disk against the store syncing every commit (FULL), and
+/// not synced against the store as a killed process sees it (NORMAL). The store's own mode is named first; its
+/// figures are the ones at that mode.
 /// </summary>
 internal static class StoreChangeTiming
 {
@@ -23,18 +25,23 @@ internal static class StoreChangeTiming
         var rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 200;
         foreach (var entries in new[] { 100, 10_000 })
         {
-            Measure(entries, entries >= 10_000 ? Math.Max(20, rounds / 4) : rounds);
+            foreach (var durability in new[] { Durability.Full, Durability.Normal })
+            {
+                Measure(entries, entries >= 10_000 ? Math.Max(20, rounds / 4) : rounds, durability);
+            }
         }
 
         return 0;
     }
 
-    private static void Measure(int entries, int rounds)
+    private static void Measure(int entries, int rounds, Durability durability)
     {
         var folder = Directory.CreateTempSubdirectory("haversack-store-bench-").FullName;
         try
         {
             using var store = SqliteSettingsStore.Open(folder);
+            var own = StoreDurability.Read(store);
+            var set = StoreDurability.Set(store, durability == Durability.Full ? "FULL" : "NORMAL");
             var seed = LongBag.Store(entries);
             foreach (var key in new[] { "bag1", IdCounter.Key, "first_run", "firstrunhelp" })
             {
@@ -70,7 +77,7 @@ internal static class StoreChangeTiming
 
                 // The yardstick next to a change, away from the store's sync in the quiet moments.
                 clock.Restart();
-                RewritePrefsFile(folder, store, i);
+                RewritePrefsFile(folder, store, i, synced: durability == Durability.Full);
                 round["rewrite"] = clock.Elapsed.TotalMilliseconds;
                 round["quiet"] = QuietMoment(scene);
 
@@ -115,7 +122,9 @@ internal static class StoreChangeTiming
             }
 
             var rewrite = timings["rewrite"];
-            Console.WriteLine($"a bag of {entries} entries on the real file ({rounds} changes each)");
+            var yardstick = durability == Durability.Full ? "rewrite + fsync" : "rewrite, no fsync";
+            Console.WriteLine($"a bag of {entries} entries on the real file ({rounds} changes each), synchronous={set} "
+                + $"against a {yardstick}; the store opens at synchronous={own}");
             Report("  one quantity change        ", timings["quantity"], rewrite);
             Report("  one add                    ", timings["add"], rewrite);
             Report("  quantity, list rebuilt     ", timings["quantity+list"], rewrite);
@@ -147,8 +156,8 @@ internal static class StoreChangeTiming
         return longest;
     }
 
-    // What a plain prefs file does on every save: all keys out to a new file, synced, renamed over the old one.
-    private static void RewritePrefsFile(string folder, SqliteSettingsStore store, int round)
+    // What a plain prefs file does on every save: all keys out to a new file, synced when asked, renamed over the old one.
+    private static void RewritePrefsFile(string folder, SqliteSettingsStore store, int round, bool synced)
     {
         var path = Path.Combine(folder, "prefs.json");
         var temp = path + ".tmp";
@@ -162,7 +171,7 @@ internal static class StoreChangeTiming
             json.WriteString("firstrunhelp", "yes");
             json.WriteEndObject();
             json.Flush();
-            file.Flush(flushToDisk: true);
+            file.Flush(flushToDisk: synced);
         }
 
         File.Move(temp, path, overwrite: true);
@@ -176,9 +185,15 @@ internal static class StoreChangeTiming
         if (yardstick is not null)
         {
             var y = yardstick.Order().ElementAt(yardstick.Length / 2);
-            line.Append(CultureInfo.InvariantCulture, $"   {y / median:0.00}x faster than the rewrite");
+            line.Append(CultureInfo.InvariantCulture, $"   {y / median:0.00}x faster than the rewrite ({median / y:0.00}x its time)");
         }
 
         Console.WriteLine(line);
+    }
+
+    private enum Durability
+    {
+        Full,
+        Normal,
     }
 }

@@ -23,6 +23,9 @@ internal sealed class KeptPicture : IDisposable
     /// <summary>The children the picture was drawn from, and what changed in them since.</summary>
     public PictureParts Parts { get; } = new();
 
+    /// <summary>The textures of the pictures drawn into it, which stay loaded while it shows.</summary>
+    public HashSet<string> Textures { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The number of the frame that last showed it.</summary>
     public int ShownInFrame { get; set; } = -1;
 
@@ -69,6 +72,7 @@ internal sealed class KeptPicture : IDisposable
 
         Key = key;
         Region = region;
+        Textures.Clear();
         Raylib.BeginTextureMode(_texture);
         // A clear obeys the scissor, which still holds the frame's clip.
         Rlgl.DisableScissorTest();
@@ -120,6 +124,7 @@ internal sealed class KeptPicture : IDisposable
     public void Dispose()
     {
         Parts.Clear();
+        Textures.Clear();
         Rlgl.DrawRenderBatchActive();
         ReleaseTexture();
     }

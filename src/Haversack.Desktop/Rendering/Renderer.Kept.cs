@@ -11,6 +11,7 @@ internal sealed partial class Renderer
     private readonly Dictionary<Element, KeptPicture> _kept = [];
     private readonly List<Element> _unshown = [];
     private bool _keeping;
+    private KeptPicture? _drawingInto;
     private int _frame;
     private RenderTexture2D _frameTarget;
 
@@ -69,6 +70,11 @@ internal sealed partial class Renderer
 
         picture.ShownInFrame = _frame;
         picture.Show();
+        foreach (var texture in picture.Textures)
+        {
+            _textures.Touch(texture);
+        }
+
         var children = e.Children;
         var live = LiveCount(e);
         if (live == children.Count || (e.ClipChildren && !_clip.Push(px)))
@@ -147,9 +153,9 @@ internal sealed partial class Renderer
         KeptRedraws++;
         picture.BeginDrawing(key, region);
         _clip.DrawInto(new System.Numerics.Vector2(region.X, region.Y));
-        _keeping = true;
+        (_keeping, _drawingInto) = (true, picture);
         DrawBody(e, rect, px, opacity, live);
-        _keeping = false;
+        (_keeping, _drawingInto) = (false, null);
         EndKeptDrawing(picture);
     }
 
@@ -162,9 +168,9 @@ internal sealed partial class Renderer
         if (_clip.Push(part))
         {
             KeptPicture.ClearScissored();
-            _keeping = true;
+            (_keeping, _drawingInto) = (true, picture);
             DrawBody(e, rect, px, opacity, live);
-            _keeping = false;
+            (_keeping, _drawingInto) = (false, null);
             _clip.Pop();
         }
 
@@ -224,8 +230,8 @@ internal sealed partial class Renderer
         return h;
     }
 
-    // A kept picture not shown in a frame drawn is let go: the element has gone or is hidden.
-    private void DropUnshownPictures()
+    // A kept picture not shown in a frame drawn is let go: the element has gone or is hidden. True when one went.
+    private bool DropUnshownPictures()
     {
         foreach (var (e, picture) in _kept)
         {
@@ -241,11 +247,13 @@ internal sealed partial class Renderer
             _kept.Remove(e);
         }
 
-        if (_unshown.Count > 0)
+        var dropped = _unshown.Count > 0;
+        if (dropped)
         {
             Rlgl.EnableFramebuffer(_frameTarget.Id);
         }
 
         _unshown.Clear();
+        return dropped;
     }
 }

@@ -21,6 +21,13 @@ internal sealed partial class Renderer
     private readonly LabelLayouts _labels;
     private readonly ClipStack _clip = new();
     private Letterbox _box;
+    private int _drawing;
+
+    // Past this many elements drawn in one frame the software GL has grown its heap by tens of megabytes.
+    private const int TrimAfterElements = 4_000;
+
+    /// <summary>How many elements the last frame drew (into the frame or a kept picture): for tests and benches.</summary>
+    public int ElementsDrawn { get; private set; }
 
     public Renderer(FontSet fonts, TextureShelf textures, PanelPatches? patches = null)
     {
@@ -52,9 +59,16 @@ internal sealed partial class Renderer
         var canvas = _box.ToWindow(new RectF(0, 0, Canvas.Width, Canvas.Height));
         _clip.Begin(canvas);
         _shapes.FillRect(canvas, Colours.Of(Theme.Parchment));
+        _drawing = 0;
         DrawElement(root, 0, 0, 1f);
         _clip.End();
-        DropUnshownPictures();
+        var dropped = DropUnshownPictures();
+        _textures.ReleaseUnused();
+        ElementsDrawn = _drawing;
+        if (dropped || _drawing > TrimAfterElements)
+        {
+            NativeHeap.Trim();
+        }
     }
 
     private void DrawElement(Element e, float parentX, float parentY, float parentOpacity)
@@ -94,6 +108,7 @@ internal sealed partial class Renderer
     {
         if (_clip.Overlaps(px))
         {
+            _drawing++;
             DrawBox(e, px, opacity);
             switch (e)
             {
@@ -195,6 +210,8 @@ internal sealed partial class Renderer
         {
             return;
         }
+
+        _drawingInto?.Textures.Add(sprite.Texture);
 
         var dst = px;
         if (image.PreserveAspect)

@@ -11,7 +11,13 @@ internal sealed class TextureShelf : IDisposable
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _pictures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    // A picture read from its file goes after a second of frames drawn without it, or five seconds.
+    private readonly PictureUse _use = new(60, TimeSpan.FromSeconds(5));
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private readonly ILog _log;
+
+    /// <summary>How many pictures read from their files are loaded now (for tests and benches).</summary>
+    public int LoadedPictures => _use.Count;
 
     private TextureShelf(ILog log) => _log = log;
 
@@ -113,6 +119,7 @@ internal sealed class TextureShelf : IDisposable
     {
         if (_textures.TryGetValue(name, out var t))
         {
+            Touch(name);
             return t;
         }
 
@@ -121,6 +128,7 @@ internal sealed class TextureShelf : IDisposable
             if (LoadPicture(path) is { } picture)
             {
                 _textures[name] = picture;
+                _use.Loaded(name, path, _clock.Elapsed);
                 return picture;
             }
 
@@ -135,6 +143,31 @@ internal sealed class TextureShelf : IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>Notes a picture as shown in this frame, also when only a kept picture drawn from it is.</summary>
+    public void Touch(string name) => _use.Shown(name, _clock.Elapsed);
+
+    /// <summary>
+    /// Ends a frame drawn: lets go of the pictures nothing drew for a while (those of screens not shown); each is read
+    /// again from its file when next drawn. On the window's thread, outside a texture's drawing.
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        var stale = _use.EndFrame(_clock.Elapsed);
+        if (stale.Count == 0)
+        {
+            return;
+        }
+
+        // What the frame queued may still sample a texture about to go.
+        Rlgl.DrawRenderBatchActive();
+        foreach (var (name, path) in stale)
+        {
+            Raylib.UnloadTexture(_textures[name]);
+            _textures.Remove(name);
+            _pictures[name] = path;
+        }
     }
 
     public void Dispose()

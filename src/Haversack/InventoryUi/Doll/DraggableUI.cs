@@ -35,8 +35,8 @@ public sealed class DraggableUI : Element
 
         back = Add(Token("back", BackOffset, 0, Theme.ParchmentDark));
         back_image = back.Add(Picture("back_image"));
-        var frontToken = Add(Token("front_token", 0, BackOffset, Theme.ParchmentLight));
-        front = frontToken.Add(Picture("front"));
+        front_token = Add(Token("front_token", 0, BackOffset, Theme.ParchmentLight));
+        front = front_token.Add(Picture("front"));
         stack_num_holder = Add(new Panel
         {
             Name = "stack_num_holder",
@@ -76,6 +76,9 @@ public sealed class DraggableUI : Element
 
     /// <summary>The picture.</summary>
     public Image front { get; }
+
+    /// <summary>The solid round token the picture sits on.</summary>
+    internal Panel front_token { get; }
 
     /// <summary>The token behind the picture that marks a stack.</summary>
     public Element back { get; }
@@ -158,8 +161,19 @@ public sealed class DraggableUI : Element
         _restingIndex = -1;
         Position = Vector2.Zero;
         Visible = true;
+        Culled = false;
         Name = "DraggableUI";
         UpdateStack();
+    }
+
+    // An icon under the top of its pile is not drawn: its parts wait to be laid out until it shows again, which the
+    // layout of the frame that uncovers it does before that frame is drawn.
+    protected override void LayoutChildren()
+    {
+        if (!Culled)
+        {
+            base.LayoutChildren();
+        }
     }
 
     private void OnBeginDrag(PointerEvent e)

@@ -27,7 +27,9 @@ public sealed class PaperDollArea : Behaviour
     private readonly float _width;
     private readonly float _height;
     private readonly Stack<DraggableUI> _spares = new();
+    private readonly DollPiles _piles = new();
     private bool _shown;
+    private bool _culledSolid;
     private bool _moved;
     private ScheduledCall? _save;
 
@@ -69,6 +71,12 @@ public sealed class PaperDollArea : Behaviour
 
     /// <summary>True while an icon follows the pointer.</summary>
     public bool IsDragging { get; private set; }
+
+    /// <summary>How many icons are kept off the area to be used again.</summary>
+    internal int SpareIcons => _spares.Count;
+
+    /// <summary>How many icons lie wholly under others and are not drawn.</summary>
+    public int CulledIcons => _piles.CulledCount;
 
     /// <summary>True while a save of the places is waiting for its second.</summary>
     public bool IsSaveScheduled => _save is { IsPending: true };
@@ -143,10 +151,22 @@ public sealed class PaperDollArea : Behaviour
         _save = null;
         SavePositions();
         DestroyLeftOvers();
+        // What the doll holds for the bag goes with it; the icons are made again when it shows.
+        _spares.Clear();
+        _piles.Release();
         _screen.ShowReorderAvailability();
         if (ItemController.instance is { } controller)
         {
             controller.ItemsChanged -= HandleInventoryUpdate;
+        }
+    }
+
+    // A doll drawn see-through (faded with its screen) shows what lies beneath: nothing is culled then.
+    protected internal override void Update()
+    {
+        if (_shown && IsSolid() != _culledSolid)
+        {
+            Recull();
         }
     }
 
@@ -173,6 +193,7 @@ public sealed class PaperDollArea : Behaviour
             spawned_draggables.Add(icon);
         }
 
+        Recull();
         _screen.RecalculateWeight();
     }
 
@@ -232,12 +253,16 @@ public sealed class PaperDollArea : Behaviour
         {
             icon.Visible = !filterUnequipped || icon.item_cache is { eq: true };
         }
+
+        Recull();
     }
 
     internal void DragStarted(DraggableUI icon, Vector2 pointer)
     {
         IsDragging = true;
         _moved = true;
+        // What lay under the icon now in hand shows.
+        Recull();
         if (icon.item_cache is { } item)
         {
             drag_name.Show(item, pointer, icon.ScreenRect);
@@ -251,6 +276,7 @@ public sealed class PaperDollArea : Behaviour
     {
         IsDragging = false;
         drag_name.Hide();
+        Recull();
         if (!IsSaveScheduled)
         {
             _save = Schedule(UpdateItemPositions, SaveDelay);
@@ -269,6 +295,26 @@ public sealed class PaperDollArea : Behaviour
         prefs.SetString(BagKeys.Current(prefs), JSONUtilHelper.CreateJSONStringFromArray(controller.GetListAsArray()));
     }
 
+    // Icons wholly under others are left out of drawing; again whenever a place, a stack mark or the filter changes.
+    private void Recull()
+    {
+        _culledSolid = IsSolid();
+        _piles.Apply(this_drag_area, _culledSolid);
+    }
+
+    private bool IsSolid()
+    {
+        for (Element? e = this_drag_area; e is not null; e = e.Parent)
+        {
+            if (e.Opacity < 1)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private void HideUnequipped()
     {
         if (!filterUnequipped)
@@ -280,6 +326,8 @@ public sealed class PaperDollArea : Behaviour
         {
             icon.Visible = icon.item_cache is { eq: true };
         }
+
+        Recull();
     }
 
     // The button of the filter in force is the unusable one, drawn as chosen.
