@@ -17,13 +17,15 @@ public sealed class DropJournal : PopUp
 
     protected override void Build(Element card)
     {
-        card.Add(Widgets.Banner("DropJournalBanner", 900, 120, Theme.Leather));
-        card.Add(Widgets.Text("DropJournalTitle", "Drop this journal?", 30, 10, 840, 100, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
-        card.Add(Widgets.Text("DropJournalText", "Its pages go with it, and cannot be read again.", 60, 160, 780, 160, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
-        _keep = card.Add(Widgets.TextButton("CancelButton", "Keep it", 60, 380, 370, 130, ButtonStyle.Secondary));
+        var parts = CardParts.On(card, "DropJournal", new CardHead("Drop this journal?", 120, Theme.Leather));
+        (parts.Body.PaddingTop, parts.Body.PaddingLeft, parts.Body.PaddingRight) = (40, 60, 60);
+        parts.Body.Add(Widgets.Line("DropJournalText", "Its pages go with it, and cannot be read again.", 160, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (60, 60, 50, 40);
+        _keep = Widgets.TextButton("CancelButton", "Keep it", ButtonStyle.Secondary);
         _keep.Clicked += CancelButton;
-        var confirm = card.Add(Widgets.TextButton("ConfirmButton", "Drop it", 470, 380, 370, 130, ButtonStyle.Danger));
+        var confirm = Widgets.TextButton("ConfirmButton", "Drop it", ButtonStyle.Danger);
         confirm.Clicked += ConfirmButton;
+        parts.ButtonRow("DropJournalButtons", 130, _keep, confirm);
     }
 
     protected override void OnBackKey() => CancelButton();

@@ -40,19 +40,22 @@ public sealed class SortPickPopUp : PopUp
 
     protected override void Build(Element card)
     {
-        card.Add(Widgets.Text("SortPickTitle", "Sort the bag by", 40, 30, CardWidth - 80, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        var y = 150f;
+        var parts = CardParts.On(card, "SortPick", null);
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (30, 40, 40, Gap);
+        body.Add(Widgets.Line("SortPickTitle", "Sort the bag by", 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        var first = true;
         foreach (var (sort, caption) in Choices)
         {
             var chosen = sort == _current;
-            var b = card.Add(Widgets.TextButton("Sort" + sort + "Button", caption, 40, y, CardWidth - 80, RowHeight, chosen ? ButtonStyle.Gold : ButtonStyle.Secondary));
+            var b = Widgets.TextButton("Sort" + sort + "Button", caption, 0, 0, 0, RowHeight, chosen ? ButtonStyle.Gold : ButtonStyle.Secondary);
+            body.AddSpaced(b, first ? 30 : Gap);
+            first = false;
             b.Clicked += () => Choose(sort);
             if (chosen)
             {
                 _keep = b;
             }
-
-            y += RowHeight + Gap;
         }
     }
 
