@@ -43,6 +43,9 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
 
     private ISettingsStore Prefs => Scene.Services.Settings;
 
+    /// <summary>By Strength, the state the carried bag puts the character in, and its cost.</summary>
+    public Label carrying_state_text { get; private set; } = null!;
+
     protected override void Build(Element page)
     {
         var column = page.Add(new ColumnContainer { Name = "BagPickerLayout", PaddingTop = 24, PaddingLeft = Theme.Margin, PaddingRight = Theme.Margin, Spacing = 28, Anchor = Anchor.Fill() });
@@ -50,6 +53,9 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
         carryingRow.Add(Widgets.Line("CarryingCaption", "You carry", 70, Theme.BodySize, Theme.InkSoft)).Width = 200;
         var carrying = carryingRow.AddWeighted(Widgets.Line("CarryingName", "", 70, Theme.HeadingSize, Theme.Ink, bold: true), 1);
         _carrying = Scene.Add(new BagNameLabel(carrying));
+        // Shown only when carrying is by Strength: the carried bag's state and what it costs.
+        carrying_state_text = column.AddSpaced(Widgets.Line("CarryingStateText", "", 90, Theme.SmallSize, Theme.InkSoft), 4);
+        carrying_state_text.Visible = false;
 
         for (var k = 0; k < 4; k++)
         {
@@ -207,6 +213,11 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
         {
             _labels[k].Text = WeightRule.PickerLabel(BagKeys.Bags[k], Prefs);
         }
+
+        var items = ItemController.instance?.GetListAsArray() ?? [];
+        var state = WeightRule.Carrying(WeightRule.Compute(items, Prefs), Prefs);
+        carrying_state_text.Text = state is { } s ? "Strength " + NumberText.Whole(CarryingOptions.Of(Prefs).Strength) + ": " + s.Words : "";
+        carrying_state_text.Visible = state is not null;
 
         MarkCurrentBag();
     }
