@@ -121,6 +121,12 @@ public sealed class Purse(ISettingsStore prefs)
         var options = Options;
         if (!CoinAmounts.TryApply(Coins, terms, options.Rates, options.Order, out var after, out reason))
         {
+            // Said beside a field: what the purse is worth in all, rather than every coin in it.
+            if (reason.StartsWith("Not enough", StringComparison.Ordinal))
+            {
+                reason = "Not enough coins: the purse is worth " + CoinText.Price(WorthInCopper, options.Rates) + " in all.";
+            }
+
             return false;
         }
 
