@@ -115,6 +115,20 @@ public sealed class Purse(ISettingsStore prefs)
         return true;
     }
 
+    /// <summary>Adds a worth in copper pieces as the fewest coins; a kind that would pass the largest count stops there.</summary>
+    public void EarnCopper(long copper)
+    {
+        var options = Options;
+        var gained = CoinPaying.Breakdown(Math.Max(0, copper), options.Rates);
+        var coins = Coins;
+        foreach (var kind in CoinKinds.Ascending)
+        {
+            coins = coins.With(kind, Clamp((long)coins[kind] + gained[kind]));
+        }
+
+        SetCoins(Settle(coins, options));
+    }
+
     /// <summary>Puts a typed amount into the purse; false, with the reason and the purse unchanged, when it cannot.</summary>
     public bool TryApply(IReadOnlyList<CoinAmountTerm> terms, out string reason)
     {
