@@ -23,6 +23,9 @@ public sealed class CoinRulesPopUp : PopUp
     public Toggle by_strength_toggle { get; private set; } = null!;
     public Toggle variant_toggle { get; private set; } = null!;
 
+    /// <summary>The campaign's rates: what 1 sp, 1 ep, 1 gp and 1 pp are worth in copper, typed as four numbers.</summary>
+    public TextInput rates_field { get; private set; } = null!;
+
     public Label strength_text { get; private set; } = null!;
     public Button strength_minus { get; private set; } = null!;
     public Button strength_plus { get; private set; } = null!;
@@ -48,6 +51,12 @@ public sealed class CoinRulesPopUp : PopUp
         largest_first_toggle = AddToggle(body, "largest_first_toggle", "Pay with the largest coins first", CoinOptions.PayOrderKey);
         consolidate_toggle = AddToggle(body, "consolidate_toggle", "Make change into the fewest coins", CoinOptions.ConsolidateKey);
         no_electrum_toggle = AddToggle(body, "no_electrum_toggle", "Leave electrum out", CoinOptions.NoElectrumKey);
+        var ratesRow = body.Add(new RowContainer { Name = "CoinRatesRow", Height = 100, Spacing = 16, ChildAlign = VerticalAlign.Middle });
+        var ratesLabel = ratesRow.AddWeighted(Widgets.Line("CoinRatesLabel", "Rates in cp: sp ep gp pp", 100, Theme.SmallSize, Theme.Ink), 1);
+        ratesLabel.Wrap = false;
+        rates_field = ratesRow.Add(Widgets.Field("coin_rates_field", "", 0, 0, 420, 90, size: Theme.BodySize));
+        rates_field.Align = HorizontalAlign.Center;
+        rates_field.CharacterLimit = 48;
 
         body.AddSpaced(new Panel { Name = "CoinRulesRule", Height = 4, Background = Theme.ParchmentDark }, 24);
         body.AddSpaced(Widgets.Line("CoinRulesCarryHeading", "Carrying", 70, Theme.HeadingSize, Theme.Ink, bold: true), 20);
@@ -92,15 +101,50 @@ public sealed class CoinRulesPopUp : PopUp
         return (text, minus, plus);
     }
 
-    protected override void OnOpened() => ShowValues();
+    protected override void OnOpened()
+    {
+        rates_field.Text = CoinOptions.RatesText(CoinOptions.RatesOf(Prefs));
+        ShowValues();
+    }
 
     protected override void OnBackKey() => DoneButton();
 
-    /// <summary>Closes the pop-up.</summary>
+    /// <summary>Keeps the typed rates and closes; rates that cannot be used keep it open with the reason.</summary>
     public void DoneButton()
     {
         SFXController.PlayClick();
+        if (!TryKeepRates())
+        {
+            return;
+        }
+
         Hide();
+    }
+
+    // The rates are written only when they changed, a key each; the usual table typed back writes the usual worths.
+    private bool TryKeepRates()
+    {
+        var current = CoinOptions.RatesOf(Prefs);
+        if (string.Equals(rates_field.Text.Trim(), CoinOptions.RatesText(current), StringComparison.Ordinal))
+        {
+            return true;
+        }
+
+        if (!CoinOptions.TryReadRates(rates_field.Text, current.UseElectrum, out var rates, out var reason))
+        {
+            LimitNote.Of(Scene)?.Say(rates_field, reason);
+            Scene.Events.SetFocus(rates_field);
+            return false;
+        }
+
+        Prefs.Batch(() =>
+        {
+            Prefs.SetInt(CoinOptions.SilverRateKey, (int)rates.Silver);
+            Prefs.SetInt(CoinOptions.ElectrumRateKey, (int)rates.Electrum);
+            Prefs.SetInt(CoinOptions.GoldRateKey, (int)rates.Gold);
+            Prefs.SetInt(CoinOptions.PlatinumRateKey, (int)rates.Platinum);
+        });
+        return true;
     }
 
     /// <summary>Lowers or raises the character's Strength, within 1 to 30.</summary>

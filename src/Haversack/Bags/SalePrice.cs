@@ -36,23 +36,23 @@ public static class SalePrice
     /// What one unit fetches in copper pieces: a share of its exact copper price when it has one (rounded to the
     /// nearest copper, a half up), else the whole gold a unit fetches.
     /// </summary>
-    public static long UnitCopper(Item item, int percent) =>
+    public static long UnitCopper(Item item, int percent, CoinRates rates) =>
         item.value_cp > 0
             ? ((long)item.value_cp * Math.Clamp(percent, 0, FullValue) + FullValue / 2) / FullValue
-            : Unit(item.value, percent) * CoinRates.Standard.Gold;
+            : Unit(item.value, percent) * rates.Gold;
 
     /// <summary>What that many units of an item fetch together, in copper pieces.</summary>
-    public static long TotalCopper(Item item, int percent, int units) => UnitCopper(item, percent) * Math.Max(0, units);
+    public static long TotalCopper(Item item, int percent, int units, CoinRates rates) => UnitCopper(item, percent, rates) * Math.Max(0, units);
 
     /// <summary>The sell button's words for an item: in whole gold as ever, or in coins for an item priced in copper ("Sell for 5 sp").</summary>
-    public static string ButtonText(Item item, int percent, int units)
+    public static string ButtonText(Item item, int percent, int units, CoinRates rates)
     {
         if (item.value_cp <= 0)
         {
             return ButtonText(Total(item.value, percent, units), units);
         }
 
-        var price = CoinText.Price(TotalCopper(item, percent, units), CoinRates.Standard);
+        var price = CoinText.Price(TotalCopper(item, percent, units, rates), rates);
         return units == 1 ? $"Sell for {price}" : $"Sell {Whole(units)} for {price}";
     }
 

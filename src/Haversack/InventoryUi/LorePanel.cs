@@ -376,8 +376,9 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         var paid = SalePrice.Total(item_cache.value, SalePrice.Percent(prefs), units);
         // A ware bought for coppers sells for a share of its coppers, not of the whole gold older copies read.
         var inCoins = item_cache.value_cp > 0;
-        var paidCopper = inCoins ? SalePrice.TotalCopper(item_cache, SalePrice.Percent(prefs), units) : 0;
-        var paidWords = inCoins ? Bags.Coins.CoinText.Price(paidCopper, Bags.Coins.CoinRates.Standard) : paid.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp";
+        var rates = CoinOptions.RatesOf(prefs);
+        var paidCopper = inCoins ? SalePrice.TotalCopper(item_cache, SalePrice.Percent(prefs), units, rates) : 0;
+        var paidWords = inCoins ? Bags.Coins.CoinText.Price(paidCopper, rates) : paid.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp";
         if (inCoins ? paidCopper > 0 : paid > 0)
         {
             // The price tumbles out of the sell button as coins.
@@ -529,7 +530,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         var units = SellCount();
         var caption = sellButton.Caption!;
         caption.Text = units is { } n
-            ? SalePrice.ButtonText(item_cache, SalePrice.Percent(Scene.Services.Settings), n)
+            ? SalePrice.ButtonText(item_cache, SalePrice.Percent(Scene.Services.Settings), n, CoinOptions.RatesOf(Scene.Services.Settings))
             : "Sell";
         sellButton.Interactable = units is not null;
         if (units is null && sell_count_field.IsVisibleInTree && sell_count_field.Text.Trim().Length > 0)

@@ -17,8 +17,8 @@ public static class WareText
     /// A ware's price on its row: whole gold as <see cref="Price(int)"/> writes it, a price in smaller coins a coin
     /// a line ("2 gp" over "5 sp", "1 cp").
     /// </summary>
-    public static string Price(Item item) =>
-        item.value_cp <= 0 ? Price(item.value) : string.Join('\n', SplitCoins(ItemPrice.Text(item, CoinRates.Standard)));
+    public static string Price(Item item, CoinRates rates) =>
+        item.value_cp <= 0 ? Price(item.value) : string.Join('\n', SplitCoins(ItemPrice.Text(item, rates)));
 
     /// <summary>
     /// The receipt of paying for wares out of a purse of five kinds: the cost, the purse, what is handed over and
