@@ -53,7 +53,7 @@ public sealed class MoreOptionsCanvas : PopUp
 
     public override Button? DefaultButton => _done;
 
-    protected override PopUpFrame Frame => new(TemplateName, "MoreOptionsShade", new RectF(40, 90, 1000, 1810), "MoreOptionsCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new(TemplateName, "MoreOptionsShade", new RectF(40, 110, 1000, 1700), "MoreOptionsCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {
@@ -66,8 +66,8 @@ public sealed class MoreOptionsCanvas : PopUp
         quick_drop_toggle = AddToggle(body, "quick_drop_toggle", "Drop items without asking", QuickDropSet);
         carry_toggle = AddToggle(body, "carry_toggle", "Show carrying capacity", CarryCapacitySet);
 
-        body.AddSpaced(new Panel { Name = "MoreOptionsRule", Height = 4, Background = Theme.ParchmentDark }, 30);
-        body.AddSpaced(Widgets.Line("CapacityHeading", "Carrying capacity", 80, Theme.HeadingSize, Theme.Ink, bold: true), 26);
+        body.AddSpaced(new Panel { Name = "MoreOptionsRule", Height = 4, Background = Theme.ParchmentDark }, 20);
+        body.AddSpaced(Widgets.Line("CapacityHeading", "Carrying capacity", 80, Theme.HeadingSize, Theme.Ink, bold: true), 16);
         // The four bags' capacities, two by two.
         for (var k = 0; k < 4; k++)
         {
@@ -106,7 +106,7 @@ public sealed class MoreOptionsCanvas : PopUp
 
     private static RowContainer Pair(string name, Button left, Button right)
     {
-        var row = new RowContainer { Name = name, Height = 170, Spacing = 20 };
+        var row = new RowContainer { Name = name, Height = 150, Spacing = 20 };
         row.AddWeighted(left, 1);
         row.AddWeighted(right, 1);
         return row;
@@ -114,7 +114,7 @@ public sealed class MoreOptionsCanvas : PopUp
 
     private static Toggle AddToggle(ColumnContainer body, string name, string text, Action handler)
     {
-        var toggle = body.Add(Widgets.Switch(name, text, 0, 0, 0, 120));
+        var toggle = body.Add(Widgets.Switch(name, text, 0, 0, 0, 104));
         toggle.ValueChanged += _ => handler();
         return toggle;
     }

@@ -14,6 +14,8 @@ public sealed class CampaignRatesTests
         var app = BagsApp.Picker(seed);
         app.Tap("MoreOptionsButton");
         app.Tap("CoinRulesButton");
+        // Past the opening tap's double-click guard, which lies over the pop-up's done button.
+        app.Advance(0.6);
         return app;
     }
 

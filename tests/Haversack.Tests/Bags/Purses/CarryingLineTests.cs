@@ -68,6 +68,7 @@ public sealed class CarryingLineTests
         Assert.False(app.IsShown("CarryingStateText"));
         app.Tap("MoreOptionsButton");
         app.Tap("CoinRulesButton");
+        app.Advance(0.6);
         Assert.False(app.Find<Haversack.Platform.Ui.Button>("StrengthPlus").Interactable);
 
         app.Tap("by_strength_toggle");
