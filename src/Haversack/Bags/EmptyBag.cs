@@ -53,7 +53,7 @@ public sealed class EmptyBag : PopUp
         UndoHistory.Record(prefs, () =>
         {
             ItemController.instance?.RemoveEverythingFromBag();
-            new Purse(prefs).Set(0);
+            new Purse(prefs).SetCoins(Coins.CoinCounts.None);
             return UndoWords.Emptied(BagKeys.Nickname(prefs, BagKeys.Current(prefs)));
         });
         BagPickerScreen.is_viewing_pop_up = false;

@@ -5,7 +5,10 @@ using Haversack.Shell;
 
 namespace Haversack.Bags;
 
-/// <summary>The five app options and the four bags' capacities; made from its template by the bag picker.</summary>
+/// <summary>
+/// The five app options, the four bags' capacities, and the way to the coin and carrying options; made from its
+/// template by the bag picker.
+/// </summary>
 public sealed class MoreOptionsCanvas : PopUp
 {
     public const string TemplateName = "MoreOptionsCanvas";
@@ -38,6 +41,12 @@ public sealed class MoreOptionsCanvas : PopUp
 
     public const string BackupsTemplate = "BackupCanvas";
 
+    /// <summary>Opens the coin and carrying options.</summary>
+    public Button coin_rules_button { get; private set; } = null!;
+
+    /// <summary>The pop-up of how coins are paid and kept and how much a character carries.</summary>
+    public CoinRulesPopUp coin_rules { get; private set; } = null!;
+
     private ISettingsStore Prefs => Scene.Services.Settings;
 
     private Button _done = null!;
@@ -57,8 +66,8 @@ public sealed class MoreOptionsCanvas : PopUp
         quick_drop_toggle = AddToggle(body, "quick_drop_toggle", "Drop items without asking", QuickDropSet);
         carry_toggle = AddToggle(body, "carry_toggle", "Show carrying capacity", CarryCapacitySet);
 
-        body.AddSpaced(new Panel { Name = "MoreOptionsRule", Height = 4, Background = Theme.ParchmentDark }, 30);
-        body.AddSpaced(Widgets.Line("CapacityHeading", "Carrying capacity", 80, Theme.HeadingSize, Theme.Ink, bold: true), 26);
+        body.AddSpaced(new Panel { Name = "MoreOptionsRule", Height = 4, Background = Theme.ParchmentDark }, 20);
+        body.AddSpaced(Widgets.Line("CapacityHeading", "Carrying capacity", 80, Theme.HeadingSize, Theme.Ink, bold: true), 16);
         // The four bags' capacities, two by two.
         for (var k = 0; k < 4; k++)
         {
@@ -82,6 +91,9 @@ public sealed class MoreOptionsCanvas : PopUp
         sale_percent_plus = steps.Add(Widgets.TextButton("SalePercentPlus", "+", 0, 0, 120, 84, ButtonStyle.Secondary, Theme.TitleSize));
         sale_percent_plus.Clicked += () => StepSalePercent(SalePrice.Step);
 
+        coin_rules_button = body.AddSpaced(Widgets.TextButton("CoinRulesButton", "Coins and carrying", 0, 0, 0, 110, ButtonStyle.Secondary), 24);
+        coin_rules_button.Clicked += CoinRulesButton;
+
         (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (40, 40, 30, 40);
         backups_button = Widgets.TextButton("BackupsButton", "Backups", ButtonStyle.Secondary, Theme.HeadingSize);
         backups_button.Clicked += BackupsButton;
@@ -89,11 +101,12 @@ public sealed class MoreOptionsCanvas : PopUp
         _done.Clicked += DoneButton;
         parts.ButtonRow("MoreOptionsButtons", 120, backups_button, _done);
         capacity_popup = Scene.Add(new PopUpForCapacity(Root, WriteCapacityCaptions));
+        coin_rules = Scene.Add(new CoinRulesPopUp(Root));
     }
 
     private static RowContainer Pair(string name, Button left, Button right)
     {
-        var row = new RowContainer { Name = name, Height = 170, Spacing = 20 };
+        var row = new RowContainer { Name = name, Height = 150, Spacing = 20 };
         row.AddWeighted(left, 1);
         row.AddWeighted(right, 1);
         return row;
@@ -101,7 +114,7 @@ public sealed class MoreOptionsCanvas : PopUp
 
     private static Toggle AddToggle(ColumnContainer body, string name, string text, Action handler)
     {
-        var toggle = body.Add(Widgets.Switch(name, text, 0, 0, 0, 120));
+        var toggle = body.Add(Widgets.Switch(name, text, 0, 0, 0, 104));
         toggle.ValueChanged += _ => handler();
         return toggle;
     }
@@ -122,6 +135,7 @@ public sealed class MoreOptionsCanvas : PopUp
     {
         base.OnDestroy();
         Scene.Destroy(capacity_popup);
+        Scene.Destroy(coin_rules);
     }
 
     protected override void OnBackKey() => DoneButton();
@@ -158,6 +172,13 @@ public sealed class MoreOptionsCanvas : PopUp
         SFXController.PlayClick();
         Prefs.SetInt(SalePrice.PercentKey, Math.Clamp(SalePrice.Percent(Prefs) + step, 0, SalePrice.FullValue));
         ShowSalePercent();
+    }
+
+    /// <summary>Opens the coin and carrying options over these.</summary>
+    public void CoinRulesButton()
+    {
+        SFXController.PlayClick();
+        coin_rules.Show();
     }
 
     /// <summary>Opens the backups screen over the options.</summary>

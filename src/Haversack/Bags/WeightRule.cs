@@ -1,3 +1,4 @@
+using Haversack.Bags.Carrying;
 using Haversack.Core;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
@@ -5,7 +6,7 @@ using Haversack.Shell;
 
 namespace Haversack.Bags;
 
-/// <summary>A bag's weight: weight times quantity over its entries, plus 0.02 lb a coin when coins weigh.</summary>
+/// <summary>A bag's weight: weight times quantity over its entries, plus 0.02 lb a coin of any kind when coins weigh.</summary>
 public static class WeightRule
 {
     public const float CoinWeight = BagWeight.CoinWeight;
@@ -16,20 +17,32 @@ public static class WeightRule
     /// of 0.3 lb weigh 3 lb on every screen.
     /// </summary>
     public static double Compute(IEnumerable<Item> items, ISettingsStore prefs) =>
-        Compute(items, prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? new Purse(prefs).Gold : 0);
+        Compute(items, prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? new Purse(prefs).Coins.CoinCount : 0);
 
     /// <summary>The same weight for a bag that is not the current one: its entries and, when coins weigh, its own coins.</summary>
     public static double ComputeFor(string bag, IEnumerable<Item> items, ISettingsStore prefs) =>
-        Compute(items, prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? Math.Max(0, prefs.GetInt(BagKeys.GoldKey(bag), 0)) : 0);
+        Compute(items, BagSummary.WeighedCoins(prefs, bag, current: false));
 
-    private static double Compute(IEnumerable<Item> items, int coins) => BagWeight.Sum(items, coins);
+    private static double Compute(IEnumerable<Item> items, long coins) => BagWeight.Sum(items, coins);
 
     /// <summary>The stored form: truncated toward zero, kept inside the 32-bit range.</summary>
     public static int Stored(double w) => BagWeight.Stored(w);
 
-    /// <summary>True when capacities are shown and the weight is past the current bag's.</summary>
+    /// <summary>
+    /// True when the weight is past what may be carried: by Strength when that option is on, else when capacities
+    /// are shown and it is past the current bag's.
+    /// </summary>
     public static bool OverCapacity(double w, ISettingsStore prefs) =>
-        prefs.GetInt(BagKeys.CarryCapacity, 0) == 1 && w > BagKeys.Capacity(prefs, BagKeys.Current(prefs));
+        CarryingOptions.Of(prefs) is { ByStrength: true } carrying
+            ? carrying.Judge(w).State == Encumbrance.OverCapacity
+            : prefs.GetInt(BagKeys.CarryCapacity, 0) == 1 && w > BagKeys.Capacity(prefs, BagKeys.Current(prefs));
+
+    /// <summary>The state a load puts the character in when carrying is by Strength; null when it is not.</summary>
+    public static CarryingState? Carrying(double w, ISettingsStore prefs) =>
+        CarryingOptions.Of(prefs) is { ByStrength: true } carrying ? carrying.Judge(w) : null;
+
+    /// <summary>What the load costs the character, for the line under the weight: "speed -10 ft"; empty when nothing.</summary>
+    public static string CarryingCost(double w, ISettingsStore prefs) => Carrying(w, prefs)?.ShortCost ?? "";
 
     /// <summary>Computes the current bag's weight, stores it (and, when asked, its entry count), and gives it back.</summary>
     public static double StoreForCurrentBag(IReadOnlyCollection<Item> items, ISettingsStore prefs, bool storeCount)
@@ -57,10 +70,19 @@ public static class WeightRule
         }
     }
 
-    /// <summary>The inventory's line: "pack weight: W lbs", or "pack weight: W/C lbs" when capacities are shown, marked past the capacity.</summary>
+    /// <summary>
+    /// The inventory's line: "pack weight: W lbs", or "pack weight: W/C lbs" when capacities are shown, marked past the
+    /// capacity; by Strength, "pack weight: W/C lbs, encumbered" with the character's capacity and state.
+    /// </summary>
     public static string PackWeightText(double w, ISettingsStore prefs)
     {
         var text = "pack weight: " + NumberText.WeightSum(w);
+        if (Carrying(w, prefs) is { } state)
+        {
+            // By Strength the capacity is the character's, and the line says the state it puts them in.
+            return text + "/" + NumberText.Weight((float)state.Capacity) + " lbs, " + state.Name;
+        }
+
         if (prefs.GetInt(BagKeys.CarryCapacity, 0) == 1)
         {
             text += "/" + NumberText.Whole(prefs.GetInt(BagKeys.CapacityKey(BagKeys.Current(prefs)), BagKeys.DefaultCapacity));

@@ -8,9 +8,9 @@ namespace Haversack.Core;
 /// </summary>
 public static class BagSummary
 {
-    /// <summary>The coins a bag's weight counts: none unless coins weigh; the current bag's are under "gold".</summary>
-    public static int WeighedCoins(ISettingsStore prefs, string bag, bool current) =>
-        prefs.GetInt(BagKeys.GoldWeighs, 0) != 1 ? 0 : Math.Max(0, prefs.GetInt(current ? BagKeys.Gold : BagKeys.GoldKey(bag), 0));
+    /// <summary>The coins a bag's weight counts: none unless coins weigh, else every kind; the current bag's are under "gold" and its siblings.</summary>
+    public static long WeighedCoins(ISettingsStore prefs, string bag, bool current) =>
+        prefs.GetInt(BagKeys.GoldWeighs, 0) != 1 ? 0 : CoinKeys.CountAll(prefs, bag, current);
 
     /// <summary>Writes both: the number of entries (a stack is one) and the weight.</summary>
     public static void Write(ISettingsStore prefs, string bag, IReadOnlyCollection<Item> items, bool current)

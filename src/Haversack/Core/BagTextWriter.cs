@@ -84,14 +84,14 @@ public sealed class BagTextWriter
 
     // What a record held when its JSON was made, kept inside that JSON's entry. Floats by their bits: 0 and -0, or
     // two NaNs, are written differently.
-    private readonly record struct Fields(string Name, string Lore, int Quantity, int Value, int Weight, string Icon, string Special, int Id, bool Equipped, int X, int Y)
+    private readonly record struct Fields(string Name, string Lore, int Quantity, int Value, int Weight, string Icon, string Special, int Id, bool Equipped, int X, int Y, int ValueCp)
     {
         public static Fields Of(Item r) =>
-            new(r.item_name, r.item_lore, r.quantity, r.value, Bits(r.weight), r.icon_id, r.special, r.unique_id, r.eq, Bits(r.x), Bits(r.y));
+            new(r.item_name, r.item_lore, r.quantity, r.value, Bits(r.weight), r.icon_id, r.special, r.unique_id, r.eq, Bits(r.x), Bits(r.y), r.value_cp);
 
         public bool Match(Item r) =>
             Quantity == r.quantity && Value == r.value && Id == r.unique_id && Equipped == r.eq
-            && Weight == Bits(r.weight) && X == Bits(r.x) && Y == Bits(r.y)
+            && Weight == Bits(r.weight) && X == Bits(r.x) && Y == Bits(r.y) && ValueCp == r.value_cp
             && string.Equals(Name, r.item_name, StringComparison.Ordinal) && string.Equals(Lore, r.item_lore, StringComparison.Ordinal)
             && string.Equals(Icon, r.icon_id, StringComparison.Ordinal) && string.Equals(Special, r.special, StringComparison.Ordinal);
 

@@ -12,7 +12,7 @@ public static class BagWeight
     /// The weight of the entries and of these coins, rounded to hundredths of a pound. Each weight is taken as the
     /// decimal it reads as (0.3, not 0.30000001) and summed exactly, so ten items of 0.3 lb weigh 3 lb on every screen.
     /// </summary>
-    public static double Sum(IEnumerable<Item> items, int coins)
+    public static double Sum(IEnumerable<Item> items, long coins)
     {
         try
         {

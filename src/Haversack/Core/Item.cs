@@ -17,6 +17,13 @@ public sealed class Item : IJsonOnDeserialized
     public float x;
     public float y;
 
+    /// <summary>
+    /// The exact price in copper pieces of a ware that does not cost whole gold (a torch, 1 cp); 0 when
+    /// <see cref="value"/> says it all. Written only when set, so other records read and write as before.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int value_cp;
+
     /// <summary>A field-by-field copy; records are shared by reference, so copies are always made on purpose.</summary>
     public Item Clone() => (Item)MemberwiseClone();
 

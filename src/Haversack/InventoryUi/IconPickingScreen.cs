@@ -87,19 +87,20 @@ public sealed class IconPickingScreen : PopUp, IFindable
         (_back.Height, _back.Anchor) = (112, new Anchor { Left = FormHeader.ButtonInset, Top = 25 });
         _back.Clicked += BackButton;
 
-        var x = 40f;
+        var column = card.Add(new ColumnContainer { Name = "IconPickingLayout", PaddingTop = Theme.HeaderHeight + 30, PaddingLeft = 40, PaddingRight = 40, Spacing = 20, Anchor = Anchor.Fill() });
+        var packs = column.Add(new RowContainer { Name = "ArtPackButtons", Height = 120, Spacing = 20 });
         foreach (var (pack, caption) in Packs)
         {
-            var b = card.Add(Widgets.TextButton("ArtPack" + pack + "Button", caption, x, 200, 320, 120, ButtonStyle.Secondary));
+            var b = packs.Add(Widgets.TextButton("ArtPack" + pack + "Button", caption, 0, 0, 320, 120, ButtonStyle.Secondary));
             b.Clicked += () => SetIconArtPack(pack);
             _packButtons[pack] = b;
-            x += 340;
         }
 
-        find_field = card.Add(new FindField("IconFind", 40, FindTop, 1000, FindHeight, ItemController.instance?.GetIconByName("MagnifyingGlass"), "find a picture by name"));
+        find_field = column.Add(new FindField("IconFind", 0, 0, 1000, FindHeight, ItemController.instance?.GetIconByName("MagnifyingGlass"), "find a picture by name"));
         find_field.QueryChanged += _ => Refill();
 
-        scroll_view = card.Add(Widgets.Scroll("IconScroll", 40, GridTop, 1000, Canvas.Height - GridTop - 30));
+        // Its height set now: the markers of the rows in view are placed by it.
+        scroll_view = column.Add(Widgets.Scroll("IconScroll", 0, 0, 1000, Canvas.Height - GridTop - 30));
         content_panel_root = scroll_view.Content.Add(new GridContainer
         {
             Name = "content_panel_root",
@@ -117,6 +118,8 @@ public sealed class IconPickingScreen : PopUp, IFindable
         _bottomMarker = card.Add(new Element { Name = "ScrollBottomLim", X = 40, Y = GridTop + scroll_view.Height });
         _ = new ScrollUpLim(_upMarker);
         _ = new ScrollBottomLim(_bottomMarker);
+        // Laid out before the first pack fills it, so the icons in view are known from the start.
+        card.LayoutTree();
         SetIconArtPack("T");
     }
 

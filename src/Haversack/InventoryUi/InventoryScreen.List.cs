@@ -277,7 +277,8 @@ public sealed partial class InventoryScreen
         total_weight_text.Text = WeightRule.PackWeightText(weight_num, Prefs);
         total_weight_text.Colour = WeightRule.OverCapacity(weight_num, Prefs) ? Theme.Danger : Theme.Ink;
         total_weight_text.FontSize = FittingSize(total_weight_text.Text, total_weight_text.Width);
-        total_value_text.Text = "worth: " + BagWorth.Of(records).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp";
+        var cost = WeightRule.CarryingCost(weight_num, Prefs);
+        total_value_text.Text = "worth: " + BagWorth.Of(records).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp" + (cost.Length > 0 ? " \u00b7 " + cost : "");
     }
 
     // The line's heading size, made smaller (down to the small size) when the line would not fit: the mark past

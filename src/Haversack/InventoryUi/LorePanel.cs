@@ -421,10 +421,15 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         var prefs = Scene.Services.Settings;
         var name = item_cache.item_name;
         var paid = SalePrice.Total(item_cache.value, SalePrice.Percent(prefs), units);
-        if (paid > 0)
+        // A ware bought for coppers sells for a share of its coppers, not of the whole gold older copies read.
+        var inCoins = item_cache.value_cp > 0;
+        var rates = CoinOptions.RatesOf(prefs);
+        var paidCopper = inCoins ? SalePrice.TotalCopper(item_cache, SalePrice.Percent(prefs), units, rates) : 0;
+        var paidWords = inCoins ? Bags.Coins.CoinText.Price(paidCopper, rates) : paid.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp";
+        if (inCoins ? paidCopper > 0 : paid > 0)
         {
             // The price tumbles out of the sell button as coins.
-            Scene.Add(new LootBurst(sellButton.ScreenRect.Center, "+" + paid.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp"));
+            Scene.Add(new LootBurst(sellButton.ScreenRect.Center, "+" + paidWords));
         }
 
         // Paid, handed to the buy-back merchant and taken from the bag in one commit, and undoable as one.
@@ -434,7 +439,11 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
             var sold = item_cache.Clone();
             sold.quantity = 1;
             MerchantLink.Counter?.AddToStore(sold, BuyBackStoreId);
-            if (paid > 0)
+            if (inCoins)
+            {
+                new Purse(prefs).EarnCopper(paidCopper);
+            }
+            else if (paid > 0)
             {
                 new Purse(prefs).Earn(paid);
             }
@@ -451,7 +460,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
                 DisposeOfLorePanel();
             }
 
-            return UndoWords.Sold(name, units, paid);
+            return inCoins ? UndoWords.SoldFor(name, units, paidWords) : UndoWords.Sold(name, units, paid);
         });
 
         item_subtext.Text = ItemText.Summary(item_cache);
@@ -568,7 +577,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         var units = SellCount();
         var caption = sellButton.Caption!;
         caption.Text = units is { } n
-            ? SalePrice.ButtonText(SalePrice.Total(item_cache.value, SalePrice.Percent(Scene.Services.Settings), n), n)
+            ? SalePrice.ButtonText(item_cache, SalePrice.Percent(Scene.Services.Settings), n, CoinOptions.RatesOf(Scene.Services.Settings))
             : "Sell";
         sellButton.Interactable = units is not null;
         if (units is null && sell_count_field.IsVisibleInTree && sell_count_field.Text.Trim().Length > 0)

@@ -1,4 +1,5 @@
 using Haversack.Bags;
+using Haversack.Bags.Coins;
 using Haversack.Core;
 using Haversack.Platform.Scene;
 using Haversack.Platform.Settings;
@@ -173,7 +174,24 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     }
 
     /// <summary>The receipt of buying the ware with the purse as it is.</summary>
-    public string GetReceiptText(Item obj_item) => WareText.Receipt(Gold, obj_item.value, _count);
+    public string GetReceiptText(Item obj_item)
+    {
+        var purse = new Purse(Prefs);
+        var coins = purse.Coins;
+        // A gold price out of a purse of gold alone reads as it always has; anything else is paid with change.
+        if (obj_item.value_cp <= 0 && coins == CoinCounts.None.With(CoinKind.Gold, coins.Gold))
+        {
+            return WareText.Receipt(Gold, obj_item.value, _count);
+        }
+
+        var options = purse.Options;
+        return WareText.CoinReceipt(coins, Price(obj_item, _count), options.Rates, options.Order);
+    }
+
+    /// <summary>The last purchase's payment: what was handed over, what came back, and the purse after it.</summary>
+    public Payment? last_payment { get; private set; }
+
+    private long Price(Item ware, int count) => ItemPrice.InCopper(ware, new Purse(Prefs).Options.Rates) * count;
 
     /// <summary>An open panel's receipt was made from a purse that has just been put back: it closes.</summary>
     public void ReloadFromSave()
@@ -264,7 +282,13 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         // The purse's label is read inside the commit too: one action reads each key once.
         return Prefs.Batch(() =>
         {
-            var paid = !pay || new Purse(Prefs).TryPay((long)ware.value * count);
+            last_payment = null;
+            var paid = !pay;
+            if (pay && new Purse(Prefs).TryPayCopper(Price(ware, count), out var payment, out _))
+            {
+                (paid, last_payment) = (true, payment);
+            }
+
             if (paid)
             {
                 AddToBag(ware, count);
@@ -313,7 +337,7 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         _count = count ?? _count;
         receipt_text.Text = GetReceiptText(ware);
         weight_text.Text = WareText.StackWeight(ware, _count);
-        var affordable = new Purse(Prefs).CanAfford((long)ware.value * _count);
+        var affordable = new Purse(Prefs).CanAffordCopper(Price(ware, _count));
         buy_button.Interactable = affordable && count is not null;
         loot_button.Interactable = count is not null;
         not_enough_gold.Visible = !affordable && count is not null;

@@ -1,3 +1,4 @@
+using Haversack.Bags;
 using Haversack.Core;
 using Haversack.InventoryUi;
 using Haversack.Platform.Scene;
@@ -143,7 +144,9 @@ public sealed class ItemHolder : Behaviour
         item_obj = item_2_use;
         icon.Sprite = ItemController.instance?.GetIconByName(item_2_use.icon_id);
         name_text.Text = item_2_use.item_name;
-        value_text.Text = WareText.Price(item_2_use.value);
+        // A price in smaller coins is drawn smaller, a coin a line, so "2 gp 5 sp" stays on the button.
+        value_text.Text = WareText.Price(item_2_use, CoinOptions.RatesOf(Scene.Services.Settings));
+        value_text.FontSize = item_2_use.value_cp <= 0 ? Theme.HeadingSize : value_text.Text.Contains('\n') ? Theme.SmallSize : Theme.BodySize;
         var stack = NumberText.Weight(item_2_use.weight * item_2_use.quantity) + " lb";
         detail_text.Text = item_2_use.quantity > 1 ? "\u00d7" + NumberText.Whole(item_2_use.quantity) + "  \u00b7  " + stack : stack;
         buy_button_img.Sprite ??= ItemController.instance?.GetIconByName("Coins");

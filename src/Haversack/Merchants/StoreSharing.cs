@@ -45,6 +45,7 @@ public static class StoreSharing
         ["n"] = "a number",
         ["v"] = "a number",
         ["w"] = "a number",
+        ["c"] = "a number",
     };
 
     private static string Why(JsonFault fault)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Haversack.Bags;
+using Haversack.Bags.Coins;
 using Haversack.Core;
 using Haversack.Shell;
 
@@ -10,6 +12,40 @@ public static class WareText
     /// <summary>The price on a row: whole thousands followed by "K" from 1000 up (1999 is 1K), else the value itself.</summary>
     public static string Price(int value) =>
         value >= 1000 ? (value / 1000).ToString(CultureInfo.InvariantCulture) + "K" : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A ware's price on its row: whole gold as <see cref="Price(int)"/> writes it, a price in smaller coins a coin
+    /// a line ("2 gp" over "5 sp", "1 cp").
+    /// </summary>
+    public static string Price(Item item, CoinRates rates) =>
+        item.value_cp <= 0 ? Price(item.value) : string.Join('\n', SplitCoins(ItemPrice.Text(item, rates)));
+
+    /// <summary>
+    /// The receipt of paying for wares out of a purse of five kinds: the cost, the purse, what is handed over and
+    /// what comes back. When the purse is short, the shortfall is marked red and nothing is handed over.
+    /// </summary>
+    public static string CoinReceipt(CoinCounts purse, long priceInCopper, CoinRates rates, PayOrder order)
+    {
+        var cost = "cost: " + CoinText.Price(priceInCopper, rates) + "\npurse: " + purse;
+        if (!CoinPaying.TryPay(purse, priceInCopper, rates, order, out var payment, out _))
+        {
+            var short_by = priceInCopper - purse.WorthInCopper(rates);
+            return cost + "\n<color=RED>short by " + CoinText.Price(short_by, rates) + "</color>";
+        }
+
+        var change = payment.Change.IsEmpty ? "none" : payment.Change.ToString();
+        return cost + "\npay: " + payment.Paid + ", change: " + change + "\nremaining: " + payment.After;
+    }
+
+    // "2 gp 5 sp" as its coins: "2 gp", "5 sp".
+    private static IEnumerable<string> SplitCoins(string price)
+    {
+        var words = price.Split(' ');
+        for (var k = 0; k + 1 < words.Length; k += 2)
+        {
+            yield return words[k] + " " + words[k + 1];
+        }
+    }
 
     /// <summary>The four lines of the receipt; a negative remainder is marked red.</summary>
     public static string Receipt(int gold, int value)

@@ -86,6 +86,15 @@ public sealed class EntryPanel : PopUp
         gold_input_field.SelectAll();
     }
 
+    /// <summary>The amount cannot be used for this reason: the note beside the field says it, and the keyboard stays there.</summary>
+    public void Refuse(string reason)
+    {
+        _refused.Text = "";
+        Scene.Events.SetFocus(gold_input_field);
+        gold_input_field.SelectAll();
+        LimitNote.Of(Scene)?.Say(gold_input_field, reason);
+    }
+
     protected override void OnOpened()
     {
         _refused.Text = "";

@@ -15,6 +15,10 @@ public static class UndoWords
     public static string Sold(string name, int units, long gold) =>
         units == 1 ? $"Sold {name} for {W(gold)} gp." : $"Sold {name} ×{W(units)} for {W(gold)} gp.";
 
+    /// <summary>A sale priced in coins as written: "Sold Torch for 1 cp."</summary>
+    public static string SoldFor(string name, int units, string price) =>
+        units == 1 ? $"Sold {name} for {price}." : $"Sold {name} ×{W(units)} for {price}.";
+
     public static string Emptied(string nickname) => $"Emptied {nickname}.";
 
     public static string DeletedStore(string title) => $"Deleted the store {title}.";

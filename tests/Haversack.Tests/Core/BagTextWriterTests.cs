@@ -14,7 +14,7 @@ public sealed class BagTextWriterTests
 
     public static TheoryData<string> Changes => new()
     {
-        "item_name", "item_lore", "quantity", "value", "weight", "icon_id", "special", "unique_id", "eq", "x", "y",
+        "item_name", "item_lore", "quantity", "value", "weight", "icon_id", "special", "unique_id", "eq", "x", "y", "value_cp",
         "negative zero", "NaN", "equal text, new string", "reordered", "removed", "added", "listed twice", "emptied",
     };
 
@@ -40,6 +40,7 @@ public sealed class BagTextWriterTests
             case "eq": r.eq = false; break;
             case "x": r.x = 3; break;
             case "y": r.y = 3; break;
+            case "value_cp": r.value_cp = 3; break;
             case "negative zero": items[2].weight = -0f; break;
             case "NaN": r.x = float.NaN; break;
             case "equal text, new string": r.item_name = new string("Épée ✓ <b>".ToCharArray()); break;
