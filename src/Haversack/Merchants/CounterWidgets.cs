@@ -27,6 +27,14 @@ public static class CounterWidgets
         return header;
     }
 
+    /// <summary>The merchant bars' Done at the left end: a touch taller than the bar's other buttons, and as high up.</summary>
+    public static Button DoneButton(Panel header, string name)
+    {
+        var done = FormHeader.AtLeft(header, Widgets.TextButton(name, "Done", ButtonStyle.Gold));
+        (done.Height, done.Anchor) = (120, new Anchor { Left = FormHeader.ButtonInset, Top = 25 });
+        return done;
+    }
+
     /// <summary>A small clipped box for a panel's running messages, so a long history never spills over the panel.</summary>
     public static Label MessageBox(Element page, string name, float y)
     {
@@ -41,7 +49,8 @@ public static class CounterWidgets
             Background = Theme.ParchmentDark.WithAlpha(110),
             CornerRadius = 12,
         });
-        var label = box.Add(Widgets.Text(name, "", 24, 12, 952, box.Height - 24, Theme.SmallSize, Theme.InkSoft));
+        var label = box.Add(Widgets.Line(name, "", 0, Theme.SmallSize, Theme.InkSoft));
+        label.Anchor = new Anchor(24, 12, 24, 12);
         label.VerticalAlign = VerticalAlign.Top;
         return label;
     }
