@@ -87,6 +87,11 @@ route("buy-panel-too-dear")(MERCHANT + ["row StoreContent ItemName Heartstone_Am
 route("buy-panel-bad-count")(MERCHANT + ["row StoreContent ItemName Heartstone_Amulet BuyButton", "wait 0.8", "type BuyCountField 0", "wait 0.8"])
 route("store-list")(MERCHANT + ["tap StoreListButton", "wait 1.2"])
 route("new-store")(MERCHANT + ["tap StoreListButton", "wait 1.2", "tap NewStoreButton", "wait 1"])
+route("merchant-customize")(MERCHANT + ["tap StoreListButton", "wait 1.2", "tap NewStoreButton", "wait 1", "type NewStoreNameField Quiet Corner",
+                                         "tap NewStoreConfirmButton", "wait 1.2", "row StorePickContent StoreTitle Quiet_Corner", "wait 0.5",
+                                         "tap StorePickDoneButton", "wait 1.5", "tap AddItemButton", "wait 1.2", "type name_input Rope",
+                                         "tap DoneButton", "wait 1.2", "tap ReorderButton", "wait 1"])
+route("inventory-reorder")(INVENTORY + ["tap ToggleOverlayReorderButton", "wait 1"])
 route("merchant-empty")(MERCHANT + ["tap StoreListButton", "wait 1.2", "tap NewStoreButton", "wait 1", "type NewStoreNameField Quiet Corner",
                                      "tap NewStoreConfirmButton", "wait 1.2", "row StorePickContent StoreTitle Quiet_Corner", "wait 0.5",
                                      "tap StorePickDoneButton", "wait 1.5"])
