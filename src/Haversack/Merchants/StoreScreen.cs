@@ -28,6 +28,7 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     private const float FlashSeconds = 0.7f;
     private const float GoldBadgeX = 690;
     private const float TitleWidth = 630;
+    private const float ShelfLip = 14;
     private const float StoreNameSmallestSize = 28;
 
     private readonly Animator _goldAnimator = new();
@@ -114,7 +115,9 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     protected override void Build(Element page)
     {
         // The name over its count, at their own width from the start: the name is fitted to it as it is written.
-        var named = page.Add(new ColumnContainer { Name = "StoreTitleBlock", Width = TitleWidth, StretchChildren = false, SizeToContent = SizeToContent.Height, Anchor = new Anchor { Left = Theme.Margin, Top = 22 } });
+        // The counter's page, top to bottom: the name block, the buttons, the find field and the shelf of wares.
+        var column = page.Add(new ColumnContainer { Name = "StoreLayout", PaddingTop = 22, PaddingLeft = Theme.Margin, PaddingRight = Theme.Margin, PaddingBottom = 10, Spacing = 24, Anchor = Anchor.Fill() });
+        var named = column.Add(new ColumnContainer { Name = "StoreTitleBlock", Width = TitleWidth, StretchChildren = false, SizeToContent = SizeToContent.Height, Anchor = new Anchor { Left = Theme.Margin } });
         store_name_text = named.Add(Widgets.Text("StoreName", "", 0, 0, TitleWidth, 84, Theme.HeadingSize, Theme.Ink, bold: true));
         ware_count_text = named.AddSpaced(Widgets.Text("WareCount", "", 0, 0, TitleWidth, 50, Theme.SmallSize, Theme.InkSoft), -2);
 
@@ -132,11 +135,11 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         });
         // The badge shakes by its own place; what is on it is anchored to it.
         gold_badge.Add(new Image { Name = "GoldBadgeIcon", Width = 80, Height = 80, Tint = Theme.LeatherDark, Sprite = CounterWidgets.Icon("Coins"), Anchor = new Anchor { Left = 22, CentreY = 0 } });
-        gold_text = gold_badge.Add(Widgets.Text("GoldAmount", "0", 104, 0, 180, 116, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
+        gold_text = gold_badge.Add(Widgets.Text("GoldAmount", "0", 0, 0, 180, 116, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
         (gold_text.Wrap, gold_text.Anchor) = (false, Anchor.Across(104, 66));
         gold_badge.Add(Widgets.Line("GoldUnit", "gp", 108, Theme.SmallSize, Theme.LeatherDark, bold: true)).Anchor = new Anchor(288, 8, 6, 0);
 
-        var buttons = page.Add(new RowContainer { Name = "CounterButtons", X = Theme.Margin, Y = 176, Width = ListWidth, Height = 124, Spacing = 26 });
+        var buttons = column.AddSpaced(new RowContainer { Name = "CounterButtons", Width = ListWidth, Height = 124, Spacing = 26 }, 22);
         store_list_button = buttons.AddWeighted(CounterWidgets.IconTextButton("StoreListButton", "Stores", "Chest", 0, 0, 316, 124), 1);
         store_list_button.Clicked += OpenStorePickerResource;
         reorder_button = buttons.AddWeighted(CounterWidgets.IconTextButton("ReorderButton", "Customize", "Quill", 0, 0, 316, 124, ButtonStyle.Secondary), 1);
@@ -145,27 +148,27 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         add_item_button.Clicked += AddCustomItemButtonAction;
         Shortcuts.instance?.AddFor(add_item_button, new KeyChord(Key.N, Ctrl: true), "new ware", () => Shortcuts.ScreensFree);
 
-        find_field = page.Add(new FindField("StoreFind", Theme.Margin, FindTop, ListWidth, FindHeight, CounterWidgets.Icon("MagnifyingGlass"), "find a ware by name or lore"));
+        find_field = column.Add(new FindField("StoreFind", 0, 0, ListWidth, FindHeight, CounterWidgets.Icon("MagnifyingGlass"), "find a ware by name or lore"));
         find_field.QueryChanged += _ =>
         {
             ApplyFind();
             scroll_view.Offset = 0;
         };
 
+        // The shelf stands a little proud of the list on every side and takes the rest of the page.
         var listHeight = page.Height - ListTop - 24;
-        page.Add(new Panel
+        var shelf = column.AddWeighted(new Panel
         {
             Name = "CounterTop",
-            X = Theme.Margin - 14,
-            Y = ListTop - 14,
-            Width = ListWidth + 28,
-            Height = listHeight + 28,
             Background = Theme.ParchmentDark.WithAlpha(150),
             CornerRadius = Theme.Radius,
             Border = Theme.Leather.WithAlpha(120),
             BorderWidth = 3,
-        });
-        scroll_view = page.Add(Widgets.Scroll("StoreScroll", Theme.Margin, ListTop, ListWidth, listHeight));
+            Anchor = Anchor.Sides(Theme.Margin - ShelfLip, Theme.Margin - ShelfLip),
+        }, 1, ListTop - ShelfLip - (FindTop + FindHeight));
+        // Its height known from the start: the rows in view are worked out from it.
+        scroll_view = shelf.Add(Widgets.Scroll("StoreScroll", 0, 0, ListWidth, listHeight));
+        scroll_view.Anchor = Anchor.Fill(ShelfLip);
         store_content = scroll_view.Content.Add(new ListContainer { Name = "StoreContent", Width = ListWidth, Spacing = 0, PaddingTop = 8, PaddingBottom = 40 });
         _rows = new WareRows(Scene, store_content, scroll_view, () => Scene.Instantiate(new ItemHolder(ListWidth), store_content), FillRow);
         if (Shortcuts.instance is { } keys)
@@ -184,7 +187,8 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
 
         no_store_message = page.Add(Notice("NoStoreMessage", "Chest", "No merchant has opened shop.", "Tap Stores to choose one.", ListTop + 260));
         empty_store_message = page.Add(Notice("EmptyStoreMessage", "OpenChest", "The shelves are bare.", "Add a ware with New Ware.", ListTop + 260));
-        _noMatch = page.Add(Widgets.Text("NoWareMatches", "", Theme.Margin + 40, ListTop + 200, ListWidth - 80, 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _noMatch = page.Add(Widgets.Line("NoWareMatches", "", 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _noMatch.Anchor = new Anchor(Theme.Margin + 40, ListTop + 200, Theme.Margin + 40, null);
         _noMatch.Visible = false;
     }
 
