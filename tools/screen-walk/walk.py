@@ -69,6 +69,8 @@ route("detail-panel")(DETAIL)
 route("detail-panel-single")(bag_row("Dagger"))
 route("detail-panel-editing")(DETAIL + ["tap edit_button", "wait 1", "key escape_focus"])
 route("icon-picker")(DETAIL + ["tap edit_button", "wait 0.8", "tap EditIconArtButton", "wait 1.2"])
+route("icon-picker-no-match")(DETAIL + ["tap edit_button", "wait 0.8", "tap EditIconArtButton", "wait 1.2", "tap IconFindButton", "wait 0.5",
+                                         "type IconFindInput zzz", "wait 1"])
 route("drop-confirmation")(DETAIL + ["tap drop_button", "wait 1"])
 route("move-item")(DETAIL + ["tap MoveToBagButton", "wait 1"])
 route("custom-item")(INVENTORY + ["tap AddCustomItemButton", "wait 1.2"])

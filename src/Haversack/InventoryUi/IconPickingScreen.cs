@@ -112,7 +112,8 @@ public sealed class IconPickingScreen : PopUp, IFindable
             Padding = 10,
         });
         // One cell above the view, so a half-scrolled top row still draws.
-        _noMatch = card.Add(Widgets.Text("NoIconMatches", "No picture has that name.", 80, GridTop + 120, 920, 120, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _noMatch = card.Add(Widgets.Line("NoIconMatches", "No picture has that name.", 120, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _noMatch.Anchor = new Anchor(80, GridTop + 120, 80, null);
         _noMatch.Visible = false;
         _upMarker = card.Add(new Element { Name = "ScrollUpLim", X = 40, Y = GridTop - Cell - CellGap });
         _bottomMarker = card.Add(new Element { Name = "ScrollBottomLim", X = 40, Y = GridTop + scroll_view.Height });

@@ -146,7 +146,8 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView, IFinda
         add_button.Clicked += AddCustomItemButton;
         Shortcuts.instance?.AddFor(add_button, new KeyChord(Key.N, Ctrl: true), "new item", () => Shortcuts.ScreensFree);
 
-        page.Add(new Panel { Name = "InventoryRule", X = ListX, Y = 266, Width = ListWidth, Height = 4, Background = Theme.Leather.WithAlpha(110) });
+        // A rule a little above the list.
+        page.Add(new Panel { Name = "InventoryRule", Width = ListWidth, Height = 4, Background = Theme.Leather.WithAlpha(110), Anchor = new Anchor { Left = ListX, Top = ListTop - 20 } });
 
         list_view = page.Add(new Element { Name = "ListView", Y = ListTop, Width = Canvas.Width, Height = page.Height - ListTop });
         BuildFindBar(list_view);

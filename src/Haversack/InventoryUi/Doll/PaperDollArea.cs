@@ -80,11 +80,13 @@ public sealed class PaperDollArea : Behaviour
     protected internal override void Awake()
     {
         var view = new Element { Name = "PaperDollView", Width = _width, Height = _height, Visible = false };
-        equipLabel = view.Add(Widgets.Text("equipLabel", ShowingAll, Theme.Margin, 0, 440, FilterRowHeight, Theme.BodySize, Theme.Ink, bold: true));
+        // What the doll shows, and the two buttons that choose it, in a row across the top.
+        var filter = view.Add(new RowContainer { Name = "PaperDollFilter", Width = _width - 2 * Theme.Margin, Height = FilterRowHeight, Spacing = 20, Anchor = Anchor.Sides(Theme.Margin, Theme.Margin) });
+        equipLabel = filter.Add(Widgets.Text("equipLabel", ShowingAll, 0, 0, 440, FilterRowHeight, Theme.BodySize, Theme.Ink, bold: true));
         equipLabel.Wrap = false;
-        all_button = view.Add(Widgets.TextButton("all_button", "All", 500, 0, 230, FilterRowHeight, ButtonStyle.Secondary));
+        all_button = filter.Add(Widgets.TextButton("all_button", "All", 0, 0, 230, FilterRowHeight, ButtonStyle.Secondary));
         all_button.Clicked += ToggleEquipped;
-        equip_button = view.Add(Widgets.TextButton("equip_button", "Equipped", 750, 0, _width - 750 - Theme.Margin, FilterRowHeight, ButtonStyle.Secondary));
+        equip_button = filter.AddWeighted(Widgets.TextButton("equip_button", "Equipped", ButtonStyle.Secondary), 1);
         equip_button.Clicked += ToggleEquipped;
 
         this_drag_area = view.Add(new Panel
