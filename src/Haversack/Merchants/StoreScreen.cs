@@ -26,7 +26,9 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     private const float FindHeight = 96;
     private const float ListTop = FindTop + FindHeight + 22;
     private const float FlashSeconds = 0.7f;
+    // The badge's rest, by which it shakes when the purse is too light: a place, not an anchor.
     private const float GoldBadgeX = 690;
+    private const float GoldBadgeY = 24;
     private const float TitleWidth = 630;
     private const float ShelfLip = 14;
     private const float StoreNameSmallestSize = 28;
@@ -125,7 +127,7 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         {
             Name = "GoldBadge",
             X = GoldBadgeX,
-            Y = 24,
+            Y = GoldBadgeY,
             Width = 350,
             Height = 116,
             CornerRadius = 58,

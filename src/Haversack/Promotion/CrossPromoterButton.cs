@@ -13,6 +13,10 @@ public sealed class CrossPromoterButton : Behaviour
 {
     private const float EnvelopeSize = 240;
 
+    // Where the envelope waits in the menu's drawer, between its entries and Quit.
+    private const float DrawerInset = 60;
+    private const float EnvelopeTop = 1250;
+
     // The envelope picture's flap, where its seal goes: a designer's place on the picture.
     private const float SealX = 190;
     private const float SealY = 190;
@@ -50,9 +54,9 @@ public sealed class CrossPromoterButton : Behaviour
         var button = new Button
         {
             Name = "CrossPromoterButton",
-            X = 60,
-            Y = 1250,
-            Width = MenuButtonAnimationScreen.DrawerWidth - 120,
+            X = DrawerInset,
+            Y = EnvelopeTop,
+            Width = MenuButtonAnimationScreen.DrawerWidth - 2 * DrawerInset,
             Height = 330,
             Background = Theme.Parchment,
             CornerRadius = Theme.Radius,

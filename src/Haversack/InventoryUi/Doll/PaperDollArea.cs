@@ -20,6 +20,9 @@ public sealed class PaperDollArea : Behaviour
     public const float FilterRowHeight = 100;
     public const float AreaTop = FilterRowHeight + 24;
 
+    // The doll's figure keeps this much of the area free above and below it: a designer's choice, as the figure is.
+    private const float FigureMargin = 40;
+
     /// <summary>Seconds after a drag ends by which its places are saved.</summary>
     public const double SaveDelay = 1;
 
@@ -103,13 +106,13 @@ public sealed class PaperDollArea : Behaviour
             DrawsInLayers = true,
             KeepsPicture = true,
         });
-        var figureHeight = this_drag_area.Height - 80;
+        var figureHeight = this_drag_area.Height - 2 * FigureMargin;
         figure = this_drag_area.Add(new Image
         {
             Name = "PaperDollFigure",
             Sprite = DollFigure.Sprite,
             X = 0,
-            Y = 40,
+            Y = FigureMargin,
             Width = this_drag_area.Width,
             Height = figureHeight,
             Tint = Theme.ParchmentDark,
