@@ -69,6 +69,8 @@ route("detail-panel")(DETAIL)
 route("detail-panel-single")(bag_row("Dagger"))
 route("detail-panel-editing")(DETAIL + ["tap edit_button", "wait 1", "key escape_focus"])
 route("icon-picker")(DETAIL + ["tap edit_button", "wait 0.8", "tap EditIconArtButton", "wait 1.2"])
+route("icon-picker-no-match")(DETAIL + ["tap edit_button", "wait 0.8", "tap EditIconArtButton", "wait 1.2", "tap IconFindButton", "wait 0.5",
+                                         "type IconFindInput zzz", "wait 1"])
 route("drop-confirmation")(DETAIL + ["tap drop_button", "wait 1"])
 route("move-item")(DETAIL + ["tap MoveToBagButton", "wait 1"])
 route("custom-item")(INVENTORY + ["tap AddCustomItemButton", "wait 1.2"])
@@ -87,6 +89,16 @@ route("buy-panel-too-dear")(MERCHANT + ["row StoreContent ItemName Heartstone_Am
 route("buy-panel-bad-count")(MERCHANT + ["row StoreContent ItemName Heartstone_Amulet BuyButton", "wait 0.8", "type BuyCountField 0", "wait 0.8"])
 route("store-list")(MERCHANT + ["tap StoreListButton", "wait 1.2"])
 route("new-store")(MERCHANT + ["tap StoreListButton", "wait 1.2", "tap NewStoreButton", "wait 1"])
+route("merchant-customize")(MERCHANT + ["tap StoreListButton", "wait 1.2", "tap NewStoreButton", "wait 1", "type NewStoreNameField Quiet Corner",
+                                         "tap NewStoreConfirmButton", "wait 1.2", "row StorePickContent StoreTitle Quiet_Corner", "wait 0.5",
+                                         "tap StorePickDoneButton", "wait 1.5", "tap AddItemButton", "wait 1.2", "type name_input Rope",
+                                         "tap DoneButton", "wait 1.2", "tap ReorderButton", "wait 1"])
+route("inventory-reorder")(INVENTORY + ["tap ToggleOverlayReorderButton", "wait 1"])
+route("merchant-empty")(MERCHANT + ["tap StoreListButton", "wait 1.2", "tap NewStoreButton", "wait 1", "type NewStoreNameField Quiet Corner",
+                                     "tap NewStoreConfirmButton", "wait 1.2", "row StorePickContent StoreTitle Quiet_Corner", "wait 0.5",
+                                     "tap StorePickDoneButton", "wait 1.5"])
+route("merchant-no-match")(MERCHANT + ["tap StoreFindButton", "wait 0.5", "type StoreFindInput zzz", "wait 1"])
+route("inventory-no-match")(INVENTORY + ["tap InventoryFindButton", "wait 0.5", "type InventoryFindInput zzz", "wait 1"])
 route("share")(MERCHANT + ["tap StoreListButton", "wait 1.2", "tap ShareButton", "wait 1.2"])
 route("import")(MERCHANT + ["tap StoreListButton", "wait 1.2", "tap ImportButton", "wait 1"])
 route("bag-picker")(OPTIONS)

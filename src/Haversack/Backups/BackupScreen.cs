@@ -13,6 +13,9 @@ namespace Haversack.Backups;
 /// </summary>
 public sealed class BackupScreen : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 110;
+
     public const string TemplateName = "BackupCanvas";
 
     public const string IntroText =
@@ -52,7 +55,7 @@ public sealed class BackupScreen : PopUp
     /// <summary>Enter checks the file: it only reads. Bringing a save back is never the default.</summary>
     public override Button? DefaultButton => _check;
 
-    protected override PopUpFrame Frame => new(TemplateName, "BackupShade", new RectF(40, 110, 1000, 1700), "BackupCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new(TemplateName, "BackupShade", PopUpFrame.CentredCard(CardTop, 1000, 1700), "BackupCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {

@@ -7,6 +7,9 @@ namespace Haversack.Bags;
 /// <summary>The confirmation before the current bag loses all its items and coins; made from "EmptyEntireBagCanvas".</summary>
 public sealed class EmptyBag : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 520;
+
     public const string TemplateName = "EmptyEntireBagCanvas";
 
     private Button _keep = null!;
@@ -17,7 +20,7 @@ public sealed class EmptyBag : PopUp
     /// <summary>Enter keeps the bag: a press that cannot be undone is never the default.</summary>
     public override Button? DefaultButton => _keep;
 
-    protected override PopUpFrame Frame => new(TemplateName, "EmptyBagShade", new RectF(70, 520, 940, 720), "EmptyBagCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new(TemplateName, "EmptyBagShade", PopUpFrame.CentredCard(CardTop, 940, 720), "EmptyBagCard", StartsHidden: false);
 
     /// <summary>The text for a bag of that nickname.</summary>
     public static string WarningText(string nickname) => "This will drop all items & gold from: \n" + nickname + "\nThis cannot be undone.";

@@ -11,6 +11,9 @@ namespace Haversack.Bags;
 /// </summary>
 public sealed class MoreOptionsCanvas : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 110;
+
     public const string TemplateName = "MoreOptionsCanvas";
 
     private readonly Button[] _capacityButtons = new Button[4];
@@ -53,7 +56,7 @@ public sealed class MoreOptionsCanvas : PopUp
 
     public override Button? DefaultButton => _done;
 
-    protected override PopUpFrame Frame => new(TemplateName, "MoreOptionsShade", new RectF(40, 110, 1000, 1700), "MoreOptionsCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new(TemplateName, "MoreOptionsShade", PopUpFrame.CentredCard(CardTop, 1000, 1700), "MoreOptionsCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {

@@ -7,6 +7,9 @@ namespace Haversack.Bags;
 /// <summary>Coins from the purse into another bag: an amount (by its absolute value; more than the purse holds is refused) and the bag.</summary>
 public sealed class MoveCoinsPopUp : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 360;
+
     private const float CardWidth = 940;
 
     private readonly Action _moved;
@@ -21,7 +24,7 @@ public sealed class MoveCoinsPopUp : PopUp
 
     public override Button? DefaultButton => _move;
 
-    protected override PopUpFrame Frame => new("MoveCoinsPopUp", "MoveCoinsShade", new RectF(70, 360, CardWidth, 1020), "MoveCoinsCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new("MoveCoinsPopUp", "MoveCoinsShade", PopUpFrame.CentredCard(CardTop, CardWidth, 1020), "MoveCoinsCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {

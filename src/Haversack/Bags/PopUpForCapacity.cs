@@ -10,6 +10,9 @@ namespace Haversack.Bags;
 /// </summary>
 public sealed class PopUpForCapacity : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 560;
+
     private readonly Element _parent;
     private readonly Action _saved;
     private Button _done = null!;
@@ -30,7 +33,7 @@ public sealed class PopUpForCapacity : PopUp
 
     public override Button? DefaultButton => _done;
 
-    protected override PopUpFrame Frame => new("capacity_popup", "CapacityShade", new RectF(90, 560, 900, 640), "CapacityCard");
+    protected override PopUpFrame Frame => new("capacity_popup", "CapacityShade", PopUpFrame.CentredCard(CardTop, 900, 640), "CapacityCard");
 
     protected override Element? Host => _parent;
 

@@ -7,6 +7,9 @@ namespace Haversack.Bags;
 /// <summary>The bag picker's rename pop-up: a new nickname for the current bag. It is shown and hidden, never made anew.</summary>
 public sealed class RenameBagScreen : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 500;
+
     private readonly Element _parent;
     private BagNameLabel _currentName = null!;
     private Button _confirm = null!;
@@ -17,7 +20,7 @@ public sealed class RenameBagScreen : PopUp
 
     public override Button? DefaultButton => _confirm;
 
-    protected override PopUpFrame Frame => new("RenameBagScreen", "RenameBagShade", new RectF(70, 500, 940, 700), "RenameBagCard");
+    protected override PopUpFrame Frame => new("RenameBagScreen", "RenameBagShade", PopUpFrame.CentredCard(CardTop, 940, 700), "RenameBagCard");
 
     protected override Element? Host => _parent;
 

@@ -6,12 +6,15 @@ namespace Haversack.Companions;
 /// <summary>The question before a coin bag is thrown away, over the coin bag's screen.</summary>
 public sealed class CoinBagDropConfirmation(Element host, Action confirm, Action cancel) : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 640;
+
     private Button _keep = null!;
 
     /// <summary>Enter keeps the coins: throwing them away is never the default.</summary>
     public override Button? DefaultButton => _keep;
 
-    protected override PopUpFrame Frame => new("DropConfirmation", "DropConfirmationShade", new RectF(90, 640, 900, 560), "DropConfirmationCard");
+    protected override PopUpFrame Frame => new("DropConfirmation", "DropConfirmationShade", PopUpFrame.CentredCard(CardTop, 900, 560), "DropConfirmationCard");
 
     protected override Element? Host => host;
 

@@ -11,6 +11,9 @@ namespace Haversack.Companions;
 /// </summary>
 public sealed class CoinBagSpecialItem : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 240;
+
     public const string TemplateName = "CoinCurrencyCanvas";
 
     private const string CoinIcon = "Coins";
@@ -48,7 +51,7 @@ public sealed class CoinBagSpecialItem : PopUp
     /// <summary>Enter closes, as the back button does: every change is saved already.</summary>
     public override Button? DefaultButton => back_button;
 
-    protected override PopUpFrame Frame => new(TemplateName, "CoinBagShade", new RectF(70, 240, 940, 1440), "CoinBagCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new(TemplateName, "CoinBagShade", PopUpFrame.CentredCard(CardTop, 940, 1440), "CoinBagCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {

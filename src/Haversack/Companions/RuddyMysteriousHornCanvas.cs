@@ -10,6 +10,9 @@ namespace Haversack.Companions;
 /// </summary>
 public sealed class RuddyMysteriousHornCanvas : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 300;
+
     public const string TemplateName = "RuddyMysteriousHornCanvas";
 
     public const string play_icon = "Play";
@@ -37,7 +40,7 @@ public sealed class RuddyMysteriousHornCanvas : PopUp
     /// <summary>Enter plays or pauses, the horn's main button.</summary>
     public override Button? DefaultButton => play_button;
 
-    protected override PopUpFrame Frame => new(TemplateName, "HornShade", new RectF(70, 300, 940, 1320), "HornCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new(TemplateName, "HornShade", PopUpFrame.CentredCard(CardTop, 940, 1320), "HornCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {

@@ -9,6 +9,9 @@ namespace Haversack.Help;
 /// </summary>
 public sealed class EraseAllPopUp : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 560;
+
     private readonly PrefHelper _helper;
     private Button _erase = null!;
     private Button _cancel = null!;
@@ -20,7 +23,7 @@ public sealed class EraseAllPopUp : PopUp
 
     public override Button? DefaultButton => _cancel;
 
-    protected override PopUpFrame Frame => new("EraseAllPopUp", "EraseAllShade", new RectF(90, 560, 900, 720), "EraseAllCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new("EraseAllPopUp", "EraseAllShade", PopUpFrame.CentredCard(CardTop, 900, 720), "EraseAllCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {

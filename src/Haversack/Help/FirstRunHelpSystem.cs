@@ -10,6 +10,9 @@ namespace Haversack.Help;
 /// </summary>
 public sealed class FirstRunHelpSystem : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 60;
+
     /// <summary>The key that says the guide was shown.</summary>
     public const string first_run_help = "firstrunhelp";
 
@@ -29,7 +32,7 @@ public sealed class FirstRunHelpSystem : PopUp
 
     public override Button? DefaultButton => _done;
 
-    protected override PopUpFrame Frame => new("FirstRunHelp", "FirstRunHelpShade", new RectF(40, 60, CardWidth, CardHeight), "FirstRunHelpCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new("FirstRunHelp", "FirstRunHelpShade", PopUpFrame.CentredCard(CardTop, CardWidth, CardHeight), "FirstRunHelpCard", StartsHidden: false);
 
     protected override Element? Host => Scene.PopupLayer;
 

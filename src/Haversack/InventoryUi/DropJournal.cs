@@ -6,6 +6,9 @@ namespace Haversack.InventoryUi;
 /// <summary>The journal's own drop confirmation: dropping it loses its pages.</summary>
 public sealed class DropJournal : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 640;
+
     public const string TemplateName = "DropJournalConfirmation";
 
     private Button _keep = null!;
@@ -13,7 +16,7 @@ public sealed class DropJournal : PopUp
     /// <summary>Enter keeps the journal: a press that cannot be undone is never the default.</summary>
     public override Button? DefaultButton => _keep;
 
-    protected override PopUpFrame Frame => new(TemplateName, "DropJournalShade", new RectF(90, 640, 900, 560), "DropJournalCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new(TemplateName, "DropJournalShade", PopUpFrame.CentredCard(CardTop, 900, 560), "DropJournalCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {

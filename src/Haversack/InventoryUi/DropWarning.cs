@@ -10,6 +10,9 @@ namespace Haversack.InventoryUi;
 /// </summary>
 public sealed class DropWarning : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 560;
+
     private readonly Element _parent;
     private Label _title = null!;
     private Button _confirm = null!;
@@ -24,7 +27,7 @@ public sealed class DropWarning : PopUp
 
     public override Button? DefaultButton => _confirm;
 
-    protected override PopUpFrame Frame => new("DropWarning", "DropWarningShade", new RectF(90, 560, 900, 700));
+    protected override PopUpFrame Frame => new("DropWarning", "DropWarningShade", PopUpFrame.CentredCard(CardTop, 900, 700));
 
     protected override Element? Host => _parent;
 

@@ -19,6 +19,7 @@ public sealed class IconPickingScreen : PopUp, IFindable
     private const float FindTop = 340;
     private const float FindHeight = 96;
     private const float GridTop = FindTop + FindHeight + 20;
+    private const float GridX = 40;
 
     private static readonly (string Pack, string Caption)[] Packs = [("T", "Treasures"), ("I", "Arms & Armour"), ("P", "Provisions")];
 
@@ -87,7 +88,7 @@ public sealed class IconPickingScreen : PopUp, IFindable
         (_back.Height, _back.Anchor) = (112, new Anchor { Left = FormHeader.ButtonInset, Top = 25 });
         _back.Clicked += BackButton;
 
-        var column = card.Add(new ColumnContainer { Name = "IconPickingLayout", PaddingTop = Theme.HeaderHeight + 30, PaddingLeft = 40, PaddingRight = 40, Spacing = 20, Anchor = Anchor.Fill() });
+        var column = card.Add(new ColumnContainer { Name = "IconPickingLayout", PaddingTop = Theme.HeaderHeight + 30, PaddingLeft = GridX, PaddingRight = GridX, Spacing = 20, Anchor = Anchor.Fill() });
         var packs = column.Add(new RowContainer { Name = "ArtPackButtons", Height = 120, Spacing = 20 });
         foreach (var (pack, caption) in Packs)
         {
@@ -112,10 +113,11 @@ public sealed class IconPickingScreen : PopUp, IFindable
             Padding = 10,
         });
         // One cell above the view, so a half-scrolled top row still draws.
-        _noMatch = card.Add(Widgets.Text("NoIconMatches", "No picture has that name.", 80, GridTop + 120, 920, 120, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _noMatch = card.Add(Widgets.Line("NoIconMatches", "No picture has that name.", 120, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _noMatch.Anchor = new Anchor(80, GridTop + 120, 80, null);
         _noMatch.Visible = false;
-        _upMarker = card.Add(new Element { Name = "ScrollUpLim", X = 40, Y = GridTop - Cell - CellGap });
-        _bottomMarker = card.Add(new Element { Name = "ScrollBottomLim", X = 40, Y = GridTop + scroll_view.Height });
+        _upMarker = card.Add(new Element { Name = "ScrollUpLim", X = GridX, Y = GridTop - Cell - CellGap });
+        _bottomMarker = card.Add(new Element { Name = "ScrollBottomLim", X = GridX, Y = GridTop + scroll_view.Height });
         _ = new ScrollUpLim(_upMarker);
         _ = new ScrollBottomLim(_bottomMarker);
         // Laid out before the first pack fills it, so the icons in view are known from the start.

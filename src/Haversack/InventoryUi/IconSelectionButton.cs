@@ -16,7 +16,8 @@ public sealed class IconSelectionButton : Element
         Width = size;
         Height = size;
         BlocksPointer = true;
-        panelBakImg = Add(new Panel { Name = "panelBakImg", X = 4, Y = 8, Width = size - 4, Height = size - 8, CornerRadius = Theme.Radius, Background = Theme.ParchmentDark });
+        // A shadow a little right of and below the face.
+        panelBakImg = Add(new Panel { Name = "panelBakImg", Width = size - 4, Height = size - 8, CornerRadius = Theme.Radius, Background = Theme.ParchmentDark, Anchor = new Anchor(4, 8, 0, 0) });
         buttonImg = Add(new Panel
         {
             Name = "buttonImg",
@@ -27,7 +28,8 @@ public sealed class IconSelectionButton : Element
             Border = Theme.Leather.WithAlpha(160),
             BorderWidth = 3,
         });
-        child_icon = Add(new Image { Name = "child_icon", X = 22, Y = 20, Width = size - 50, Height = size - 50, Tint = Theme.Ink });
+        // On the face, which the shadow leaves a little above the middle.
+        child_icon = Add(new Image { Name = "child_icon", Width = size - 50, Height = size - 50, Tint = Theme.Ink, Anchor = new Anchor(22, 20, 28, 30) });
         Clicked += IconSelected;
     }
 

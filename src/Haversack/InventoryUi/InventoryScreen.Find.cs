@@ -49,7 +49,8 @@ public sealed partial class InventoryScreen
             ButtonStyle.Secondary, Theme.SmallSize));
         equipped_only_button.Clicked += ToggleEquippedOnly;
 
-        _noMatchHint = listView.Add(Widgets.Text("NoMatchHint", "", ListX + 40, 300, ListWidth - 80, 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _noMatchHint = listView.Add(Widgets.Line("NoMatchHint", "", 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _noMatchHint.Anchor = new Anchor(ListX + 40, 300, Canvas.Width - ListX - ListWidth + 40, null);
         _noMatchHint.Visible = false;
     }
 

@@ -8,6 +8,9 @@ namespace Haversack.InventoryUi;
 /// <summary>From the detail panel: one or all of a stack into another bag, merged there by the bag's own rule.</summary>
 public sealed class MoveItemPopUp : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 360;
+
     private const float CardWidth = 940;
 
     private readonly Item _item;
@@ -32,7 +35,7 @@ public sealed class MoveItemPopUp : PopUp
 
     public override Button? DefaultButton => _move;
 
-    protected override PopUpFrame Frame => new("MoveItemPopUp", "MoveItemShade", new RectF(70, 360, CardWidth, 1020), "MoveItemCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new("MoveItemPopUp", "MoveItemShade", PopUpFrame.CentredCard(CardTop, CardWidth, 1020), "MoveItemCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {

@@ -8,6 +8,7 @@ namespace Haversack.InventoryUi;
 public sealed class SortPickPopUp : PopUp
 {
     private const float CardWidth = 760;
+    private const float CardTop = 480;
     private const float RowHeight = 120;
     private const float Gap = 18;
 
@@ -34,7 +35,7 @@ public sealed class SortPickPopUp : PopUp
     public override Button? DefaultButton => _keep;
 
     protected override PopUpFrame Frame =>
-        new("SortPickPopUp", "SortPickShade", new RectF((Canvas.Width - CardWidth) / 2, 480, CardWidth, CardHeight), "SortPickCard", StartsHidden: false);
+        new("SortPickPopUp", "SortPickShade", PopUpFrame.CentredCard(CardTop, CardWidth, CardHeight), "SortPickCard", StartsHidden: false);
 
     private static float CardHeight => 150 + Choices.Length * (RowHeight + Gap) + 20;
 

@@ -79,7 +79,7 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     /// <summary>Enter buys, as the buy button does; it does nothing while the purse is too light.</summary>
     public override Button? DefaultButton => buy_button;
 
-    protected override PopUpFrame Frame => new("BuyPanelPopUp", "BuyPanelShade", new RectF((Canvas.Width - CardWidth) / 2, CardY, CardWidth, 0), "BuyPanelContent");
+    protected override PopUpFrame Frame => new("BuyPanelPopUp", "BuyPanelShade", PopUpFrame.CentredCard(CardY, CardWidth, 0), "BuyPanelContent");
 
     protected override Element? Host => Scene.PopupLayer;
 

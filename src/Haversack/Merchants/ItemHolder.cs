@@ -15,6 +15,9 @@ public sealed class ItemHolder : Behaviour
 {
     public const float RowHeight = 176;
 
+    // Where a row's words start, right of its picture.
+    private const float WordsX = 176;
+
     private readonly float _width;
     private readonly List<Element> _pictures = [];
 
@@ -64,32 +67,33 @@ public sealed class ItemHolder : Behaviour
         };
         row.Clicked += OpenLorePanel;
 
-        row.Add(new Panel { Name = "IconWell", X = 18, Y = 12, Width = 136, Height = 136, CornerRadius = 68, Background = Theme.ParchmentDark });
-        icon = row.Add(new Image { Name = "ItemIcon", X = 30, Y = 24, Width = 112, Height = 112, Tint = Theme.Ink });
-        name_text = row.Add(Widgets.Text("ItemName", "", 176, 14, _width - 176 - 270, 84, Theme.BodySize, Theme.Ink, bold: true));
-        name_text.Wrap = false;
-        detail_text = row.Add(Widgets.Text("ItemDetail", "", 176, 94, _width - 176 - 270, 50, Theme.SmallSize, Theme.InkSoft));
-        detail_text.Wrap = false;
+        var well = row.Add(new Panel { Name = "IconWell", Width = 136, Height = 136, CornerRadius = 68, Background = Theme.ParchmentDark, Anchor = new Anchor { Left = 18, CentreY = 0 } });
+        icon = well.Add(new Image { Name = "ItemIcon", Tint = Theme.Ink, Anchor = Anchor.Fill(12) });
+        // The words between the picture and the buy button, at their width from the start: they are cut to it as they are written.
+        var words = _width - WordsX - 270;
+        name_text = row.Add(Widgets.Text("ItemName", "", 0, 0, words, 84, Theme.BodySize, Theme.Ink, bold: true));
+        (name_text.Wrap, name_text.Anchor) = (false, new Anchor { Left = WordsX, Top = 14 });
+        detail_text = row.Add(Widgets.Text("ItemDetail", "", 0, 0, words, 50, Theme.SmallSize, Theme.InkSoft));
+        (detail_text.Wrap, detail_text.Anchor) = (false, new Anchor { Left = WordsX, Top = 94 });
 
         buy_button = row.Add(new Button
         {
             Name = "BuyButton",
-            X = _width - 250,
-            Y = 20,
             Width = 232,
             Height = 120,
             Background = Theme.Gold,
             CornerRadius = Theme.Radius,
             Border = Theme.LeatherDark.WithAlpha(170),
             BorderWidth = 3,
+            Anchor = new Anchor { Right = 18, CentreY = 0 },
         });
-        buy_button_img = buy_button.Add(new Image { Name = "BuyButtonImage", X = 14, Y = 22, Width = 76, Height = 76, Tint = Theme.LeatherDark });
-        value_text = buy_button.Add(Widgets.Text("ValueText", "", 92, 0, 128, 120, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
-        value_text.Wrap = false;
+        buy_button_img = buy_button.Add(new Image { Name = "BuyButtonImage", Width = 76, Height = 76, Tint = Theme.LeatherDark, Anchor = new Anchor { Left = 14, CentreY = 0 } });
+        value_text = buy_button.Add(Widgets.Text("ValueText", "", 0, 0, 128, 120, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
+        (value_text.Wrap, value_text.Anchor) = (false, Anchor.Across(92, 12));
         buy_button.Clicked += BuyButtonAction;
 
         overlay_panel = row.Add(new Panel { Name = "OverlayPanel", Width = _width, Height = RowHeight - 16, CornerRadius = Theme.Radius, Background = not_targeted, Visible = false });
-        var x = _width - 3 * 162 - 12;
+        var moves = overlay_panel.Add(new RowContainer { Name = "OverlayButtons", Spacing = 12, PaddingRight = 24, Justify = HorizontalAlign.Right, ChildAlign = VerticalAlign.Middle, Anchor = Anchor.Fill() });
         foreach (var (name, caption, style, act) in new (string, string, ButtonStyle, Action)[]
                  {
                      ("UpButton", "Up", ButtonStyle.Secondary, UpButton),
@@ -97,9 +101,8 @@ public sealed class ItemHolder : Behaviour
                      ("RemoveButton", "Remove", ButtonStyle.Danger, RemoveButton),
                  })
         {
-            var b = overlay_panel.Add(Widgets.TextButton(name, caption, x, 20, 150, 120, style, Theme.SmallSize));
+            var b = moves.Add(Widgets.TextButton(name, caption, 0, 0, 150, 120, style, Theme.SmallSize));
             b.Clicked += act;
-            x += 162;
         }
 
         View = row;

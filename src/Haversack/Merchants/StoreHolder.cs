@@ -9,6 +9,9 @@ namespace Haversack.Merchants;
 public sealed class StoreHolder : Behaviour
 {
     public const float RowHeight = 168;
+
+    // Where a row's words start, right of its chest.
+    private const float WordsX = 160;
     private const float HighlightSeconds = 0.2f;
 
     private readonly float _width;
@@ -53,13 +56,17 @@ public sealed class StoreHolder : Behaviour
             BorderWidth = 3,
         };
         background_img.Clicked += LoadButtonAction;
-        _icon = background_img.Add(new Image { Name = "StoreIcon", X = 24, Y = 20, Width = 110, Height = 110, Tint = Theme.Ink, Sprite = CounterWidgets.Icon("Chest") });
-        title_text = background_img.Add(Widgets.Text("StoreTitle", "", 160, 14, _width - 160 - 200, 76, Theme.HeadingSize, Theme.Ink, bold: true));
-        title_text.Wrap = false;
-        count_text = background_img.Add(Widgets.Text("StoreCount", "", 160, 88, 360, 50, Theme.SmallSize, Theme.InkSoft));
-        _visitingTag = background_img.Add(Widgets.Text("StoreVisitingTag", "open for trade", 430, 88, 300, 50, Theme.SmallSize, Theme.Leather, bold: true));
-        _visitingTag.Visible = false;
-        delete_button = background_img.Add(Widgets.TextButton("DeleteButton", "Delete", _width - 184, 25, 164, 100, ButtonStyle.Danger, Theme.SmallSize));
+        _icon = background_img.Add(new Image { Name = "StoreIcon", Width = 110, Height = 110, Tint = Theme.Ink, Sprite = CounterWidgets.Icon("Chest"), Anchor = new Anchor { Left = 24, CentreY = 0 } });
+        // The words right of the chest, at their width from the start: the title is cut to it as it is written.
+        title_text = background_img.Add(Widgets.Text("StoreTitle", "", 0, 0, _width - WordsX - 200, 76, Theme.HeadingSize, Theme.Ink, bold: true));
+        (title_text.Wrap, title_text.Anchor) = (false, new Anchor { Left = WordsX, Top = 14 });
+        count_text = background_img.Add(Widgets.Text("StoreCount", "", 0, 0, 360, 50, Theme.SmallSize, Theme.InkSoft));
+        count_text.Anchor = new Anchor { Left = WordsX, Top = 88 };
+        // Beside the count, over its end when the count is long.
+        _visitingTag = background_img.Add(Widgets.Text("StoreVisitingTag", "open for trade", 0, 0, 300, 50, Theme.SmallSize, Theme.Leather, bold: true));
+        (_visitingTag.Anchor, _visitingTag.Visible) = (new Anchor { Left = 430, Top = 88 }, false);
+        delete_button = background_img.Add(Widgets.TextButton("DeleteButton", "Delete", 0, 0, 164, 100, ButtonStyle.Danger, Theme.SmallSize));
+        delete_button.Anchor = new Anchor { Right = 20, CentreY = 0 };
         delete_button.Clicked += DeleteButtonAction;
         View = background_img;
     }

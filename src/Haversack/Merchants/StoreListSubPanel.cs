@@ -36,7 +36,7 @@ public abstract class StoreListSubPanel(StorePickMain owner, Element parent) : P
     protected override void Build(Element card)
     {
         var header = card.Add(CounterWidgets.Header(PanelName + "Header", Title));
-        Done = header.Add(Widgets.TextButton(PanelName.Replace("Panel", "") + "DoneButton", "Done", 30, 25, 200, 120, ButtonStyle.Gold));
+        Done = CounterWidgets.DoneButton(header, PanelName.Replace("Panel", "") + "DoneButton");
         Done.Clicked += DoneButtonAction;
         var page = card.Add(new Element { Name = PanelName + "Page", Y = Theme.HeaderHeight, Width = Canvas.Width, Height = Canvas.Height - Theme.HeaderHeight });
         BuildPage(page);

@@ -55,8 +55,7 @@ public sealed class StorePickMain : PopUp, IReloadsFromSave
         var column = main_panel.Add(new ColumnContainer { Name = "StorePickLayout", PaddingLeft = Theme.Margin, PaddingRight = Theme.Margin, Spacing = 30, Anchor = Anchor.Fill() });
         var header = column.Add(CounterWidgets.Header("StorePickHeader", "Merchants"));
         header.Anchor = Anchor.Sides(0, 0);
-        _done = FormHeader.AtLeft(header, Widgets.TextButton("StorePickDoneButton", "Done", ButtonStyle.Gold));
-        (_done.Height, _done.Anchor) = (120, new Anchor { Left = FormHeader.ButtonInset, Top = 25 });
+        _done = CounterWidgets.DoneButton(header, "StorePickDoneButton");
         _done.Clicked += DoneButtonAction;
         column.AddSpaced(Widgets.Line("StorePickHint", "Tap a merchant to choose them, then Done to visit.", 80, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center), 26);
 

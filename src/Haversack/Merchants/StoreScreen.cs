@@ -26,7 +26,11 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     private const float FindHeight = 96;
     private const float ListTop = FindTop + FindHeight + 22;
     private const float FlashSeconds = 0.7f;
+    // The badge's rest, by which it shakes when the purse is too light: a place, not an anchor.
     private const float GoldBadgeX = 690;
+    private const float GoldBadgeY = 24;
+    private const float TitleWidth = 630;
+    private const float ShelfLip = 14;
     private const float StoreNameSmallestSize = 28;
 
     private Tween? _flashing;
@@ -108,14 +112,18 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
 
     protected override void Build(Element page)
     {
-        store_name_text = page.Add(Widgets.Text("StoreName", "", Theme.Margin, 22, 630, 84, Theme.HeadingSize, Theme.Ink, bold: true));
-        ware_count_text = page.Add(Widgets.Text("WareCount", "", Theme.Margin, 104, 630, 50, Theme.SmallSize, Theme.InkSoft));
+        // The name over its count, at their own width from the start: the name is fitted to it as it is written.
+        // The counter's page, top to bottom: the name block, the buttons, the find field and the shelf of wares.
+        var column = page.Add(new ColumnContainer { Name = "StoreLayout", PaddingTop = 22, PaddingLeft = Theme.Margin, PaddingRight = Theme.Margin, PaddingBottom = 10, Spacing = 24, Anchor = Anchor.Fill() });
+        var named = column.Add(new ColumnContainer { Name = "StoreTitleBlock", Width = TitleWidth, StretchChildren = false, SizeToContent = SizeToContent.Height, Anchor = new Anchor { Left = Theme.Margin } });
+        store_name_text = named.Add(Widgets.Text("StoreName", "", 0, 0, TitleWidth, 84, Theme.HeadingSize, Theme.Ink, bold: true));
+        ware_count_text = named.AddSpaced(Widgets.Text("WareCount", "", 0, 0, TitleWidth, 50, Theme.SmallSize, Theme.InkSoft), -2);
 
         gold_badge = page.Add(new Panel
         {
             Name = "GoldBadge",
             X = GoldBadgeX,
-            Y = 24,
+            Y = GoldBadgeY,
             Width = 350,
             Height = 116,
             CornerRadius = 58,
@@ -123,12 +131,13 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
             Border = Theme.LeatherDark,
             BorderWidth = 4,
         });
-        gold_badge.Add(new Image { Name = "GoldBadgeIcon", X = 22, Y = 18, Width = 80, Height = 80, Tint = Theme.LeatherDark, Sprite = CounterWidgets.Icon("Coins") });
-        gold_text = gold_badge.Add(Widgets.Text("GoldAmount", "0", 104, 0, 180, 116, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
-        gold_text.Wrap = false;
-        gold_badge.Add(Widgets.Text("GoldUnit", "gp", 288, 8, 56, 108, Theme.SmallSize, Theme.LeatherDark, bold: true));
+        // The badge shakes by its own place; what is on it is anchored to it.
+        gold_badge.Add(new Image { Name = "GoldBadgeIcon", Width = 80, Height = 80, Tint = Theme.LeatherDark, Sprite = CounterWidgets.Icon("Coins"), Anchor = new Anchor { Left = 22, CentreY = 0 } });
+        gold_text = gold_badge.Add(Widgets.Text("GoldAmount", "0", 0, 0, 180, 116, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
+        (gold_text.Wrap, gold_text.Anchor) = (false, Anchor.Across(104, 66));
+        gold_badge.Add(Widgets.Line("GoldUnit", "gp", 108, Theme.SmallSize, Theme.LeatherDark, bold: true)).Anchor = new Anchor(288, 8, 6, 0);
 
-        var buttons = page.Add(new RowContainer { Name = "CounterButtons", X = Theme.Margin, Y = 176, Width = ListWidth, Height = 124, Spacing = 26 });
+        var buttons = column.AddSpaced(new RowContainer { Name = "CounterButtons", Width = ListWidth, Height = 124, Spacing = 26 }, 22);
         store_list_button = buttons.AddWeighted(CounterWidgets.IconTextButton("StoreListButton", "Stores", "Chest", 0, 0, 316, 124), 1);
         store_list_button.Clicked += OpenStorePickerResource;
         reorder_button = buttons.AddWeighted(CounterWidgets.IconTextButton("ReorderButton", "Customize", "Quill", 0, 0, 316, 124, ButtonStyle.Secondary), 1);
@@ -137,27 +146,27 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         add_item_button.Clicked += AddCustomItemButtonAction;
         Shortcuts.instance?.AddFor(add_item_button, new KeyChord(Key.N, Ctrl: true), "new ware", () => Shortcuts.ScreensFree);
 
-        find_field = page.Add(new FindField("StoreFind", Theme.Margin, FindTop, ListWidth, FindHeight, CounterWidgets.Icon("MagnifyingGlass"), "find a ware by name or lore"));
+        find_field = column.Add(new FindField("StoreFind", 0, 0, ListWidth, FindHeight, CounterWidgets.Icon("MagnifyingGlass"), "find a ware by name or lore"));
         find_field.QueryChanged += _ =>
         {
             ApplyFind();
             scroll_view.Offset = 0;
         };
 
+        // The shelf stands a little proud of the list on every side and takes the rest of the page.
         var listHeight = page.Height - ListTop - 24;
-        page.Add(new Panel
+        var shelf = column.AddWeighted(new Panel
         {
             Name = "CounterTop",
-            X = Theme.Margin - 14,
-            Y = ListTop - 14,
-            Width = ListWidth + 28,
-            Height = listHeight + 28,
             Background = Theme.ParchmentDark.WithAlpha(150),
             CornerRadius = Theme.Radius,
             Border = Theme.Leather.WithAlpha(120),
             BorderWidth = 3,
-        });
-        scroll_view = page.Add(Widgets.Scroll("StoreScroll", Theme.Margin, ListTop, ListWidth, listHeight));
+            Anchor = Anchor.Sides(Theme.Margin - ShelfLip, Theme.Margin - ShelfLip),
+        }, 1, ListTop - ShelfLip - (FindTop + FindHeight));
+        // Its height known from the start: the rows in view are worked out from it.
+        scroll_view = shelf.Add(Widgets.Scroll("StoreScroll", 0, 0, ListWidth, listHeight));
+        scroll_view.Anchor = Anchor.Fill(ShelfLip);
         store_content = scroll_view.Content.Add(new ListContainer { Name = "StoreContent", Width = ListWidth, Spacing = 0, PaddingTop = 8, PaddingBottom = 40 });
         _rows = new WareRows(Scene, store_content, scroll_view, () => Scene.Instantiate(new ItemHolder(ListWidth), store_content), FillRow);
         if (Shortcuts.instance is { } keys)
@@ -176,7 +185,8 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
 
         no_store_message = page.Add(Notice("NoStoreMessage", "Chest", "No merchant has opened shop.", "Tap Stores to choose one.", ListTop + 260));
         empty_store_message = page.Add(Notice("EmptyStoreMessage", "OpenChest", "The shelves are bare.", "Add a ware with New Ware.", ListTop + 260));
-        _noMatch = page.Add(Widgets.Text("NoWareMatches", "", Theme.Margin + 40, ListTop + 200, ListWidth - 80, 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _noMatch = page.Add(Widgets.Line("NoWareMatches", "", 200, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        _noMatch.Anchor = new Anchor(Theme.Margin + 40, ListTop + 200, Theme.Margin + 40, null);
         _noMatch.Visible = false;
     }
 
@@ -494,12 +504,15 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
 
     private static Panel Notice(string name, string iconId, string line, string hint, float y)
     {
-        var card = Widgets.Card(name, 140, y, 800, 460);
+        var card = Widgets.Card(name, 0, 0, 800, 460);
+        card.Anchor = new Anchor { CentreX = 0, Top = y };
         // A notice over an empty list, not a surface: taps pass to the list beneath.
         card.BlocksPointer = false;
-        card.Add(new Image { Name = name + "Icon", X = 310, Y = 40, Width = 180, Height = 180, Tint = Theme.InkSoft, Sprite = CounterWidgets.Icon(iconId) });
-        card.Add(Widgets.Text(name + "Text", line, 40, 240, 720, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        card.Add(Widgets.Text(name + "Hint", hint, 40, 330, 720, 80, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        var body = CardParts.On(card, name, null).Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight) = (40, 40, 40);
+        body.Add(new Image { Name = name + "Icon", Width = 180, Height = 180, Tint = Theme.InkSoft, Sprite = CounterWidgets.Icon(iconId), Anchor = Anchor.CentreAcross });
+        body.AddSpaced(Widgets.Line(name + "Text", line, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true), 20);
+        body.Add(Widgets.Line(name + "Hint", hint, 80, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
         card.Visible = false;
         return card;
     }

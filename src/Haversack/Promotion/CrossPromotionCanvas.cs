@@ -14,6 +14,9 @@ namespace Haversack.Promotion;
 /// </summary>
 public sealed class CrossPromotionCanvas : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 240;
+
     private const float CardWidth = 940;
 
     private PromotionValues? _shown;
@@ -34,7 +37,7 @@ public sealed class CrossPromotionCanvas : PopUp
     public override Button? DefaultButton => collect_button;
 
     protected override PopUpFrame Frame =>
-        new("CrossPromotionCanvas", "CrossPromotionShade", new RectF(70, 240, CardWidth, 1440), "CrossPromotionCard", StartsHidden: false);
+        new("CrossPromotionCanvas", "CrossPromotionShade", PopUpFrame.CentredCard(CardTop, CardWidth, 1440), "CrossPromotionCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {

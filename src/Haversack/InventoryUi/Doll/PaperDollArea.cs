@@ -20,6 +20,9 @@ public sealed class PaperDollArea : Behaviour
     public const float FilterRowHeight = 100;
     public const float AreaTop = FilterRowHeight + 24;
 
+    // The doll's figure keeps this much of the area free above and below it: a designer's choice, as the figure is.
+    private const float FigureMargin = 40;
+
     /// <summary>Seconds after a drag ends by which its places are saved.</summary>
     public const double SaveDelay = 1;
 
@@ -88,11 +91,13 @@ public sealed class PaperDollArea : Behaviour
     protected internal override void Awake()
     {
         var view = new Element { Name = "PaperDollView", Width = _width, Height = _height, Visible = false };
-        equipLabel = view.Add(Widgets.Text("equipLabel", ShowingAll, Theme.Margin, 0, 440, FilterRowHeight, Theme.BodySize, Theme.Ink, bold: true));
+        // What the doll shows, and the two buttons that choose it, in a row across the top.
+        var filter = view.Add(new RowContainer { Name = "PaperDollFilter", Width = _width - 2 * Theme.Margin, Height = FilterRowHeight, Spacing = 20, Anchor = Anchor.Sides(Theme.Margin, Theme.Margin) });
+        equipLabel = filter.Add(Widgets.Text("equipLabel", ShowingAll, 0, 0, 440, FilterRowHeight, Theme.BodySize, Theme.Ink, bold: true));
         equipLabel.Wrap = false;
-        all_button = view.Add(Widgets.TextButton("all_button", "All", 500, 0, 230, FilterRowHeight, ButtonStyle.Secondary));
+        all_button = filter.Add(Widgets.TextButton("all_button", "All", 0, 0, 230, FilterRowHeight, ButtonStyle.Secondary));
         all_button.Clicked += ToggleEquipped;
-        equip_button = view.Add(Widgets.TextButton("equip_button", "Equipped", 750, 0, _width - 750 - Theme.Margin, FilterRowHeight, ButtonStyle.Secondary));
+        equip_button = filter.AddWeighted(Widgets.TextButton("equip_button", "Equipped", ButtonStyle.Secondary), 1);
         equip_button.Clicked += ToggleEquipped;
 
         this_drag_area = view.Add(new Panel
@@ -109,13 +114,13 @@ public sealed class PaperDollArea : Behaviour
             DrawsInLayers = true,
             KeepsPicture = true,
         });
-        var figureHeight = this_drag_area.Height - 80;
+        var figureHeight = this_drag_area.Height - 2 * FigureMargin;
         figure = this_drag_area.Add(new Image
         {
             Name = "PaperDollFigure",
             Sprite = DollFigure.Sprite,
             X = 0,
-            Y = 40,
+            Y = FigureMargin,
             Width = this_drag_area.Width,
             Height = figureHeight,
             Tint = Theme.ParchmentDark,
