@@ -119,7 +119,7 @@ internal sealed class WindowInput(X11Buttons? buttons)
         {
             if (Raylib.IsKeyPressedRepeat(key))
             {
-                input.Keys.Add(edit);
+                input.Keys.Add(ByWord(edit, command));
             }
         }
 
@@ -158,7 +158,7 @@ internal sealed class WindowInput(X11Buttons? buttons)
         {
             if (key == press.Key)
             {
-                input.Keys.Add(edit);
+                input.Keys.Add(ByWord(edit, press.Command));
                 answered = true;
             }
         }
@@ -186,6 +186,16 @@ internal sealed class WindowInput(X11Buttons? buttons)
 
         return answered;
     }
+
+    // With Ctrl the arrows and the deleting keys go by words.
+    private static EditKey ByWord(EditKey edit, bool command) => !command ? edit : edit switch
+    {
+        EditKey.Left => EditKey.WordLeft,
+        EditKey.Right => EditKey.WordRight,
+        EditKey.Backspace => EditKey.DeleteWordBack,
+        EditKey.Delete => EditKey.DeleteWordForward,
+        _ => edit,
+    };
 
     private static bool CommandDown() =>
         Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ||
