@@ -55,6 +55,9 @@ internal sealed class WindowInput(X11Buttons? buttons)
         (KeyboardKey.Z, Key.Z, true),
         (KeyboardKey.Y, Key.Y, true),
         (KeyboardKey.Q, Key.Q, false),
+        (KeyboardKey.C, Key.C, false),
+        (KeyboardKey.F10, Key.F10, false),
+        (KeyboardKey.KeyboardMenu, Key.Menu, false),
         (KeyboardKey.One, Key.Digit1, false),
         (KeyboardKey.Two, Key.Digit2, false),
         (KeyboardKey.Three, Key.Digit3, false),
@@ -83,12 +86,24 @@ internal sealed class WindowInput(X11Buttons? buttons)
             {
                 mouse = desktop - origin;
             }
+
+            // A right-click over another window (NaN) is not this window's.
+            while (!input.PointerPressed && buttons.SecondaryPresses.TryDequeue(out var right))
+            {
+                if (float.IsFinite(right.X))
+                {
+                    input.SecondaryPressed = true;
+                    mouse = right - origin;
+                    break;
+                }
+            }
         }
         else
         {
             input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
             input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
             input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+            input.SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
         }
 
         input.Pointer = box.ToCanvas(mouse);
@@ -212,7 +227,7 @@ internal sealed class WindowInput(X11Buttons? buttons)
         if (buttons is not null)
         {
             buttons.Drain();
-            if (buttons.Events.Count > 0)
+            if (buttons.Events.Count > 0 || buttons.SecondaryPresses.Count > 0)
             {
                 return true;
             }
@@ -280,6 +295,7 @@ internal sealed class WindowInput(X11Buttons? buttons)
         {
             buttons.Drain();
             buttons.Events.Clear();
+            buttons.SecondaryPresses.Clear();
         }
 
         Collect();

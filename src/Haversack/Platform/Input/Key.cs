@@ -23,4 +23,9 @@ public enum Key
     Digit3,
     Digit4,
     Digit5,
+    C,
+    F10,
+
+    /// <summary>The context-menu key.</summary>
+    Menu,
 }

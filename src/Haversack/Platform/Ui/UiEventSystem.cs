@@ -49,6 +49,15 @@ public sealed class UiEventSystem(Scene.Scene scene)
     /// <summary>The text input that has the keyboard.</summary>
     public TextInput? Focused { get; private set; }
 
+    /// <summary>
+    /// Raised by a right-click on a field or on what offers <see cref="Element.ContextActions"/>, and by the menu key
+    /// on the field with the keyboard: the element, where its menu goes, and whether the keyboard asked.
+    /// </summary>
+    public event Action<Element, Vector2, bool>? ContextRequested;
+
+    /// <summary>While true, the field with the keyboard keeps it but takes no typing or keys (a menu over it has them).</summary>
+    public bool HoldsFieldKeys { get; set; }
+
     /// <summary>Where a press on a text input puts the caret; the host sets it from its font layout.</summary>
     public Func<TextInput, Vector2, int>? CaretLocator { get; set; }
 
@@ -176,8 +185,18 @@ public sealed class UiEventSystem(Scene.Scene scene)
             Release(input.Pointer);
         }
 
-        if (Focused is { } field)
+        if (input.SecondaryPressed)
         {
+            SecondaryPress(input.Pointer);
+        }
+
+        if (Focused is { } field && !HoldsFieldKeys)
+        {
+            if (input.Chords.Any(c => c.OpensMenu))
+            {
+                ContextRequested?.Invoke(field, CaretPoint(field), true);
+            }
+
             foreach (var cp in input.Typed)
             {
                 field.Type(cp);
@@ -196,6 +215,69 @@ public sealed class UiEventSystem(Scene.Scene scene)
             field.FollowCaret(Measure);
             OfferSelection(field);
         }
+    }
+
+    // A right-click: on a field it gives the field the keyboard (keeping a selection clicked inside), and asks for
+    // the field's menu or that of the nearest element around the point that offers one.
+    private void SecondaryPress(Vector2 point)
+    {
+        var hit = HitTest(point);
+        Element? target = null;
+        for (var e = hit; e is not null; e = e.Parent)
+        {
+            if (e is TextInput || e.ContextActions is not null)
+            {
+                target = e;
+                break;
+            }
+        }
+
+        if (target is TextInput field)
+        {
+            if (Focused != field)
+            {
+                SetFocus(field);
+            }
+
+            var index = CaretLocator?.Invoke(field, point) ?? field.Caret;
+            if (index < field.SelectionStart || index > field.SelectionEnd || !field.HasSelection)
+            {
+                field.PlaceCaret(index);
+            }
+        }
+        else if (hit is not null && !KeepsKeyboard(hit))
+        {
+            SetFocus(null);
+        }
+
+        if (target is not null)
+        {
+            ContextRequested?.Invoke(target, point, false);
+        }
+    }
+
+    // Under the caret of a field, on the canvas: where the menu key puts the field's menu.
+    private Vector2 CaretPoint(TextInput field)
+    {
+        var inner = TextInput.Inner(field.ScreenRect);
+        var layout = field.Lines(Measure);
+        var line = layout.LineOf(field.Caret);
+        var x = inner.X + layout.XOf(line, field.Caret) - (field.Multiline ? 0 : field.ScrollOffset);
+        var y = inner.Y + (line + 1) * Measure.LineHeight(field.FontSize) - (field.Multiline ? field.ScrollOffset : 0);
+        return new Vector2(Math.Clamp(x, field.ScreenRect.X, field.ScreenRect.Right), Math.Min(y, field.ScreenRect.Bottom));
+    }
+
+    private static bool KeepsKeyboard(Element e)
+    {
+        for (var p = e; p is not null; p = p.Parent)
+        {
+            if (p.KeepsKeyboard)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Selected text is offered as the system's selection (X's PRIMARY), once for each new selection.
@@ -252,6 +334,15 @@ public sealed class UiEventSystem(Scene.Scene scene)
         if (hit is null)
         {
             SetFocus(null);
+            return;
+        }
+
+        if (KeepsKeyboard(hit) && Focused is not null)
+        {
+            _selecting = null;
+            _lastClickField = null;
+            hit.IsPressed = true;
+            hit.RaisePointerDown(new PointerEvent(point, Vector2.Zero));
             return;
         }
 
