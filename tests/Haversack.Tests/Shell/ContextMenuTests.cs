@@ -261,4 +261,20 @@ public sealed class ContextMenuTests
         Assert.Equal("rope", field.Text);
         Assert.Equal((0, 4), (field.SelectionStart, field.SelectionEnd));
     }
+
+    [Fact]
+    public void TheDetailPanelsNameAndLoreAreCopiedWithoutEditing()
+    {
+        var app = Bag();
+        app.Tap(Row(11));
+        app.RightClick("name_view_label");
+        Assert.Equal(["Copy name", "Copy lore"], Captions(app));
+        app.Tap("ContextCopyLore");
+        Assert.Equal("Rope lore", app.Clipboard.Text);
+
+        app.Press(new KeyChord(Key.C, Ctrl: true));
+        Assert.Equal("Rope", app.Clipboard.Text);
+        Assert.True(LorePanel.is_open);
+        Assert.False(app.Scene.FindOne<LorePanel>()!.isEditing);
+    }
 }
