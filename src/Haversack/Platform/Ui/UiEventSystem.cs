@@ -21,6 +21,12 @@ public sealed class UiEventSystem(Scene.Scene scene)
     /// <summary>Layout units scrolled per wheel notch.</summary>
     public const float WheelStep = 120f;
 
+    /// <summary>How long a list's bar stays after it was last scrolled, in seconds.</summary>
+    public const double BarLinger = 1.0;
+
+    private readonly List<ScrollView> _barsShown = [];
+    private ScrollView? _barDrag;
+    private float _barGrab;
     private Element? _pressed;
     private ScrollView? _scrollCandidate;
     private Vector2 _pressPoint;
@@ -133,6 +139,14 @@ public sealed class UiEventSystem(Scene.Scene scene)
             _selecting = null;
         }
 
+        if (_barDrag is not null && IsInside(_barDrag, view))
+        {
+            _barDrag.BarHeld = false;
+            _barDrag = null;
+        }
+
+        _barsShown.RemoveAll(v => IsInside(v, view));
+
         if (Focused is not null && IsInside(Focused, view))
         {
             Focused = null;
@@ -159,7 +173,8 @@ public sealed class UiEventSystem(Scene.Scene scene)
             SetFocus(null);
         }
 
-        Hover(input.PointerInWindow ? input.Pointer : null);
+        var under = input.PointerInWindow ? HitTest(input.Pointer) : null;
+        Hover(under);
 
         if (input.Wheel != 0)
         {
@@ -168,12 +183,17 @@ public sealed class UiEventSystem(Scene.Scene scene)
             if (!(hit is TextInput { Multiline: true } page && page.ScrollBy(-input.Wheel * WheelStep, Measure)) && FindScroll(hit) is { } wheelTarget)
             {
                 wheelTarget.ScrollBy(-input.Wheel * WheelStep);
+                Scrolled(wheelTarget);
             }
         }
 
         if (input.PointerPressed)
         {
             Press(input.Pointer, input.Shift);
+        }
+        else if (_barDrag is not null && input.PointerHeld)
+        {
+            DragBar(input.Pointer);
         }
         else if (_pressed is not null && input.PointerHeld)
         {
@@ -182,8 +202,17 @@ public sealed class UiEventSystem(Scene.Scene scene)
 
         if (input.PointerReleased)
         {
+            if (_barDrag is not null)
+            {
+                DragBar(input.Pointer);
+                _barDrag.BarHeld = false;
+                _barDrag = null;
+            }
+
             Release(input.Pointer);
         }
+
+        ShowBars(FindScroll(under));
 
         if (input.SecondaryPressed)
         {
@@ -294,10 +323,10 @@ public sealed class UiEventSystem(Scene.Scene scene)
 
     // The control under the pointer: the element hit or the nearest control around it. Backdrops that close
     // on a tap are not controls and show no hover.
-    private void Hover(Vector2? point)
+    private void Hover(Element? hit)
     {
         Element? target = null;
-        for (var e = point is { } p ? HitTest(p) : null; e is not null; e = e.Parent)
+        for (var e = hit; e is not null; e = e.Parent)
         {
             if (e is Button or Toggle or TextInput)
             {
@@ -326,6 +355,12 @@ public sealed class UiEventSystem(Scene.Scene scene)
     private void Press(Vector2 point, bool shift)
     {
         var hit = HitTest(point);
+        if (FindScroll(hit) is { ShowsBar: true } bar && bar.Bar.Needed && bar.BarGrip.Contains(point))
+        {
+            PressBar(bar, point);
+            return;
+        }
+
         _pressed = hit;
         _pressRect = hit?.ScreenRect ?? default;
         _scrollCandidate = FindScroll(hit);
@@ -425,9 +460,10 @@ public sealed class UiEventSystem(Scene.Scene scene)
             {
                 _pressed.RaiseDragged(new PointerEvent(point, delta));
             }
-            else
+            else if (_scrollCandidate is not null)
             {
-                _scrollCandidate?.ScrollBy(-delta.Y);
+                _scrollCandidate.ScrollBy(-delta.Y);
+                Scrolled(_scrollCandidate);
             }
         }
 
@@ -466,6 +502,67 @@ public sealed class UiEventSystem(Scene.Scene scene)
 
         target.RaisePointerUp(e);
         _dragging = false;
+    }
+
+    // A press on a list's bar: above or below the thumb it pages, on the thumb it takes it.
+    private void PressBar(ScrollView view, Vector2 point)
+    {
+        _pressed = null;
+        var y = point.Y - view.ScreenRect.Y;
+        var bar = view.Bar;
+        switch (bar.PageAt(y))
+        {
+            case < 0:
+                view.ScrollBy(-view.Height * ScrollBar.PageShare);
+                break;
+            case > 0:
+                view.ScrollBy(view.Height * ScrollBar.PageShare);
+                break;
+            default:
+                _barDrag = view;
+                _barGrab = y - bar.ThumbTop;
+                view.BarHeld = true;
+                break;
+        }
+
+        Scrolled(view);
+    }
+
+    private void DragBar(Vector2 point)
+    {
+        var view = _barDrag!;
+        view.Offset = view.Bar.OffsetFor(point.Y - view.ScreenRect.Y - _barGrab);
+        Scrolled(view);
+    }
+
+    private void Scrolled(ScrollView view)
+    {
+        view.LastScrolledAt = scene.Clock.UnscaledTime;
+        if (!_barsShown.Contains(view))
+        {
+            _barsShown.Add(view);
+        }
+    }
+
+    // A bar shows while its list is hovered, held, or was scrolled a moment ago; a list with nothing to scroll shows none.
+    private void ShowBars(ScrollView? over)
+    {
+        if (over is not null && !_barsShown.Contains(over))
+        {
+            _barsShown.Add(over);
+        }
+
+        var now = scene.Clock.UnscaledTime;
+        for (var i = _barsShown.Count - 1; i >= 0; i--)
+        {
+            var view = _barsShown[i];
+            var shown = view.ShowsBar && view.IsVisibleInTree && view.Bar.Needed && (view == over || view.BarHeld || now - view.LastScrolledAt < BarLinger);
+            view.BarShown = shown;
+            if (!shown)
+            {
+                _barsShown.RemoveAt(i);
+            }
+        }
     }
 
     private static ScrollView? FindScroll(Element? e)
