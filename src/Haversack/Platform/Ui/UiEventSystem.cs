@@ -174,7 +174,8 @@ public sealed class UiEventSystem(Scene.Scene scene)
         }
 
         var under = input.PointerInWindow ? HitTest(input.Pointer) : null;
-        Hover(under);
+        // While a bar's thumb is held, the rows it passes over are not the pointer's.
+        Hover(_barDrag is null ? under : null);
 
         if (input.Wheel != 0)
         {
