@@ -277,4 +277,20 @@ public sealed class ContextMenuTests
         Assert.True(LorePanel.is_open);
         Assert.False(app.Scene.FindOne<LorePanel>()!.isEditing);
     }
+
+    [Fact]
+    public void EscapeClosesAFieldsMenuAndLeavesTheFieldAsItWas()
+    {
+        var app = Bag();
+        app.Type("InventoryFindInput", "rope");
+        app.RightClick("InventoryFindInput");
+        app.PressBack();
+
+        var field = app.Find<TextInput>("InventoryFindInput");
+        Assert.False(app.IsShown("ContextMenu"));
+        Assert.True(field.IsFocused);
+        Assert.Equal("rope", field.Text);
+        Assert.False(app.IsShown("MenuDrawer"));
+        Assert.False(app.Scene.Events.HoldsFieldKeys);
+    }
 }
