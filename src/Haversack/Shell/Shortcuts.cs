@@ -58,6 +58,12 @@ public sealed class Shortcuts : Behaviour
 
         foreach (var chord in input.Chords.ToArray())
         {
+            // A menu over a field has the keys: neither the field's undo nor the bag's runs beneath it.
+            if (Scene.Events.HoldsFieldKeys && chord != Quit)
+            {
+                continue;
+            }
+
             if (Scene.Events.Focused is { } field && (EditsText(chord) || StepsFieldHistory(chord, field)))
             {
                 continue;

@@ -253,6 +253,7 @@ public sealed class ContextMenuTests
 
         app.Input.Typed.Add('x');
         app.Press(EditKey.Backspace);
+        app.Press(new KeyChord(Key.Z, Ctrl: true));
         app.Press(EditKey.Down);
         app.Press(EditKey.Enter);     // from Paste, the first line that can be done, to Select all
 
