@@ -44,6 +44,7 @@ public static class HaversackApp
         scene.Add(new KeepAliveMarker());
         scene.Add(new SFXController());
         scene.Add(new Shortcuts());
+        scene.Add(new ContextMenus());
         scene.Add(new Companions.MusicController());
         BagTemplates.Register(scene);
         MerchantTemplates.Register(scene);

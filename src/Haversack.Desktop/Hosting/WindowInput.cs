@@ -57,6 +57,9 @@ internal sealed class WindowInput(X11Buttons? buttons)
         (KeyboardKey.Q, Key.Q, false),
         (KeyboardKey.D, Key.D, false),
         (KeyboardKey.P, Key.P, false),
+        (KeyboardKey.C, Key.C, false),
+        (KeyboardKey.F10, Key.F10, false),
+        (KeyboardKey.KeyboardMenu, Key.Menu, false),
         (KeyboardKey.One, Key.Digit1, false),
         (KeyboardKey.Two, Key.Digit2, false),
         (KeyboardKey.Three, Key.Digit3, false),
@@ -93,12 +96,24 @@ internal sealed class WindowInput(X11Buttons? buttons)
             {
                 mouse = desktop - origin;
             }
+
+            // A right-click over another window (NaN) is not this window's.
+            while (!input.PointerPressed && buttons.SecondaryPresses.TryDequeue(out var right))
+            {
+                if (float.IsFinite(right.X))
+                {
+                    input.SecondaryPressed = true;
+                    mouse = right - origin;
+                    break;
+                }
+            }
         }
         else
         {
             input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
             input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
             input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+            input.SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
         }
 
         input.Pointer = box.ToCanvas(mouse);
@@ -129,7 +144,7 @@ internal sealed class WindowInput(X11Buttons? buttons)
         {
             if (Raylib.IsKeyPressedRepeat(key))
             {
-                input.Keys.Add(edit);
+                input.Keys.Add(ByWord(edit, command));
             }
         }
 
@@ -168,7 +183,7 @@ internal sealed class WindowInput(X11Buttons? buttons)
         {
             if (key == press.Key)
             {
-                input.Keys.Add(edit);
+                input.Keys.Add(ByWord(edit, press.Command));
                 answered = true;
             }
         }
@@ -197,6 +212,16 @@ internal sealed class WindowInput(X11Buttons? buttons)
         return answered;
     }
 
+    // With Ctrl the arrows and the deleting keys go by words.
+    private static EditKey ByWord(EditKey edit, bool command) => !command ? edit : edit switch
+    {
+        EditKey.Left => EditKey.WordLeft,
+        EditKey.Right => EditKey.WordRight,
+        EditKey.Backspace => EditKey.DeleteWordBack,
+        EditKey.Delete => EditKey.DeleteWordForward,
+        _ => edit,
+    };
+
     private static bool CommandDown() =>
         Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ||
         (OperatingSystem.IsMacOS() && (Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)));
@@ -212,7 +237,7 @@ internal sealed class WindowInput(X11Buttons? buttons)
         if (buttons is not null)
         {
             buttons.Drain();
-            if (buttons.Events.Count > 0)
+            if (buttons.Events.Count > 0 || buttons.SecondaryPresses.Count > 0)
             {
                 return true;
             }
@@ -280,6 +305,7 @@ internal sealed class WindowInput(X11Buttons? buttons)
         {
             buttons.Drain();
             buttons.Events.Clear();
+            buttons.SecondaryPresses.Clear();
         }
 
         Collect();

@@ -15,6 +15,7 @@ internal sealed unsafe class X11Buttons
     private const int XiRawButtonRelease = 16;
     private const int XiAllMasterDevices = 1;
     private const int PrimaryButton = 1;
+    private const int SecondaryButton = 3;
 
     private readonly nint _display;
     private readonly int _opcode;
@@ -29,6 +30,7 @@ internal sealed unsafe class X11Buttons
     private readonly delegate* unmanaged[Cdecl]<void*, int> _free;
     private readonly nuint _pidAtom;
     private readonly Queue<(bool Down, Vector2 At)> _events = new();
+    private readonly Queue<Vector2> _secondary = new();
 
     private X11Buttons(nint display, int opcode, nuint root, nint x11)
     {
@@ -121,10 +123,17 @@ internal sealed unsafe class X11Buttons
             {
                 _events.Enqueue((type == XiRawButtonPress, PointerOnDesktop()));
             }
+            else if (type == XiRawButtonPress && *(int*)(data + 56) == SecondaryButton)
+            {
+                _secondary.Enqueue(PointerOnDesktop());
+            }
 
             _freeEventData(_display, ev);
         }
     }
+
+    /// <summary>The secondary button's presses read so far and not yet taken, where the pointer was, oldest first.</summary>
+    public Queue<Vector2> SecondaryPresses => _secondary;
 
     /// <summary>The presses (Down) and releases read so far and not yet taken, oldest first.</summary>
     public Queue<(bool Down, Vector2 At)> Events => _events;

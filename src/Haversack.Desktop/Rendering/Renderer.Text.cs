@@ -16,7 +16,8 @@ internal sealed partial class Renderer
 
     /// <summary>
     /// Draws laid-out lines in a box with the label's alignment; runs without a colour take the base colour. With the
-    /// plain text the lines were laid out from, each wrapped line is set in its paragraph's direction.
+    /// plain text the lines were laid out from, each wrapped line is set in its paragraph's direction, and a
+    /// right-to-left paragraph's lines start at the right where the label's would start at the left.
     /// </summary>
     private void DrawLines(IReadOnlyList<TextLine> lines, RectF rect, float size, bool bold, Rgba colour, HorizontalAlign align,
         VerticalAlign verticalAlign, float opacity, string? source = null)
@@ -48,7 +49,7 @@ internal sealed partial class Renderer
             }
 
             var line = lines[i];
-            var x = align switch
+            var x = ParagraphAlign.Of(align, source, line.Start) switch
             {
                 HorizontalAlign.Center => rect.X + (rect.Width - line.Width) / 2,
                 HorizontalAlign.Right => rect.Right - line.Width,

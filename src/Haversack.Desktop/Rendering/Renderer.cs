@@ -141,10 +141,29 @@ internal sealed partial class Renderer
             DrawChildren(e, rect, opacity, 0, childCount);
         }
 
+        if (e is ScrollView { BarShown: true } view)
+        {
+            DrawScrollBar(view, rect, opacity);
+        }
+
         if (e.ClipChildren)
         {
             _clip.Pop();
         }
+    }
+
+    // A list's bar over its right edge: a faint track and a leather thumb, darker while held.
+    private void DrawScrollBar(ScrollView view, RectF rect, float opacity)
+    {
+        var bar = view.Bar;
+        const float inset = 4;
+        var x = rect.Right - ScrollBar.Width - inset;
+        var track = _box.ToWindow(new RectF(x, rect.Y + inset, ScrollBar.Width, rect.Height - 2 * inset));
+        var radius = ScrollBar.Width / 2 * _box.Scale;
+        _shapes.FillRoundedRect(track, radius, Colours.Of(Theme.LeatherDark.WithAlpha(40), opacity));
+        var travel = (rect.Height - 2 * inset) / rect.Height;
+        var thumb = _box.ToWindow(new RectF(x, rect.Y + inset + bar.ThumbTop * travel, ScrollBar.Width, bar.ThumbHeight * travel));
+        _shapes.FillRoundedRect(thumb, radius, Colours.Of(view.BarHeld ? Theme.LeatherDark : Theme.Leather.WithAlpha(200), opacity));
     }
 
     private void DrawChildren(Element e, RectF rect, float opacity, int first, int end)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Haversack.Core;
 using Haversack.Merchants;
+using Haversack.Platform.Ui;
 
 namespace Haversack.Backups;
 
@@ -40,8 +41,8 @@ public sealed record SaveSummary(IReadOnlyList<SaveSummary.Bag> Bags, IReadOnlyL
     /// <summary>The summary as lines of text.</summary>
     public string Describe()
     {
-        var lines = Bags.Select(b => $"{b.Nickname}: {Count(b.Entries, "entry", "entries")} ({W(b.Pieces)} in all), {W(b.Gold)} gp").ToList();
-        lines.Add(StoreTitles.Count == 0 ? "No merchants." : $"{Count(StoreTitles.Count, "merchant", "merchants")}: {string.Join(", ", StoreTitles)}");
+        var lines = Bags.Select(b => $"{Isolate.Name(b.Nickname)}: {Count(b.Entries, "entry", "entries")} ({W(b.Pieces)} in all), {W(b.Gold)} gp").ToList();
+        lines.Add(StoreTitles.Count == 0 ? "No merchants." : $"{Count(StoreTitles.Count, "merchant", "merchants")}: {string.Join(", ", StoreTitles.Select(Isolate.Name))}");
         lines.Add($"{Count(Journals, "journal", "journals")}, {Count(Trackers, "life tracker", "life trackers")}; {Count(Keys, "stored value", "stored values")} in all.");
         return string.Join("\n", lines);
     }

@@ -37,5 +37,9 @@ public static class GuideText
         ("Ctrl+D", "dice roller, from any screen"),
         ("Ctrl+Z", "undo the last drop, sale or removal; the notice offers it too. Forgotten when Haversack closes"),
         ("Delete", "drop the chosen item"),
+        ("Right-click, Menu or Shift+F10", "what can be done with a row, a doll icon or a field, in a short menu"),
+        ("Ctrl+C", "copy the chosen row's name, or the open item's name"),
+        ("Ctrl with the arrows", "in a field: a word at a time (with Shift, selecting)"),
+        ("Ctrl with Backspace or Delete", "in a field: deletes a word"),
     ];
 }

@@ -63,7 +63,7 @@ public sealed class DropWarning : PopUp
     protected override void OnOpened()
     {
         var item = InventoryScreen.instance?.item_being_changed;
-        _title.Text = item is null ? "Drop from your bag" : TextFit.Ellipsize("Drop " + item.item_name, 840, Theme.HeadingSize, true, Scene.Services.TextMeasure);
+        _title.Text = item is null ? "Drop from your bag" : TextFit.Ellipsize("Drop " + Isolate.Name(item.item_name), 840, Theme.HeadingSize, true, Scene.Services.TextMeasure);
         // Typing replaces the preset count.
         quantity_field.SelectAll();
     }

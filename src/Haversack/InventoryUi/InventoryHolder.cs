@@ -45,6 +45,7 @@ public sealed class InventoryHolder : Element
             BorderWidth = 3,
         });
         item_button.Clicked += OpenLorePanel;
+        ContextActions = () => ItemMenu.For(_screen, item_obj);
         var well = Add(new Panel { Name = "item_icon_well", X = 16, Y = 15, Width = 140, Height = 140, CornerRadius = 70, Background = Theme.ParchmentDark });
         item_icon = Add(new Image { Name = "item_icon", X = 28, Y = 27, Width = 116, Height = 116, Tint = Theme.Ink });
         item_text = Add(new Label { Name = "item_text", X = TextX, Y = 16, Width = width - TextX - 24, Height = 76, FontSize = Theme.BodySize, Colour = Theme.Ink, Bold = true, Wrap = false });

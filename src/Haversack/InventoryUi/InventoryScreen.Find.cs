@@ -225,6 +225,7 @@ public sealed partial class InventoryScreen
             return "Nothing equipped in this bag.";
         }
 
+        words = Isolate.Name(words);
         return v.EquippedOnly ? "Nothing equipped matches \u201c" + words + "\u201d." : "Nothing in this bag matches \u201c" + words + "\u201d.";
     }
 }

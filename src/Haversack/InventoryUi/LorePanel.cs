@@ -79,6 +79,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
     protected override void Build(Element card)
     {
         BuildView(card);
+        OfferCopies();
         SetFieldsEditable(false);
         _nameHelper = new LoreEditHelper(name_edit_field);
         _loreHelper = new LoreEditHelper(lore_edit_field);

@@ -498,7 +498,7 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         if (find_field.HasQuery && loaded)
         {
             ware_count_text.Text = NumberText.Whole(shown) + " of " + NumberText.Whole(n) + " wares match";
-            _noMatch.Text = "No ware here matches \u201c" + OneLineText.Flatten(find_field.Query.Trim()) + "\u201d.";
+            _noMatch.Text = "No ware here matches \u201c" + Isolate.Name(OneLineText.Flatten(find_field.Query.Trim())) + "\u201d.";
         }
     }
 

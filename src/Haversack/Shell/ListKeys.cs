@@ -38,6 +38,9 @@ public sealed class ListKeys
         table.Add(new Shortcut(new KeyChord(Key.Home), "first row", Usable, () => ChooseEnd(false)));
         table.Add(new Shortcut(new KeyChord(Key.End), "last row", Usable, () => ChooseEnd(true)));
         table.Add(new Shortcut(new KeyChord(Key.Enter), "open the chosen row", () => Usable() && Current() is not null, () => _open(Current()!)));
+        table.Add(new Shortcut(new KeyChord(Key.Menu), "the chosen row's menu", () => Usable() && Current()?.ContextActions is not null, OpenMenu));
+        table.Add(new Shortcut(new KeyChord(Key.F10, Shift: true), "the chosen row's menu", () => Usable() && Current()?.ContextActions is not null, OpenMenu));
+        table.Add(new Shortcut(new KeyChord(Key.C, Ctrl: true), "copy the chosen row's name", () => Usable() && CopyName() is not null, () => CopyName()!.Run()));
         if (drop is not null)
         {
             table.Add(new Shortcut(new KeyChord(Key.Delete), "drop the chosen row", () => Usable() && Current() is not null, () => _drop!(Current()!)));
@@ -59,6 +62,18 @@ public sealed class ListKeys
 
         return _selected;
     }
+
+    // The chosen row's menu, under the row's start.
+    private void OpenMenu()
+    {
+        var row = Current()!;
+        var rect = row.ScreenRect;
+        ContextMenus.instance?.Open(row, new System.Numerics.Vector2(rect.X + 40, Math.Min(rect.Bottom, _scroll.ScreenRect.Bottom)), byKeyboard: true);
+    }
+
+    // A row's "copy its name" line, when its menu has one and nothing else has the keyboard.
+    private ContextAction? CopyName() =>
+        Platform.Scene.Scene.Current?.Events.Focused is null && Current()?.ContextActions?.Invoke().FirstOrDefault(a => a.Name == ContextMenus.CopyName && a.Enabled) is { } copy ? copy : null;
 
     private void Move(int by)
     {

@@ -58,6 +58,12 @@ public sealed class Shortcuts : Behaviour
             return;
         }
 
+        // A menu over a field has the keys: neither the field's undo nor the bag's runs beneath it.
+        if (Scene.Events.HoldsFieldKeys && chord != Quit)
+        {
+            return;
+        }
+
         if (Scene.Events.Focused is { } field)
         {
             if (EditsText(chord))

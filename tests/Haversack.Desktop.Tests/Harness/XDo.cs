@@ -60,6 +60,13 @@ internal static class XDo
         Run("mousemove", "--window", window, Px(at.X), Px(at.Y), "click", "1");
     }
 
+    /// <summary>Moves onto an element and clicks the secondary (right) button.</summary>
+    public static void RightClick(string window, JsonElement node, float scale)
+    {
+        var at = Centre(node) * scale;
+        Run("mousemove", "--window", window, Px(at.X), Px(at.Y), "click", "3");
+    }
+
     /// <summary>The window's position and size as xdotool reports them.</summary>
     public static (int X, int Y, int Width, int Height) Geometry(string window)
     {

@@ -1,4 +1,5 @@
 using Haversack.Desktop.Rendering;
+using Haversack.Platform.Ui;
 
 namespace Haversack.Desktop.Tests.Rendering;
 
@@ -68,4 +69,39 @@ public sealed class BidiLevelsTests
     [InlineData("Bag \u2067אב 12\u2069 end", "Bag \u206712 בא\u2069 end")] // an isolate keeps its inside apart
     [InlineData("Rope 50%", "Rope 50%")]
     public void NamesWithNumbersAndBracketsAreDrawnInReadingOrder(string text, string drawn) => Assert.Equal(drawn, Drawn(text));
+
+    // Sentences as the app builds them: a right-to-left name is set apart, so the words around it keep their places.
+    // Without that, the count beside a Hebrew name joins the name's run and the backup summary's line turns round.
+    [Theory]
+    [InlineData("Dropped \u2068חץ\u2069 ×3 (2 left).", "Dropped \u2068ץח\u2069 ×3 (2 left).")]
+    [InlineData("Dropped חץ ×3 (2 left).", "Dropped 3× ץח (2 left).")]
+    [InlineData("\u2068שק\u2069: 0 entries (0 in all), 0 gp", "\u2068קש\u2069: 0 entries (0 in all), 0 gp")]
+    [InlineData("Sold \u2068שיקוי 1/2\u2069 for 7 gp.", "Sold \u20681/2 יוקיש\u2069 for 7 gp.")]
+    [InlineData("Sold \u2068Potion of חיים (2)\u2069 for 50 gp.", "Sold \u2068Potion of (2) םייח\u2069 for 50 gp.")]
+    public void IsolatedNamesLeaveTheirSentenceInOrder(string text, string drawn) => Assert.Equal(drawn, Drawn(text));
+
+    [Fact]
+    public void TheSentencesBuildersIsolateAsTheseDo()
+    {
+        Assert.Equal("Dropped \u2068ץח\u2069 ×3 (2 left).", Drawn(Haversack.Shell.UndoWords.Dropped("חץ", 5, 2)));
+        var summary = new Haversack.Backups.SaveSummary([new Haversack.Backups.SaveSummary.Bag("שק", 0, 0, 0)], [], 0, 0, 0);
+        var line = summary.Describe().Split('\n')[0];
+        Assert.False(BidiLevels.ParagraphRtl(line, 0));
+        Assert.Equal("\u2068קש\u2069: 0 entries (0 in all), 0 gp", Drawn(line));
+    }
+
+    // A label's line that would sit at the left sits at the right when its paragraph starts right to left.
+    [Theory]
+    [InlineData("חרב ארוכה", 0, HorizontalAlign.Left, HorizontalAlign.Right)]
+    [InlineData("\u200Fsword", 0, HorizontalAlign.Left, HorizontalAlign.Right)]
+    [InlineData("Potion of חיים", 0, HorizontalAlign.Left, HorizontalAlign.Left)]
+    [InlineData("12 חץ", 0, HorizontalAlign.Left, HorizontalAlign.Right)]          // digits set no direction: the first letter does
+    [InlineData("\u2068חץ\u2069 ×3", 0, HorizontalAlign.Left, HorizontalAlign.Left)] // an isolated name leaves the sentence's own
+    [InlineData("חרב", 0, HorizontalAlign.Center, HorizontalAlign.Center)]
+    [InlineData("חרב", 0, HorizontalAlign.Right, HorizontalAlign.Right)]
+    [InlineData("Rope\nחבל", 5, HorizontalAlign.Left, HorizontalAlign.Right)]    // each paragraph by its own letters
+    [InlineData("Rope\nחבל", 0, HorizontalAlign.Left, HorizontalAlign.Left)]
+    [InlineData("", 0, HorizontalAlign.Left, HorizontalAlign.Left)]
+    public void RightToLeftNamesAlignToTheirStart(string text, int lineStart, HorizontalAlign align, HorizontalAlign drawn) =>
+        Assert.Equal(drawn, ParagraphAlign.Of(align, text, lineStart));
 }

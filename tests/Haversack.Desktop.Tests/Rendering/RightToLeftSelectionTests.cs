@@ -83,6 +83,23 @@ public sealed class RightToLeftSelectionTests
         Assert.Equal(moved, field.Caret);
     }
 
+    // Word jumps go the way the arrow points too: Ctrl+Left in a right-to-left line goes on through the text.
+    [Theory]
+    [InlineData("אבג דהו", 0, EditKey.WordLeft, 3)]
+    [InlineData("אבג דהו", 3, EditKey.WordLeft, 7)]
+    [InlineData("אבג דהו", 7, EditKey.WordRight, 4)]
+    [InlineData("אבג דהו", 4, EditKey.WordRight, 0)]
+    [InlineData("Bag אבג end", 0, EditKey.WordRight, 3)]   // a left-to-right line keeps its way
+    [InlineData("Bag אבג end", 11, EditKey.WordLeft, 8)]
+    public void WordJumpsGoTheWayTheArrowPoints(string text, int caret, EditKey key, int moved)
+    {
+        var field = new TextInput { Text = text };
+        field.Focus();
+        field.PlaceCaret(caret);
+        field.Press(key, shift: false, new NoClipboard(), Measure);
+        Assert.Equal(moved, field.Caret);
+    }
+
     [Theory]
     [InlineData("אבג", 15)]
     [InlineData("Bag אבג end", 50)]

@@ -73,6 +73,25 @@ public sealed class ScriptsTests : IDisposable
         Assert.Equal(4 * _fonts.Advance(' ', 10), _fonts.Advance('\t', 10), 3);
     }
 
+    // The marks that set a name apart in a sentence are never drawn and take no room, in any face's run.
+    [Theory]
+    [InlineData("Sold \u2068שיקוי\u2069 for 7 gp.")]
+    [InlineData("Sold \u2068Rope\u2069 for 7 gp.")]
+    [InlineData("\u2068متجر\u2069: 0 entries")]
+    [InlineData("\u2066a\u2067b\u2069\u2069")]
+    public void IsolateMarksDrawNothingAndTakeNoRoom(string text)
+    {
+        foreach (var mark in new[] { 0x2066, 0x2067, 0x2068, 0x2069 })
+        {
+            Assert.Equal(0, _fonts.Advance(mark, 10));
+        }
+
+        var bare = new string([.. text.Where(c => c is < '\u2066' or > '\u2069')]);
+        Assert.Equal(_shaper.Shape(bare, false).Sum(g => g.Advance), _shaper.Shape(text, false).Sum(g => g.Advance), 4);
+        // No box: no glyph of the missing face, and no face's glyph 0 (its own missing-glyph box).
+        Assert.DoesNotContain(_shaper.Shape(text, false), g => g.Face == GlyphRef.Missing || (g.Face >= 0 && g.Glyph == 0));
+    }
+
     [Fact]
     public void LatinIsShapedExactlyAsWideAsTheLayoutMeasuresIt()
     {

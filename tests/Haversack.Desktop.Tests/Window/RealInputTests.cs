@@ -47,6 +47,34 @@ public sealed class RealInputTests
     }
 
     [SkippableFact]
+    public void ARightClickOnARowOpensItsMenuAndMovesTheItemToAnotherBag()
+    {
+        Skip.If(XDo.SkipReason is not null, XDo.SkipReason);
+        WithDataDir(dir =>
+        {
+            using var app = StartOn(dir, "--window-size", "540x960");
+            Launched(app);
+            app.Do("key escape");
+            WaitGone(app, "MenuDrawer");
+            var window = XDo.WindowOf(app);
+            var list = DumpTree.Find(Dump(app), "ContentHolder")!.Value;
+            var row = list.GetProperty("children").EnumerateArray().First();
+            var rowName = row.GetProperty("name").GetString()!;
+
+            XDo.RightClick(window, row, Scale);
+            WaitFor(app, "ContextMenu");
+            XDo.Click(window, DumpTree.Find(Dump(app), "ContextMove")!.Value, Scale);
+            WaitFor(app, "MoveItemPopUp");
+            Assert.False(DumpTree.IsShown(Dump(app), "ContextMenu"));
+            XDo.Click(window, DumpTree.Find(Dump(app), "MoveTobag2Button")!.Value, Scale);
+            app.Do("wait 0.2");
+            XDo.Click(window, DumpTree.Find(Dump(app), "MoveItemButton")!.Value, Scale);
+
+            WaitUntil(app, tree => !DumpTree.IsShown(tree, "MoveItemPopUp") && !DumpTree.IsShown(tree, rowName), $"{rowName} moved out of the list");
+        });
+    }
+
+    [SkippableFact]
     public void HoverChangesAButtonsLookAndLeavingItTakesTheChangeAway()
     {
         Skip.If(XDo.SkipReason is not null, XDo.SkipReason);

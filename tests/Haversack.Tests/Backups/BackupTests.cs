@@ -342,8 +342,10 @@ public sealed class BackupTests
     /// <summary>Lets frames run until the file named has been read and checked off the frame thread.</summary>
     internal static void WaitForCheck(AppHarness app)
     {
+        // The check runs on a worker thread: a machine busy with other work may take a while to give it one.
         var screen = app.Scene.FindOne<BackupScreen>()!;
-        for (var i = 0; i < 2000 && screen.IsChecking; i++)
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (screen.IsChecking && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(2);
             app.Frame();

@@ -136,6 +136,17 @@ public sealed class AppHarness
         Frame();
     }
 
+    /// <summary>Right-clicks the element's centre: the secondary button goes down, for one frame.</summary>
+    public void RightClick(string path) => RightClickAt(Find(path).ScreenRect.Center);
+
+    public void RightClickAt(Vector2 at)
+    {
+        Input.Pointer = at;
+        Input.SecondaryPressed = true;
+        Frame();
+        Frame();
+    }
+
     /// <summary>Drags from the element's centre by a distance, in steps.</summary>
     public void Drag(string path, float dx, float dy, int steps = 8)
     {

@@ -65,6 +65,7 @@ public sealed class DraggableUI : Element
         Dragged += OnDrag;
         EndDrag += OnEndDrag;
         Clicked += OpenLorePanel;
+        ContextActions = () => item_cache is { } item ? ItemMenu.For(InventoryScreen.instance, item) : [];
         Recycle();
     }
 

@@ -214,6 +214,10 @@ public sealed class AutomationSession(Scene.Scene scene, IAutomationHost host, A
             "ctrl+c" => EditKey.Copy,
             "ctrl+x" => EditKey.Cut,
             "ctrl+v" => EditKey.Paste,
+            "ctrl+left" => EditKey.WordLeft,
+            "ctrl+right" => EditKey.WordRight,
+            "ctrl+backspace" => EditKey.DeleteWordBack,
+            "ctrl+delete" => EditKey.DeleteWordForward,
             _ => null,
         };
         var isBack = name.Equals("escape", StringComparison.OrdinalIgnoreCase) || name.Equals("back", StringComparison.OrdinalIgnoreCase);

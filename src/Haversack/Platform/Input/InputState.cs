@@ -26,6 +26,9 @@ public sealed class InputState
     /// <summary>The primary button went up this frame.</summary>
     public bool PointerReleased { get; set; }
 
+    /// <summary>The secondary (right) button went down this frame, at <see cref="Pointer"/>.</summary>
+    public bool SecondaryPressed { get; set; }
+
     /// <summary>Wheel movement this frame, positive away from the user.</summary>
     public float Wheel { get; set; }
 
@@ -47,6 +50,7 @@ public sealed class InputState
         BackPressed = false;
         PointerPressed = false;
         PointerReleased = false;
+        SecondaryPressed = false;
         Wheel = 0;
         Typed.Clear();
         Keys.Clear();

@@ -29,4 +29,9 @@ public enum Key
     Digit9,
     D,
     P,
+    C,
+    F10,
+
+    /// <summary>The context-menu key.</summary>
+    Menu,
 }

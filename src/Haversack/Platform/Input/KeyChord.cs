@@ -16,6 +16,9 @@ public readonly record struct KeyChord(Key Key, bool Ctrl = false, bool Shift = 
         return (Ctrl ? "Ctrl+" : "") + (Shift ? "Shift+" : "") + key;
     }
 
+    /// <summary>The context-menu key, or Shift+F10 as keyboards without one give it.</summary>
+    public bool OpensMenu => !Ctrl && (Key == Key.Menu || (Key == Key.F10 && Shift));
+
     /// <summary>Reads "ctrl+n", "shift+tab", "f1", "pagedown", "3"; false for anything else.</summary>
     public static bool TryParse(string text, out KeyChord chord)
     {
@@ -55,6 +58,9 @@ public readonly record struct KeyChord(Key Key, bool Ctrl = false, bool Shift = 
             "y" => Key.Y,
             "q" => Key.Q,
             "d" => Key.D,
+            "c" => Key.C,
+            "f10" => Key.F10,
+            "menu" => Key.Menu,
             "1" => Key.Digit1,
             "2" => Key.Digit2,
             "3" => Key.Digit3,

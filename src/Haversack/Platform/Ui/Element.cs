@@ -166,6 +166,15 @@ public class Element
     /// <summary>True while the pointer is held down on the element.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>What a right-click (or the menu key) on the element or anything inside it offers; none for most elements.</summary>
+    public Func<IReadOnlyList<ContextAction>>? ContextActions { get; set; }
+
+    /// <summary>
+    /// True for a layer whose presses leave the keyboard with the field that has it (a context menu over the field),
+    /// so its selection is still there for Cut or Copy.
+    /// </summary>
+    public bool KeepsKeyboard { get; set; }
+
     /// <summary>True for the row the keyboard has chosen in a list.</summary>
     public bool IsSelected { get; set; }
 

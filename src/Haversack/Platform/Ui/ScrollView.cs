@@ -36,6 +36,31 @@ public sealed class ScrollView : Element
         set => Offset = (1f - Math.Clamp(value, 0f, 1f)) * MaxOffset;
     }
 
+    /// <summary>Where the bar and its thumb lie, as the view stands now.</summary>
+    public ScrollBar Bar => new(Height, Content.Height, _offset);
+
+    /// <summary>False for a view that never shows a bar (a short strip that only scrolls by drag).</summary>
+    public bool ShowsBar { get; set; } = true;
+
+    /// <summary>Whether the bar is drawn: while the view is scrolled, hovered or its thumb held; set by the event system.</summary>
+    public bool BarShown { get; internal set; }
+
+    /// <summary>True while the thumb is held and dragged.</summary>
+    public bool BarHeld { get; internal set; }
+
+    /// <summary>When the view was last scrolled by the wheel, a drag or its bar, in unscaled app seconds.</summary>
+    internal double LastScrolledAt { get; set; } = double.NegativeInfinity;
+
+    /// <summary>The strip at the view's right side, on the canvas, that takes presses for the bar.</summary>
+    public RectF BarGrip
+    {
+        get
+        {
+            var r = ScreenRect;
+            return new RectF(r.Right - ScrollBar.GripWidth, r.Y, ScrollBar.GripWidth, r.Height);
+        }
+    }
+
     /// <summary>Scrolls by a distance; positive moves the content up (shows what is further down).</summary>
     public void ScrollBy(float distance) => Offset = _offset + distance;
 

@@ -312,6 +312,31 @@ public sealed partial class TextInput : Element
                 }
 
                 break;
+            case EditKey.WordLeft or EditKey.WordRight:
+                MoveCaret((key == EditKey.WordRight) != RunsRightToLeft(measure) ? WordEndAfter(Caret) : WordStartBefore(Caret), shift);
+                break;
+            case EditKey.DeleteWordBack:
+                if (HasSelection)
+                {
+                    DeleteSelection();
+                }
+                else if (Caret > 0 && Interactable)
+                {
+                    DeleteRange(WordStartBefore(Caret), Caret);
+                }
+
+                break;
+            case EditKey.DeleteWordForward:
+                if (HasSelection)
+                {
+                    DeleteSelection();
+                }
+                else if (Caret < _text.Length && Interactable)
+                {
+                    DeleteRange(Caret, WordEndAfter(Caret));
+                }
+
+                break;
             case EditKey.Home:
                 MoveCaret(Multiline ? LineHome(measure) : 0, shift);
                 break;
@@ -377,6 +402,55 @@ public sealed partial class TextInput : Element
         Remember(typing: false, "");
         Replace(start, SelectionEnd - start, "");
         Caret = SelectionAnchor = start;
+    }
+
+    private void DeleteRange(int from, int to)
+    {
+        Remember(typing: false, "");
+        Replace(from, to - from, "");
+        Caret = SelectionAnchor = from;
+    }
+
+    /// <summary>Where a word jump back from an index lands: past the spaces before it, to the start of the run before them.</summary>
+    public int WordStartBefore(int index)
+    {
+        var i = Math.Clamp(index, 0, _text.Length);
+        while (i > 0 && Kind(_text[i - 1]) == 0 && (_text[i - 1] != '\n' || i == index))
+        {
+            i--;
+        }
+
+        if (i > 0 && Kind(_text[i - 1]) != 0)
+        {
+            var kind = Kind(_text[i - 1]);
+            while (i > 0 && Kind(_text[i - 1]) == kind)
+            {
+                i--;
+            }
+        }
+
+        return i;
+    }
+
+    /// <summary>Where a word jump on from an index lands: past the spaces after it, to the end of the run after them.</summary>
+    public int WordEndAfter(int index)
+    {
+        var i = Math.Clamp(index, 0, _text.Length);
+        while (i < _text.Length && Kind(_text[i]) == 0 && (_text[i] != '\n' || i == index))
+        {
+            i++;
+        }
+
+        if (i < _text.Length && Kind(_text[i]) != 0)
+        {
+            var kind = Kind(_text[i]);
+            while (i < _text.Length && Kind(_text[i]) == kind)
+            {
+                i++;
+            }
+        }
+
+        return i;
     }
 
     private void Replace(int start, int length, string with)

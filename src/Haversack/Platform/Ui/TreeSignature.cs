@@ -74,6 +74,9 @@ public static class TreeSignature
             case Button button:
                 Add(ref h, button.Interactable ? 1 : 0);
                 break;
+            case ScrollView view:
+                Add(ref h, (view.BarShown ? 1 : 0) | (view.BarHeld ? 2 : 0));
+                break;
         }
 
         var children = e.Children;

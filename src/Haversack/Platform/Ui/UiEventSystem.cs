@@ -21,6 +21,12 @@ public sealed class UiEventSystem(Scene.Scene scene)
     /// <summary>Layout units scrolled per wheel notch.</summary>
     public const float WheelStep = 120f;
 
+    /// <summary>How long a list's bar stays after it was last scrolled, in seconds.</summary>
+    public const double BarLinger = 1.0;
+
+    private readonly List<ScrollView> _barsShown = [];
+    private ScrollView? _barDrag;
+    private float _barGrab;
     private Element? _pressed;
     private ScrollView? _scrollCandidate;
     private Vector2 _pressPoint;
@@ -48,6 +54,15 @@ public sealed class UiEventSystem(Scene.Scene scene)
 
     /// <summary>The text input that has the keyboard.</summary>
     public TextInput? Focused { get; private set; }
+
+    /// <summary>
+    /// Raised by a right-click on a field or on what offers <see cref="Element.ContextActions"/>, and by the menu key
+    /// on the field with the keyboard: the element, where its menu goes, and whether the keyboard asked.
+    /// </summary>
+    public event Action<Element, Vector2, bool>? ContextRequested;
+
+    /// <summary>While true, the field with the keyboard keeps it but takes no typing or keys (a menu over it has them).</summary>
+    public bool HoldsFieldKeys { get; set; }
 
     /// <summary>Where a press on a text input puts the caret; the host sets it from its font layout.</summary>
     public Func<TextInput, Vector2, int>? CaretLocator { get; set; }
@@ -124,6 +139,14 @@ public sealed class UiEventSystem(Scene.Scene scene)
             _selecting = null;
         }
 
+        if (_barDrag is not null && IsInside(_barDrag, view))
+        {
+            _barDrag.BarHeld = false;
+            _barDrag = null;
+        }
+
+        _barsShown.RemoveAll(v => IsInside(v, view));
+
         if (Focused is not null && IsInside(Focused, view))
         {
             Focused = null;
@@ -150,7 +173,9 @@ public sealed class UiEventSystem(Scene.Scene scene)
             SetFocus(null);
         }
 
-        Hover(input.PointerInWindow ? input.Pointer : null);
+        var under = input.PointerInWindow ? HitTest(input.Pointer) : null;
+        // While a bar's thumb is held, the rows it passes over are not the pointer's.
+        Hover(_barDrag is null ? under : null);
 
         if (input.Wheel != 0)
         {
@@ -159,12 +184,17 @@ public sealed class UiEventSystem(Scene.Scene scene)
             if (!(hit is TextInput { Multiline: true } page && page.ScrollBy(-input.Wheel * WheelStep, Measure)) && FindScroll(hit) is { } wheelTarget)
             {
                 wheelTarget.ScrollBy(-input.Wheel * WheelStep);
+                Scrolled(wheelTarget);
             }
         }
 
         if (input.PointerPressed)
         {
             Press(input.Pointer, input.Shift);
+        }
+        else if (_barDrag is not null && input.PointerHeld)
+        {
+            DragBar(input.Pointer);
         }
         else if (_pressed is not null && input.PointerHeld)
         {
@@ -173,12 +203,31 @@ public sealed class UiEventSystem(Scene.Scene scene)
 
         if (input.PointerReleased)
         {
+            if (_barDrag is not null)
+            {
+                DragBar(input.Pointer);
+                _barDrag.BarHeld = false;
+                _barDrag = null;
+            }
+
             Release(input.Pointer);
         }
 
-        var unused = new List<EditKey>();
-        if (Focused is { } field)
+        ShowBars(FindScroll(under));
+
+        if (input.SecondaryPressed)
         {
+            SecondaryPress(input.Pointer);
+        }
+
+        var unused = new List<EditKey>();
+        if (Focused is { } field && !HoldsFieldKeys)
+        {
+            if (input.Chords.Any(c => c.OpensMenu))
+            {
+                ContextRequested?.Invoke(field, CaretPoint(field), true);
+            }
+
             foreach (var cp in input.Typed)
             {
                 field.Type(cp);
@@ -292,6 +341,69 @@ public sealed class UiEventSystem(Scene.Scene scene)
         return scene.Root;
     }
 
+    // A right-click: on a field it gives the field the keyboard (keeping a selection clicked inside), and asks for
+    // the field's menu or that of the nearest element around the point that offers one.
+    private void SecondaryPress(Vector2 point)
+    {
+        var hit = HitTest(point);
+        Element? target = null;
+        for (var e = hit; e is not null; e = e.Parent)
+        {
+            if (e is TextInput || e.ContextActions is not null)
+            {
+                target = e;
+                break;
+            }
+        }
+
+        if (target is TextInput field)
+        {
+            if (Focused != field)
+            {
+                SetFocus(field);
+            }
+
+            var index = CaretLocator?.Invoke(field, point) ?? field.Caret;
+            if (index < field.SelectionStart || index > field.SelectionEnd || !field.HasSelection)
+            {
+                field.PlaceCaret(index);
+            }
+        }
+        else if (hit is not null && !KeepsKeyboard(hit))
+        {
+            SetFocus(null);
+        }
+
+        if (target is not null)
+        {
+            ContextRequested?.Invoke(target, point, false);
+        }
+    }
+
+    // Under the caret of a field, on the canvas: where the menu key puts the field's menu.
+    private Vector2 CaretPoint(TextInput field)
+    {
+        var inner = TextInput.Inner(field.ScreenRect);
+        var layout = field.Lines(Measure);
+        var line = layout.LineOf(field.Caret);
+        var x = inner.X + layout.XOf(line, field.Caret) - (field.Multiline ? 0 : field.ScrollOffset);
+        var y = inner.Y + (line + 1) * Measure.LineHeight(field.FontSize) - (field.Multiline ? field.ScrollOffset : 0);
+        return new Vector2(Math.Clamp(x, field.ScreenRect.X, field.ScreenRect.Right), Math.Min(y, field.ScreenRect.Bottom));
+    }
+
+    private static bool KeepsKeyboard(Element e)
+    {
+        for (var p = e; p is not null; p = p.Parent)
+        {
+            if (p.KeepsKeyboard)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     // Selected text is offered as the system's selection (X's PRIMARY), once for each new selection.
     private void OfferSelection(TextInput field)
     {
@@ -306,10 +418,10 @@ public sealed class UiEventSystem(Scene.Scene scene)
 
     // The control under the pointer: the element hit or the nearest control around it. Backdrops that close
     // on a tap are not controls and show no hover.
-    private void Hover(Vector2? point)
+    private void Hover(Element? hit)
     {
         Element? target = null;
-        for (var e = point is { } p ? HitTest(p) : null; e is not null; e = e.Parent)
+        for (var e = hit; e is not null; e = e.Parent)
         {
             if (e is Button or Toggle or TextInput)
             {
@@ -338,6 +450,12 @@ public sealed class UiEventSystem(Scene.Scene scene)
     private void Press(Vector2 point, bool shift)
     {
         var hit = HitTest(point);
+        if (FindScroll(hit) is { ShowsBar: true } bar && bar.Bar.Needed && bar.BarGrip.Contains(point))
+        {
+            PressBar(bar, point);
+            return;
+        }
+
         _pressed = hit;
         _pressRect = hit?.ScreenRect ?? default;
         _scrollCandidate = FindScroll(hit);
@@ -346,6 +464,15 @@ public sealed class UiEventSystem(Scene.Scene scene)
         if (hit is null)
         {
             SetFocus(null);
+            return;
+        }
+
+        if (KeepsKeyboard(hit) && Focused is not null)
+        {
+            _selecting = null;
+            _lastClickField = null;
+            hit.IsPressed = true;
+            hit.RaisePointerDown(new PointerEvent(point, Vector2.Zero));
             return;
         }
 
@@ -432,9 +559,10 @@ public sealed class UiEventSystem(Scene.Scene scene)
             {
                 _pressed.RaiseDragged(new PointerEvent(point, delta));
             }
-            else
+            else if (_scrollCandidate is not null)
             {
-                _scrollCandidate?.ScrollBy(-delta.Y);
+                _scrollCandidate.ScrollBy(-delta.Y);
+                Scrolled(_scrollCandidate);
             }
         }
 
@@ -477,6 +605,67 @@ public sealed class UiEventSystem(Scene.Scene scene)
         }
 
         _dragging = false;
+    }
+
+    // A press on a list's bar: above or below the thumb it pages, on the thumb it takes it.
+    private void PressBar(ScrollView view, Vector2 point)
+    {
+        _pressed = null;
+        var y = point.Y - view.ScreenRect.Y;
+        var bar = view.Bar;
+        switch (bar.PageAt(y))
+        {
+            case < 0:
+                view.ScrollBy(-view.Height * ScrollBar.PageShare);
+                break;
+            case > 0:
+                view.ScrollBy(view.Height * ScrollBar.PageShare);
+                break;
+            default:
+                _barDrag = view;
+                _barGrab = y - bar.ThumbTop;
+                view.BarHeld = true;
+                break;
+        }
+
+        Scrolled(view);
+    }
+
+    private void DragBar(Vector2 point)
+    {
+        var view = _barDrag!;
+        view.Offset = view.Bar.OffsetFor(point.Y - view.ScreenRect.Y - _barGrab);
+        Scrolled(view);
+    }
+
+    private void Scrolled(ScrollView view)
+    {
+        view.LastScrolledAt = scene.Clock.UnscaledTime;
+        if (!_barsShown.Contains(view))
+        {
+            _barsShown.Add(view);
+        }
+    }
+
+    // A bar shows while its list is hovered, held, or was scrolled a moment ago; a list with nothing to scroll shows none.
+    private void ShowBars(ScrollView? over)
+    {
+        if (over is not null && !_barsShown.Contains(over))
+        {
+            _barsShown.Add(over);
+        }
+
+        var now = scene.Clock.UnscaledTime;
+        for (var i = _barsShown.Count - 1; i >= 0; i--)
+        {
+            var view = _barsShown[i];
+            var shown = view.ShowsBar && view.IsVisibleInTree && view.Bar.Needed && (view == over || view.BarHeld || now - view.LastScrolledAt < BarLinger);
+            view.BarShown = shown;
+            if (!shown)
+            {
+                _barsShown.RemoveAt(i);
+            }
+        }
     }
 
     private static ScrollView? FindScroll(Element? e)
