@@ -17,6 +17,16 @@ public static class CoinKinds
         _ => "pp",
     };
 
+    /// <summary>The coin's name in a sentence: "copper piece", "electrum piece".</summary>
+    public static string Name(CoinKind kind) => kind switch
+    {
+        CoinKind.Copper => "copper piece",
+        CoinKind.Silver => "silver piece",
+        CoinKind.Electrum => "electrum piece",
+        CoinKind.Gold => "gold piece",
+        _ => "platinum piece",
+    };
+
     /// <summary>The kind a player's word names: the short name, the coin's name or its plural, in any case.</summary>
     public static bool TryRead(string word, out CoinKind kind)
     {

@@ -65,13 +65,13 @@ public sealed record CoinRates
             var worth = candidate.WorthOf(kind);
             if (worth <= below || worth > 1_000_000_000)
             {
-                reason = $"A {CoinKinds.Abbreviation(kind)} must be worth more than a {CoinKinds.Abbreviation(belowKind)}.";
+                reason = $"{(kind == CoinKind.Electrum ? "An" : "A")} {CoinKinds.Name(kind)} must be worth more than {Article(belowKind)} {CoinKinds.Name(belowKind)}.";
                 return false;
             }
 
             if (worth % below != 0)
             {
-                reason = $"A {CoinKinds.Abbreviation(kind)} must be worth a whole number of {CoinKinds.Abbreviation(belowKind)}.";
+                reason = $"{(kind == CoinKind.Electrum ? "An" : "A")} {CoinKinds.Name(kind)} must be worth a whole number of {CoinKinds.Name(belowKind)}s.";
                 return false;
             }
 
@@ -83,4 +83,6 @@ public sealed record CoinRates
         reason = "";
         return true;
     }
+
+    private static string Article(CoinKind kind) => kind == CoinKind.Electrum ? "an" : "a";
 }

@@ -60,10 +60,10 @@ public sealed class CoinConvertingTests
     [Theory]
     [InlineData(10, 50, 100, 1000, true, true, "")]
     [InlineData(10, 100, 1000, 10000, false, true, "")]
-    [InlineData(10, 50, 120, 1000, true, false, "A gp must be worth a whole number of ep.")]
+    [InlineData(10, 50, 120, 1000, true, false, "A gold piece must be worth a whole number of electrum pieces.")]
     [InlineData(10, 50, 120, 1200, false, true, "")]
-    [InlineData(10, 50, 50, 1000, true, false, "A gp must be worth more than a ep.")]
-    [InlineData(1, 50, 100, 1000, true, false, "A sp must be worth more than a cp.")]
+    [InlineData(10, 50, 50, 1000, true, false, "A gold piece must be worth more than an electrum piece.")]
+    [InlineData(1, 50, 100, 1000, true, false, "A silver piece must be worth more than a copper piece.")]
     public void ACampaignsRatesAreTakenWhenChangeCanAlwaysBeMade(long sp, long ep, long gp, long pp, bool electrum, bool ok, string reason)
     {
         Assert.Equal(ok, CoinRates.TryCreate(sp, ep, gp, pp, electrum, out var rates, out var why));

@@ -26,9 +26,9 @@ public sealed class CampaignRatesTests
     [InlineData("10 50 100", false, "Type four whole numbers: what 1 sp, 1 ep, 1 gp and 1 pp are worth in copper.")]
     [InlineData("10 50 100 x", false, "Type four whole numbers: what 1 sp, 1 ep, 1 gp and 1 pp are worth in copper.")]
     [InlineData("-10 50 100 1000", false, "Type four whole numbers: what 1 sp, 1 ep, 1 gp and 1 pp are worth in copper.")]
-    [InlineData("1 50 100 1000", false, "A sp must be worth more than a cp.")]
-    [InlineData("10 55 100 1000", false, "A ep must be worth a whole number of sp.")]
-    [InlineData("10 50 120 1000", false, "A gp must be worth a whole number of ep.")]
+    [InlineData("1 50 100 1000", false, "A silver piece must be worth more than a copper piece.")]
+    [InlineData("10 55 100 1000", false, "An electrum piece must be worth a whole number of silver pieces.")]
+    [InlineData("10 50 120 1000", false, "A gold piece must be worth a whole number of electrum pieces.")]
     public void ATypedRateTableIsKeptOnlyWhenChangeCanAlwaysBeMadeInIt(string typed, bool kept, string reason)
     {
         var app = Rules();
