@@ -12,6 +12,9 @@ namespace Haversack.Backups;
 /// </summary>
 public sealed class BackupScreen : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 110;
+
     public const string TemplateName = "BackupCanvas";
 
     public const string IntroText =
@@ -48,38 +51,44 @@ public sealed class BackupScreen : PopUp
     /// <summary>Enter checks the file: it only reads. Bringing a save back is never the default.</summary>
     public override Button? DefaultButton => _check;
 
-    protected override PopUpFrame Frame => new(TemplateName, "BackupShade", new RectF(40, 110, 1000, 1700), "BackupCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new(TemplateName, "BackupShade", PopUpFrame.CentredCard(CardTop, 1000, 1700), "BackupCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {
-        card.Add(new Panel { Name = "BackupBand", Width = 1000, Height = 150, Background = Theme.Leather, CornerRadius = Theme.Radius });
-        card.Add(Widgets.Text("BackupTitle", "Backups", 40, 25, 920, 100, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
-        var intro = card.Add(Widgets.Text("BackupIntro", IntroText, 40, 175, 920, 200, Theme.SmallSize, Theme.Ink));
+        var parts = CardParts.On(card, "Backup", new CardHead("Backups", 150, Theme.Leather, Theme.TitleSize, Theme.OnLeather, "BackupBand"));
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (25, 40, 40, 15);
+        var intro = body.Add(Widgets.Line("BackupIntro", IntroText, 200, Theme.SmallSize, Theme.Ink));
         intro.Rich = false;
         intro.VerticalAlign = VerticalAlign.Top;
-        card.Add(Widgets.Text("BackupPathLabel", "File", 40, 390, 920, 60, Theme.BodySize, Theme.Ink, bold: true));
-        path_field = card.Add(Widgets.Field("BackupPathField", "a path, e.g. ~/haversack-save.json", 40, 455, 920, 110, size: Theme.SmallSize));
+        body.Add(Widgets.Line("BackupPathLabel", "File", 60, Theme.BodySize, Theme.Ink, bold: true));
+        path_field = body.AddSpaced(Widgets.Field("BackupPathField", "a path, e.g. ~/haversack-save.json", 0, 0, 0, 110, size: Theme.SmallSize), 5);
         path_field.CharacterLimit = 1024;
         path_field.ValueChanged += _ => Forget();
 
-        export_button = card.Add(Widgets.TextButton("BackupExportButton", "Export to this file", 40, 595, 450, 120, ButtonStyle.Gold));
+        var files = body.AddSpaced(new RowContainer { Name = "BackupFileButtons", Height = 120, Spacing = 20 }, 30);
+        export_button = files.AddWeighted(Widgets.TextButton("BackupExportButton", "Export to this file", ButtonStyle.Gold), 1);
         export_button.Clicked += ExportButton;
-        _check = card.Add(Widgets.TextButton("BackupCheckButton", CheckText, 510, 595, 450, 120, ButtonStyle.Primary));
+        _check = files.AddWeighted(Widgets.TextButton("BackupCheckButton", CheckText, ButtonStyle.Primary), 1);
         _check.Clicked += CheckButton;
 
-        message_text = card.Add(Widgets.Text("BackupMessage", "", 40, 740, 920, 190, Theme.SmallSize, Theme.Ink));
+        message_text = body.AddSpaced(Widgets.Line("BackupMessage", "", 190, Theme.SmallSize, Theme.Ink), 25);
         message_text.Rich = false;
         message_text.VerticalAlign = VerticalAlign.Top;
 
-        _summaryPanel = card.Add(new Panel { Name = "BackupSummaryPanel", X = 40, Y = 945, Width = 920, Height = 570, Background = Rgba.White.WithAlpha(150), CornerRadius = 12, Visible = false });
-        summary_text = _summaryPanel.Add(Widgets.Text("BackupSummary", "", 24, 16, 872, 538, Theme.SmallSize, Theme.Ink));
+        _summaryPanel = body.Add(new Panel { Name = "BackupSummaryPanel", Height = 570, Background = Rgba.White.WithAlpha(150), CornerRadius = 12, Visible = false });
+        summary_text = _summaryPanel.Add(Widgets.Line("BackupSummary", "", 0, Theme.SmallSize, Theme.Ink));
+        summary_text.Anchor = new Anchor(24, 16, 24, 16);
         summary_text.Rich = false;
         summary_text.VerticalAlign = VerticalAlign.Top;
 
-        import_button = card.Add(Widgets.TextButton("BackupImportButton", "Replace my save with it", 40, 1550, 560, 120, ButtonStyle.Danger));
+        // Done keeps its place at the right whether or not there is something to import.
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom) = (40, 40, 30);
+        var leave = parts.Foot.Add(new RowContainer { Name = "BackupButtons", Height = 120, Spacing = 20, Justify = HorizontalAlign.Right });
+        import_button = leave.Add(Widgets.TextButton("BackupImportButton", "Replace my save with it", 0, 0, 560, 120, ButtonStyle.Danger));
         import_button.Clicked += ImportButton;
         import_button.Visible = false;
-        var done = card.Add(Widgets.TextButton("BackupDoneButton", "Done", 620, 1550, 340, 120, ButtonStyle.Secondary));
+        var done = leave.Add(Widgets.TextButton("BackupDoneButton", "Done", 0, 0, 340, 120, ButtonStyle.Secondary));
         done.Clicked += DoneButton;
     }
 

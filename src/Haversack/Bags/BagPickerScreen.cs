@@ -12,6 +12,8 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
 {
     private const float CardHeight = 270;
     private const float IconSize = 160;
+    private const float CardWidth = 1000;
+    private const float PlateInset = 30;
 
     // A picture that fits each bag, from the icon atlas.
     private static readonly string[] BagIcons = ["Backpack", "Knapsack", "ShoulderBag", "Sack"];
@@ -43,47 +45,46 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
 
     protected override void Build(Element page)
     {
-        page.Add(Widgets.Text("CarryingCaption", "You carry", Theme.Margin, 24, 300, 70, Theme.BodySize, Theme.InkSoft));
-        var carrying = page.Add(Widgets.Text("CarryingName", "", Theme.Margin + 200, 24, 760, 70, Theme.HeadingSize, Theme.Ink, bold: true));
+        var column = page.Add(new ColumnContainer { Name = "BagPickerLayout", PaddingTop = 24, PaddingLeft = Theme.Margin, PaddingRight = Theme.Margin, Spacing = 28, Anchor = Anchor.Fill() });
+        var carryingRow = column.Add(new RowContainer { Name = "CarryingRow", Height = 70 });
+        carryingRow.Add(Widgets.Line("CarryingCaption", "You carry", 70, Theme.BodySize, Theme.InkSoft)).Width = 200;
+        var carrying = carryingRow.AddWeighted(Widgets.Line("CarryingName", "", 70, Theme.HeadingSize, Theme.Ink, bold: true), 1);
         _carrying = Scene.Add(new BagNameLabel(carrying));
 
         for (var k = 0; k < 4; k++)
         {
-            BuildCard(page, k, 110 + k * (CardHeight + 28));
+            column.AddSpaced(BuildCard(k), k == 0 ? 16 : 28);
         }
 
-        var y = 110 + 4 * (CardHeight + 28) + 20;
-        var rename = page.Add(Widgets.TextButton("RenameBagButton", "Rename", Theme.Margin, y, 485, 140));
+        var bagButtons = column.AddSpaced(new RowContainer { Name = "BagButtons", Height = 140, Spacing = 30 }, 48);
+        var rename = bagButtons.AddWeighted(Widgets.TextButton("RenameBagButton", "Rename", ButtonStyle.Primary), 1);
         rename.Clicked += RenameBagButtonAction;
-        var empty = page.Add(Widgets.TextButton("EmptyBagButton", "Empty bag", 555, y, 485, 140, ButtonStyle.Danger));
+        var empty = bagButtons.AddWeighted(Widgets.TextButton("EmptyBagButton", "Empty bag", ButtonStyle.Danger), 1);
         empty.Clicked += EmptyBagButton;
-        var more = page.Add(Widgets.TextButton("MoreOptionsButton", "More Options", Theme.Margin, y + 170, 1000, 140, ButtonStyle.Gold));
+        var more = column.AddSpaced(Widgets.TextButton("MoreOptionsButton", "More Options", 0, 0, 0, 140, ButtonStyle.Gold), 30);
         more.Clicked += MoreOptionsButtonAction;
 
         _rename = Scene.Add(new RenameBagScreen(View!));
     }
 
-    private void BuildCard(Element page, int k, float y)
+    private Button BuildCard(int k)
     {
         var bag = BagKeys.Bags[k];
-        var card = page.Add(new Button
+        var card = new Button
         {
             Name = "BagButton" + (k + 1),
-            X = Theme.Margin,
-            Y = y,
-            Width = 1000,
+            Width = CardWidth,
             Height = CardHeight,
             Background = Theme.ParchmentLight,
             CornerRadius = Theme.Radius,
             Border = Theme.Leather,
             BorderWidth = 4,
-        });
+        };
         card.Clicked += () => SetBagName(bag);
         card.Add(new Panel
         {
             Name = "BagPlate" + (k + 1),
-            X = 30,
-            Y = (CardHeight - 200) / 2,
+            Anchor = new Anchor { Left = PlateInset, CentreY = 0 },
             Width = 200,
             Height = 200,
             Background = Theme.Parchment,
@@ -91,23 +92,24 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
             Border = Theme.ParchmentDark,
             BorderWidth = 4,
         });
-        _pictures[k] = card.Add(BagPicture(k, 30 + (200 - IconSize) / 2, (CardHeight - IconSize) / 2));
+        // Placed by hand, not anchored: the twitch moves and squeezes it about this rest.
+        _pictures[k] = card.Add(BagPicture(k, PlateInset + (200 - IconSize) / 2, (CardHeight - IconSize) / 2));
         // The lines stop short of the "carried" badge, and a long nickname is cut rather than pushing the counts down.
-        var label = card.Add(Widgets.Text("bagweight" + (k + 1), "", 270, 25, 1000 - 250 - 16 - 270, CardHeight - 50, Theme.BodySize, Theme.Ink));
+        var label = card.Add(Widgets.Line("bagweight" + (k + 1), "", CardHeight - 50, Theme.BodySize, Theme.Ink));
+        label.Anchor = new Anchor(270, 25, 250 + 16, 25);
         label.Rich = false;
         label.KeepLines = true;
         _labels[k] = label;
         var badge = card.Add(new Panel
         {
             Name = "CarriedBadge" + (k + 1),
-            X = 1000 - 250,
-            Y = 22,
+            Anchor = new Anchor { Right = 25, Top = 22 },
             Width = 225,
             Height = 64,
             Background = Theme.Leather,
             CornerRadius = 32,
         });
-        badge.Add(Widgets.Text("CarriedBadgeText" + (k + 1), "carried", 0, 0, 225, 64, Theme.SmallSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
+        badge.Add(Widgets.Line("CarriedBadgeText" + (k + 1), "carried", 64, Theme.SmallSize, Theme.GoldLight, HorizontalAlign.Center, bold: true)).Anchor = Anchor.Fill();
         _badges[k] = badge;
         _cards[k] = card;
         // Every so often the carried bag twitches, as if something inside moved; the bags not carried are dimmed and
@@ -115,6 +117,7 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
         var blink = Scene.Add(new BlinkAnimation(_pictures[k], () => BagKeys.Current(Scene.Services.Settings) == bag));
         Scene.Add(new BagBlinker(_pictures[k], blink.Blink));
         Scene.Add(new BagShader(card, bag));
+        return card;
     }
 
     // The atlas glyph when the icon table has it, else a small drawn sack.

@@ -11,6 +11,7 @@ namespace Haversack.Bags;
 public sealed class CoinPurseScreen : MainScreen
 {
     private const float TrayHeight = 150;
+    private const float GoldCardWidth = Canvas.Width - 180;
 
     private GoldAmountText _goldAmount = null!;
     private BagNameLabel _bagName = null!;
@@ -46,25 +47,31 @@ public sealed class CoinPurseScreen : MainScreen
         tray.Add(new Panel { Name = "CoinTrayTrim", Width = w, Height = 10, Background = Theme.Gold });
         _coinLayer = page.Add(new Element { Name = "CoinLayer", Width = w, Height = page.Height - TrayHeight, ClipChildren = true });
 
-        page.Add(Widgets.Text("CoinsInCaption", "coins carried in", 90, 40, 900, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
-        var bagName = page.Add(Widgets.Text("CoinPurseBagName", "", 90, 95, 900, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        var column = page.Add(new ColumnContainer { Name = "CoinPurseLayout", PaddingTop = 40, PaddingLeft = 90, PaddingRight = 90, Spacing = 30, Anchor = Anchor.Fill() });
+        column.Add(Widgets.Line("CoinsInCaption", "coins carried in", 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        // Tucked a little under its caption.
+        var bagName = column.AddSpaced(Widgets.Line("CoinPurseBagName", "", 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true), -5);
         bagName.Wrap = false;
         _bagName = Scene.Add(new BagNameLabel(bagName));
 
-        var card = page.Add(Widgets.Card("GoldCard", 90, 200, 900, 500));
-        card.Add(new Panel { Name = "GoldCardBand", X = 24, Y = 18, Width = 852, Height = 14, Background = Theme.Gold, CornerRadius = 7 });
+        var card = column.AddSpaced(Widgets.Card("GoldCard", 0, 0, GoldCardWidth, 500), 25);
+        card.Add(new Panel { Name = "GoldCardBand", Height = 14, Background = Theme.Gold, CornerRadius = 7, Anchor = new Anchor(24, 18, 24, null) });
+        // The count keeps its place under the pile's picture even when there is no picture.
         var icon = ItemController.instance?.GetIconByName("CoinPile");
-        card.Add(new Image { Name = "GoldIcon", Sprite = icon, Tint = Theme.Gold, X = 380, Y = 50, Width = 140, Height = 140, Visible = icon is not null });
-        gold_text = card.Add(Widgets.Text("gold_text", "0", 20, 190, 860, 200, 160, Theme.Ink, HorizontalAlign.Center, bold: true));
+        card.Add(new Image { Name = "GoldIcon", Sprite = icon, Tint = Theme.Gold, Width = 140, Height = 140, Visible = icon is not null, Anchor = new Anchor { CentreX = 0, Top = 50 } });
+        var inCard = card.Add(new ColumnContainer { Name = "GoldCardLayout", PaddingTop = 190, PaddingLeft = 20, PaddingRight = 20, Anchor = Anchor.Fill() });
+        // Sized from the start: the count is fitted to its width as soon as it is written.
+        gold_text = inCard.Add(Widgets.Text("gold_text", "0", 0, 0, GoldCardWidth - 40, 200, 160, Theme.Ink, HorizontalAlign.Center, bold: true));
         gold_text.Wrap = false;
-        card.Add(Widgets.Text("GoldUnit", "gold pieces", 20, 395, 860, 70, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        inCard.AddSpaced(Widgets.Line("GoldUnit", "gold pieces", 70, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center), 5);
         _goldAmount = Scene.Add(new GoldAmountText(gold_text));
 
-        var plus = page.Add(Widgets.TextButton("PlusXButton", "+  Add", 90, 760, 430, 160, ButtonStyle.Gold, Theme.HeadingSize));
+        var steps = column.AddSpaced(new RowContainer { Name = "CoinPurseSteps", Height = 160, Spacing = 40 }, 60);
+        var plus = steps.AddWeighted(Widgets.TextButton("PlusXButton", "+  Add", ButtonStyle.Gold, Theme.HeadingSize), 1);
         plus.Clicked += PlusXButton;
-        var minus = page.Add(Widgets.TextButton("MinusXButton", "\u2013  Take", 560, 760, 430, 160, ButtonStyle.Primary, Theme.HeadingSize));
+        var minus = steps.AddWeighted(Widgets.TextButton("MinusXButton", "\u2013  Take", ButtonStyle.Primary, Theme.HeadingSize), 1);
         minus.Clicked += MinusXButton;
-        var move = page.Add(Widgets.TextButton("MoveCoinsToBagButton", "Move to another bag", 90, 950, 900, 130, ButtonStyle.Secondary));
+        var move = column.Add(Widgets.TextButton("MoveCoinsToBagButton", "Move to another bag", 0, 0, 0, 130, ButtonStyle.Secondary));
         move.Clicked += MoveCoinsButton;
 
         input_panel = Scene.Add(new EntryPanel("input_panel", () => DoneAction(input_panel.gold_input_field.Text), View!));

@@ -8,6 +8,9 @@ namespace Haversack.Bags;
 /// <summary>The five app options and the four bags' capacities; made from its template by the bag picker.</summary>
 public sealed class MoreOptionsCanvas : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 110;
+
     public const string TemplateName = "MoreOptionsCanvas";
 
     private readonly Button[] _capacityButtons = new Button[4];
@@ -44,54 +47,65 @@ public sealed class MoreOptionsCanvas : PopUp
 
     public override Button? DefaultButton => _done;
 
-    protected override PopUpFrame Frame => new(TemplateName, "MoreOptionsShade", new RectF(40, 110, 1000, 1700), "MoreOptionsCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new(TemplateName, "MoreOptionsShade", PopUpFrame.CentredCard(CardTop, 1000, 1700), "MoreOptionsCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {
-        card.Add(new Panel { Name = "MoreOptionsBand", Width = 1000, Height = 150, Background = Theme.Leather, CornerRadius = Theme.Radius });
-        card.Add(Widgets.Text("MoreOptionsTitle", "More Options", 40, 25, 920, 100, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        var parts = CardParts.On(card, "MoreOptions", new CardHead("More Options", 150, Theme.Leather, Theme.TitleSize, Theme.OnLeather, "MoreOptionsBand"));
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (40, 40, 40, 20);
+        toggle_check_box = AddToggle(body, "toggle_check_box", "Coins weigh 0.02 lb each", BagWeighsSet);
+        singleClickPurchase_toggle = AddToggle(body, "singleClickPurchase_toggle", "Buy with a single tap", SingleClickSet);
+        auto_inventory_toggle = AddToggle(body, "auto_inventory_toggle", "Open the bag after switching", AutoInventorySet);
+        quick_drop_toggle = AddToggle(body, "quick_drop_toggle", "Drop items without asking", QuickDropSet);
+        carry_toggle = AddToggle(body, "carry_toggle", "Show carrying capacity", CarryCapacitySet);
 
-        var y = 190f;
-        toggle_check_box = AddToggle(card, "toggle_check_box", "Coins weigh 0.02 lb each", ref y, BagWeighsSet);
-        singleClickPurchase_toggle = AddToggle(card, "singleClickPurchase_toggle", "Buy with a single tap", ref y, SingleClickSet);
-        auto_inventory_toggle = AddToggle(card, "auto_inventory_toggle", "Open the bag after switching", ref y, AutoInventorySet);
-        quick_drop_toggle = AddToggle(card, "quick_drop_toggle", "Drop items without asking", ref y, QuickDropSet);
-        carry_toggle = AddToggle(card, "carry_toggle", "Show carrying capacity", ref y, CarryCapacitySet);
-
-        card.Add(new Panel { Name = "MoreOptionsRule", X = 40, Y = y + 10, Width = 920, Height = 4, Background = Theme.ParchmentDark });
-        card.Add(Widgets.Text("CapacityHeading", "Carrying capacity", 40, y + 40, 920, 80, Theme.HeadingSize, Theme.Ink, bold: true));
-        y += 140;
+        body.AddSpaced(new Panel { Name = "MoreOptionsRule", Height = 4, Background = Theme.ParchmentDark }, 30);
+        body.AddSpaced(Widgets.Line("CapacityHeading", "Carrying capacity", 80, Theme.HeadingSize, Theme.Ink, bold: true), 26);
+        // The four bags' capacities, two by two.
         for (var k = 0; k < 4; k++)
         {
             var bag = BagKeys.Bags[k];
-            var button = card.Add(Widgets.TextButton("weightConfig" + (k + 1), "", 40 + (k % 2) * 470, y + (k / 2) * 200, 450, 170, ButtonStyle.Secondary, Theme.SmallSize));
+            var button = Widgets.TextButton("weightConfig" + (k + 1), "", ButtonStyle.Secondary, Theme.SmallSize);
             button.Caption!.Wrap = true;
             button.Caption.Rich = false;
             button.Clicked += () => ConfigureCapacityForBag(bag);
             _capacityButtons[k] = button;
         }
 
-        y += 390;
-        card.Add(new Panel { Name = "SalePercentRow", X = 40, Y = y, Width = 920, Height = 100, Background = Theme.Parchment, CornerRadius = Theme.Radius });
-        sale_percent_text = card.Add(Widgets.Text("SalePercentText", "", 70, y, 600, 100, Theme.BodySize, Theme.Ink));
-        sale_percent_text.Wrap = false;
-        sale_percent_minus = card.Add(Widgets.TextButton("SalePercentMinus", "\u2013", 690, y + 8, 120, 84, ButtonStyle.Secondary, Theme.TitleSize));
+        body.Add(Pair("CapacityRow1", _capacityButtons[0], _capacityButtons[1]));
+        body.AddSpaced(Pair("CapacityRow2", _capacityButtons[2], _capacityButtons[3]), 30);
+
+        var sale = body.Add(new Panel { Name = "SalePercentRow", Height = 100, Background = Theme.Parchment, CornerRadius = Theme.Radius });
+        sale_percent_text = sale.Add(Widgets.Line("SalePercentText", "", 100, Theme.BodySize, Theme.Ink));
+        (sale_percent_text.Width, sale_percent_text.Anchor, sale_percent_text.Wrap) = (600, new Anchor(30, 0, null, 0), false);
+        var steps = sale.Add(new RowContainer { Name = "SalePercentSteps", Spacing = 16, PaddingRight = 14, Justify = HorizontalAlign.Right, ChildAlign = VerticalAlign.Middle, Anchor = Anchor.Fill() });
+        sale_percent_minus = steps.Add(Widgets.TextButton("SalePercentMinus", "\u2013", 0, 0, 120, 84, ButtonStyle.Secondary, Theme.TitleSize));
         sale_percent_minus.Clicked += () => StepSalePercent(-SalePrice.Step);
-        sale_percent_plus = card.Add(Widgets.TextButton("SalePercentPlus", "+", 826, y + 8, 120, 84, ButtonStyle.Secondary, Theme.TitleSize));
+        sale_percent_plus = steps.Add(Widgets.TextButton("SalePercentPlus", "+", 0, 0, 120, 84, ButtonStyle.Secondary, Theme.TitleSize));
         sale_percent_plus.Clicked += () => StepSalePercent(SalePrice.Step);
 
-        backups_button = card.Add(Widgets.TextButton("BackupsButton", "Backups", 40, 1550, 440, 120, ButtonStyle.Secondary, Theme.HeadingSize));
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (40, 40, 30, 40);
+        backups_button = Widgets.TextButton("BackupsButton", "Backups", ButtonStyle.Secondary, Theme.HeadingSize);
         backups_button.Clicked += BackupsButton;
-        _done = card.Add(Widgets.TextButton("DoneButton", "Done", 520, 1550, 440, 120, ButtonStyle.Gold, Theme.HeadingSize));
+        _done = Widgets.TextButton("DoneButton", "Done", ButtonStyle.Gold, Theme.HeadingSize);
         _done.Clicked += DoneButton;
+        parts.ButtonRow("MoreOptionsButtons", 120, backups_button, _done);
         capacity_popup = Scene.Add(new PopUpForCapacity(Root, WriteCapacityCaptions));
     }
 
-    private static Toggle AddToggle(Element card, string name, string text, ref float y, Action handler)
+    private static RowContainer Pair(string name, Button left, Button right)
     {
-        var toggle = card.Add(Widgets.Switch(name, text, 40, y, 920, 120));
+        var row = new RowContainer { Name = name, Height = 170, Spacing = 20 };
+        row.AddWeighted(left, 1);
+        row.AddWeighted(right, 1);
+        return row;
+    }
+
+    private static Toggle AddToggle(ColumnContainer body, string name, string text, Action handler)
+    {
+        var toggle = body.Add(Widgets.Switch(name, text, 0, 0, 0, 120));
         toggle.ValueChanged += _ => handler();
-        y += 140;
         return toggle;
     }
 

@@ -7,6 +7,9 @@ namespace Haversack.Bags;
 /// <summary>Coins from the purse into another bag: an amount (by its absolute value; more than the purse holds is refused) and the bag.</summary>
 public sealed class MoveCoinsPopUp : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 360;
+
     private const float CardWidth = 940;
 
     private readonly Action _moved;
@@ -21,21 +24,27 @@ public sealed class MoveCoinsPopUp : PopUp
 
     public override Button? DefaultButton => _move;
 
-    protected override PopUpFrame Frame => new("MoveCoinsPopUp", "MoveCoinsShade", new RectF(70, 360, CardWidth, 1020), "MoveCoinsCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new("MoveCoinsPopUp", "MoveCoinsShade", PopUpFrame.CentredCard(CardTop, CardWidth, 1020), "MoveCoinsCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {
         var prefs = Scene.Services.Settings;
-        card.Add(Widgets.Text("MoveCoinsTitle", "Move coins to another bag", 50, 36, 840, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        card.Add(Widgets.Text("MoveCoinsHeld", "The purse holds " + NumberText.Whole(new Purse(prefs).Gold) + " gp.", 50, 120, 840, 56, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
-        amount_field = card.Add(Widgets.Field("move_amount_field", "how many coins", 50, 196, 840, 120));
+        var parts = CardParts.On(card, "MoveCoins", null);
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (36, 50, 50, 20);
+        body.Add(Widgets.Line("MoveCoinsTitle", "Move coins to another bag", 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        body.AddSpaced(Widgets.Line("MoveCoinsHeld", "The purse holds " + NumberText.Whole(new Purse(prefs).Gold) + " gp.", 56, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center), 4);
+        amount_field = body.Add(Widgets.Field("move_amount_field", "how many coins", 0, 0, 0, 120));
         amount_field.CharacterLimit = 12;
-        bag_choice = card.Add(new BagChoice("MoveCoinsBags", 50, 346, 840, prefs, new BagMove(prefs, ItemController.instance!).OtherBags()));
-        _problem = card.Add(Widgets.Text("MoveCoinsProblem", "", 50, 756, 840, 80, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center));
-        var cancel = card.Add(Widgets.TextButton("MoveCoinsCancel", "Cancel", 50, 850, 400, 130, ButtonStyle.Secondary));
+        bag_choice = body.AddSpaced(new BagChoice("MoveCoinsBags", 0, 0, CardWidth - 2 * 50, prefs, new BagMove(prefs, ItemController.instance!).OtherBags()), 30);
+        // What went wrong stands just over the buttons.
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (50, 50, 40, 14);
+        _problem = parts.Foot.Add(Widgets.Line("MoveCoinsProblem", "", 80, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center));
+        var cancel = Widgets.TextButton("MoveCoinsCancel", "Cancel", ButtonStyle.Secondary);
         cancel.Clicked += Dismiss;
-        _move = card.Add(Widgets.TextButton("MoveCoinsButton", "Move", 490, 850, 400, 130, ButtonStyle.Gold));
+        _move = Widgets.TextButton("MoveCoinsButton", "Move", ButtonStyle.Gold);
         _move.Clicked += MoveButton;
+        parts.ButtonRow("MoveCoinsButtons", 130, cancel, _move).Spacing = 40;
     }
 
     protected override void OnBackKey() => Dismiss();

@@ -10,6 +10,9 @@ namespace Haversack.Bags;
 /// </summary>
 public sealed class PopUpForCapacity : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 560;
+
     private readonly Element _parent;
     private readonly Action _saved;
     private Button _done = null!;
@@ -30,7 +33,7 @@ public sealed class PopUpForCapacity : PopUp
 
     public override Button? DefaultButton => _done;
 
-    protected override PopUpFrame Frame => new("capacity_popup", "CapacityShade", new RectF(90, 560, 900, 640), "CapacityCard");
+    protected override PopUpFrame Frame => new("capacity_popup", "CapacityShade", PopUpFrame.CentredCard(CardTop, 900, 640), "CapacityCard");
 
     protected override Element? Host => _parent;
 
@@ -38,14 +41,21 @@ public sealed class PopUpForCapacity : PopUp
 
     protected override void Build(Element card)
     {
-        bag_name_label = card.Add(Widgets.Text("bag_name_label", "", 50, 40, 800, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        var parts = CardParts.On(card, "Capacity", null);
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (40, 50, 50, 5);
+        bag_name_label = body.Add(Widgets.Line("bag_name_label", "", 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
         bag_name_label.Rich = false;
-        card.Add(Widgets.Text("CapacityHint", "carries at most, in pounds", 50, 125, 800, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
-        input_field = card.Add(Widgets.Field("input_field", "100", 150, 220, 600, 140, size: Theme.TitleSize));
+        body.Add(Widgets.Line("CapacityHint", "carries at most, in pounds", 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        input_field = body.AddSpaced(Widgets.Field("input_field", "100", 0, 0, 600, 140, size: Theme.TitleSize), 35);
+        input_field.Anchor = Anchor.CentreAcross;
         input_field.Align = HorizontalAlign.Center;
         input_field.EndEdit += _ => CapacitySetAction();
-        _done = card.Add(Widgets.TextButton("DoneButtonAction", "Save", 200, 440, 500, 140, ButtonStyle.Gold, Theme.HeadingSize));
+        // One button, narrower than the card, in its middle.
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom) = (200, 200, 60);
+        _done = Widgets.TextButton("DoneButtonAction", "Save", ButtonStyle.Gold, Theme.HeadingSize);
         _done.Clicked += DoneButtonAction;
+        parts.ButtonRow("CapacityButtons", 140, _done);
     }
 
     protected override void SetViewingFlag(bool viewing)

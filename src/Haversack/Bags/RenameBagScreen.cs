@@ -7,6 +7,9 @@ namespace Haversack.Bags;
 /// <summary>The bag picker's rename pop-up: a new nickname for the current bag. It is shown and hidden, never made anew.</summary>
 public sealed class RenameBagScreen : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 500;
+
     private readonly Element _parent;
     private BagNameLabel _currentName = null!;
     private Button _confirm = null!;
@@ -17,23 +20,28 @@ public sealed class RenameBagScreen : PopUp
 
     public override Button? DefaultButton => _confirm;
 
-    protected override PopUpFrame Frame => new("RenameBagScreen", "RenameBagShade", new RectF(70, 500, 940, 700), "RenameBagCard");
+    protected override PopUpFrame Frame => new("RenameBagScreen", "RenameBagShade", PopUpFrame.CentredCard(CardTop, 940, 700), "RenameBagCard");
 
     protected override Element? Host => _parent;
 
     protected override void Build(Element card)
     {
-        card.Add(Widgets.Text("RenameBagTitle", "Rename your bag", 50, 40, 840, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        var nameLabel = card.Add(Widgets.Text("RenameBagCurrentName", "", 50, 130, 840, 70, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        var parts = CardParts.On(card, "RenameBag", null);
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (40, 50, 50, 10);
+        body.Add(Widgets.Line("RenameBagTitle", "Rename your bag", 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        var nameLabel = body.Add(Widgets.Line("RenameBagCurrentName", "", 70, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
         _currentName = Scene.Add(new BagNameLabel(nameLabel));
-        card.Add(Widgets.Text("RenameBagHint", "Only the bag you carry can be renamed.", 50, 205, 840, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
-        name_edit_field = card.Add(Widgets.Field("name_edit_field", "a new name", 50, 300, 840, 130));
+        body.AddSpaced(Widgets.Line("RenameBagHint", "Only the bag you carry can be renamed.", 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center), 5);
+        name_edit_field = body.AddSpaced(Widgets.Field("name_edit_field", "a new name", 0, 0, 0, 130), 35);
         name_edit_field.CharacterLimit = 40;
-        LimitHint.Attach(name_edit_field, card.Add(LimitHint.Line("RenameBagLimitHint", 50, 440, 840, 56)));
-        var cancel = card.Add(Widgets.TextButton("CancelButtonAction", "Cancel", 50, 510, 400, 130, ButtonStyle.Secondary));
+        LimitHint.Attach(name_edit_field, body.Add(LimitHint.Line("RenameBagLimitHint", 0, 0, 0, 56)));
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (50, 50, 60, 40);
+        var cancel = Widgets.TextButton("CancelButtonAction", "Cancel", ButtonStyle.Secondary);
         cancel.Clicked += CancelButtonAction;
-        _confirm = card.Add(Widgets.TextButton("ConfirmButtonAction", "Rename", 490, 510, 400, 130, ButtonStyle.Gold));
+        _confirm = Widgets.TextButton("ConfirmButtonAction", "Rename", ButtonStyle.Gold);
         _confirm.Clicked += ConfirmButtonAction;
+        parts.ButtonRow("RenameBagButtons", 130, cancel, _confirm);
     }
 
     protected override void OnOpened() => _currentName.Show();

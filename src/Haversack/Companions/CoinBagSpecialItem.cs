@@ -11,6 +11,9 @@ namespace Haversack.Companions;
 /// </summary>
 public sealed class CoinBagSpecialItem : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 240;
+
     public const string TemplateName = "CoinCurrencyCanvas";
 
     private const string CoinIcon = "Coins";
@@ -48,47 +51,50 @@ public sealed class CoinBagSpecialItem : PopUp
     /// <summary>Enter closes, as the back button does: every change is saved already.</summary>
     public override Button? DefaultButton => back_button;
 
-    protected override PopUpFrame Frame => new(TemplateName, "CoinBagShade", new RectF(70, 240, 940, 1440), "CoinBagCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new(TemplateName, "CoinBagShade", PopUpFrame.CentredCard(CardTop, 940, 1440), "CoinBagCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {
-        var w = card.Width;
-        card.Add(Widgets.Banner("CoinBagBanner", w, 150, Theme.LeatherDark));
-        coinage_label = card.Add(Widgets.Text("coinage_label", "", 40, 10, w - 80, 130, Theme.TitleSize, Rgba.White, HorizontalAlign.Center, bold: true));
+        var parts = CardParts.On(card, "CoinBag", new CardHead("", 150, Theme.LeatherDark, Theme.TitleSize, Rgba.White, TitleName: "coinage_label"));
+        coinage_label = parts.Title!;
         coinage_label.Wrap = false;
-        var coins = card.Add(new Panel { Name = "CoinAmountPlate", X = 60, Y = 200, Width = w - 120, Height = 300, Background = Theme.LeatherDark, CornerRadius = Theme.Radius });
-        coin_amount = coins.Add(Widgets.Text("coin_amount", "0", 20, 0, coins.Width - 40, coins.Height, 130, Rgba.White, HorizontalAlign.Center, bold: true));
-        coin_amount.Wrap = false;
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (50, 60, 60, 40);
+        var coins = body.Add(new Panel { Name = "CoinAmountPlate", Height = 300, Background = Theme.LeatherDark, CornerRadius = Theme.Radius });
+        coin_amount = coins.Add(Widgets.Line("coin_amount", "0", 0, 130, Rgba.White, HorizontalAlign.Center, bold: true));
+        (coin_amount.Anchor, coin_amount.Wrap) = (new Anchor(20, 0, 20, 0), false);
 
         var coin = ItemController.instance?.GetIconByName(CoinIcon);
-        var minus = card.Add(CoinButton("MinusXButton", "- Subtract", coin, 60, out var minusImage));
+        var counting = body.Add(new RowContainer { Name = "CoinBagCounting", Height = 200, Spacing = 20 });
+        var minus = counting.AddWeighted(CoinButton("MinusXButton", "- Subtract", coin, out var minusImage), 1);
         minusCoin = minusImage;
         minus.Clicked += MinusXButton;
-        var plus = card.Add(CoinButton("PlusXButton", "+ Add", coin, w / 2 + 10, out var plusImage));
+        var plus = counting.AddWeighted(CoinButton("PlusXButton", "+ Add", coin, out var plusImage), 1);
         plusCoin = plusImage;
         plus.Clicked += PlusXButton;
 
-        use_weight_label = card.Add(Widgets.Text("use_weight_label", "", 60, 780, w - 120, 220, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
-        var weight = card.Add(Widgets.TextButton("UseWeightButton", "Weight on / off", 60, 1020, w - 120, 130, ButtonStyle.Secondary));
+        use_weight_label = body.Add(Widgets.Line("use_weight_label", "", 220, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
+        var weight = body.AddSpaced(Widgets.TextButton("UseWeightButton", "Weight on / off", 0, 0, 0, 130, ButtonStyle.Secondary), 20);
         weight.Clicked += UseWeightButton;
 
-        var drop = card.Add(Widgets.TextButton("CoinBagDropButton", "Throw away", 60, 1230, 380, 150, ButtonStyle.Danger));
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (60, 60, 60, 60);
+        var drop = Widgets.TextButton("CoinBagDropButton", "Throw away", ButtonStyle.Danger);
         drop.Clicked += DropButtonAction;
-        back_button = card.Add(Widgets.TextButton("CoinBagBackButton", "Close", w - 440, 1230, 380, 150, ButtonStyle.Gold));
+        back_button = Widgets.TextButton("CoinBagBackButton", "Close", ButtonStyle.Gold);
         back_button.Clicked += BackButton;
+        parts.ButtonRow("CoinBagButtons", 150, drop, back_button);
 
         input_panel = Scene.Add(new EntryPanel("CoinBagEntry", () => DoneAction(""), Root));
         DropConfirmation = Scene.Add(new CoinBagDropConfirmation(Root, DestroyPurse, CancelDrop));
     }
 
     // The coin picture on the left, the words beside it.
-    private Button CoinButton(string name, string text, Sprite? coin, float x, out Image image)
+    private static Button CoinButton(string name, string text, Sprite? coin, out Image image)
     {
-        var width = (Canvas.Width - 140 - 120 - 20) / 2;
-        var button = Widgets.TextButton(name, "", x, 540, width, 200, ButtonStyle.Primary, Theme.HeadingSize);
-        image = button.Add(new Image { Name = name + "Coin", X = 24, Y = 50, Width = 100, Height = 100, Sprite = coin });
-        var words = button.Add(Widgets.Text(name + "Words", text, 134, 0, width - 150, 200, Theme.HeadingSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
-        words.Wrap = false;
+        var button = Widgets.TextButton(name, "", ButtonStyle.Primary, Theme.HeadingSize);
+        image = button.Add(new Image { Name = name + "Coin", Width = 100, Height = 100, Sprite = coin, Anchor = new Anchor { Left = 24, CentreY = 0 } });
+        var words = button.Add(Widgets.Line(name + "Words", text, 0, Theme.HeadingSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        (words.Anchor, words.Wrap) = (Anchor.Across(134, 16), false);
         return button;
     }
 

@@ -47,13 +47,11 @@ public sealed class LifeTrackingScreen : PopUp
     protected override void Build(Element card)
     {
         var width = Canvas.Width;
-        var header = card.Add(new Panel { Name = "HealthHeader", Width = width, Height = Theme.HeaderHeight, Background = Theme.Leather });
-        header.Add(new Panel { Name = "HealthHeaderTrim", Y = Theme.HeaderHeight - 8, Width = width, Height = 8, Background = Theme.Gold });
-        _exit = header.Add(Widgets.TextButton("HealthExitButton", "Close", 30, 30, 200, 110, ButtonStyle.Gold));
+        var header = FormHeader.On(card, "HealthHeader");
+        _exit = FormHeader.AtLeft(header, Widgets.TextButton("HealthExitButton", "Close", ButtonStyle.Gold));
         _exit.Clicked += ExitButton;
-        var title = header.Add(Widgets.Text("HealthTitle", "Life tracker", 250, 20, width - 500, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
-        title.Wrap = false;
-        var flip = header.Add(Widgets.TextButton("FlipScreenButton", "Flip", width - 230, 30, 200, 110, ButtonStyle.Secondary));
+        FormHeader.Title(header, "HealthTitle", "Life tracker").Wrap = false;
+        var flip = FormHeader.AtRight(header, Widgets.TextButton("FlipScreenButton", "Flip", ButtonStyle.Secondary));
         flip.Clicked += FlipScreenButton;
 
         top = new MONSTER("top", LifeStart, Scene.Services.Settings, Scene.Services.Log, width - 2 * Theme.Margin, HalfHeight);

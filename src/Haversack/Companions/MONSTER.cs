@@ -12,6 +12,9 @@ namespace Haversack.Companions;
 /// </summary>
 public sealed class MONSTER
 {
+    // The margin inside the half's card.
+    private const float Inset = 60;
+
     /// <summary>The damage steps of the buttons, from most healing to most harm; a negative step adds life.</summary>
     public static readonly int[] Steps = [-10, -5, -1, 1, 5, 10];
 
@@ -54,29 +57,33 @@ public sealed class MONSTER
     private Panel BuildView(float width, float height)
     {
         var panel = new Panel { Name = pref_name + "Monster", Width = width, Height = height, Background = Theme.ParchmentLight, CornerRadius = Theme.Radius, Border = Theme.Leather, BorderWidth = 4 };
-        edited_text = panel.Add(Widgets.Field(pref_name + "NameField", "name this foe", 60, 40, width - 120, 110, size: Theme.HeadingSize));
+        var column = panel.Add(new ColumnContainer { Name = pref_name + "MonsterLayout", PaddingTop = 40, PaddingLeft = Inset, PaddingRight = Inset, Spacing = 30, Anchor = Anchor.Fill() });
+        edited_text = column.Add(Widgets.Field(pref_name + "NameField", "name this foe", 0, 0, 0, 110, size: Theme.HeadingSize));
         edited_text.Align = HorizontalAlign.Center;
         edited_text.CharacterLimit = 40;
         edited_text.ValueChanged += ChangedText;
-        LimitHint.Attach(edited_text, panel.Add(LimitHint.Line(pref_name + "NameLimitHint", 60, 152, width - 120, 44, 30)));
+        // Just under the name, over the top of the count.
+        var limit = panel.Insert(0, LimitHint.Line(pref_name + "NameLimitHint", 0, 0, 0, 44, 30));
+        limit.Anchor = new Anchor(Inset, 152, Inset, null);
+        LimitHint.Attach(edited_text, limit);
 
-        lifeText = panel.Add(Widgets.Text(pref_name + "LifeText", "0", 60, 170, width - 120, 260, 200, Theme.Ink, HorizontalAlign.Center, bold: true));
+        // Sized from the start, as the count is fitted to its box.
+        lifeText = column.AddSpaced(Widgets.Text(pref_name + "LifeText", "0", 0, 0, width - 2 * Inset, 260, 200, Theme.Ink, HorizontalAlign.Center, bold: true), 20);
         lifeText.Wrap = false;
 
-        var buttonWidth = (width - 120 - 5 * 20) / 6;
-        for (var i = 0; i < Steps.Length; i++)
+        var steps = column.Add(new RowContainer { Name = pref_name + "DamageSteps", Height = 140, Spacing = 20 });
+        foreach (var step in Steps)
         {
-            var step = Steps[i];
             var text = step < 0 ? "+" + -step : "-" + step;
-            var button = panel.Add(Widgets.TextButton(pref_name + "Damage" + (step < 0 ? "Plus" : "Minus") + Math.Abs(step), text,
-                60 + i * (buttonWidth + 20), 460, buttonWidth, 140, step < 0 ? ButtonStyle.Gold : ButtonStyle.Primary, Theme.HeadingSize));
+            var button = steps.AddWeighted(Widgets.TextButton(pref_name + "Damage" + (step < 0 ? "Plus" : "Minus") + Math.Abs(step), text,
+                step < 0 ? ButtonStyle.Gold : ButtonStyle.Primary, Theme.HeadingSize), 1);
             button.Clicked += () => Damage(step);
         }
 
-        var half = (width - 120 - 20) / 2;
-        var reset = panel.Add(Widgets.TextButton(pref_name + "ResetButton", "Reset to " + NumberText.Whole(life_start), 60, 630, half, 120, ButtonStyle.Secondary));
+        var ends = column.Add(new RowContainer { Name = pref_name + "LifeEnds", Height = 120, Spacing = 20 });
+        var reset = ends.AddWeighted(Widgets.TextButton(pref_name + "ResetButton", "Reset to " + NumberText.Whole(life_start), ButtonStyle.Secondary), 1);
         reset.Clicked += Reset;
-        var kill = panel.Add(Widgets.TextButton(pref_name + "KillButton", "Kill", 80 + half, 630, half, 120, ButtonStyle.Danger));
+        var kill = ends.AddWeighted(Widgets.TextButton(pref_name + "KillButton", "Kill", ButtonStyle.Danger), 1);
         kill.Clicked += Kill;
         return panel;
     }

@@ -10,6 +10,9 @@ namespace Haversack.Companions;
 /// </summary>
 public sealed class RuddyMysteriousHornCanvas : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 300;
+
     public const string TemplateName = "RuddyMysteriousHornCanvas";
 
     public const string play_icon = "Play";
@@ -37,32 +40,35 @@ public sealed class RuddyMysteriousHornCanvas : PopUp
     /// <summary>Enter plays or pauses, the horn's main button.</summary>
     public override Button? DefaultButton => play_button;
 
-    protected override PopUpFrame Frame => new(TemplateName, "HornShade", new RectF(70, 300, 940, 1320), "HornCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new(TemplateName, "HornShade", PopUpFrame.CentredCard(CardTop, 940, 1320), "HornCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {
-        var w = card.Width;
-        card.Add(Widgets.Banner("HornBanner", w, 150, Theme.Leather));
-        var title = card.Add(Widgets.Text("HornTitle", "Ruddy Mysterious Horn", 40, 10, w - 80, 130, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
-        title.Wrap = false;
+        var parts = CardParts.On(card, "Horn", new CardHead("Ruddy Mysterious Horn", 150, Theme.Leather));
+        parts.Title!.Wrap = false;
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (50, 60, 60, 30);
+        var frame = body.Add(new Panel { Name = "AlbumFrame", Width = 520, Height = 520, Background = Theme.LeatherDark, CornerRadius = Theme.Radius, Border = Theme.Gold, BorderWidth = 6, Anchor = Anchor.CentreAcross });
+        album_icon = frame.Add(new Image { Name = "album_icon", Tint = Theme.GoldLight, Anchor = Anchor.Fill(40) });
+        albumTitleText = body.Add(Widgets.Line("albumTitleText", "", 120, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        (albumTitleText.Anchor, albumTitleText.Wrap) = (Anchor.Sides(40, 40), false);
 
-        card.Add(new Panel { Name = "AlbumFrame", X = (w - 520) / 2, Y = 200, Width = 520, Height = 520, Background = Theme.LeatherDark, CornerRadius = Theme.Radius, Border = Theme.Gold, BorderWidth = 6 });
-        album_icon = card.Add(new Image { Name = "album_icon", X = (w - 440) / 2, Y = 240, Width = 440, Height = 440, Tint = Theme.GoldLight });
-        albumTitleText = card.Add(Widgets.Text("albumTitleText", "", 40, 750, w - 80, 120, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        albumTitleText.Wrap = false;
-
-        var skipBack = card.Add(Widgets.TextButton("SkipBackButton", "<<", 60, 920, 220, 150, ButtonStyle.Secondary, Theme.TitleSize));
+        var controls = body.AddSpaced(new RowContainer { Name = "HornControls", Height = 150, Spacing = 30 }, 50);
+        var skipBack = controls.Add(Widgets.TextButton("SkipBackButton", "<<", 0, 0, 220, 150, ButtonStyle.Secondary, Theme.TitleSize));
         skipBack.Clicked += () => SkipButton(-1);
-        play_button = card.Add(Widgets.TextButton("PlayPauseButton", play_icon, 310, 920, 320, 150, ButtonStyle.Gold, Theme.TitleSize));
+        play_button = controls.Add(Widgets.TextButton("PlayPauseButton", play_icon, 0, 0, 320, 150, ButtonStyle.Gold, Theme.TitleSize));
         playButtonText = play_button.Caption!;
         play_button.Clicked += PlayPauseButton;
-        var skipForward = card.Add(Widgets.TextButton("SkipForwardButton", ">>", w - 280, 920, 220, 150, ButtonStyle.Secondary, Theme.TitleSize));
+        var skipForward = controls.Add(Widgets.TextButton("SkipForwardButton", ">>", 0, 0, 220, 150, ButtonStyle.Secondary, Theme.TitleSize));
         skipForward.Clicked += () => SkipButton(1);
 
-        var mode = card.Add(Widgets.TextButton("RepeatOrRandomButton", ModeButtonLabel, 60, 1100, 500, 150, ButtonStyle.Primary));
+        var foot = parts.Foot;
+        (foot.PaddingLeft, foot.PaddingRight, foot.PaddingBottom) = (60, 60, 70);
+        var leave = foot.Add(new RowContainer { Name = "HornButtons", Height = 150, Spacing = 40 });
+        var mode = leave.Add(Widgets.TextButton("RepeatOrRandomButton", ModeButtonLabel, 0, 0, 500, 150, ButtonStyle.Primary));
         shuffleButtonText = mode.Caption!;
         mode.Clicked += RepeatOrRandomButton;
-        close_button = card.Add(Widgets.TextButton("HornBackButton", "Close", w - 340, 1100, 280, 150, ButtonStyle.Secondary));
+        close_button = leave.Add(Widgets.TextButton("HornBackButton", "Close", 0, 0, 280, 150, ButtonStyle.Secondary));
         close_button.Clicked += BackButton;
     }
 

@@ -9,6 +9,9 @@ namespace Haversack.Help;
 /// </summary>
 public sealed class EraseAllPopUp : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 560;
+
     private readonly PrefHelper _helper;
     private Button _erase = null!;
     private Button _cancel = null!;
@@ -20,20 +23,22 @@ public sealed class EraseAllPopUp : PopUp
 
     public override Button? DefaultButton => _cancel;
 
-    protected override PopUpFrame Frame => new("EraseAllPopUp", "EraseAllShade", new RectF(90, 560, 900, 720), "EraseAllCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new("EraseAllPopUp", "EraseAllShade", PopUpFrame.CentredCard(CardTop, 900, 720), "EraseAllCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {
-        card.Add(Widgets.Banner("EraseAllBanner", 900, 120, Theme.Danger));
-        card.Add(Widgets.Text("EraseAllTitle", "Erase all saved data?", 30, 10, 840, 100, Theme.HeadingSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
-        var question = card.Add(Widgets.Text("EraseAllQuestion",
+        var parts = CardParts.On(card, "EraseAll", new CardHead("Erase all saved data?", 120, Theme.Danger, Ink: Theme.OnLeather));
+        (parts.Body.PaddingTop, parts.Body.PaddingLeft, parts.Body.PaddingRight) = (30, 50, 50);
+        var question = parts.Body.Add(Widgets.Line("EraseAllQuestion",
             "Every bag, coin, merchant, journal page and option will be gone for good. Haversack then starts again as on its first day.",
-            50, 150, 800, 330, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
+            330, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
         question.Rich = false;
-        _cancel = card.Add(Widgets.TextButton("CancelButton", "Cancel", 50, 540, 380, 130, ButtonStyle.Secondary));
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (50, 50, 50, 40);
+        _cancel = Widgets.TextButton("CancelButton", "Cancel", ButtonStyle.Secondary);
         _cancel.Clicked += CancelButton;
-        _erase = card.Add(Widgets.TextButton("EraseButton", "Erase", 470, 540, 380, 130, ButtonStyle.Danger));
+        _erase = Widgets.TextButton("EraseButton", "Erase", ButtonStyle.Danger);
         _erase.Clicked += EraseButton;
+        parts.ButtonRow("EraseAllButtons", 130, _cancel, _erase);
     }
 
     protected override void OnBackKey() => CancelButton();

@@ -10,6 +10,9 @@ namespace Haversack.Help;
 /// </summary>
 public sealed class FirstRunHelpSystem : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 60;
+
     /// <summary>The key that says the guide was shown.</summary>
     public const string first_run_help = "firstrunhelp";
 
@@ -29,7 +32,7 @@ public sealed class FirstRunHelpSystem : PopUp
 
     public override Button? DefaultButton => _done;
 
-    protected override PopUpFrame Frame => new("FirstRunHelp", "FirstRunHelpShade", new RectF(40, 60, CardWidth, CardHeight), "FirstRunHelpCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new("FirstRunHelp", "FirstRunHelpShade", PopUpFrame.CentredCard(CardTop, CardWidth, CardHeight), "FirstRunHelpCard", StartsHidden: false);
 
     protected override Element? Host => Scene.PopupLayer;
 
@@ -52,23 +55,30 @@ public sealed class FirstRunHelpSystem : PopUp
 
     private void BuildCard(Element card)
     {
-        card.Add(new Panel { Name = "FirstRunHelpBanner", Width = CardWidth, Height = 140, Background = Theme.Leather, CornerRadius = Theme.Radius });
-        card.Add(Widgets.Text("FirstRunHelpTitle", GuideText.Title, 30, 10, CardWidth - 60, 120, Theme.TitleSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
-
+        var parts = CardParts.On(card, "FirstRunHelp", new CardHead(GuideText.Title, 140, Theme.Leather, Theme.TitleSize));
+        (parts.Body.PaddingTop, parts.Body.PaddingLeft, parts.Body.PaddingRight) = (30, 50, 50);
+        // The guide takes the card down to a gap above its buttons.
+        parts.FillBodyToFoot(30);
         var hasVideo = Platform.Services.WebAddress.TryParse(youtubevideo_url, out _);
-        guide_scroll = card.Add(Widgets.Scroll("guide_scroll", 50, 170, TextWidth, CardHeight - 170 - 200));
+        guide_scroll = parts.Body.AddWeighted(Widgets.Scroll("guide_scroll", 0, 0, TextWidth, 0), 1);
         guide_scroll.ClipChildren = true;
         FillGuide();
 
-        var buttonY = CardHeight - 170;
+        // Beside the video's button, or alone and narrower in the middle.
+        var side = hasVideo ? 50 : (CardWidth - 500) / 2;
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (side, side, 40, 40);
+        _done = Widgets.TextButton("FirstRunHelpDone", "Got it", ButtonStyle.Gold);
+        _done.Clicked += CloseGuide;
         if (hasVideo)
         {
-            var video = card.Add(Widgets.TextButton("YoutubeButton", "Watch the video", 50, buttonY, 430, 130, ButtonStyle.Secondary));
+            var video = Widgets.TextButton("YoutubeButton", "Watch the video", ButtonStyle.Secondary);
             video.Clicked += YoutubeButton;
+            parts.ButtonRow("FirstRunHelpButtons", 130, video, _done);
         }
-
-        _done = card.Add(Widgets.TextButton("FirstRunHelpDone", "Got it", hasVideo ? 520 : (CardWidth - 500) / 2, buttonY, hasVideo ? 430 : 500, 130, ButtonStyle.Gold));
-        _done.Clicked += CloseGuide;
+        else
+        {
+            parts.ButtonRow("FirstRunHelpButtons", 130, _done);
+        }
     }
 
     private void FillGuide()

@@ -16,6 +16,7 @@ public sealed class HelpScreen : MainScreen
     private const float ButtonWidth = 1000;
     private const float ButtonHeight = 120;
     private const float Gap = 26;
+    private ColumnContainer _column = null!;
 
     private HelpPages _pages = new();
 
@@ -41,12 +42,10 @@ public sealed class HelpScreen : MainScreen
         facebook_url = _pages.facebook_url;
         instagram_url = _pages.instagram_url;
 
-        var wizard = page.Add(new Panel
+        _column = page.Add(new ColumnContainer { Name = "HelpLayout", PaddingTop = 40, PaddingLeft = Theme.Margin, PaddingRight = Theme.Margin, Spacing = Gap, Anchor = Anchor.Fill() });
+        var wizard = _column.Add(new Panel
         {
             Name = "WizardCard",
-            X = Theme.Margin,
-            Y = 40,
-            Width = ButtonWidth,
             Height = 260,
             Background = Theme.ParchmentLight,
             CornerRadius = Theme.Radius,
@@ -55,50 +54,53 @@ public sealed class HelpScreen : MainScreen
         });
         if (Core.ItemController.instance?.GetIconByName("IWizardStaff") is { } staff)
         {
-            wizard.Add(new Image { Name = "WizardIcon", Sprite = staff, Tint = Theme.Leather, X = 30, Y = 40, Width = 180, Height = 180 });
+            wizard.Add(new Image { Name = "WizardIcon", Sprite = staff, Tint = Theme.Leather, Width = 180, Height = 180, Anchor = new Anchor { Left = 30, CentreY = 0 } });
         }
 
-        wizard_message_text = wizard.Add(Widgets.Text("wizard_message_text", Greeting, 230, 30, ButtonWidth - 260, 200, Theme.HeadingSize, Theme.Ink,
+        wizard_message_text = wizard.Add(Widgets.Text("wizard_message_text", Greeting, 0, 0, ButtonWidth - 260, 200, Theme.HeadingSize, Theme.Ink,
             HorizontalAlign.Center, bold: true));
+        wizard_message_text.Anchor = new Anchor(230, 30, 30, 30);
         Scene.Add(new TypeWriterText(wizard_message_text));
 
-        var y = 340f;
-        y = PageButton(page, "TwitterButton", "The maker on Twitter", _pages.twitter_url, TwitterButton, y);
-        y = PageButton(page, "FaceBookButton", "The maker on Facebook", _pages.facebook_url, FaceBookButton, y);
-        y = PageButton(page, "InstagramButton", "The maker on Instagram", _pages.instagram_url, InstagramButton, y);
-        y = PageButton(page, "PatreonButton", "Support the maker on Patreon", _pages.patreon_url, PatreonButton, y);
-        y = PageButton(page, "PrivacyPolicyButton", "Privacy", _pages.privacy_policy_url, PrivacyPolicyButton, y);
+        PageButton("TwitterButton", "The maker on Twitter", _pages.twitter_url, TwitterButton);
+        PageButton("FaceBookButton", "The maker on Facebook", _pages.facebook_url, FaceBookButton);
+        PageButton("InstagramButton", "The maker on Instagram", _pages.instagram_url, InstagramButton);
+        PageButton("PatreonButton", "Support the maker on Patreon", _pages.patreon_url, PatreonButton);
+        PageButton("PrivacyPolicyButton", "Privacy", _pages.privacy_policy_url, PrivacyPolicyButton);
 
-        var guide = page.Add(Widgets.TextButton("GuideButton", "How to use Haversack", Theme.Margin, y, ButtonWidth, ButtonHeight, ButtonStyle.Gold));
+        var guide = Next(Widgets.TextButton("GuideButton", "How to use Haversack", 0, 0, ButtonWidth, ButtonHeight, ButtonStyle.Gold));
         guide.Clicked += GuideButton;
-        y += ButtonHeight + Gap;
-        var half = (ButtonWidth - Gap) / 2;
-        var licence = page.Add(Widgets.TextButton("LicenseButton", "Licence", Theme.Margin, y, half, ButtonHeight, ButtonStyle.Secondary));
+        var notices = _column.Add(new RowContainer { Name = "HelpNotices", Height = ButtonHeight, Spacing = Gap });
+        var licence = notices.AddWeighted(Widgets.TextButton("LicenseButton", "Licence", ButtonStyle.Secondary), 1);
         licence.Clicked += LicenseButton;
-        var credits = page.Add(Widgets.TextButton("CodeLicenseButton", "Credits", Theme.Margin + half + Gap, y, half, ButtonHeight, ButtonStyle.Secondary));
+        var credits = notices.AddWeighted(Widgets.TextButton("CodeLicenseButton", "Credits", ButtonStyle.Secondary), 1);
         credits.Clicked += CodeLicenseButton;
 
-        // Where the log is, for a player asked for it after something went wrong.
-        log_path_text = page.Add(Widgets.Text("LogPathText", LogLine(), Theme.Margin, page.Height - 300, ButtonWidth, 110, Theme.SmallSize, Theme.InkSoft,
+        // Where the log is, for a player asked for it after something went wrong; above the erase button.
+        log_path_text = page.Add(Widgets.Text("LogPathText", LogLine(), 0, 0, ButtonWidth, 110, Theme.SmallSize, Theme.InkSoft,
             HorizontalAlign.Center));
+        log_path_text.Anchor = new Anchor { CentreX = 0, Bottom = 190 };
         log_path_text.Rich = false;
 
-        var erase = page.Add(Widgets.TextButton("DeletePrefButon", "Erase all saved data", 240, page.Height - 170, 600, 100, ButtonStyle.Danger, Theme.SmallSize));
+        // Apart at the page's foot, where it is not pressed by chance.
+        var erase = page.Add(Widgets.TextButton("DeletePrefButon", "Erase all saved data", 0, 0, 600, 100, ButtonStyle.Danger, Theme.SmallSize));
+        erase.Anchor = new Anchor { CentreX = 0, Bottom = 70 };
         Scene.Add(new PrefHelper(erase));
     }
 
-    private float PageButton(Element page, string name, string caption, string address, Action handler, float y)
+    private void PageButton(string name, string caption, string address, Action handler)
     {
         // A page the app's configuration leaves empty does not exist for this copy: no button.
         if (!HelpPages.IsUsable(address, Scene.Services.AssetsFolder))
         {
-            return y;
+            return;
         }
 
-        var button = page.Add(Widgets.TextButton(name, caption, Theme.Margin, y, ButtonWidth, ButtonHeight));
-        button.Clicked += handler;
-        return y + ButtonHeight + Gap;
+        Next(Widgets.TextButton(name, caption, 0, 0, ButtonWidth, ButtonHeight)).Clicked += handler;
     }
+
+    // The first button under the wizard's card stands a little further from it than the buttons from each other.
+    private Button Next(Button button) => _column.Children.Count == 1 ? _column.AddSpaced(button, 40) : _column.Add(button);
 
     protected internal override void OnShow()
     {

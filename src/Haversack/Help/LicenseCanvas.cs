@@ -15,6 +15,7 @@ public sealed class LicenseCanvas : PopUp
     private const float CardWidth = 980;
     private const float CardHeight = 1680;
     private const float TextWidth = CardWidth - 100;
+    private const float CloseWidth = 500;
 
     private readonly string _title;
     private readonly string _fileName;
@@ -43,13 +44,17 @@ public sealed class LicenseCanvas : PopUp
 
     protected override void Build(Element card)
     {
-        card.Add(Widgets.Banner("LicenseBanner", CardWidth, 130, Theme.Leather));
-        card.Add(Widgets.Text("LicenseTitle", _title, 30, 10, CardWidth - 60, 110, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
-        notice_scroll = card.Add(Widgets.Scroll("notice_scroll", 50, 160, TextWidth, CardHeight - 160 - 200));
+        var parts = CardParts.On(card, "License", new CardHead(_title, 130, Theme.Leather));
+        (parts.Body.PaddingTop, parts.Body.PaddingLeft, parts.Body.PaddingRight) = (30, 50, 50);
+        // The notice takes the card down to a gap above the close button.
+        parts.FillBodyToFoot(30);
+        notice_scroll = parts.Body.AddWeighted(Widgets.Scroll("notice_scroll", 0, 0, TextWidth, 0), 1);
         notice_scroll.ClipChildren = true;
         FillText(Scene.Services.AssetsFolder);
-        _close = card.Add(Widgets.TextButton("ExitLicenseCanvas", "Close", (CardWidth - 500) / 2, CardHeight - 170, 500, 130));
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom) = ((CardWidth - CloseWidth) / 2, (CardWidth - CloseWidth) / 2, 40);
+        _close = Widgets.TextButton("ExitLicenseCanvas", "Close", ButtonStyle.Primary);
         _close.Clicked += ExitLicenseCanvas;
+        parts.ButtonRow("LicenseButtons", 130, _close);
     }
 
     private void FillText(string assets)

@@ -14,7 +14,6 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
 {
     public const string TemplateName = "CustomItemCanvas";
     private const float FieldX = 60;
-    private const float FieldWidth = 960;
 
     private Label _title = null!;
     private const string NumbersHintText = "Quantity and value take whole numbers; weight takes a number such as 2.5.";
@@ -75,44 +74,44 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
 
     protected override void Build(Element card)
     {
-        var header = card.Add(new Panel { Name = "CustomItemHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
-        header.Add(new Panel { Name = "CustomItemHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
-        _title = header.Add(Widgets.Text("CustomItemTitle", "A new item", 100, 20, 880, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        var header = FormHeader.On(card, "CustomItemHeader");
+        // No buttons on this bar: the title may take most of it.
+        _title = FormHeader.Title(header, "CustomItemTitle", "A new item");
+        _title.Anchor = _title.Anchor!.Value with { Left = 100, Right = 100 };
 
-        var iconButton = card.Add(new Button
+        var column = card.Add(new ColumnContainer { Name = "CustomItemLayout", PaddingTop = Theme.HeaderHeight + 30, PaddingLeft = FieldX, PaddingRight = FieldX, Spacing = 34, Anchor = Anchor.Fill() });
+        var iconButton = column.Add(new Button
         {
             Name = "IconButton",
-            X = 400,
-            Y = 200,
             Width = 280,
             Height = 280,
             CornerRadius = 140,
             Background = Theme.ParchmentDark,
             Border = Theme.Gold,
             BorderWidth = 6,
+            Anchor = Anchor.CentreAcross,
         });
-        icon_img = iconButton.Add(new Image { Name = "icon_img", X = 40, Y = 40, Width = 200, Height = 200, Tint = Theme.Ink });
+        icon_img = iconButton.Add(new Image { Name = "icon_img", Tint = Theme.Ink, Anchor = Anchor.Fill(40) });
         iconButton.Clicked += IconButton;
-        card.Add(Widgets.Text("IconButtonHint", "tap the picture to choose another", 0, 488, 1080, 48, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        column.AddSpaced(Widgets.Line("IconButtonHint", "tap the picture to choose another", 48, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center), 8).Anchor = Anchor.Sides(0, 0);
 
-        name_input = Field(card, "name_input", "Name", CustomItemRecipe.NoName, 560, 120);
+        name_input = Field(column, "name_input", "Name", CustomItemRecipe.NoName, 120, 24);
         name_input.CharacterLimit = 80;
-        lore_input = Field(card, "lore_input", "Lore", "where it came from, what it does", 770, 360, multiline: true);
+        lore_input = Field(column, "lore_input", "Lore", "where it came from, what it does", 360, multiline: true);
         // Names stay as typed ("journal" is not "Journal"); the lore reads as sentences.
         _ = new LoreEditHelper(lore_input);
 
-        var w = (FieldWidth - 2 * 30) / 3;
-        quantity_input = Field(card, "quantity_input", "Quantity", "1", 1220, 120, x: FieldX, width: w);
-        weight_input = Field(card, "weight_input", "Weight each (lbs)", "0", 1220, 120, x: FieldX + w + 30, width: w);
-        value_input = Field(card, "value_input", "Value each (gp)", "0", 1220, 120, x: FieldX + 2 * (w + 30), width: w);
+        var numbers = column.Add(new RowContainer { Name = "CustomItemNumbers", Height = 50 + 6 + 120, Spacing = 30 });
+        quantity_input = Field(numbers.AddWeighted(new ColumnContainer { Name = "quantity_column" }, 1), "quantity_input", "Quantity", "1", 120);
+        weight_input = Field(numbers.AddWeighted(new ColumnContainer { Name = "weight_column" }, 1), "weight_input", "Weight each (lbs)", "0", 120);
+        value_input = Field(numbers.AddWeighted(new ColumnContainer { Name = "value_column" }, 1), "value_input", "Value each (gp)", "0", 120);
         foreach (var f in new[] { quantity_input, weight_input, value_input })
         {
             f.Align = HorizontalAlign.Center;
             f.CharacterLimit = 14;
         }
 
-        _numbersHint = card.Add(Widgets.Text("NumbersHint", NumbersHintText,
-            FieldX, 1400, FieldWidth, 110, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center, bold: true));
+        _numbersHint = column.AddSpaced(Widgets.Line("NumbersHint", NumbersHintText, 110, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center, bold: true), 4);
         _numbersHint.Visible = false;
         name_input.LimitRefused += () => ShowHint(LimitHint(name_input));
         foreach (var f in new[] { quantity_input, weight_input, value_input })
@@ -120,9 +119,11 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
             f.LimitRefused += () => ShowHint(LimitHint(f));
         }
 
-        var cancel = card.Add(Widgets.TextButton("CancelButton", "Cancel", FieldX, 1560, 450, 150, ButtonStyle.Secondary, Theme.HeadingSize));
+        // Held to the foot, whether or not the hint shows above.
+        var buttons = card.Add(new RowContainer { Name = "CustomItemButtons", Height = 150, Spacing = 60, Anchor = new Anchor(FieldX, null, FieldX, 210) });
+        var cancel = buttons.AddWeighted(Widgets.TextButton("CancelButton", "Cancel", ButtonStyle.Secondary, Theme.HeadingSize), 1);
         cancel.Clicked += CancelButton;
-        _done = card.Add(Widgets.TextButton("DoneButton", "Done", FieldX + 510, 1560, 450, 150, ButtonStyle.Gold, Theme.HeadingSize));
+        _done = buttons.AddWeighted(Widgets.TextButton("DoneButton", "Done", ButtonStyle.Gold, Theme.HeadingSize), 1);
         _done.Clicked += DoneButton;
     }
 
@@ -208,11 +209,21 @@ public sealed class CustomItemScreen : PopUp, IIconReceiver
         Scene.Destroy(this);
     }
 
-    private static TextInput Field(Element root, string name, string caption, string placeholder, float y, float height, bool multiline = false,
-        float x = FieldX, float width = FieldWidth)
+    // A caption over its field, stacked in a column.
+    private static TextInput Field(ColumnContainer column, string name, string caption, string placeholder, float height, float? spaceBefore = null,
+        bool multiline = false)
     {
-        root.Add(Widgets.Text(name + "Caption", caption, x, y, width, 50, Theme.SmallSize, Theme.InkSoft, bold: true));
-        return root.Add(Widgets.Field(name, placeholder, x, y + 56, width, height, multiline));
+        var label = Widgets.Line(name + "Caption", caption, 50, Theme.SmallSize, Theme.InkSoft, bold: true);
+        if (spaceBefore is { } space)
+        {
+            column.AddSpaced(label, space);
+        }
+        else
+        {
+            column.Add(label);
+        }
+
+        return column.AddSpaced(Widgets.Field(name, placeholder, 0, 0, 0, height, multiline), 6);
     }
 
     /// <summary>What a field says when typing would pass its limit.</summary>

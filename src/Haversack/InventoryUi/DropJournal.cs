@@ -6,6 +6,9 @@ namespace Haversack.InventoryUi;
 /// <summary>The journal's own drop confirmation: dropping it loses its pages.</summary>
 public sealed class DropJournal : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 640;
+
     public const string TemplateName = "DropJournalConfirmation";
 
     private Button _keep = null!;
@@ -13,17 +16,19 @@ public sealed class DropJournal : PopUp
     /// <summary>Enter keeps the journal: a press that cannot be undone is never the default.</summary>
     public override Button? DefaultButton => _keep;
 
-    protected override PopUpFrame Frame => new(TemplateName, "DropJournalShade", new RectF(90, 640, 900, 560), "DropJournalCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new(TemplateName, "DropJournalShade", PopUpFrame.CentredCard(CardTop, 900, 560), "DropJournalCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {
-        card.Add(Widgets.Banner("DropJournalBanner", 900, 120, Theme.Leather));
-        card.Add(Widgets.Text("DropJournalTitle", "Drop this journal?", 30, 10, 840, 100, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
-        card.Add(Widgets.Text("DropJournalText", "Its pages go with it, and cannot be read again.", 60, 160, 780, 160, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
-        _keep = card.Add(Widgets.TextButton("CancelButton", "Keep it", 60, 380, 370, 130, ButtonStyle.Secondary));
+        var parts = CardParts.On(card, "DropJournal", new CardHead("Drop this journal?", 120, Theme.Leather));
+        (parts.Body.PaddingTop, parts.Body.PaddingLeft, parts.Body.PaddingRight) = (40, 60, 60);
+        parts.Body.Add(Widgets.Line("DropJournalText", "Its pages go with it, and cannot be read again.", 160, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (60, 60, 50, 40);
+        _keep = Widgets.TextButton("CancelButton", "Keep it", ButtonStyle.Secondary);
         _keep.Clicked += CancelButton;
-        var confirm = card.Add(Widgets.TextButton("ConfirmButton", "Drop it", 470, 380, 370, 130, ButtonStyle.Danger));
+        var confirm = Widgets.TextButton("ConfirmButton", "Drop it", ButtonStyle.Danger);
         confirm.Clicked += ConfirmButton;
+        parts.ButtonRow("DropJournalButtons", 130, _keep, confirm);
     }
 
     protected override void OnBackKey() => CancelButton();

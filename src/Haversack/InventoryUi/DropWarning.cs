@@ -10,6 +10,9 @@ namespace Haversack.InventoryUi;
 /// </summary>
 public sealed class DropWarning : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 560;
+
     private readonly Element _parent;
     private Label _title = null!;
     private Button _confirm = null!;
@@ -24,32 +27,37 @@ public sealed class DropWarning : PopUp
 
     public override Button? DefaultButton => _confirm;
 
-    protected override PopUpFrame Frame => new("DropWarning", "DropWarningShade", new RectF(90, 560, 900, 700));
+    protected override PopUpFrame Frame => new("DropWarning", "DropWarningShade", PopUpFrame.CentredCard(CardTop, 900, 700));
 
     protected override Element? Host => _parent;
 
     protected override void Build(Element card)
     {
-        card.Add(Widgets.Banner("DropWarningBanner", 900, 120, Theme.Leather));
-        _title = card.Add(Widgets.Text("DropWarningTitle", "Drop from your bag", 30, 10, 840, 100, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
+        var parts = CardParts.On(card, "DropWarning", new CardHead("Drop from your bag", 120, Theme.Leather));
+        _title = parts.Title!;
         _title.Wrap = false;
-        card.Add(Widgets.Text("DropWarningQuestion", "How many stay in your bag?", 40, 150, 820, 70, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
-        quantity_field = card.Add(Widgets.Field("quantity_field", "0", 270, 250, 360, 150, size: Theme.TitleSize));
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (30, 40, 40, 30);
+        body.Add(Widgets.Line("DropWarningQuestion", "How many stay in your bag?", 70, Theme.BodySize, Theme.Ink, HorizontalAlign.Center));
+        quantity_field = body.Add(Widgets.Field("quantity_field", "0", 0, 0, 360, 150, size: Theme.TitleSize));
+        quantity_field.Anchor = Anchor.CentreAcross;
         quantity_field.Align = HorizontalAlign.Center;
         quantity_field.CharacterLimit = 12;
-        var hint = card.Add(Widgets.Text("DropWarningHint", "0 leaves none.", 40, 410, 820, 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        var hint = body.AddSpaced(Widgets.Line("DropWarningHint", "0 leaves none.", 60, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center), 10);
         quantity_field.LimitRefused += () =>
         {
             hint.Text = "That does not fit: at most 12 characters.";
             hint.Colour = Theme.Danger;
         };
 
-        var cancel = card.Add(Widgets.TextButton("CancelButton", "Cancel", 40, 520, 260, 130, ButtonStyle.Secondary));
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (40, 40, 50, 20);
+        var cancel = Widgets.TextButton("CancelButton", "Cancel", ButtonStyle.Secondary);
         cancel.Clicked += CancelButton;
-        _confirm = card.Add(Widgets.TextButton("ConfirmButton", "Confirm", 320, 520, 260, 130, ButtonStyle.Primary));
+        _confirm = Widgets.TextButton("ConfirmButton", "Confirm", ButtonStyle.Primary);
         _confirm.Clicked += ConfirmButton;
-        var all = card.Add(Widgets.TextButton("DropAllButton", "Drop all", 600, 520, 260, 130, ButtonStyle.Danger));
+        var all = Widgets.TextButton("DropAllButton", "Drop all", ButtonStyle.Danger);
         all.Clicked += DropAllButton;
+        parts.ButtonRow("DropWarningButtons", 130, cancel, _confirm, all);
     }
 
     protected override void OnOpened()

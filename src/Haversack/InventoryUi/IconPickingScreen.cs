@@ -80,25 +80,27 @@ public sealed class IconPickingScreen : PopUp, IFindable
     protected override void Build(Element card)
     {
         is_open = true;
-        var header = card.Add(new Panel { Name = "IconPickingHeader", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
-        header.Add(new Panel { Name = "IconPickingHeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
-        header.Add(Widgets.Text("IconPickingTitle", "Choose a picture", 250, 20, 580, Theme.HeaderHeight - 40, Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
-        _back = header.Add(Widgets.TextButton("BackButton", "Back", 30, 25, 200, 112, ButtonStyle.Secondary));
+        var header = FormHeader.On(card, "IconPickingHeader");
+        FormHeader.Title(header, "IconPickingTitle", "Choose a picture");
+        // A touch taller than the bar's other buttons, and as high up.
+        _back = FormHeader.AtLeft(header, Widgets.TextButton("BackButton", "Back", ButtonStyle.Secondary));
+        (_back.Height, _back.Anchor) = (112, new Anchor { Left = FormHeader.ButtonInset, Top = 25 });
         _back.Clicked += BackButton;
 
-        var x = 40f;
+        var column = card.Add(new ColumnContainer { Name = "IconPickingLayout", PaddingTop = Theme.HeaderHeight + 30, PaddingLeft = 40, PaddingRight = 40, Spacing = 20, Anchor = Anchor.Fill() });
+        var packs = column.Add(new RowContainer { Name = "ArtPackButtons", Height = 120, Spacing = 20 });
         foreach (var (pack, caption) in Packs)
         {
-            var b = card.Add(Widgets.TextButton("ArtPack" + pack + "Button", caption, x, 200, 320, 120, ButtonStyle.Secondary));
+            var b = packs.Add(Widgets.TextButton("ArtPack" + pack + "Button", caption, 0, 0, 320, 120, ButtonStyle.Secondary));
             b.Clicked += () => SetIconArtPack(pack);
             _packButtons[pack] = b;
-            x += 340;
         }
 
-        find_field = card.Add(new FindField("IconFind", 40, FindTop, 1000, FindHeight, ItemController.instance?.GetIconByName("MagnifyingGlass"), "find a picture by name"));
+        find_field = column.Add(new FindField("IconFind", 0, 0, 1000, FindHeight, ItemController.instance?.GetIconByName("MagnifyingGlass"), "find a picture by name"));
         find_field.QueryChanged += _ => Refill();
 
-        scroll_view = card.Add(Widgets.Scroll("IconScroll", 40, GridTop, 1000, Canvas.Height - GridTop - 30));
+        // Its height set now: the markers of the rows in view are placed by it.
+        scroll_view = column.Add(Widgets.Scroll("IconScroll", 0, 0, 1000, Canvas.Height - GridTop - 30));
         content_panel_root = scroll_view.Content.Add(new GridContainer
         {
             Name = "content_panel_root",
@@ -116,6 +118,8 @@ public sealed class IconPickingScreen : PopUp, IFindable
         _bottomMarker = card.Add(new Element { Name = "ScrollBottomLim", X = 40, Y = GridTop + scroll_view.Height });
         _ = new ScrollUpLim(_upMarker);
         _ = new ScrollBottomLim(_bottomMarker);
+        // Laid out before the first pack fills it, so the icons in view are known from the start.
+        card.LayoutTree();
         SetIconArtPack("T");
     }
 

@@ -23,6 +23,10 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView, IFinda
     public const float RowSpacing = 14;
     public const float ListTop = 286;
 
+    // The summary and tools stand right of the bag's picture, to the list's right edge.
+    private const float SummaryX = 290;
+    private const float SummaryWidth = ListX + ListWidth - SummaryX;
+
     private readonly List<InventoryHolder> _rows = [];
     private readonly Stack<InventoryHolder> _spareRows = new();
     private Label _emptyHint = null!;
@@ -111,12 +115,14 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView, IFinda
         grid_view_sprite = Icon("Papers");
 
         bag_root = page.Add(new InventoryBagRoot(ListX, 22, 224));
-        total_weight_text = page.Add(Widgets.Text("total_weight_text", "", 290, 12, 750, 72, Theme.HeadingSize, Theme.Ink, bold: true));
+        // Beside the bag: its weight, its worth and the tools, stacked close, at their width from the start.
+        var summary = page.Add(new ColumnContainer { Name = "InventorySummary", Width = SummaryWidth, SizeToContent = SizeToContent.Height, Anchor = new Anchor(SummaryX, 12, Canvas.Width - ListX - ListWidth, null) });
+        total_weight_text = summary.Add(Widgets.Text("total_weight_text", "", 0, 0, SummaryWidth, 72, Theme.HeadingSize, Theme.Ink, bold: true));
         total_weight_text.Wrap = false;
-        total_value_text = page.Add(Widgets.Text("total_value_text", "", 290, 80, 750, 44, Theme.SmallSize, Theme.InkSoft, bold: true));
+        total_value_text = summary.AddSpaced(Widgets.Text("total_value_text", "", 0, 0, SummaryWidth, 44, Theme.SmallSize, Theme.InkSoft, bold: true), -4);
         total_value_text.Wrap = false;
 
-        var tools = page.Add(new RowContainer { Name = "InventoryTools", X = 290, Y = 126, Width = ListX + ListWidth - 290, Height = 120, Spacing = 16 });
+        var tools = summary.AddSpaced(new RowContainer { Name = "InventoryTools", Width = SummaryWidth, Height = 120, Spacing = 16 }, 2);
         view_toggle_button = tools.Add(new Button
         {
             Name = "TogglePaperDollModeButton",
@@ -127,9 +133,9 @@ public sealed partial class InventoryScreen : MainScreen, IInventoryView, IFinda
             Border = Theme.Leather,
             BorderWidth = 3,
         });
-        view_toggle_image = view_toggle_button.Add(new Image { Name = "TogglePaperDollModeImage", X = 14, Y = 18, Width = 84, Height = 84, Sprite = paper_doll_sprite, Tint = Theme.Leather });
-        _viewCaption = view_toggle_button.Add(Widgets.Text("TogglePaperDollModeText", "Doll", 100, 0, 100, 120, Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        _viewCaption.Wrap = false;
+        view_toggle_image = view_toggle_button.Add(new Image { Name = "TogglePaperDollModeImage", Width = 84, Height = 84, Sprite = paper_doll_sprite, Tint = Theme.Leather, Anchor = new Anchor { Left = 14, CentreY = 0 } });
+        _viewCaption = view_toggle_button.Add(Widgets.Line("TogglePaperDollModeText", "Doll", 120, Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        (_viewCaption.Wrap, _viewCaption.Anchor) = (false, Anchor.Across(100, 10));
         view_toggle_button.Clicked += TogglePaperDollMode;
 
         reorder_button = tools.Add(Widgets.TextButton("ToggleOverlayReorderButton", "Reorder", 0, 0, 240, 120, ButtonStyle.Secondary));

@@ -15,6 +15,18 @@ public sealed partial class LorePanel
     private const float LoreTop = 410;
     private const float ActionHeight = 130;
     private const float Gap = 20;
+    private const float IconSize = 260;
+    private const float IconGap = 30;
+    private const float NameBoxHeight = 124;
+    private const float NameInset = 12;
+    private const float LoreInsetX = 18;
+    private const float LoreInsetY = 14;
+
+    // The lore stops this far above the gap over the buttons.
+    private const float LoreFoot = 10;
+
+    // The pictures on the edit and sell buttons.
+    private const float ActionIcon = 80;
 
     // Small enough for three lines of the longest name a field takes.
     private const float NameSmallestSize = 28;
@@ -103,52 +115,70 @@ public sealed partial class LorePanel
     private void BuildView(Element card)
     {
         _card = card;
+        var parts = CardParts.On(_card, "LorePanel", null);
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight) = (Inner, Inner, Inner);
+        var foot = parts.Foot;
+        (foot.PaddingLeft, foot.PaddingRight, foot.PaddingBottom, foot.Spacing) = (Inner, Inner, Inner, Gap);
+        // The lore takes what the shown rows of buttons leave, a gap above them.
+        parts.FillBodyToFoot(Gap);
 
-        item_icon_button = _card.Add(new Button
+        // The picture and the name side by side, the editing line and a rule under them.
+        var head = body.Add(new Element { Name = "LorePanelHead", Height = LoreTop - Inner });
+        var top = head.Add(new RowContainer { Name = "LorePanelTop", Height = IconSize, Spacing = IconGap, ChildAlign = VerticalAlign.Top, Anchor = Anchor.Sides(0, 0) });
+        var iconColumn = top.Add(new Element { Name = "LorePanelIconColumn", Width = IconSize, Height = IconSize });
+        item_icon_button = iconColumn.Add(new Button
         {
             Name = "EditIconArtButton",
-            X = Inner,
-            Y = Inner,
-            Width = 260,
-            Height = 260,
-            CornerRadius = 130,
+            Width = IconSize,
+            Height = IconSize,
+            CornerRadius = IconSize / 2,
             Background = Theme.ParchmentDark,
             Border = Theme.Gold,
             BorderWidth = 5,
         });
-        item_icon = item_icon_button.Add(new Image { Name = "item_icon", X = 30, Y = 30, Width = 200, Height = 200, Tint = Theme.Ink });
+        item_icon = item_icon_button.Add(new Image { Name = "item_icon", Tint = Theme.Ink, Anchor = Anchor.Fill(30) });
         item_icon_button.Clicked += EditIconArtAction;
-        icon_hint = _card.Add(Widgets.Text("icon_hint", "tap to change", Inner - 10, 306, 280, 44, 30, Theme.InkSoft, HorizontalAlign.Center));
+        // A little wider than the picture, just under it.
+        icon_hint = iconColumn.Add(Widgets.Line("icon_hint", "tap to change", 44, 30, Theme.InkSoft, HorizontalAlign.Center));
+        icon_hint.Anchor = new Anchor(-10, IconSize + 6, -10, null);
         icon_hint.Visible = false;
 
-        item_name_label_bckgrnd = _card.Add(new Panel { Name = "item_name_label_bckgrnd", X = 330, Y = Inner, Width = 630, Height = 124, CornerRadius = 14, Background = ViewingTint, BorderWidth = 3 });
-        name_edit_field = _card.Add(new TextInput
+        var names = top.AddWeighted(new Element { Name = "LorePanelNameColumn", Height = IconSize }, 1);
+        item_name_label_bckgrnd = names.Add(new Panel { Name = "item_name_label_bckgrnd", Height = NameBoxHeight, CornerRadius = 14, Background = ViewingTint, BorderWidth = 3, Anchor = Anchor.Sides(0, 0) });
+        var inName = new Anchor(NameInset, 4, NameInset, null);
+        name_edit_field = names.Add(new TextInput
         {
             Name = "name_edit_field",
-            X = 342,
-            Y = Inner + 4,
-            Width = 606,
-            Height = 116,
+            Height = NameBoxHeight - 8,
+            Anchor = inName,
             FontSize = Theme.HeadingSize,
             TextColour = Theme.Ink,
             Placeholder = "name",
             Interactable = false,
             CharacterLimit = 80,
         });
-        name_view_label = _card.Add(Widgets.Text("name_view_label", "", 342, Inner + 4, 606, 116, Theme.HeadingSize, Theme.Ink, bold: true));
-        item_subtext = _card.Add(Widgets.Text("item_subtext", "", 342, 178, 606, 130, 40, Theme.InkSoft));
+        name_view_label = names.Add(Widgets.Line("name_view_label", "", NameBoxHeight - 8, Theme.HeadingSize, Theme.Ink, bold: true));
+        name_view_label.Anchor = inName;
+        item_subtext = names.Add(Widgets.Line("item_subtext", "", 130, 40, Theme.InkSoft));
+        item_subtext.Anchor = new Anchor(NameInset, NameBoxHeight + 14, NameInset, null);
         item_subtext.VerticalAlign = VerticalAlign.Top;
-        BuildNumberFields();
+        BuildNumberFields(names);
 
-        editLabel = _card.Add(Widgets.Text("editLabel", WareEditingText, Inner, 356, CardWidth - 2 * Inner, 48,
-            Theme.SmallSize, Theme.Leather, HorizontalAlign.Center, bold: true));
+        editLabel = head.Add(Widgets.Line("editLabel", WareEditingText, 48, Theme.SmallSize, Theme.Leather, HorizontalAlign.Center, bold: true));
+        editLabel.Anchor = new Anchor(0, IconSize + 56, 0, null);
         // The editing line says so when a field refuses what does not fit.
         foreach (var field in new[] { name_edit_field, count_edit_field, value_edit_field, weight_edit_field })
         {
             LimitHint.Attach(field, editLabel);
         }
 
-        scrollButton = _card.Add(new Button { Name = "scrollButton", X = Inner, Y = LoreTop, Width = CardWidth - 2 * Inner, Height = 600 });
+        head.Add(new Panel { Name = "LoreRule", Height = 3, Background = Theme.Leather.WithAlpha(90), Anchor = new Anchor(0, LoreTop - Inner - 8, 0, null) });
+
+        // The lore: read in a scroll view, or typed in a field in the same place.
+        var lore = body.AddWeighted(new Element { Name = "LorePanelLore" }, 1);
+        var loreBox = new Anchor(0, 0, 0, LoreFoot);
+        scrollButton = lore.Add(new Button { Name = "scrollButton", Anchor = loreBox });
         scrollButton.Clicked += () =>
         {
             if (isEditing)
@@ -156,23 +186,32 @@ public sealed partial class LorePanel
                 Scene.Events.SetFocus(lore_edit_field);
             }
         };
-        item_lore_label_bckgrnd = _card.Add(new Panel { Name = "item_lore_label_bckgrnd", X = Inner, Y = LoreTop, Width = CardWidth - 2 * Inner, Height = 600, CornerRadius = 14, Background = ViewingTint, BorderWidth = 3 });
-        _card.Add(new Panel { Name = "LoreRule", X = Inner, Y = LoreTop - 8, Width = CardWidth - 2 * Inner, Height = 3, Background = Theme.Leather.WithAlpha(90) });
-        lore_edit_field = _card.Add(new TextInput
+        item_lore_label_bckgrnd = lore.Add(new Panel { Name = "item_lore_label_bckgrnd", CornerRadius = 14, Background = ViewingTint, BorderWidth = 3, Anchor = loreBox });
+        lore_edit_field = lore.Add(new TextInput
         {
             Name = "lore_edit_field",
-            X = Inner + 18,
-            Y = LoreTop + 14,
-            Width = CardWidth - 2 * Inner - 36,
-            Height = 572,
+            Anchor = new Anchor(LoreInsetX, LoreInsetY, LoreInsetX, LoreInsetY + LoreFoot),
             FontSize = Theme.BodySize,
             TextColour = Theme.Ink,
             Placeholder = "no lore yet",
             Multiline = true,
             Interactable = false,
         });
-        lore_view = _card.Add(Widgets.Scroll("lore_view", Inner, LoreTop, CardWidth - 2 * Inner, 600));
-        lore_view_label = lore_view.Content.Add(Widgets.Text("lore_view_label", "", 18, 14, CardWidth - 2 * Inner - 36, 100, Theme.BodySize, Theme.Ink));
+        lore_view = lore.Add(Widgets.Scroll("lore_view", 0, 0, CardWidth - 2 * Inner, 0));
+        lore_view.Anchor = loreBox;
+        // As tall as its lines, with room under the last to scroll it clear of the edge.
+        var loreLines = lore_view.Content.Add(new ColumnContainer
+        {
+            Name = "lore_view_lines",
+            PaddingTop = LoreInsetY,
+            PaddingBottom = 30,
+            PaddingLeft = LoreInsetX,
+            PaddingRight = LoreInsetX,
+            SizeToContent = SizeToContent.Height,
+            Anchor = Anchor.Sides(0, 0),
+        });
+        lore_view_label = loreLines.Add(Widgets.Line("lore_view_label", "", 0, Theme.BodySize, Theme.Ink));
+        lore_view_label.SizeToContent = SizeToContent.Height;
         lore_view_label.VerticalAlign = VerticalAlign.Top;
 
         minus_button = Action("MinusOneButton", "\u2013", ButtonStyle.Secondary, MinusOneButton, Theme.TitleSize);
@@ -188,22 +227,22 @@ public sealed partial class LorePanel
             Border = Theme.LeatherDark.WithAlpha(160),
             BorderWidth = 3,
         });
-        var box = equip_toggle.Add(new Panel { Name = "equip_box", X = 26, Y = 27, Width = 76, Height = 76, CornerRadius = 12, Background = Theme.ParchmentLight, Border = Theme.Leather, BorderWidth = 4 });
-        equip_check_img = box.Add(new Panel { Name = "equip_check_img", X = 14, Y = 14, Width = 48, Height = 48, CornerRadius = 8, Background = Theme.Gold });
-        equip_label_text = equip_toggle.Add(Widgets.Text("equip_label_text", "Equipped", 124, 0, 260, ActionHeight, Theme.BodySize, Theme.Ink, bold: true));
+        var box = equip_toggle.Add(new Panel { Name = "equip_box", Width = 76, Height = 76, CornerRadius = 12, Background = Theme.ParchmentLight, Border = Theme.Leather, BorderWidth = 4, Anchor = new Anchor { Left = 26, CentreY = 0 } });
+        equip_check_img = box.Add(new Panel { Name = "equip_check_img", CornerRadius = 8, Background = Theme.Gold, Anchor = Anchor.Fill(14) });
+        equip_label_text = equip_toggle.Add(Widgets.Line("equip_label_text", "Equipped", ActionHeight, Theme.BodySize, Theme.Ink, bold: true));
         equip_label_text.Anchor = Anchor.Across(124, 16);
         equip_label_text.Wrap = false;
         equip_toggle.Clicked += EquipToggleAction;
 
         edit_button = Action("edit_button", "", ButtonStyle.Secondary, EditButtonAction);
-        feather_icon = edit_button.Add(new Element { Name = "feather_icon", Width = 300, Height = ActionHeight, Anchor = Anchor.Fill() });
-        feather_icon.Add(new Image { Name = "feather_image", X = 22, Y = 25, Width = 80, Height = 80, Sprite = ItemController.instance?.GetIconByName("Quill"), Tint = Theme.Leather });
-        feather_icon.Add(Widgets.Text("feather_label", "Edit", 100, 0, 190, ActionHeight, Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true)).Anchor = Anchor.Across(100, 10);
-        savelabel = edit_button.Add(Widgets.Text("savelabel", "Save", 0, 0, 300, ActionHeight, Theme.BodySize, Theme.Success, HorizontalAlign.Center, bold: true));
+        feather_icon = edit_button.Add(new Element { Name = "feather_icon", Anchor = Anchor.Fill() });
+        feather_icon.Add(new Image { Name = "feather_image", Width = ActionIcon, Height = ActionIcon, Sprite = ItemController.instance?.GetIconByName("Quill"), Tint = Theme.Leather, Anchor = new Anchor { Left = 22, CentreY = 0 } });
+        feather_icon.Add(Widgets.Line("feather_label", "Edit", ActionHeight, Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true)).Anchor = Anchor.Across(100, 10);
+        savelabel = edit_button.Add(Widgets.Line("savelabel", "Save", ActionHeight, Theme.BodySize, Theme.Success, HorizontalAlign.Center, bold: true));
         savelabel.Anchor = Anchor.Fill();
 
         sellButton = Action("sellButton", "Sell", ButtonStyle.Gold, SellButton);
-        sellButton.Add(new Image { Name = "sell_coins", X = 22, Y = 25, Width = 80, Height = 80, Sprite = ItemController.instance?.GetIconByName("Coins"), Tint = Theme.LeatherDark });
+        sellButton.Add(new Image { Name = "sell_coins", Width = ActionIcon, Height = ActionIcon, Sprite = ItemController.instance?.GetIconByName("Coins"), Tint = Theme.LeatherDark, Anchor = new Anchor { Left = 22, CentreY = 0 } });
         drop_button = Action("drop_button", "Drop", ButtonStyle.Danger, UsageButtonAction);
         visitTheCreatorButton = Action("visitTheCreatorButton", "Visit its page", ButtonStyle.Primary, VisitTheCreatorButtonAction);
         move_button = Action("MoveToBagButton", "Move to bag", ButtonStyle.Secondary, MoveToBagButton);
@@ -217,23 +256,23 @@ public sealed partial class LorePanel
         sell_count_field.ValueChanged += _ => ShowSellPrice();
         for (var r = 0; r < _rows.Length; r++)
         {
-            _rows[r] = _card.Add(new RowContainer { Name = "LorePanelActions" + r, X = Inner, Width = CardWidth - 2 * Inner, Height = ActionHeight, Spacing = Gap });
+            _rows[r] = foot.Add(new RowContainer { Name = "LorePanelActions" + r, Width = CardWidth - 2 * Inner, Height = ActionHeight, Spacing = Gap });
         }
     }
 
-    private void BuildNumberFields()
+    // In the summary's place under the name: three captioned fields side by side.
+    private void BuildNumberFields(Element names)
     {
-        const float width = 190;
-        const float gap = 18;
-        numbers_panel = _card.Add(new Element { Name = "numbers_panel", X = 342, Y = 170, Width = 3 * width + 2 * gap, Height = 140, Visible = false });
-        count_edit_field = NumberField("count_edit_field", "count", 0);
-        value_edit_field = NumberField("value_edit_field", "value, gp", width + gap);
-        weight_edit_field = NumberField("weight_edit_field", "weight, lb", 2 * (width + gap));
+        numbers_panel = names.Add(new RowContainer { Name = "numbers_panel", Height = 140, Spacing = 18, Visible = false, Anchor = new Anchor(NameInset, NameBoxHeight + 6, NameInset, null) });
+        count_edit_field = NumberField("count_edit_field", "count");
+        value_edit_field = NumberField("value_edit_field", "value, gp");
+        weight_edit_field = NumberField("weight_edit_field", "weight, lb");
 
-        TextInput NumberField(string name, string caption, float x)
+        TextInput NumberField(string name, string caption)
         {
-            numbers_panel.Add(Widgets.Text(name + "_caption", caption, x, 0, width, 40, 30, Theme.InkSoft, bold: true));
-            var field = numbers_panel.Add(Widgets.Field(name, "", x, 44, width, 92, size: 38));
+            var column = ((RowContainer)numbers_panel).AddWeighted(new ColumnContainer { Name = name + "_column", Spacing = 4 }, 1);
+            column.Add(Widgets.Line(name + "_caption", caption, 40, 30, Theme.InkSoft, bold: true));
+            var field = column.Add(Widgets.Field(name, "", 0, 0, 0, 92, size: 38));
             field.CharacterLimit = 12;
             return field;
         }
@@ -246,7 +285,7 @@ public sealed partial class LorePanel
         return b;
     }
 
-    /// <summary>Stacks the shown buttons in rows from the card's bottom up and gives the lore the room above them.</summary>
+    /// <summary>Puts the shown buttons in rows at the card's foot; the lore takes the room above them.</summary>
     private void Reflow()
     {
         var counting = new Element[] { minus_button, plus_button, equip_toggle };
@@ -267,8 +306,7 @@ public sealed partial class LorePanel
             rows.Add(Shown(leaving));
         }
 
-        var y = CardHeight - Inner;
-        for (var r = _rows.Length - 1; r >= 0; r--)
+        for (var r = 0; r < _rows.Length; r++)
         {
             var row = _rows[r];
             row.Visible = r < rows.Count && rows[r].Length > 0;
@@ -277,25 +315,17 @@ public sealed partial class LorePanel
                 continue;
             }
 
-            y -= ActionHeight;
-            row.Y = y;
             // The count buttons stay square-ish; everything else shares the width evenly.
             var withCounts = rows[r].Length == 3 && rows[r].Contains(minus_button);
             foreach (var e in rows[r])
             {
                 row.AddWeighted(e, Weight(e, withCounts));
             }
-
-            row.LayoutTree();
-            y -= Gap;
         }
 
+        // Laid out now, so the sell caption is fitted to the width its button gets.
+        _card.LayoutTree();
         FitSellCaption();
-        var loreHeight = y - 10 - LoreTop;
-        scrollButton.Height = loreHeight;
-        item_lore_label_bckgrnd.Height = loreHeight;
-        lore_edit_field.Height = loreHeight - 28;
-        lore_view.Height = loreHeight;
     }
 
     /// <summary>Shows the fields' texts in the read-only labels, the lore as tall as its lines.</summary>
@@ -307,8 +337,6 @@ public sealed partial class LorePanel
         name_view_label.FontSize = TextLayout.LargestWholeSize(name_view_label.Runs, name_view_label.Width, name_view_label.Height, TextFitMode.Words,
             Theme.HeadingSize, NameSmallestSize, measure, bold: true);
         lore_view_label.Text = lore_edit_field.Text;
-        var lines = TextLayout.Wrap(lore_view_label.Runs, lore_view_label.Width, lore_view_label.FontSize, measure).Count;
-        lore_view_label.Height = lines * measure.LineHeight(lore_view_label.FontSize) + 30;
         lore_view.Offset = 0;
     }
 

@@ -285,7 +285,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
             weight_edit_field.Text = NumberText.Weight(item_cache.weight);
             MarkRefused(ItemNumbers.Refused.None);
         }
-        else if (Scene.Events.Focused is { } focused && focused.Parent == numbers_panel)
+        else if (Scene.Events.Focused is { } focused && numbers_panel.Descendants().Contains(focused))
         {
             Scene.Events.SetFocus(null);
         }

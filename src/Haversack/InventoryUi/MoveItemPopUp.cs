@@ -8,6 +8,9 @@ namespace Haversack.InventoryUi;
 /// <summary>From the detail panel: one or all of a stack into another bag, merged there by the bag's own rule.</summary>
 public sealed class MoveItemPopUp : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 360;
+
     private const float CardWidth = 940;
 
     private readonly Item _item;
@@ -32,30 +35,37 @@ public sealed class MoveItemPopUp : PopUp
 
     public override Button? DefaultButton => _move;
 
-    protected override PopUpFrame Frame => new("MoveItemPopUp", "MoveItemShade", new RectF(70, 360, CardWidth, 1020), "MoveItemCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new("MoveItemPopUp", "MoveItemShade", PopUpFrame.CentredCard(CardTop, CardWidth, 1020), "MoveItemCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {
         var prefs = Scene.Services.Settings;
-        card.Add(Widgets.Text("MoveItemTitle", "Move to another bag", 50, 36, 840, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        var name = card.Add(Widgets.Text("MoveItemName", OneLineText.Flatten(_item.item_name), 50, 120, 840, 60, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        var parts = CardParts.On(card, "MoveItem", null);
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (36, 50, 50, 20);
+        body.Add(Widgets.Line("MoveItemTitle", "Move to another bag", 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        var name = body.AddSpaced(Widgets.Line("MoveItemName", OneLineText.Flatten(_item.item_name), 60, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center), 4);
         name.Wrap = false;
 
-        // A stack can be split; a special item (its pages, its counters) always goes whole.
+        // A stack can be split; a special item (its pages, its counters) always goes whole. The row keeps its room either way.
+        var split = body.Add(new RowContainer { Name = "MoveItemSplit", Height = 120, Spacing = 20 });
         if (_item.quantity > 1 && _item.special.Length == 0)
         {
-            _one = card.Add(Widgets.TextButton("MoveOneButton", "Just one", 50, 200, 410, 120, ButtonStyle.Secondary));
+            _one = split.AddWeighted(Widgets.TextButton("MoveOneButton", "Just one", ButtonStyle.Secondary), 1);
             _one.Clicked += () => SetUnits(1);
-            _all = card.Add(Widgets.TextButton("MoveAllButton", "All " + NumberText.Whole(_item.quantity), 480, 200, 410, 120, ButtonStyle.Secondary));
+            _all = split.AddWeighted(Widgets.TextButton("MoveAllButton", "All " + NumberText.Whole(_item.quantity), ButtonStyle.Secondary), 1);
             _all.Clicked += () => SetUnits(_item.quantity);
         }
 
-        bag_choice = card.Add(new BagChoice("MoveItemBags", 50, 350, 840, prefs, new BagMove(prefs, ItemController.instance!).OtherBags()));
-        _problem = card.Add(Widgets.Text("MoveItemProblem", "", 50, 756, 840, 80, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center));
-        var cancel = card.Add(Widgets.TextButton("MoveItemCancel", "Cancel", 50, 850, 400, 130, ButtonStyle.Secondary));
+        bag_choice = body.AddSpaced(new BagChoice("MoveItemBags", 0, 0, CardWidth - 2 * 50, prefs, new BagMove(prefs, ItemController.instance!).OtherBags()), 30);
+        // What went wrong stands just over the buttons.
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (50, 50, 40, 14);
+        _problem = parts.Foot.Add(Widgets.Line("MoveItemProblem", "", 80, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center));
+        var cancel = Widgets.TextButton("MoveItemCancel", "Cancel", ButtonStyle.Secondary);
         cancel.Clicked += Dismiss;
-        _move = card.Add(Widgets.TextButton("MoveItemButton", "Move", 490, 850, 400, 130, ButtonStyle.Gold));
+        _move = Widgets.TextButton("MoveItemButton", "Move", ButtonStyle.Gold);
         _move.Clicked += MoveButton;
+        parts.ButtonRow("MoveItemButtons", 130, cancel, _move).Spacing = 40;
         SetUnits(_item.quantity);
     }
 

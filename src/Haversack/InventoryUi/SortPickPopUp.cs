@@ -8,6 +8,7 @@ namespace Haversack.InventoryUi;
 public sealed class SortPickPopUp : PopUp
 {
     private const float CardWidth = 760;
+    private const float CardTop = 480;
     private const float RowHeight = 120;
     private const float Gap = 18;
 
@@ -34,25 +35,28 @@ public sealed class SortPickPopUp : PopUp
     public override Button? DefaultButton => _keep;
 
     protected override PopUpFrame Frame =>
-        new("SortPickPopUp", "SortPickShade", new RectF((Canvas.Width - CardWidth) / 2, 480, CardWidth, CardHeight), "SortPickCard", StartsHidden: false);
+        new("SortPickPopUp", "SortPickShade", PopUpFrame.CentredCard(CardTop, CardWidth, CardHeight), "SortPickCard", StartsHidden: false);
 
     private static float CardHeight => 150 + Choices.Length * (RowHeight + Gap) + 20;
 
     protected override void Build(Element card)
     {
-        card.Add(Widgets.Text("SortPickTitle", "Sort the bag by", 40, 30, CardWidth - 80, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        var y = 150f;
+        var parts = CardParts.On(card, "SortPick", null);
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (30, 40, 40, Gap);
+        body.Add(Widgets.Line("SortPickTitle", "Sort the bag by", 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        var first = true;
         foreach (var (sort, caption) in Choices)
         {
             var chosen = sort == _current;
-            var b = card.Add(Widgets.TextButton("Sort" + sort + "Button", caption, 40, y, CardWidth - 80, RowHeight, chosen ? ButtonStyle.Gold : ButtonStyle.Secondary));
+            var b = Widgets.TextButton("Sort" + sort + "Button", caption, 0, 0, 0, RowHeight, chosen ? ButtonStyle.Gold : ButtonStyle.Secondary);
+            body.AddSpaced(b, first ? 30 : Gap);
+            first = false;
             b.Clicked += () => Choose(sort);
             if (chosen)
             {
                 _keep = b;
             }
-
-            y += RowHeight + Gap;
         }
     }
 

@@ -20,9 +20,6 @@ public sealed class JournalCanvas : PopUp
     /// <summary>How long after the last key what was typed is saved.</summary>
     public const double SaveAfterSeconds = 1.0;
 
-    private const float PageTop = Theme.HeaderHeight + 150;
-    private const float FooterTop = Canvas.Height - 230;
-
     /// <summary>True from the moment a journal screen is made until it closes; no second one opens meanwhile.</summary>
     public static bool is_open { get; private set; }
 
@@ -77,47 +74,47 @@ public sealed class JournalCanvas : PopUp
     protected override void Build(Element card)
     {
         is_open = true;
-        var width = Canvas.Width;
-        var header = card.Add(new Panel { Name = "JournalHeader", Width = width, Height = Theme.HeaderHeight, Background = Theme.Leather });
-        header.Add(new Panel { Name = "JournalHeaderTrim", Y = Theme.HeaderHeight - 8, Width = width, Height = 8, Background = Theme.Gold });
-        back_button = header.Add(Widgets.TextButton("JournalBackButton", "Close", 30, 30, 200, 110, ButtonStyle.Gold));
+        var page = card.Add(new ColumnContainer { Name = "JournalLayout", PaddingLeft = Theme.Margin, PaddingRight = Theme.Margin, PaddingBottom = 50, Spacing = 20, Anchor = Anchor.Fill() });
+        var header = FormHeader.On(page, "JournalHeader");
+        header.Anchor = Anchor.Sides(0, 0);
+        back_button = FormHeader.AtLeft(header, Widgets.TextButton("JournalBackButton", "Close", ButtonStyle.Gold));
         back_button.Clicked += BackButton;
-        drop_button = header.Add(Widgets.TextButton("JournalDropButton", "Drop", width - 230, 30, 200, 110, ButtonStyle.Danger));
+        drop_button = FormHeader.AtRight(header, Widgets.TextButton("JournalDropButton", "Drop", ButtonStyle.Danger));
         drop_button.Clicked += DropButton;
 
-        card.Add(Widgets.Text("JournalTitleCaption", "Title", Theme.Margin, Theme.HeaderHeight + 20, 200, 110, Theme.BodySize, Theme.InkSoft, bold: true));
-        header_input_box = card.Add(Widgets.Field("JournalTitleField", "name this journal", 220, Theme.HeaderHeight + 20, width - 220 - Theme.Margin, 110, size: Theme.HeadingSize));
+        // The caption runs under the field's rounded start.
+        var title = page.Add(new RowContainer { Name = "JournalTitleRow", Height = 110 });
+        title.Add(Widgets.Line("JournalTitleCaption", "Title", 110, Theme.BodySize, Theme.InkSoft, bold: true)).Width = 180;
+        header_input_box = title.AddWeighted(Widgets.Field("JournalTitleField", "name this journal", 0, 0, 0, 110, size: Theme.HeadingSize), 1);
         header_input_box.CharacterLimit = 80;
         // Between the header's two buttons, on two lines where one is not enough.
-        var limitHint = header.Add(LimitHint.Line("JournalLimitHint", 250, 30, width - 500, 110, 30));
-        limitHint.Wrap = true;
+        var limitHint = header.Add(LimitHint.Line("JournalLimitHint", 0, 0, 0, 0, 30));
+        (limitHint.Anchor, limitHint.Wrap) = (Anchor.Fill(FormHeader.ButtonInset) with { Left = FormHeader.TitleInsetX, Right = FormHeader.TitleInsetX }, true);
         LimitHint.Attach(header_input_box, limitHint, Theme.GoldLight);
         header_input_box.EndEdit += _ => EndJournalNameEdit();
         header_input_box.Submitted += _ => _titleEnteredIn = Scene.Clock.Frame;
         header_input_box.ValueChanged += _ => _titleTypedAt = Now;
 
-        var page = card.Add(new Panel
+        var sheet = page.AddWeighted(new Panel
         {
             Name = "JournalPage",
-            X = Theme.Margin,
-            Y = PageTop,
-            Width = width - 2 * Theme.Margin,
-            Height = FooterTop - PageTop - 30,
             Background = Theme.ParchmentLight,
             CornerRadius = Theme.Radius,
             Border = Theme.Leather,
             BorderWidth = 4,
-        });
-        input_page = page.Add(Widgets.Field("JournalPageField", "Write here...", 20, 20, page.Width - 40, page.Height - 40, multiline: true));
+        }, 1);
+        input_page = sheet.Add(Widgets.Field("JournalPageField", "Write here...", 0, 0, 0, 0, multiline: true));
+        input_page.Anchor = Anchor.Fill(20);
         input_page.Background = null;
         input_page.Border = null;
         input_page.EndEdit += _ => EndEditing();
         input_page.ValueChanged += _ => _pageTypedAt = Now;
 
-        var back = card.Add(Widgets.TextButton("PageBackButton", "< Back", Theme.Margin, FooterTop + 20, 300, 150, ButtonStyle.Primary, Theme.HeadingSize));
+        var footer = page.AddSpaced(new RowContainer { Name = "JournalFooter", Height = 170, Spacing = 20, ChildAlign = VerticalAlign.Middle }, 40);
+        var back = footer.Add(Widgets.TextButton("PageBackButton", "< Back", 0, 0, 300, 150, ButtonStyle.Primary, Theme.HeadingSize));
         back.Clicked += () => TurnPage(-1);
-        page_label = card.Add(Widgets.Text("page_label", PageLabel(0), 360, FooterTop + 10, 360, 170, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        var forward = card.Add(Widgets.TextButton("PageForwardButton", "Next >", width - Theme.Margin - 300, FooterTop + 20, 300, 150, ButtonStyle.Primary, Theme.HeadingSize));
+        page_label = footer.AddWeighted(Widgets.Line("page_label", PageLabel(0), 170, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true), 1);
+        var forward = footer.Add(Widgets.TextButton("PageForwardButton", "Next >", 0, 0, 300, 150, ButtonStyle.Primary, Theme.HeadingSize));
         forward.Clicked += () => TurnPage(1);
     }
 

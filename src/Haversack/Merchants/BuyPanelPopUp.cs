@@ -17,6 +17,13 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     private const float ShowSeconds = 0.18f;
     private const float SoldSeconds = 1.1f;
     private const float CardY = 220;
+    private const float CardWidth = 900;
+    private const float BannerHeight = 120;
+    private const float IconWell = 260;
+    private const float Inset = 40;
+    private const float SlipInset = 80;
+    private const float StepWidth = 110;
+    private const float Gap = 20;
 
     /// <summary>The most of one ware bought at once.</summary>
     public const int MaxCount = 999;
@@ -71,7 +78,7 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     /// <summary>Enter buys, as the buy button does; it does nothing while the purse is too light.</summary>
     public override Button? DefaultButton => buy_button;
 
-    protected override PopUpFrame Frame => new("BuyPanelPopUp", "BuyPanelShade", new RectF(90, CardY, 900, 1440), "BuyPanelContent");
+    protected override PopUpFrame Frame => new("BuyPanelPopUp", "BuyPanelShade", PopUpFrame.CentredCard(CardY, CardWidth, 0), "BuyPanelContent");
 
     protected override Element? Host => Scene.PopupLayer;
 
@@ -79,38 +86,52 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     {
         _shade = Shade!;
         content_panel = (Panel)card;
-        content_panel.Add(new Panel { Name = "BuyPanelBanner", Width = 900, Height = 120, Background = Theme.Leather, CornerRadius = Theme.Radius });
-        content_panel.Add(Widgets.Text("BuyPanelTitle", "At the counter", 0, 10, 900, 100, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
-        content_panel.Add(new Panel { Name = "BuyPanelIconWell", X = 320, Y = 150, Width = 260, Height = 260, CornerRadius = 130, Background = Theme.ParchmentDark, Border = Theme.Gold, BorderWidth = 5 });
-        icon = content_panel.Add(new Image { Name = "BuyPanelIcon", X = 350, Y = 180, Width = 200, Height = 200, Tint = Theme.Ink });
-        name_text = content_panel.Add(Widgets.Text("BuyPanelName", "", 40, 430, 820, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        weight_text = content_panel.Add(Widgets.Text("BuyPanelWeight", "", 40, 520, 820, 110, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
-        content_panel.Add(Widgets.Text("BuyCountLabel", "How many", 80, 650, 300, 100, Theme.BodySize, Theme.Ink, bold: true)).Wrap = false;
-        count_minus_button = content_panel.Add(Widgets.TextButton("BuyCountMinus", "\u2013", 400, 650, 110, 100, ButtonStyle.Secondary, Theme.TitleSize));
+        var parts = CardParts.On(content_panel, "BuyPanel", new CardHead("At the counter", BannerHeight, Theme.Leather));
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (30, Inset, Inset, Gap);
+        var well = body.Add(new Panel { Name = "BuyPanelIconWell", Width = IconWell, Height = IconWell, CornerRadius = IconWell / 2, Background = Theme.ParchmentDark, Border = Theme.Gold, BorderWidth = 5, Anchor = Anchor.CentreAcross });
+        icon = well.Add(new Image { Name = "BuyPanelIcon", Tint = Theme.Ink, Anchor = Anchor.Fill(30) });
+        name_text = body.Add(Widgets.Line("BuyPanelName", "", 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        weight_text = body.AddSpaced(Widgets.Line("BuyPanelWeight", "", 110, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center), 0);
+
+        var countRow = body.Add(new RowContainer { Name = "BuyCountRow", Height = 100, Spacing = Gap, PaddingLeft = Inset, ChildAlign = VerticalAlign.Top });
+        var howMany = countRow.Add(Widgets.Line("BuyCountLabel", "How many", 100, Theme.BodySize, Theme.Ink, bold: true));
+        (howMany.Width, howMany.Wrap) = (300, false);
+        count_minus_button = countRow.Add(Widgets.TextButton("BuyCountMinus", "\u2013", 0, 0, StepWidth, 100, ButtonStyle.Secondary, Theme.TitleSize));
         count_minus_button.Clicked += () => StepCount(-1);
-        count_field = content_panel.Add(Widgets.Field("BuyCountField", "1", 530, 650, 200, 100, size: Theme.HeadingSize));
+        count_field = countRow.Add(Widgets.Field("BuyCountField", "1", 0, 0, 200, 100, size: Theme.HeadingSize));
         count_field.Align = HorizontalAlign.Center;
         // Room for more digits than the largest count, so that 1000 is refused with the hint rather than cut to 100.
         count_field.CharacterLimit = 12;
         count_field.ValueChanged += _ => ShowCount();
-        count_plus_button = content_panel.Add(Widgets.TextButton("BuyCountPlus", "+", 750, 650, 110, 100, ButtonStyle.Secondary, Theme.TitleSize));
+        count_plus_button = countRow.Add(Widgets.TextButton("BuyCountPlus", "+", 0, 0, StepWidth, 100, ButtonStyle.Secondary, Theme.TitleSize));
         count_plus_button.Clicked += () => StepCount(1);
-        content_panel.Add(new Panel { Name = "BuyPanelRule", X = 80, Y = 780, Width = 740, Height = 4, Background = Theme.Leather.WithAlpha(120) });
-        var slip = content_panel.Add(new Panel { Name = "ReceiptSlip", X = 80, Y = 810, Width = 740, Height = 270, Background = Rgba.White.WithAlpha(150), CornerRadius = 12 });
-        receipt_text = slip.Add(Widgets.Text("ReceiptText", "", 30, 10, 680, 250, Theme.BodySize, Theme.Ink));
+
+        body.AddSpaced(new Panel { Name = "BuyPanelRule", Height = 4, Background = Theme.Leather.WithAlpha(120), Anchor = Anchor.Sides(SlipInset, SlipInset) }, 30);
+        var slip = body.AddSpaced(new Panel { Name = "ReceiptSlip", Height = 270, Background = Rgba.White.WithAlpha(150), CornerRadius = 12, Anchor = Anchor.Sides(SlipInset, SlipInset) }, 26);
+        receipt_text = slip.Add(Widgets.Line("ReceiptText", "", 0, Theme.BodySize, Theme.Ink));
+        receipt_text.Anchor = new Anchor(30, 10, 30, 10);
         receipt_text.VerticalAlign = VerticalAlign.Top;
         // The receipt is the app's own text and marks a shortfall in red.
         receipt_text.Rich = true;
-        not_enough_gold = content_panel.Add(Widgets.Text("NotEnoughGoldText", "Your purse is too light for this.", 40, 1095, 820, 70, Theme.BodySize, Theme.Danger, HorizontalAlign.Center, bold: true));
-        count_hint = content_panel.Add(Widgets.Text("BuyCountHint", $"Type how many, from 1 to {MaxCount}.", 40, 1095, 820, 70, Theme.BodySize, Theme.Danger, HorizontalAlign.Center, bold: true));
+        // The shortfall and the count's hint share one line; at most one of them shows.
+        var notice = body.AddSpaced(new Element { Name = "BuyPanelNotice", Height = 70 }, 15);
+        not_enough_gold = notice.Add(Widgets.Line("NotEnoughGoldText", "Your purse is too light for this.", 0, Theme.BodySize, Theme.Danger, HorizontalAlign.Center, bold: true));
+        count_hint = notice.Add(Widgets.Line("BuyCountHint", $"Type how many, from 1 to {MaxCount}.", 0, Theme.BodySize, Theme.Danger, HorizontalAlign.Center, bold: true));
+        not_enough_gold.Anchor = count_hint.Anchor = Anchor.Fill();
         count_hint.Visible = false;
 
-        buy_button = content_panel.Add(Widgets.TextButton("BuyPanelBuyButton", "Buy", 60, 1180, 380, 120, ButtonStyle.Gold, Theme.HeadingSize));
+        var foot = parts.Foot;
+        (foot.PaddingLeft, foot.PaddingRight, foot.PaddingBottom, foot.Spacing) = (60, 60, 30, Gap);
+        buy_button = Widgets.TextButton("BuyPanelBuyButton", "Buy", ButtonStyle.Gold, Theme.HeadingSize);
         buy_button.Clicked += BuyButton;
-        loot_button = content_panel.Add(Widgets.TextButton("LootIntoInventoryButton", "Take as loot", 460, 1180, 380, 120, ButtonStyle.Secondary));
+        loot_button = Widgets.TextButton("LootIntoInventoryButton", "Take as loot", ButtonStyle.Secondary);
         loot_button.Clicked += LootIntoInventoryButton;
-        var cancel = content_panel.Add(Widgets.TextButton("BuyPanelCancelButton", "Cancel", 60, 1320, 780, 90, ButtonStyle.Primary));
+        parts.ButtonRow("BuyPanelChoices", 120, buy_button, loot_button);
+        var cancel = Widgets.TextButton("BuyPanelCancelButton", "Cancel", ButtonStyle.Primary);
         cancel.Clicked += CancelButton;
+        parts.ButtonRow("BuyPanelLeave", 90, cancel);
+        parts.FitCard(15);
 
         _stamp = Root.Add(new Panel
         {

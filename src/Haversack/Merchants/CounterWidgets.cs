@@ -14,7 +14,7 @@ public static class CounterWidgets
         var button = Widgets.TextButton(name, caption, x, y, w, h, style, size);
         var glyph = h * 0.56f;
         var ink = button.Caption!.Colour;
-        button.Add(new Image { Name = name + "Icon", X = 26, Y = (h - glyph) / 2, Width = glyph, Height = glyph, Tint = ink, Sprite = Icon(iconId) });
+        button.Add(new Image { Name = name + "Icon", Width = glyph, Height = glyph, Tint = ink, Sprite = Icon(iconId), Anchor = new Anchor { Left = 26, CentreY = 0 } });
         button.Caption.Anchor = Anchor.Across(26 + glyph, 14);
         return button;
     }
@@ -22,10 +22,8 @@ public static class CounterWidgets
     /// <summary>A leather title bar with a gold trim, for the screens that sit over the main screens.</summary>
     public static Panel Header(string name, string title)
     {
-        var header = new Panel { Name = name, Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather };
-        header.Add(new Panel { Name = name + "Trim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
-        header.Add(Widgets.Text(name + "Title", title, 180, 20, Canvas.Width - 360, Theme.HeaderHeight - 40,
-            Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        var header = FormHeader.Bar(name, Canvas.Width);
+        FormHeader.Title(header, name + "Title", title, FormHeader.NarrowTitleInsetX);
         return header;
     }
 

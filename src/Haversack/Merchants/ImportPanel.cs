@@ -18,6 +18,7 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
     public const string ImportFailedText = "Couldn't import that store; nothing was saved.";
     private const float AreaTop = 210;
     private const float AreaHeight = 1000;
+    private const float Lip = 14;
 
     // Rows made at once when a preview opens (a few views' worth); the rest follow as the preview scrolls near them.
     private const int FirstRows = 60;
@@ -64,32 +65,37 @@ public sealed class ImportPanel(StorePickMain owner, Element parent) : StoreList
 
     protected override void BuildPage(Element page)
     {
-        page.Add(new Image { Name = "ImportIcon", X = Theme.Margin, Y = 30, Width = 130, Height = 130, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("TiedScroll") });
-        top_text = page.Add(Widgets.Text("top_text", DefaultTopText, 190, 20, 850, 160, Theme.HeadingSize, Theme.Ink, bold: true));
-        top_text.KeepLines = true;
+        // The scroll's picture a little lower than the words beside it.
+        page.Add(new Image { Name = "ImportIcon", Width = 130, Height = 130, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("TiedScroll"), Anchor = new Anchor { Left = Theme.Margin, Top = 30 } });
+        top_text = page.Add(Widgets.Line("top_text", DefaultTopText, 160, Theme.HeadingSize, Theme.Ink, bold: true));
+        (top_text.Anchor, top_text.KeepLines) = (new Anchor(190, 20, Theme.Margin, null), true);
 
+        // The field and the preview take turns in one place; the buttons stay under it either way.
+        var area = new Anchor(Theme.Margin, AreaTop, Theme.Margin, null);
         store_input_field = page.Add(Widgets.Field("store_input_field", "Copy a shared store, then open this panel: it reads the clipboard.",
-            Theme.Margin, AreaTop, 1000, AreaHeight, multiline: true, size: Theme.SmallSize));
+            0, 0, 0, AreaHeight, multiline: true, size: Theme.SmallSize));
+        store_input_field.Anchor = area;
         store_input_field.ValueChanged += _ => InputFieldChanged();
 
+        // In the field's place, a little proud of it on every side.
         preview_area = page.Add(new Panel
         {
             Name = "PreviewArea",
-            X = Theme.Margin - 14,
-            Y = AreaTop - 14,
-            Width = 1028,
-            Height = AreaHeight + 28,
+            Height = AreaHeight + 2 * Lip,
+            Anchor = new Anchor(Theme.Margin - Lip, AreaTop - Lip, Theme.Margin - Lip, null),
             Background = Theme.ParchmentDark.WithAlpha(150),
             CornerRadius = Theme.Radius,
             Border = Theme.Leather.WithAlpha(120),
             BorderWidth = 3,
         });
-        preview_scroll = preview_area.Add(Widgets.Scroll("PreviewScroll", 14, 14, 1000, AreaHeight));
+        preview_scroll = preview_area.Add(Widgets.Scroll("PreviewScroll", 0, 0, 1000, AreaHeight));
+        preview_scroll.Anchor = Anchor.Fill(Lip);
         preview_content = preview_scroll.Content.Add(new ListContainer { Name = "PreviewContent", Width = 1000, PaddingTop = 8, PaddingBottom = 24 });
 
-        preview_button = page.Add(CounterWidgets.IconTextButton("PreviewButton", "Preview", "Scales", Theme.Margin, 1250, 490, 130, ButtonStyle.Secondary));
+        var buttons = page.Add(new RowContainer { Name = "ImportButtons", Height = 130, Spacing = 20, Anchor = area with { Top = AreaTop + AreaHeight + 40 } });
+        preview_button = buttons.AddWeighted(CounterWidgets.IconTextButton("PreviewButton", "Preview", "Scales", 0, 0, 490, 130, ButtonStyle.Secondary), 1);
         preview_button.Clicked += EditEnded;
-        confirm_button = page.Add(CounterWidgets.IconTextButton("ImportConfirmButton", "Import", "OpenChest", 550, 1250, 490, 130, ButtonStyle.Gold));
+        confirm_button = buttons.AddWeighted(CounterWidgets.IconTextButton("ImportConfirmButton", "Import", "OpenChest", 0, 0, 490, 130, ButtonStyle.Gold), 1);
         confirm_button.Interactable = false;
         confirm_button.Clicked += ImportButtonAction;
 

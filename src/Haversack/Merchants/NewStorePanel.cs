@@ -19,19 +19,28 @@ public sealed class NewStorePanel(StorePickMain owner, Element parent) : StoreLi
 
     protected override void BuildPage(Element page)
     {
-        var card = page.Add(Widgets.Card("NewStoreCard", 60, 120, 960, 760));
-        card.Add(new Image { Name = "NewStoreIcon", X = 400, Y = 40, Width = 160, Height = 160, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("Quill") });
-        card.Add(Widgets.Text("NewStoreCaption", "What is the merchant called?", 40, 220, 880, 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        name_field = card.Add(Widgets.Field("NewStoreNameField", "e.g. The Gilded Goose", 60, 330, 840, 130));
+        var column = page.Add(new ColumnContainer { Name = "NewStoreLayout", PaddingTop = 120, PaddingLeft = 60, PaddingRight = 60, Anchor = Anchor.Fill() });
+        var card = column.Add(Widgets.Card("NewStoreCard", 0, 0, 0, 760));
+        var parts = CardParts.On(card, "NewStore", null);
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (40, 40, 40, 30);
+        body.Add(new Image { Name = "NewStoreIcon", Width = 160, Height = 160, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("Quill"), Anchor = Anchor.CentreAcross });
+        body.AddSpaced(Widgets.Line("NewStoreCaption", "What is the merchant called?", 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true), 20);
+        name_field = body.Add(Widgets.Field("NewStoreNameField", "e.g. The Gilded Goose", 0, 0, 0, 130));
+        name_field.Anchor = Anchor.Sides(60, 60);
         // As long as an imported store's title or an item's name may be; the shell's note says so when typing reaches it.
         name_field.CharacterLimit = ImportCaps.Title;
         name_field.ValueChanged += _ => EditFieldValueChanged();
-        refusal_text = card.Add(Widgets.Text("NewStoreRefusal", "That name begins with a word the app keeps for itself; choose another.", 60, 470, 840, 90, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center));
+        refusal_text = body.AddSpaced(Widgets.Line("NewStoreRefusal", "That name begins with a word the app keeps for itself; choose another.", 90, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center), 10);
+        refusal_text.Anchor = Anchor.Sides(60, 60);
         refusal_text.Visible = false;
-        confirm_button = card.Add(Widgets.TextButton("NewStoreConfirmButton", "Open the shop", 60, 590, 840, 130, ButtonStyle.Gold, Theme.HeadingSize));
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom) = (60, 60, 40);
+        confirm_button = Widgets.TextButton("NewStoreConfirmButton", "Open the shop", ButtonStyle.Gold, Theme.HeadingSize);
         confirm_button.Clicked += CreateNewCustomStore;
-        page.Add(Widgets.Text("NewStoreNote", "The new store starts with empty shelves. Load it, then add wares on the merchant screen.",
-            100, 920, 880, 140, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        parts.ButtonRow("NewStoreButtons", 130, confirm_button);
+        var note = column.AddSpaced(Widgets.Line("NewStoreNote", "The new store starts with empty shelves. Load it, then add wares on the merchant screen.",
+            140, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center), 40);
+        note.Anchor = Anchor.Sides(100, 100);
     }
 
     protected internal override void Start() => confirm_button.Interactable = false;

@@ -25,9 +25,12 @@ public sealed class SharePanel(StorePickMain owner, Element parent) : StoreListS
 
     protected override void BuildPage(Element page)
     {
-        page.Add(new Image { Name = "ShareIcon", X = Theme.Margin, Y = 30, Width = 120, Height = 120, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("Envelope") });
-        caption_text = page.Add(Widgets.Text("ShareCaption", "", 190, 20, 850, 140, Theme.BodySize, Theme.Ink));
-        store_copy_field = page.Add(Widgets.Field("store_copy_field", "", Theme.Margin, 190, 1000, 1180, multiline: true, size: Theme.SmallSize));
+        // The envelope a little lower than the words beside it.
+        page.Add(new Image { Name = "ShareIcon", Width = 120, Height = 120, Tint = Theme.Leather, Sprite = CounterWidgets.Icon("Envelope"), Anchor = new Anchor { Left = Theme.Margin, Top = 30 } });
+        caption_text = page.Add(Widgets.Line("ShareCaption", "", 140, Theme.BodySize, Theme.Ink));
+        caption_text.Anchor = new Anchor(190, 20, Theme.Margin, null);
+        store_copy_field = page.Add(Widgets.Field("store_copy_field", "", 0, 0, 0, 1180, multiline: true, size: Theme.SmallSize));
+        store_copy_field.Anchor = new Anchor(Theme.Margin, 190, Theme.Margin, null);
         on_screen_text = CounterWidgets.MessageBox(page, "ShareMessages", 1400);
     }
 

@@ -14,6 +14,7 @@ public sealed class StorePickMain : PopUp, IReloadsFromSave
     public const float ListWidth = 1000;
     private const float ListTop = 300;
     private const float ListBottom = 1540;
+    private const float ShelfLip = 14;
 
     /// <summary>True while the import, share or new-store panel is shown; the list leaves the back key to it.</summary>
     public static bool is_viewing_sub_menu { get; set; }
@@ -51,35 +52,38 @@ public sealed class StorePickMain : PopUp, IReloadsFromSave
     {
         is_viewing_sub_menu = false;
         main_panel = card.Add(new Panel { Name = "StorePickMainPanel", Width = Canvas.Width, Height = Canvas.Height, Background = Theme.Parchment });
-        var header = main_panel.Add(CounterWidgets.Header("StorePickHeader", "Merchants"));
-        _done = header.Add(Widgets.TextButton("StorePickDoneButton", "Done", 30, 25, 200, 120, ButtonStyle.Gold));
+        var column = main_panel.Add(new ColumnContainer { Name = "StorePickLayout", PaddingLeft = Theme.Margin, PaddingRight = Theme.Margin, Spacing = 30, Anchor = Anchor.Fill() });
+        var header = column.Add(CounterWidgets.Header("StorePickHeader", "Merchants"));
+        header.Anchor = Anchor.Sides(0, 0);
+        _done = FormHeader.AtLeft(header, Widgets.TextButton("StorePickDoneButton", "Done", ButtonStyle.Gold));
+        (_done.Height, _done.Anchor) = (120, new Anchor { Left = FormHeader.ButtonInset, Top = 25 });
         _done.Clicked += DoneButtonAction;
-        main_panel.Add(Widgets.Text("StorePickHint", "Tap a merchant to choose them, then Done to visit.", Theme.Margin, 196, 1000, 80, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        column.AddSpaced(Widgets.Line("StorePickHint", "Tap a merchant to choose them, then Done to visit.", 80, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center), 26);
 
-        main_panel.Add(new Panel
+        // The list's shelf stands a little proud of the list on every side.
+        var shelf = column.AddSpaced(new Panel
         {
             Name = "StorePickShelf",
-            X = Theme.Margin - 14,
-            Y = ListTop - 14,
-            Width = ListWidth + 28,
-            Height = ListBottom - ListTop + 28,
+            Height = ListBottom - ListTop + 2 * ShelfLip,
             Background = Theme.ParchmentDark.WithAlpha(150),
             CornerRadius = Theme.Radius,
             Border = Theme.Leather.WithAlpha(120),
             BorderWidth = 3,
-        });
-        scroll_view = main_panel.Add(Widgets.Scroll("StorePickScroll", Theme.Margin, ListTop, ListWidth, ListBottom - ListTop));
+            Anchor = Anchor.Sides(Theme.Margin - ShelfLip, Theme.Margin - ShelfLip),
+        }, 10);
+        scroll_view = shelf.Add(Widgets.Scroll("StorePickScroll", 0, 0, ListWidth, ListBottom - ListTop));
+        scroll_view.Anchor = Anchor.Fill(ShelfLip);
         content_root = scroll_view.Content.Add(new ListContainer { Name = "StorePickContent", Width = ListWidth, PaddingTop = 8, PaddingBottom = 24 });
 
-        var buttons = main_panel.Add(new RowContainer { Name = "StorePickButtons", X = Theme.Margin, Y = 1600, Width = ListWidth, Height = 130, Spacing = 26 });
+        var buttons = column.AddSpaced(new RowContainer { Name = "StorePickButtons", Height = 130, Spacing = 26 }, 46);
         new_store_button = buttons.AddWeighted(CounterWidgets.IconTextButton("NewStoreButton", "New Store", "Quill", 0, 0, 316, 130), 1);
         new_store_button.Clicked += NewStoreButtonAction;
         share_button = buttons.AddWeighted(CounterWidgets.IconTextButton("ShareButton", "Share", "Envelope", 0, 0, 316, 130, ButtonStyle.Secondary), 1);
         share_button.Clicked += ShareButtonAction;
         import_button = buttons.AddWeighted(CounterWidgets.IconTextButton("ImportButton", "Import", "TiedScroll", 0, 0, 316, 130, ButtonStyle.Secondary), 1);
         import_button.Clicked += ImportButtonAction;
-        main_panel.Add(Widgets.Text("StorePickFootnote", "Share puts the merchant you visit on the clipboard; Import reads one from it.",
-            Theme.Margin, 1760, 1000, 110, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        column.Add(Widgets.Line("StorePickFootnote", "Share puts the merchant you visit on the clipboard; Import reads one from it.",
+            110, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
 
         import_panel = Scene.Add(new ImportPanel(this, card));
         share_panel = Scene.Add(new SharePanel(this, card));

@@ -27,6 +27,7 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     private const float ListTop = FindTop + FindHeight + 22;
     private const float FlashSeconds = 0.7f;
     private const float GoldBadgeX = 690;
+    private const float TitleWidth = 630;
     private const float StoreNameSmallestSize = 28;
 
     private Tween? _flashing;
@@ -108,8 +109,10 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
 
     protected override void Build(Element page)
     {
-        store_name_text = page.Add(Widgets.Text("StoreName", "", Theme.Margin, 22, 630, 84, Theme.HeadingSize, Theme.Ink, bold: true));
-        ware_count_text = page.Add(Widgets.Text("WareCount", "", Theme.Margin, 104, 630, 50, Theme.SmallSize, Theme.InkSoft));
+        // The name over its count, at their own width from the start: the name is fitted to it as it is written.
+        var named = page.Add(new ColumnContainer { Name = "StoreTitleBlock", Width = TitleWidth, StretchChildren = false, SizeToContent = SizeToContent.Height, Anchor = new Anchor { Left = Theme.Margin, Top = 22 } });
+        store_name_text = named.Add(Widgets.Text("StoreName", "", 0, 0, TitleWidth, 84, Theme.HeadingSize, Theme.Ink, bold: true));
+        ware_count_text = named.AddSpaced(Widgets.Text("WareCount", "", 0, 0, TitleWidth, 50, Theme.SmallSize, Theme.InkSoft), -2);
 
         gold_badge = page.Add(new Panel
         {
@@ -123,10 +126,11 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
             Border = Theme.LeatherDark,
             BorderWidth = 4,
         });
-        gold_badge.Add(new Image { Name = "GoldBadgeIcon", X = 22, Y = 18, Width = 80, Height = 80, Tint = Theme.LeatherDark, Sprite = CounterWidgets.Icon("Coins") });
+        // The badge shakes by its own place; what is on it is anchored to it.
+        gold_badge.Add(new Image { Name = "GoldBadgeIcon", Width = 80, Height = 80, Tint = Theme.LeatherDark, Sprite = CounterWidgets.Icon("Coins"), Anchor = new Anchor { Left = 22, CentreY = 0 } });
         gold_text = gold_badge.Add(Widgets.Text("GoldAmount", "0", 104, 0, 180, 116, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
-        gold_text.Wrap = false;
-        gold_badge.Add(Widgets.Text("GoldUnit", "gp", 288, 8, 56, 108, Theme.SmallSize, Theme.LeatherDark, bold: true));
+        (gold_text.Wrap, gold_text.Anchor) = (false, Anchor.Across(104, 66));
+        gold_badge.Add(Widgets.Line("GoldUnit", "gp", 108, Theme.SmallSize, Theme.LeatherDark, bold: true)).Anchor = new Anchor(288, 8, 6, 0);
 
         var buttons = page.Add(new RowContainer { Name = "CounterButtons", X = Theme.Margin, Y = 176, Width = ListWidth, Height = 124, Spacing = 26 });
         store_list_button = buttons.AddWeighted(CounterWidgets.IconTextButton("StoreListButton", "Stores", "Chest", 0, 0, 316, 124), 1);
@@ -494,12 +498,15 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
 
     private static Panel Notice(string name, string iconId, string line, string hint, float y)
     {
-        var card = Widgets.Card(name, 140, y, 800, 460);
+        var card = Widgets.Card(name, 0, 0, 800, 460);
+        card.Anchor = new Anchor { CentreX = 0, Top = y };
         // A notice over an empty list, not a surface: taps pass to the list beneath.
         card.BlocksPointer = false;
-        card.Add(new Image { Name = name + "Icon", X = 310, Y = 40, Width = 180, Height = 180, Tint = Theme.InkSoft, Sprite = CounterWidgets.Icon(iconId) });
-        card.Add(Widgets.Text(name + "Text", line, 40, 240, 720, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        card.Add(Widgets.Text(name + "Hint", hint, 40, 330, 720, 80, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        var body = CardParts.On(card, name, null).Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight) = (40, 40, 40);
+        body.Add(new Image { Name = name + "Icon", Width = 180, Height = 180, Tint = Theme.InkSoft, Sprite = CounterWidgets.Icon(iconId), Anchor = Anchor.CentreAcross });
+        body.AddSpaced(Widgets.Line(name + "Text", line, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true), 20);
+        body.Add(Widgets.Line(name + "Hint", hint, 80, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
         card.Visible = false;
         return card;
     }

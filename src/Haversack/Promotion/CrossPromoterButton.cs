@@ -11,6 +11,13 @@ namespace Haversack.Promotion;
 /// </summary>
 public sealed class CrossPromoterButton : Behaviour
 {
+    private const float EnvelopeSize = 240;
+
+    // The envelope picture's flap, where its seal goes: a designer's place on the picture.
+    private const float SealX = 190;
+    private const float SealY = 190;
+    private const float SealSize = 70;
+
     /// <summary>-1 until the first launch has passed, 0 afterwards.</summary>
     public const string FirstRun2Key = "first_run2";
 
@@ -59,23 +66,24 @@ public sealed class CrossPromoterButton : Behaviour
             Name = "EnvelopePicture",
             Sprite = sprite,
             Tint = Theme.Leather,
-            X = 30,
-            Y = 45,
-            Width = 240,
-            Height = 240,
+            Width = EnvelopeSize,
+            Height = EnvelopeSize,
+            Anchor = new Anchor { Left = 30, CentreY = 0 },
         }));
+        // The seal is drawn on the envelope's flap, where the picture's lines meet.
         images.Add(button.Add(new Panel
         {
             Name = "EnvelopeSeal",
-            X = 190,
-            Y = 190,
-            Width = 70,
-            Height = 70,
+            X = SealX,
+            Y = SealY,
+            Width = SealSize,
+            Height = SealSize,
             Background = Theme.Danger,
-            CornerRadius = 35,
+            CornerRadius = SealSize / 2,
         }));
-        images.Add(button.Add(Widgets.Text("EnvelopeText", "A letter has come for you. Break the seal!", 290, 30, button.Width - 320, 270,
-            Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true)));
+        var text = button.Add(Widgets.Line("EnvelopeText", "A letter has come for you. Break the seal!", 0, Theme.BodySize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        text.Anchor = new Anchor(30 + EnvelopeSize + 20, 30, 30, 30);
+        images.Add(text);
         foreach (var image in images)
         {
             image.Visible = false;

@@ -14,8 +14,10 @@ namespace Haversack.Promotion;
 /// </summary>
 public sealed class CrossPromotionCanvas : PopUp
 {
+    // Where the card stands on the canvas.
+    private const float CardTop = 240;
+
     private const float CardWidth = 940;
-    private const float Inner = CardWidth - 100;
 
     private PromotionValues? _shown;
 
@@ -35,28 +37,30 @@ public sealed class CrossPromotionCanvas : PopUp
     public override Button? DefaultButton => collect_button;
 
     protected override PopUpFrame Frame =>
-        new("CrossPromotionCanvas", "CrossPromotionShade", new RectF(70, 240, CardWidth, 1440), "CrossPromotionCard", StartsHidden: false);
+        new("CrossPromotionCanvas", "CrossPromotionShade", PopUpFrame.CentredCard(CardTop, CardWidth, 1440), "CrossPromotionCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {
-        card.Add(Widgets.Banner("CrossPromotionBanner", CardWidth, 130, Theme.Leather));
-        card.Add(Widgets.Text("CrossPromotionTitle", "A gift for your travels", 30, 10, CardWidth - 60, 110, Theme.HeadingSize, Theme.GoldLight, HorizontalAlign.Center, bold: true));
-        card.Add(new Panel { Name = "IconPlate", X = (CardWidth - 260) / 2, Y = 170, Width = 260, Height = 260, Background = Theme.Parchment, CornerRadius = 130, Border = Theme.Gold, BorderWidth = 5 });
-        icon_art = card.Add(new Image { Name = "icon_art", X = (CardWidth - 200) / 2, Y = 200, Width = 200, Height = 200, Tint = Theme.Ink });
-        name_text = card.Add(Widgets.Text("name_text", "", 50, 450, Inner, 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
+        var parts = CardParts.On(card, "CrossPromotion", new CardHead("A gift for your travels", 130, Theme.Leather));
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (40, 50, 50, 10);
+        var plate = body.Add(new Panel { Name = "IconPlate", Width = 260, Height = 260, Background = Theme.Parchment, CornerRadius = 130, Border = Theme.Gold, BorderWidth = 5, Anchor = Anchor.CentreAcross });
+        icon_art = plate.Add(new Image { Name = "icon_art", Tint = Theme.Ink, Anchor = Anchor.Fill(30) });
+        name_text = body.AddSpaced(Widgets.Line("name_text", "", 90, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true), 20);
         name_text.Wrap = false;
-        lore_text = card.Add(Widgets.Text("lore_text", "", 50, 550, Inner, 330, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
+        lore_text = body.Add(Widgets.Line("lore_text", "", 330, Theme.SmallSize, Theme.InkSoft, HorizontalAlign.Center));
         lore_text.VerticalAlign = VerticalAlign.Top;
-        small_details_text = card.Add(Widgets.Text("small_details_text", "", 50, 890, Inner, 170, Theme.SmallSize, Theme.Ink, HorizontalAlign.Center));
-        url_descr_text = card.Add(Widgets.Text("url_descr_text", "", 50, 1070, Inner, 120, Theme.SmallSize, Theme.Leather, HorizontalAlign.Center));
+        small_details_text = body.Add(Widgets.Line("small_details_text", "", 170, Theme.SmallSize, Theme.Ink, HorizontalAlign.Center));
+        url_descr_text = body.Add(Widgets.Line("url_descr_text", "", 120, Theme.SmallSize, Theme.Leather, HorizontalAlign.Center));
 
-        var third = (Inner - 40) / 3;
-        var exit = card.Add(Widgets.TextButton("ExitButton", "Close", 50, 1250, third, 130, ButtonStyle.Secondary));
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (50, 50, 60, 20);
+        var exit = Widgets.TextButton("ExitButton", "Close", ButtonStyle.Secondary);
         exit.Clicked += ExitButton;
-        var visit = card.Add(Widgets.TextButton("GoToURLButton", "Visit", 50 + third + 20, 1250, third, 130));
+        var visit = Widgets.TextButton("GoToURLButton", "Visit", ButtonStyle.Primary);
         visit.Clicked += GoToURLButton;
-        collect_button = card.Add(Widgets.TextButton("AddItemToInventoryButton", "Collect", 50 + 2 * (third + 20), 1250, third, 130, ButtonStyle.Gold));
+        collect_button = Widgets.TextButton("AddItemToInventoryButton", "Collect", ButtonStyle.Gold);
         collect_button.Clicked += AddItemToInventoryButton;
+        parts.ButtonRow("CrossPromotionButtons", 130, exit, visit, collect_button);
         Refresh();
     }
 

@@ -35,10 +35,8 @@ public abstract class MainScreen : Behaviour
             Visible = false,
             BlocksPointer = true,
         };
-        var header = root.Add(new Panel { Name = ScreenName + "Header", Width = Canvas.Width, Height = Theme.HeaderHeight, Background = Theme.Leather });
-        header.Add(new Panel { Name = ScreenName + "HeaderTrim", Y = Theme.HeaderHeight - 8, Width = Canvas.Width, Height = 8, Background = Theme.Gold });
-        TitleLabel = header.Add(Widgets.Text(ScreenName + "Title", Title, 180, 20, Canvas.Width - 360, Theme.HeaderHeight - 40,
-            Theme.TitleSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        var header = FormHeader.On(root, ScreenName + "Header");
+        TitleLabel = FormHeader.Title(header, ScreenName + "Title", Title, FormHeader.NarrowTitleInsetX);
         header.Add(MenuButton.Build());
         Page = root.Add(new Element { Name = ScreenName + "Page", Y = Theme.HeaderHeight, Width = Canvas.Width, Height = Canvas.Height - Theme.HeaderHeight });
         View = root;

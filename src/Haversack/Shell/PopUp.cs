@@ -87,6 +87,8 @@ public abstract class PopUp : Behaviour
             ? new Panel { Name = frame.Root, Width = Canvas.Width, Height = Canvas.Height, Background = fill }
             : new Element { Name = frame.Root, Width = Canvas.Width, Height = Canvas.Height };
         Root.BlocksPointer = true;
+        // What sizes itself to its text measures it so.
+        Root.TextMeasure = Scene.Services.TextMeasure;
         Root.Visible = !frame.StartsHidden;
         if (frame.Shade is { } shade)
         {

@@ -21,6 +21,13 @@ public static class Widgets
             Bold = bold,
         };
 
+    /// <summary>A label of this height whose place and width its container decides.</summary>
+    public static Label Line(string name, string text, float h, float size = Theme.BodySize, Rgba? colour = null,
+        HorizontalAlign align = HorizontalAlign.Left, bool bold = false) => Text(name, text, 0, 0, 0, h, size, colour, align, bold);
+
+    /// <summary>A button whose place and size its row decides.</summary>
+    public static Button TextButton(string name, string text, ButtonStyle style, float size = Theme.BodySize) => TextButton(name, text, 0, 0, 0, 0, style, size);
+
     public static Button TextButton(string name, string text, float x, float y, float w, float h, ButtonStyle style = ButtonStyle.Primary, float size = Theme.BodySize)
     {
         var (fill, ink) = Colours(style);

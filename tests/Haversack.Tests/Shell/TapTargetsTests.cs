@@ -93,7 +93,7 @@ public sealed class TapTargetsTests
     }
 
     // The detail panel's lore frame passes a tap on its margin to the lore field, which lies over its centre by design.
-    private static readonly string[] FramesUnderTheirFields = ["LorePanelCard/scrollButton"];
+    private static readonly string[] FramesUnderTheirFields = ["LorePanelLore/scrollButton"];
 
     private void Check(string where)
     {

@@ -12,6 +12,7 @@ public class Element
     private bool? _blocksPointer;
     private float _height;
     private bool _visible = true;
+    private ITextMeasure? _textMeasure;
 
     /// <summary>Rises whenever a child comes, goes, moves in the order, or changes its height or visibility: a list's places hold while it stays.</summary>
     internal int ChildShape { get; private set; }
@@ -73,6 +74,28 @@ public class Element
 
     /// <summary>Where the element sits by its parent's edges; none keeps its own place and size.</summary>
     public Anchor? Anchor { get; set; }
+
+    /// <summary>The sides its content decides at each layout (a label its text's, a column its rows'); none by default.</summary>
+    public SizeToContent SizeToContent { get; set; }
+
+    /// <summary>How text is measured for sizing to content: set on a root, read by everything under it.</summary>
+    public ITextMeasure? TextMeasure
+    {
+        get
+        {
+            for (var e = this; e is not null; e = e.Parent)
+            {
+                if (e._textMeasure is { } m)
+                {
+                    return m;
+                }
+            }
+
+            return null;
+        }
+
+        set => _textMeasure = value;
+    }
 
     /// <summary>Descendants are cut off at this element's edges (scroll views).</summary>
     public bool ClipChildren { get; set; }
@@ -350,9 +373,42 @@ public class Element
     {
     }
 
+    /// <summary>
+    /// The size the element asks for when given this width (a column stretches its rows to it): its own size on the
+    /// sides it keeps, its content's on the sides sized to content. The measure pass of a stack asks each child so.
+    /// </summary>
+    public (float Width, float Height) DesiredSize(float givenWidth)
+    {
+        if (SizeToContent == SizeToContent.None)
+        {
+            return (Width, Height);
+        }
+
+        var byWidth = SizeToContent.HasFlag(SizeToContent.Width);
+        var (w, h) = MeasureContent(byWidth ? float.PositiveInfinity : givenWidth);
+        return (byWidth ? w : Width, SizeToContent.HasFlag(SizeToContent.Height) ? h : Height);
+    }
+
+    /// <summary>What the content needs within that width; by default the <see cref="Measurer"/>'s answer, or the element's own size.</summary>
+    protected virtual (float Width, float Height) MeasureContent(float maxWidth) => Measurer?.Invoke(maxWidth) ?? (Width, Height);
+
+    /// <summary>Measures a plain element's content (a card by the parts on it) when it is sized to content.</summary>
+    public Func<float, (float Width, float Height)>? Measurer { get; set; }
+
+    /// <summary>Takes the content's size on the sides sized to content, for the width the element has now.</summary>
+    public void FitToContent()
+    {
+        if (SizeToContent != SizeToContent.None)
+        {
+            (Width, Height) = DesiredSize(Width);
+        }
+    }
+
     /// <summary>Lays out the whole subtree, children first.</summary>
     public void LayoutTree()
     {
+        // Measured before it is anchored, so one held to its parent's bottom grows upward in the same pass.
+        FitToContent();
         // Anchored to a parent that was placed already, so a whole anchored subtree follows in one pass.
         if (Anchor is { } anchor && Parent is { } parent)
         {

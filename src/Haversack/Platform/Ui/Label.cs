@@ -85,6 +85,19 @@ public sealed class Label : Element
         return [.. runs.Select(r => r with { Text = OneLineText.Flatten(r.Text) })];
     }
 
+    /// <summary>Its text's lines at that width (one line when it does not wrap), each a line height tall.</summary>
+    protected override (float Width, float Height) MeasureContent(float maxWidth)
+    {
+        if (TextMeasure is not { } measure)
+        {
+            return (Width, Height);
+        }
+
+        var lines = TextLayout.Wrap(Runs, _wrap ? maxWidth : 0, FontSize, measure, Bold);
+        var widest = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
+        return (widest, lines.Count * measure.LineHeight(FontSize));
+    }
+
     private void Change(ref bool field, bool value)
     {
         if (field != value)
