@@ -1,4 +1,5 @@
 using Haversack.Core;
+using Haversack.Core.Containers;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -16,11 +17,11 @@ public static class WeightRule
     /// of 0.3 lb weigh 3 lb on every screen.
     /// </summary>
     public static double Compute(IEnumerable<Item> items, ISettingsStore prefs) =>
-        Compute(items, prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? new Purse(prefs).Gold : 0);
+        Compute(ContainerStore.Weighed(prefs, items), prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? new Purse(prefs).Gold : 0);
 
     /// <summary>The same weight for a bag that is not the current one: its entries and, when coins weigh, its own coins.</summary>
     public static double ComputeFor(string bag, IEnumerable<Item> items, ISettingsStore prefs) =>
-        Compute(items, prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? Math.Max(0, prefs.GetInt(BagKeys.GoldKey(bag), 0)) : 0);
+        Compute(ContainerStore.Weighed(prefs, items), prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? Math.Max(0, prefs.GetInt(BagKeys.GoldKey(bag), 0)) : 0);
 
     private static double Compute(IEnumerable<Item> items, int coins) => BagWeight.Sum(items, coins);
 
