@@ -86,6 +86,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         feather_icon.Visible = true;
         drop_button.Visible = false;
         move_button.Visible = false;
+        container_button.Visible = false;
     }
 
     protected override void SetViewingFlag(bool viewing)
@@ -125,6 +126,9 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
             minus_button.Visible = false;
             plus_button.Visible = false;
         }
+
+        // A special item works in the bag itself, so it neither holds nor goes into a container.
+        container_button.Visible = isInventoryItem && item_cache.special.Length == 0;
 
         // Wares of a shared store's preview are looked at, not edited.
         edit_button.Visible = MerchantLink.Counter?.IsPreviewingSharedStore != true;
@@ -429,6 +433,25 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
     {
         SFXController.PlayClick();
         Scene.Instantiate(new MoveItemPopUp(item_cache.Clone(), MovedToAnotherBag));
+    }
+
+    /// <summary>Opens the container choices: make it one, or put it into one of the bag's.</summary>
+    public void ContainerButton()
+    {
+        SFXController.PlayClick();
+        Scene.Instantiate(new ContainerPopUp(item_cache.Clone(), PutAway));
+    }
+
+    // Into a container: the panel's item is no longer in the bag, so it closes. Made a container: the list shows it so.
+    private void PutAway(bool leftTheBag)
+    {
+        if (leftTheBag)
+        {
+            DisposeOfLorePanel();
+            return;
+        }
+
+        InventoryScreen.instance?.TriggerInventoryRepopulate();
     }
 
     // Part of a stack moved: the panel stays on what is left. All of it moved: the panel closes.
