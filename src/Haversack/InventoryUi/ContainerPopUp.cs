@@ -88,8 +88,7 @@ public sealed class ContainerPopUp : PopUp
             body.AddSpaced(Widgets.Line("PutIntoCaption", "Put into\u2026", 70, Theme.BodySize, Theme.Ink, bold: true), 20);
             foreach (var target in _targets)
             {
-                var depth = items.ContainersInBag().FirstOrDefault(c => c.Container.unique_id == target.unique_id).Depth;
-                var choice = body.Add(Widgets.TextButton("PutInto" + NumberText.Whole(target.unique_id), Indent(depth) + OneLineText.Flatten(target.item_name), ButtonStyle.Secondary));
+                var choice = body.Add(Widgets.TextButton("PutInto" + NumberText.Whole(target.unique_id), Caption(items, target), ButtonStyle.Secondary));
                 choice.Height = ChoiceHeight;
                 var id = target.unique_id;
                 choice.Clicked += () => PutInto(id);
@@ -150,5 +149,11 @@ public sealed class ContainerPopUp : PopUp
         _done(leftTheBag);
     }
 
-    private static string Indent(int depth) => depth <= 1 ? "" : string.Concat(Enumerable.Repeat("\u2013 ", depth - 1));
+    // A container inside another says where it is: "Belt Pouch (in Backpack)".
+    private static string Caption(ItemController items, Item target)
+    {
+        var name = OneLineText.Flatten(target.item_name);
+        var path = ContainerRules.PathTo(items.inventory_items, target.unique_id, items.ContainerLookup) ?? [];
+        return path.Count == 0 ? name : name + " (in " + OneLineText.Flatten(path[^1].item_name) + ")";
+    }
 }

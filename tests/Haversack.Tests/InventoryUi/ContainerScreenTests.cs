@@ -1,0 +1,160 @@
+using Haversack.Core;
+using Haversack.Core.Containers;
+using Haversack.InventoryUi;
+using Haversack.Platform.Settings;
+using Haversack.Tests.Core;
+using Haversack.Tests.Harness;
+using static Haversack.Tests.InventoryUi.InventoryBag;
+
+namespace Haversack.Tests.InventoryUi;
+
+public sealed class ContainerScreenTests
+{
+    // A backpack (2 lb, holds 30) with rope (2 x 1.5 lb) and a pouch (0.5 lb, holds 5) holding 3 gems of 0.25 lb;
+    // a bag of holding (15 lb, holds 500) with an anvil (100 lb); five torches (1 lb each) loose in the bag.
+    private static AppHarness Packed() => Open(s =>
+    {
+        s.SetInt("container1", 30);
+        s.SetInt("container2", 5);
+        s.SetInt("container3", 500);
+        s.SetInt("container3_holding", 1);
+        s.SetString("contents1", ControllerScene.List(Thing(4, "Rope", 2, 1.5f), Thing(2, "Pouch", 1, 0.5f)));
+        s.SetString("contents2", ControllerScene.List(Thing(5, "Gem", 3, 0.25f)));
+        s.SetString("contents3", ControllerScene.List(Thing(7, "Anvil", 1, 100f)));
+        s.SetInt("id_key", 7);
+    }, Thing(1, "Backpack", 1, 2f), Thing(3, "Bag of Holding", 1, 15f), Thing(6, "Torch", 5, 1f));
+
+    private static InventoryHolder RowOf(AppHarness app, int id) => app.Find<InventoryHolder>(Row(id));
+
+    [Fact]
+    public void AContainerRowShowsItsWeightByTheRuleAndHowFullItIs()
+    {
+        var app = Packed();
+
+        Assert.Equal("count 1 weight 6.25 lbs, holds 4.25/30", app.Text(Row(1) + "/item_subtext"));
+        Assert.Equal("count 1 weight 15 lbs, holds 100/500", app.Text(Row(3) + "/item_subtext"));
+        Assert.Equal("count 5 weight 5 lbs", app.Text(Row(6) + "/item_subtext"));
+        Assert.Equal("pack weight: 26.25 lbs", app.Text("total_weight_text"));
+        Assert.Equal(26, app.Settings.GetInt("bag1weight"));
+        Assert.Equal("Unfold 2", app.Text(Row(1) + "/FoldButton"));
+        Assert.False(RowOf(app, 6).fold_button.Visible);
+    }
+
+    [Fact]
+    public void UnfoldingShowsEveryEntryInsideIndentedAndFoldingHidesThem()
+    {
+        var app = Packed();
+
+        app.Tap(Row(1) + "/FoldButton");
+        app.Frame();
+
+        var lines = RowOf(app, 1).contents_panel.Children.Cast<ContainerContentLine>().ToArray();
+        Assert.Equal([4, 2, 5], lines.Select(l => l.Item.unique_id));
+        Assert.True(app.IsShown(Row(1) + "/contents_panel/ContentLine5"));
+        var pouchIcon = app.Find(Row(1) + "/contents_panel/ContentLine2/content_icon").ScreenRect.X;
+        var gemIcon = app.Find(Row(1) + "/contents_panel/ContentLine5/content_icon").ScreenRect.X;
+        Assert.True(gemIcon > pouchIcon);
+        Assert.Equal("count 1 weight 1.25 lbs, holds 0.75/5", app.Text(Row(1) + "/contents_panel/ContentLine2/content_subtext"));
+        Assert.Equal("Fold", app.Text(Row(1) + "/FoldButton"));
+        Assert.True(RowOf(app, 1).Height > InventoryHolder.RowHeight);
+        // The torch's row moves down to make room.
+        Assert.True(RowOf(app, 3).Y >= RowOf(app, 1).Y + RowOf(app, 1).Height);
+
+        app.Tap(Row(1) + "/FoldButton");
+        app.Frame();
+        Assert.Empty(RowOf(app, 1).contents_panel.Children);
+        Assert.Equal(InventoryHolder.RowHeight, RowOf(app, 1).Height);
+    }
+
+    [Fact]
+    public void TakingOutPutsTheEntryAtTheEndOfTheBagAndUndoPutsItBack()
+    {
+        var app = Packed();
+        app.Tap(Row(1) + "/FoldButton");
+        app.Frame();
+
+        app.Tap(Row(1) + "/contents_panel/ContentLine5/TakeOutButton");
+        app.Advance(0.1);
+
+        Assert.Equal(["Backpack", "Bag of Holding", "Torch", "Gem"], RowNames());
+        Assert.Equal("count 1 weight 0.5 lbs, holds 0/5", app.Text(Row(1) + "/contents_panel/ContentLine2/content_subtext"));
+        Assert.Empty(ContainerStore.Read(app.Settings, 2)!.Contents);
+        Assert.Equal(26, app.Settings.GetInt("bag1weight"));
+
+        UndoHistoryUndo(app);
+        Assert.Equal([5], ContainerStore.Read(app.Settings, 2)!.Contents.Select(i => i.unique_id));
+        Assert.Equal([1, 3, 6], app.Stored().Select(i => i.unique_id));
+    }
+
+    [Fact]
+    public void TheDetailPanelMakesAContainerAndPutsAnItemIntoOne()
+    {
+        var app = Packed();
+        app.Tap(Row(6));
+        app.Frame();
+        app.Tap("LorePanel/ContainerButton");
+        app.Frame();
+
+        var popUp = app.Scene.FindOne<ContainerPopUp>()!;
+        Assert.Equal([1, 2, 3], popUp.Targets.Select(t => t.unique_id));
+        Assert.Equal("Pouch (in Backpack)", app.Text("ContainerPopUp/PutInto2"));
+
+        // Five pounds of torches would pass the pouch's five, 0.75 held: the reason shows and nothing moves.
+        app.Tap("ContainerPopUp/PutInto2");
+        app.Frame();
+        Assert.Equal("Torch would pass the capacity of Pouch (5 lbs).", app.Text("ContainerPopUp/ContainerProblem"));
+        Assert.Equal([1, 3, 6], app.Stored().Select(i => i.unique_id));
+
+        app.Tap("ContainerPopUp/PutInto3");
+        app.Advance(0.1);
+
+        Assert.Null(app.Scene.FindOne<ContainerPopUp>());
+        Assert.False(LorePanel.is_open);
+        Assert.Equal(["Backpack", "Bag of Holding"], RowNames());
+        Assert.Equal([7, 6], ContainerStore.Read(app.Settings, 3)!.Contents.Select(i => i.unique_id));
+        Assert.Equal("pack weight: 21.25 lbs", app.Text("total_weight_text"));
+    }
+
+    [Fact]
+    public void MakingAContainerFromThePanelAsksForAWholeCapacity()
+    {
+        var app = Packed();
+        app.Tap(Row(6));
+        app.Frame();
+        app.Tap("LorePanel/ContainerButton");
+        app.Frame();
+
+        app.Replace("ContainerPopUp/capacity_field", "0");
+        app.Tap("ContainerPopUp/MakeContainerButton");
+        app.Frame();
+        Assert.Equal(ContainerRefusal.BadCapacity, app.Text("ContainerPopUp/ContainerProblem"));
+        Assert.False(app.Settings.HasKey("container6"));
+
+        app.Replace("ContainerPopUp/capacity_field", "12");
+        app.Tap("ContainerPopUp/holding_toggle");
+        app.Tap("ContainerPopUp/MakeContainerButton");
+        app.Advance(0.1);
+
+        Assert.Equal((12, 1), (app.Settings.GetInt("container6"), app.Settings.GetInt("container6_holding")));
+        Assert.True(LorePanel.is_open);
+        app.Tap("LorePanel/CloseButton");
+        app.Advance(0.1);
+        Assert.Equal("Empty", app.Text(Row(6) + "/FoldButton"));
+    }
+
+    [Fact]
+    public void ASpecialItemHasNoContainerButton()
+    {
+        var app = Open(Thing(9, "Adventurer's Journal", special: SpecialKinds.Health, icon: "IHeartAmulet"));
+        app.Tap(Row(9));
+        app.Advance(0.1);
+
+        Assert.False(app.IsShown("LorePanel/ContainerButton"));
+    }
+
+    private static void UndoHistoryUndo(AppHarness app)
+    {
+        app.Tap("UndoNotice/UndoNoticeButton");
+        app.Advance(0.1);
+    }
+}
