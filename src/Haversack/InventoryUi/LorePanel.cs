@@ -18,6 +18,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
     public const string BuyBackStoreId = "BUYBACK_ID";
 
     private const string WareEditingText = "Editing: change the name, the lore or the picture, then Save.";
+    private const string EmptyToSellText = "Empty it to sell";
     private const string BagItemEditingText = "Editing: name, numbers, lore or picture; then Save.";
 
     private static readonly Rgba EditingTint = Rgba.White.WithAlpha(51);
@@ -369,7 +370,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
     /// </summary>
     public void SellButton()
     {
-        if (SellCount() is not { } units)
+        if (SellCount() is not { } units || HoldsThings())
         {
             return;
         }
@@ -547,6 +548,13 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
             ? SalePrice.ButtonText(SalePrice.Total(item_cache.value, SalePrice.Percent(Scene.Services.Settings), n), n)
             : "Sell";
         sellButton.Interactable = units is not null;
+        // What a container holds would go with it for its price alone: it is emptied first.
+        if (HoldsThings())
+        {
+            caption.Text = EmptyToSellText;
+            sellButton.Interactable = false;
+        }
+
         if (units is null && sell_count_field.IsVisibleInTree && sell_count_field.Text.Trim().Length > 0)
         {
             LimitNote.Of(Scene)?.Say(sell_count_field, "Sell from 1 to " + NumberText.Whole(item_cache.quantity) + ".");
@@ -554,6 +562,9 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
 
         FitSellCaption();
     }
+
+    private bool HoldsThings() =>
+        isInventoryItem && ItemController.instance?.ContainerLookup(item_id_cache) is { Contents.Count: > 0 };
 
     private void SetFieldsEditable(bool editable)
     {

@@ -143,6 +143,20 @@ public sealed class ContainerScreenTests
     }
 
     [Fact]
+    public void AContainerThatHoldsSomethingIsEmptiedBeforeItIsSold()
+    {
+        var app = Packed();
+        app.Tap(Row(1));
+        app.Advance(0.1);
+
+        Assert.Equal("Empty it to sell", app.Text("LorePanel/sellButton"));
+        Assert.False(app.Find<Haversack.Platform.Ui.Button>("LorePanel/sellButton").Interactable);
+        app.Scene.FindOne<LorePanel>()!.SellButton();
+        Assert.Equal([1, 3, 6], app.Stored().Select(i => i.unique_id));
+        Assert.NotEmpty(ContainerStore.Read(app.Settings, 1)!.Contents);
+    }
+
+    [Fact]
     public void ASpecialItemHasNoContainerButton()
     {
         var app = Open(Thing(9, "Adventurer's Journal", special: SpecialKinds.Health, icon: "IHeartAmulet"));

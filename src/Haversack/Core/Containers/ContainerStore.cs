@@ -55,6 +55,26 @@ public static class ContainerStore
         prefs.SetString(ItemExtraKeys.Contents(unique_id), JSONUtilHelper.ToJson([.. contents]));
 
     /// <summary>
+    /// The item's id and the ids of everything inside it, at any depth: whoever moves an item's keys to another store
+    /// (another character, the stash) moves <see cref="ItemDataKeys.All"/> of each, so nothing inside is left behind.
+    /// </summary>
+    public static IReadOnlyList<int> WithContents(ISettingsStore prefs, int unique_id)
+    {
+        var ids = new List<int> { unique_id };
+        for (var k = 0; k < ids.Count && ids.Count < 10000; k++)
+        {
+            if (IsContainer(prefs, ids[k]))
+            {
+                TryContents(prefs, ids[k], out var contents);
+                // A damaged file could list a container inside itself: each id is taken once.
+                ids.AddRange(contents.Select(i => i.unique_id).Where(id => !ids.Contains(id)).Distinct());
+            }
+        }
+
+        return ids;
+    }
+
+    /// <summary>
     /// Deletes a container that leaves for good with everything it holds: each item's own keys, and inner
     /// containers' too. A plain item's keys are its owner's business and stay.
     /// </summary>

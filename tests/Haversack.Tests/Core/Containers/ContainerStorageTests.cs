@@ -149,6 +149,22 @@ public sealed class ContainerStorageTests
     }
 
     [Fact]
+    public void AContainersKeysToMoveAreItsOwnAndThoseOfEverythingInside()
+    {
+        var bag = Bag();
+        bag.Controller.MakeContainer(1, 30, false);
+        bag.Controller.MakeContainer(2, 5, false);
+        bag.Controller.PutIntoContainer(5, 2);
+        bag.Controller.PutIntoContainer(2, 1);
+        bag.Controller.PutIntoContainer(4, 1);
+
+        Assert.Equal([1, 2, 4, 5], ContainerStore.WithContents(bag.Prefs, 1).Order());
+        Assert.Equal([6], ContainerStore.WithContents(bag.Prefs, 6));
+        Assert.Contains("contents1", Haversack.Core.Characters.ItemDataKeys.All(1));
+        Assert.Contains("container1_holding", Haversack.Core.Characters.ItemDataKeys.All(1));
+    }
+
+    [Fact]
     public void EmptyingTheBagDeletesItsContainersContents()
     {
         var bag = Bag();
