@@ -193,6 +193,26 @@ public sealed class ContainerStorageTests
         Assert.Equal([1, 4], Ids(bag.Saved("bag2")));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AContainerMovedToABagWithAnEqualEntryStaysItsOwnEntry(bool containerMoves)
+    {
+        // Two equal backpacks, one in each bag; one of them is a container holding the rope.
+        var bag = Bag();
+        bag.Prefs.SetString("bag2", ControllerScene.List(Thing(9, "Backpack", 2f)));
+        var container = containerMoves ? 1 : 9;
+        bag.Prefs.SetInt(ItemExtraKeys.Container(container), 30);
+        bag.Prefs.SetString(ItemExtraKeys.Contents(container), ControllerScene.List(Thing(8, "Rope", 1.5f, quantity: 2)));
+
+        Assert.Equal(BagMove.Outcome.Moved, new BagMove(bag.Prefs, bag.Controller).MoveItem(1, 1, "bag2"));
+
+        Assert.Equal([9, 1], Ids(bag.Saved("bag2")));
+        Assert.All(bag.Saved("bag2"), i => Assert.Equal(1, i.quantity));
+        Assert.Equal([8], ContentsIds(bag, container));
+        Assert.Equal(7, bag.Prefs.GetInt("bag2weight"));   // 2 + 2 + 3
+    }
+
     [Fact]
     public void AnEqualItemBoughtDoesNotMergeIntoAContainer()
     {
