@@ -157,6 +157,31 @@ public sealed class ContainerScreenTests
     }
 
     [Fact]
+    public void AnUnfoldedContainerScrolledPartlyAwayStillDrawsTheLinesInView()
+    {
+        var inside = Enumerable.Range(100, 12).Select(i => Thing(i, "Arrow " + i, 1, 0.1f)).ToArray();
+        var loose = Enumerable.Range(200, 20).Select(i => Thing(i, "Stone " + i, 1, 1f)).ToArray();
+        var app = Open(s =>
+        {
+            s.SetInt("container1", 30);
+            s.SetString("contents1", ControllerScene.List(inside));
+        }, [Thing(1, "Quiver", 1, 1f), .. loose]);
+        app.Tap(Row(1) + "/FoldButton");
+        app.Frame();
+        var quiver = RowOf(app, 1);
+
+        // The quiver's top well past the list's top, its last lines still in view.
+        Screen.scroll_view.Offset = quiver.Height - 2 * InventoryHolder.RowHeight;
+        app.Advance(0.1);
+        Assert.True(quiver.toggle_state);
+
+        // Scrolled wholly away, it draws nothing, as any row.
+        Screen.scroll_view.Offset = quiver.Height + 4 * InventoryHolder.RowHeight;
+        app.Advance(0.1);
+        Assert.False(quiver.toggle_state);
+    }
+
+    [Fact]
     public void ASpecialItemHasNoContainerButton()
     {
         var app = Open(Thing(9, "Adventurer's Journal", special: SpecialKinds.Health, icon: "IHeartAmulet"));
