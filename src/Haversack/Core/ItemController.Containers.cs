@@ -82,6 +82,67 @@ public sealed partial class ItemController
         return null;
     }
 
+    /// <summary>
+    /// Puts the entry with that id into the container with that id, from the bag or from whichever container holds
+    /// it now, in one change; gives the reason when it is refused, none when done (or already there).
+    /// </summary>
+    public string? MoveIntoContainer(int item_id, int container_id)
+    {
+        if (FindById(item_id) is not null)
+        {
+            return PutIntoContainer(item_id, container_id);
+        }
+
+        if (ContainerRules.PathTo(inventory_items, item_id, ContainerLookup) is not { Count: > 0 } from)
+        {
+            return ContainerRefusal.NoSuchItem;
+        }
+
+        var holder = from[^1].unique_id;
+        if (holder == container_id)
+        {
+            return null;
+        }
+
+        if (!ContainerStore.TryContents(Prefs, holder, out var source) || source.Find(i => i.unique_id == item_id) is not { } record)
+        {
+            return ContainerRefusal.Unreadable;
+        }
+
+        if (ContainerRules.PathTo(inventory_items, container_id, ContainerLookup) is not { } above
+            || ContainerRules.FindAnywhere(inventory_items, container_id, ContainerLookup) is not { } container)
+        {
+            return ContainerRefusal.NoSuchContainer;
+        }
+
+        if (!IsContainer(container_id))
+        {
+            return ContainerRefusal.NotAContainer;
+        }
+
+        if (!ContainerStore.TryContents(Prefs, container_id, out var target))
+        {
+            return ContainerRefusal.Unreadable;
+        }
+
+        // Weighed as if already taken out, so a container it leaves does not count it twice.
+        var without = source.Where(i => i.unique_id != item_id).ToArray();
+        Func<int, ContainerState?> lookup = id => id == holder && ContainerLookup(id) is { } state ? state with { Contents = without } : ContainerLookup(id);
+        if (ContainerRules.RefusePut(record, [.. above, container], lookup) is { } reason)
+        {
+            return reason;
+        }
+
+        SaveAndNotify(() =>
+        {
+            source.Remove(record);
+            ContainerStore.WriteContents(Prefs, holder, source);
+            target.Add(record);
+            ContainerStore.WriteContents(Prefs, container_id, target);
+        });
+        return null;
+    }
+
     /// <summary>Takes the entry with that id out of whichever container holds it, to the end of the bag; gives the reason when it cannot.</summary>
     public string? TakeOutOfContainer(int item_id)
     {

@@ -51,6 +51,9 @@ public sealed class InventoryHolder : Element
         });
         item_button.Clicked += OpenLorePanel;
         var well = Add(new Panel { Name = "item_icon_well", X = 16, Y = 15, Width = 140, Height = 140, CornerRadius = 70, Background = Theme.ParchmentDark });
+        // The picture carries the entry into a container; a tap on it opens the item as the rest of the row does.
+        well.Clicked += OpenLorePanel;
+        Carry(well, () => item_obj, fromInside: false);
         item_icon = Add(new Image { Name = "item_icon", X = 28, Y = 27, Width = 116, Height = 116, Tint = Theme.Ink });
         item_text = Add(new Label { Name = "item_text", X = TextX, Y = 16, Width = width - TextX - 24, Height = 76, FontSize = Theme.BodySize, Colour = Theme.Ink, Bold = true, Wrap = false });
         item_subtext = Add(new Label { Name = "item_subtext", X = TextX, Y = 96, Width = width - TextX - 230, Height = 56, FontSize = Theme.SmallSize, Colour = Theme.InkSoft, Wrap = false });
@@ -158,6 +161,7 @@ public sealed class InventoryHolder : Element
         }
 
         _container = true;
+        item_subtext.Colour = Theme.InkSoft;
         var lookup = items.ContainerLookup;
         item_subtext.Text = ItemText.ContainerLine(record, state, lookup);
         var unfolded = ContainerFolds.IsUnfolded(record.unique_id);
@@ -181,7 +185,8 @@ public sealed class InventoryHolder : Element
     {
         foreach (var inner in contents)
         {
-            contents_panel.Add(new ContainerContentLine(inner, depth, contents_panel.Width, lookup, _measure, TakeOut));
+            var line = contents_panel.Add(new ContainerContentLine(inner, depth, contents_panel.Width, lookup, _measure, TakeOut));
+            Carry(line.Icon, () => inner, fromInside: true);
             if (depth < Core.Containers.ContainerRefusal.MaxDepth && lookup(inner.unique_id) is { } state)
             {
                 AddLines(state.Contents, depth + 1, lookup);
@@ -196,6 +201,37 @@ public sealed class InventoryHolder : Element
         ContainerFolds.Toggle(item_obj.unique_id);
         ShowContainer(item_obj);
         _screen.UpdateVisibleBand(relayout: true);
+    }
+
+    /// <summary>Says on the row why what was let go on it did not go in; the next showing of the row puts its line back.</summary>
+    public void Tell(string reason)
+    {
+        item_subtext.Text = reason;
+        item_subtext.Colour = Theme.Danger;
+    }
+
+    // Carried by this handle, the entry goes where it is let go (see ContainerDrag).
+    private void Carry(Element handle, Func<Item> item, bool fromInside)
+    {
+        ContainerDrag? drag = null;
+        handle.BeginDrag += e => drag = ContainerDrag.Lift(this, item(), e.Position);
+        handle.Dragged += e => drag?.Follow(e.Position);
+        handle.EndDrag += e =>
+        {
+            if (drag is null)
+            {
+                return;
+            }
+
+            var (row, reason) = drag.Drop(e.Position, _screen.Scene.Events, _screen.Scene.Services.Settings, fromInside);
+            drag = null;
+            SFXController.PlayClick();
+            _screen.TriggerInventoryRepopulate();
+            if (reason is not null)
+            {
+                row?.Tell(reason);
+            }
+        };
     }
 
     // Out of the container to the end of the bag, one change undone as one.

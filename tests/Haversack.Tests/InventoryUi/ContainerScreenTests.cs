@@ -182,6 +182,63 @@ public sealed class ContainerScreenTests
     }
 
     [Fact]
+    public void APictureDraggedOntoAContainerPutsTheEntryIn()
+    {
+        var app = Packed();
+
+        DragOnto(app, Row(6) + "/item_icon_well", Row(1));
+
+        Assert.Equal(["Backpack", "Bag of Holding"], RowNames());
+        Assert.Equal([4, 2, 6], ContainerStore.Read(app.Settings, 1)!.Contents.Select(i => i.unique_id));
+        Assert.False(app.IsShown("ContainerDragGhost"));
+    }
+
+    [Fact]
+    public void ALineDraggedOutOfItsContainerComesOutToTheBagOrGoesIntoAnother()
+    {
+        var app = Packed();
+        app.Tap(Row(1) + "/FoldButton");
+        app.Frame();
+
+        // The gems from the pouch into the bag of holding, then the rope from the backpack onto a plain row: out.
+        DragOnto(app, Row(1) + "/contents_panel/ContentLine5/content_icon", Row(3));
+        Assert.Equal([7, 5], ContainerStore.Read(app.Settings, 3)!.Contents.Select(i => i.unique_id));
+        Assert.Empty(ContainerStore.Read(app.Settings, 2)!.Contents);
+
+        DragOnto(app, Row(1) + "/contents_panel/ContentLine4/content_icon", Row(6));
+        Assert.Equal(["Backpack", "Bag of Holding", "Torch", "Rope"], RowNames());
+    }
+
+    [Fact]
+    public void AContainerThatCannotTakeItSaysWhyOnItsRow()
+    {
+        var app = Packed();
+        app.Tap(Row(1) + "/FoldButton");
+        app.Frame();
+
+        DragOnto(app, Row(6) + "/item_icon_well", Row(1) + "/contents_panel/ContentLine2");
+
+        Assert.Equal("Torch would pass the capacity of Pouch (5 lbs).", app.Text(Row(1) + "/item_subtext"));
+        Assert.Equal([1, 3, 6], app.Stored().Select(i => i.unique_id));
+    }
+
+    [Fact]
+    public void ATapOnThePictureStillOpensTheItem()
+    {
+        var app = Packed();
+        app.Tap(Row(6) + "/item_icon_well");
+        app.Advance(0.1);
+        Assert.True(LorePanel.is_open);
+    }
+
+    private static void DragOnto(AppHarness app, string from, string onto)
+    {
+        var delta = app.Find(onto).ScreenRect.Center - app.Find(from).ScreenRect.Center;
+        app.Drag(from, delta.X, delta.Y);
+        app.Advance(0.1);
+    }
+
+    [Fact]
     public void ASpecialItemHasNoContainerButton()
     {
         var app = Open(Thing(9, "Adventurer's Journal", special: SpecialKinds.Health, icon: "IHeartAmulet"));

@@ -99,6 +99,29 @@ public sealed class ContainerStorageTests
     }
 
     [Fact]
+    public void AnEntryMovesFromOneContainerToAnotherWithoutCountingItTwice()
+    {
+        var bag = Bag();
+        bag.Controller.MakeContainer(1, 4, false);
+        bag.Controller.MakeContainer(2, 5, false);
+        bag.Controller.MakeContainer(3, 500, true);
+        bag.Controller.PutIntoContainer(2, 1);
+        bag.Controller.PutIntoContainer(4, 1);   // the backpack holds 0.5 + 3 of its 4
+
+        // Into the pouch inside the same backpack: still 3.5 of 4, allowed.
+        Assert.Null(bag.Controller.MoveIntoContainer(4, 2));
+        Assert.Equal([2], ContentsIds(bag, 1));
+        Assert.Equal([4], ContentsIds(bag, 2));
+        Assert.Null(bag.Controller.MoveIntoContainer(4, 2));   // already there
+        Assert.Null(bag.Controller.MoveIntoContainer(4, 3));
+        Assert.Empty(ContentsIds(bag, 2));
+        Assert.Equal([4], ContentsIds(bag, 3));
+        Assert.Equal(ContainerRefusal.IntoItself, bag.Controller.MoveIntoContainer(1, 2));
+        Assert.Null(bag.Controller.MoveIntoContainer(6, 1));   // from the bag itself, as a put
+        Assert.Equal(ContainerRefusal.NoSuchItem, bag.Controller.MoveIntoContainer(99, 1));
+    }
+
+    [Fact]
     public void APutThatBreaksARuleChangesNothing()
     {
         var bag = Bag();
