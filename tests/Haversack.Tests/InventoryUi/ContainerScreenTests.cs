@@ -239,6 +239,26 @@ public sealed class ContainerScreenTests
     }
 
     [Fact]
+    public void ADroppedContainerGoesWithWhatItHoldsAndUndoBringsAllOfItBack()
+    {
+        var app = Packed();
+        app.Settings.SetInt("QuickDrop", 1);
+        var before = ((MemorySettingsStore)app.Settings).CommittedSnapshot();
+        app.Tap("ToggleOverlayReorderButton");
+        app.Tap(Row(1) + "/OverlayDropButton");
+        app.Advance(0.1);
+
+        Assert.DoesNotContain(app.Settings.Keys, k => k is "contents1" or "contents2" or "container1" or "container2");
+        Assert.Equal(20, app.Settings.GetInt("bag1weight"));
+
+        UndoHistoryUndo(app);
+        foreach (var key in new[] { "contents1", "contents2", "container1", "container2", "bag1", "bag1weight" })
+        {
+            Assert.Equal(before[key], app.Settings.GetEntry(key)!.Value);
+        }
+    }
+
+    [Fact]
     public void ASpecialItemHasNoContainerButton()
     {
         var app = Open(Thing(9, "Adventurer's Journal", special: SpecialKinds.Health, icon: "IHeartAmulet"));
