@@ -258,6 +258,22 @@ public sealed class ContainerScreenTests
         }
     }
 
+    [Theory]
+    [InlineData("gem", new[] { "Backpack" })]       // two deep, in the pouch
+    [InlineData("anvil", new[] { "Bag of Holding" })]
+    [InlineData("torch", new[] { "Torch" })]
+    [InlineData("pouch", new[] { "Backpack" })]
+    [InlineData("nothing such", new string[0])]
+    public void FindingAnEntryInsideShowsTheContainerThatHoldsIt(string query, string[] shown)
+    {
+        var app = Packed();
+
+        app.Type("InventoryFindInput", query);
+        app.Advance(0.5);
+
+        Assert.Equal(shown, Screen.content_holder.List.Children.Cast<InventoryHolder>().Where(r => r.Visible).Select(r => r.item_obj.item_name));
+    }
+
     [Fact]
     public void ASpecialItemHasNoContainerButton()
     {

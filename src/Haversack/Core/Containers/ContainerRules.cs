@@ -27,6 +27,14 @@ public static class ContainerRules
     public static double ContentsWeight(ContainerState state, Func<int, ContainerState?> lookup) =>
         BagWeight.Sum(Weighed(state.Contents, lookup), 0);
 
+    /// <summary>Everything inside the entry, at any depth, depth first; nothing for a plain item.</summary>
+    public static IEnumerable<Item> Inside(Item item, Func<int, ContainerState?> lookup)
+    {
+        var found = new List<Item>();
+        AddInside(item, lookup, found, 0);
+        return found;
+    }
+
     /// <summary>How many containers deep this entry reaches: 0 for a plain item, 1 for a container holding no container.</summary>
     public static int Height(Item item, Func<int, ContainerState?> lookup) => Height(item, lookup, 0);
 
@@ -107,6 +115,18 @@ public static class ContainerRules
             {
                 AddWeighed(state.Contents, lookup, result, depth + 1, open);
                 open.Remove(item.unique_id);
+            }
+        }
+    }
+
+    private static void AddInside(Item item, Func<int, ContainerState?> lookup, List<Item> found, int depth)
+    {
+        if (depth < WalkLimit && lookup(item.unique_id) is { } state)
+        {
+            foreach (var inner in state.Contents)
+            {
+                found.Add(inner);
+                AddInside(inner, lookup, found, depth + 1);
             }
         }
     }
