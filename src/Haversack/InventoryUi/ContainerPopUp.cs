@@ -18,6 +18,9 @@ public sealed class ContainerPopUp : PopUp
     private const float ChoiceHeight = 110;
     private const int DefaultCapacity = 30;
 
+    // The width inside the card's sides.
+    private const float Inside = CardWidth - 100;
+
     private readonly Item _item;
     private readonly Action<bool> _done;
     private readonly List<Item> _targets = [];
@@ -67,7 +70,8 @@ public sealed class ContainerPopUp : PopUp
         var body = parts.Body;
         (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (36, 50, 50, 16);
         body.Add(Widgets.Line("ContainerTitle", state is null ? "Make it a container" : "Container", 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        var name = body.Add(Widgets.Line("ContainerName", OneLineText.Flatten(_item.item_name), 60, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
+        var measure = Scene.Services.TextMeasure;
+        var name = body.Add(Widgets.Line("ContainerName", TextFit.Ellipsize(OneLineText.Flatten(_item.item_name), Inside, Theme.BodySize, false, measure), 60, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center));
         name.Wrap = false;
 
         var capacity = body.AddSpaced(new RowContainer { Name = "ContainerCapacityRow", Height = 110, Spacing = 20 }, 10);
@@ -88,7 +92,7 @@ public sealed class ContainerPopUp : PopUp
             body.AddSpaced(Widgets.Line("PutIntoCaption", "Put into\u2026", 70, Theme.BodySize, Theme.Ink, bold: true), 20);
             foreach (var target in _targets)
             {
-                var choice = body.Add(Widgets.TextButton("PutInto" + NumberText.Whole(target.unique_id), Caption(items, target), ButtonStyle.Secondary));
+                var choice = body.Add(Widgets.TextButton("PutInto" + NumberText.Whole(target.unique_id), TextFit.Ellipsize(Caption(items, target), Inside - 40, Theme.BodySize, true, measure), ButtonStyle.Secondary));
                 choice.Height = ChoiceHeight;
                 var id = target.unique_id;
                 choice.Clicked += () => PutInto(id);

@@ -275,6 +275,22 @@ public sealed class ContainerScreenTests
     }
 
     [Fact]
+    public void ALongContainerNameStaysInsideItsButton()
+    {
+        var longName = string.Concat(Enumerable.Repeat("Extraordinarily Capacious Haversack ", 6)).Trim();
+        var app = Open(s => s.SetInt("container1", 30), Thing(1, longName, 1, 2f), Thing(6, "Torch", 1, 1f));
+        app.Tap(Row(6));
+        app.Frame();
+        app.Tap("LorePanel/ContainerButton");
+        app.Frame();
+
+        var button = app.Find<Haversack.Platform.Ui.Button>("ContainerPopUp/PutInto1");
+        var caption = button.Caption!;
+        Assert.EndsWith("\u2026", caption.Text);
+        Assert.True(Haversack.Platform.Ui.TextFit.Width(caption.Text, caption.FontSize, true, app.Scene.Services.TextMeasure) <= button.Width);
+    }
+
+    [Fact]
     public void ASpecialItemHasNoContainerButton()
     {
         var app = Open(Thing(9, "Adventurer's Journal", special: SpecialKinds.Health, icon: "IHeartAmulet"));
