@@ -18,7 +18,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
     public const string BuyBackStoreId = "BUYBACK_ID";
 
     private const string WareEditingText = "Editing: change the name, the lore or the picture, then Save.";
-    private const string EmptyToSellText = "Empty it to sell";
+    private const string EmptyToSellText = "Empty to sell";
     private const string BagItemEditingText = "Editing: name, numbers, lore or picture; then Save.";
 
     private static readonly Rgba EditingTint = Rgba.White.WithAlpha(51);

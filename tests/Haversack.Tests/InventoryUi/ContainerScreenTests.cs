@@ -149,7 +149,8 @@ public sealed class ContainerScreenTests
         app.Tap(Row(1));
         app.Advance(0.1);
 
-        Assert.Equal("Empty it to sell", app.Text("LorePanel/sellButton"));
+        Assert.Equal("Empty to sell", app.Text("LorePanel/sellButton"));
+        Assert.Equal("count 1\t\tvalue 0\nweight 6.25 lbs, holds 4.25/30", app.Text("LorePanel/item_subtext"));
         Assert.False(app.Find<Haversack.Platform.Ui.Button>("LorePanel/sellButton").Interactable);
         app.Scene.FindOne<LorePanel>()!.SellButton();
         Assert.Equal([1, 3, 6], app.Stored().Select(i => i.unique_id));
