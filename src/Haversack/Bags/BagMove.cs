@@ -1,4 +1,5 @@
 using Haversack.Core;
+using Haversack.Core.Containers;
 using Haversack.Platform.Settings;
 
 namespace Haversack.Bags;
@@ -62,7 +63,10 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
                 moved.unique_id = IdCounter.Next(prefs);
             }
 
-            var same = moved.special.Length == 0 ? target.Find(r => ItemController.CompareItems(moved, r)) : null;
+            // A container keeps its id and what it holds: it never merges, and nothing merges into one.
+            var same = moved.special.Length == 0 && !ContainerStore.IsContainer(prefs, moved.unique_id)
+                ? target.Find(r => ItemController.CompareItems(moved, r) && !ContainerStore.IsContainer(prefs, r.unique_id))
+                : null;
             if (same is null)
             {
                 target.Add(moved);

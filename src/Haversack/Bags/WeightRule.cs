@@ -1,5 +1,6 @@
 using Haversack.Bags.Carrying;
 using Haversack.Core;
+using Haversack.Core.Containers;
 using Haversack.Platform.Settings;
 using Haversack.Platform.Ui;
 using Haversack.Shell;
@@ -17,11 +18,11 @@ public static class WeightRule
     /// of 0.3 lb weigh 3 lb on every screen.
     /// </summary>
     public static double Compute(IEnumerable<Item> items, ISettingsStore prefs) =>
-        Compute(items, prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? new Purse(prefs).Coins.CoinCount : 0);
+        Compute(ContainerStore.Weighed(prefs, items), prefs.GetInt(BagKeys.GoldWeighs, 0) == 1 ? new Purse(prefs).Coins.CoinCount : 0);
 
     /// <summary>The same weight for a bag that is not the current one: its entries and, when coins weigh, its own coins.</summary>
     public static double ComputeFor(string bag, IEnumerable<Item> items, ISettingsStore prefs) =>
-        Compute(items, BagSummary.WeighedCoins(prefs, bag, current: false));
+        Compute(ContainerStore.Weighed(prefs, items), BagSummary.WeighedCoins(prefs, bag, current: false));
 
     private static double Compute(IEnumerable<Item> items, long coins) => BagWeight.Sum(items, coins);
 

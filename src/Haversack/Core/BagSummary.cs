@@ -1,3 +1,4 @@
+using Haversack.Core.Containers;
 using Haversack.Platform.Settings;
 
 namespace Haversack.Core;
@@ -16,14 +17,14 @@ public static class BagSummary
     public static void Write(ISettingsStore prefs, string bag, IReadOnlyCollection<Item> items, bool current)
     {
         prefs.SetInt(BagKeys.ItemCountKey(bag), items.Count);
-        prefs.SetInt(BagKeys.WeightKey(bag), BagWeight.Stored(BagWeight.Sum(items, WeighedCoins(prefs, bag, current))));
+        prefs.SetInt(BagKeys.WeightKey(bag), BagWeight.Stored(BagWeight.Sum(ContainerStore.Weighed(prefs, items), WeighedCoins(prefs, bag, current))));
     }
 
     /// <summary>Writes the weight alone, and only when it changed: the coins or their option changed, not the entries.</summary>
     public static void WriteWeight(ISettingsStore prefs, string bag, IReadOnlyCollection<Item> items, bool current)
     {
         var key = BagKeys.WeightKey(bag);
-        var w = BagWeight.Stored(BagWeight.Sum(items, WeighedCoins(prefs, bag, current)));
+        var w = BagWeight.Stored(BagWeight.Sum(ContainerStore.Weighed(prefs, items), WeighedCoins(prefs, bag, current)));
         if (!prefs.HasKey(key) || prefs.GetInt(key, ~w) != w)
         {
             prefs.SetInt(key, w);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haversack.Core.Containers;
 using Haversack.Platform.Assets;
 using Haversack.Platform.Json;
 using Haversack.Platform.Scene;
@@ -78,7 +79,8 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
         {
             var copy = item2add.Clone();
             copy.unique_id = IdCounter.Next(Prefs);
-            var same = copy.special.Length == 0 ? inventory_items.Find(r => CompareItems(copy, r)) : null;
+            // A container keeps what it holds to itself: what is bought joins it only as its own entry.
+            var same = copy.special.Length == 0 ? inventory_items.Find(r => CompareItems(copy, r) && !IsContainer(r.unique_id)) : null;
             if (same is null)
             {
                 inventory_items.Add(copy);
@@ -128,6 +130,7 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
                         Prefs.DeleteKey(key);
                     }
 
+                    ContainerStore.DeleteWithContents(Prefs, record.unique_id);
                     inventory_items.Remove(record);
                 }
             }
@@ -269,6 +272,8 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
                 {
                     Prefs.DeleteKey(Decimal(record.unique_id));
                 }
+
+                ContainerStore.DeleteWithContents(Prefs, record.unique_id);
             }
 
             // With the horn gone there is nothing left to pause its music with.
@@ -330,7 +335,7 @@ public sealed partial class ItemController : Behaviour, IReloadsFromSave
     {
         var count = BagKeys.ItemCountKey(bag);
         var weight = BagKeys.WeightKey(bag);
-        var w = BagWeight.Stored(BagWeight.Sum(inventory_items, BagSummary.WeighedCoins(Prefs, bag, current: true)));
+        var w = BagWeight.Stored(BagWeight.Sum(ContainerStore.Weighed(Prefs, inventory_items), BagSummary.WeighedCoins(Prefs, bag, current: true)));
         var countRight = Prefs.HasKey(count) && Prefs.GetInt(count, ~inventory_items.Count) == inventory_items.Count;
         var weightRight = Prefs.HasKey(weight) && Prefs.GetInt(weight, ~w) == w;
         if (!countRight || !weightRight)

@@ -13,6 +13,8 @@ public sealed class InventoryHolder : Element
 {
     public const float RowHeight = 170;
     private const float TextX = 178;
+    private const float ContentsIndent = 40;
+    private const float FoldRoom = 214;
 
     private readonly InventoryScreen _screen;
     private readonly ITextMeasure _measure;
@@ -25,6 +27,9 @@ public sealed class InventoryHolder : Element
 
     // Whether the overlay shows, kept here so a rebuilt long list need not read each row's overlay element.
     private bool _overlayShown;
+
+    // Whether the record is a container, as last shown.
+    private bool _container;
 
     public InventoryHolder(InventoryScreen screen, float width, ITextMeasure measure)
     {
@@ -47,6 +52,9 @@ public sealed class InventoryHolder : Element
         item_button.Clicked += OpenLorePanel;
         ContextActions = () => ItemMenu.For(_screen, item_obj);
         var well = Add(new Panel { Name = "item_icon_well", X = 16, Y = 15, Width = 140, Height = 140, CornerRadius = 70, Background = Theme.ParchmentDark });
+        // The picture carries the entry into a container; a tap on it opens the item as the rest of the row does.
+        well.Clicked += OpenLorePanel;
+        Carry(well, () => item_obj, fromInside: false);
         item_icon = Add(new Image { Name = "item_icon", X = 28, Y = 27, Width = 116, Height = 116, Tint = Theme.Ink });
         item_text = Add(new Label { Name = "item_text", X = TextX, Y = 16, Width = width - TextX - 24, Height = 76, FontSize = Theme.BodySize, Colour = Theme.Ink, Bold = true, Wrap = false });
         item_subtext = Add(new Label { Name = "item_subtext", X = TextX, Y = 96, Width = width - TextX - 230, Height = 56, FontSize = Theme.SmallSize, Colour = Theme.InkSoft, Wrap = false });
@@ -55,6 +63,12 @@ public sealed class InventoryHolder : Element
         equiped_text = Add(new Element { Name = "equiped_text", X = width - 214, Y = 98, Width = 190, Height = 54, Visible = false });
         var badge = equiped_text.Add(new Panel { Name = "equiped_badge", Width = 190, Height = 54, CornerRadius = 27, Background = Theme.Gold });
         badge.Add(new Label { Name = "equiped_label", Text = "Equipped", Width = 190, Height = 54, FontSize = 30, Colour = Theme.LeatherDark, Bold = true, Align = HorizontalAlign.Center, Wrap = false });
+
+        // A container's fold toggle, top right, and what it holds beneath the row when unfolded.
+        fold_button = Add(Widgets.TextButton("FoldButton", "", width - 214, 16, 190, 72, ButtonStyle.Secondary, Theme.SmallSize));
+        fold_button.Clicked += FoldButtonAction;
+        fold_button.Visible = false;
+        contents_panel = Add(new ColumnContainer { Name = "contents_panel", X = ContentsIndent, Y = RowHeight + 8, Width = width - ContentsIndent, Spacing = 8, Visible = false });
 
         overlay_panel = Add(new Element { Name = "overlay_panel", Width = width, Height = RowHeight });
         _overlayBack = overlay_panel.Add(new Panel { Name = "overlay_background", Width = width, Height = RowHeight, CornerRadius = Theme.Radius, Background = not_targeted });
@@ -102,6 +116,15 @@ public sealed class InventoryHolder : Element
 
     public Element overlay_panel { get; }
 
+    /// <summary>Folds and unfolds a container row; hidden on other rows.</summary>
+    public Button fold_button { get; }
+
+    /// <summary>What an unfolded container holds, a line each, indented beneath the row.</summary>
+    public ColumnContainer contents_panel { get; }
+
+    /// <summary>True when the row's record is a container.</summary>
+    public bool IsContainerRow => _container;
+
     /// <summary>The overlay's current colour.</summary>
     public Rgba OverlayColour => _overlayBack.Background ?? not_targeted;
 
@@ -117,6 +140,117 @@ public sealed class InventoryHolder : Element
         item_obj = item_2_use;
         Name = "InventoryHolder" + NumberText.Whole(item_2_use.unique_id);
         _shown = new Shown(item_2_use.icon_id, item_2_use.item_name, item_2_use.quantity, item_2_use.weight, item_2_use.special, item_2_use.eq, item_2_use.unique_id);
+        ShowContainer(item_2_use);
+    }
+
+    /// <summary>A container's weight by the rule, its fold toggle and, unfolded, what it holds; a plain row stays as it is.</summary>
+    internal void ShowContainer(Item record)
+    {
+        var items = ItemController.instance;
+        var state = items?.ContainerLookup(record.unique_id);
+        if (state is null || items is null)
+        {
+            if (_container)
+            {
+                _container = false;
+                contents_panel.ClearChildren();
+                Height = RowHeight;
+                FitTexts();
+            }
+
+            return;
+        }
+
+        _container = true;
+        item_subtext.Colour = Theme.InkSoft;
+        var lookup = items.ContainerLookup;
+        item_subtext.Text = ItemText.ContainerLine(record, state, lookup);
+        var unfolded = ContainerFolds.IsUnfolded(record.unique_id);
+        fold_button.Caption!.Text = unfolded ? "Fold" : state.Contents.Count == 0 ? "Empty" : "Unfold " + NumberText.Whole(state.Contents.Count);
+        contents_panel.ClearChildren();
+        if (unfolded)
+        {
+            AddLines(state.Contents, 1, lookup);
+        }
+
+        var lines = contents_panel.Children.Count;
+        contents_panel.Height = lines * (ContainerContentLine.LineHeight + contents_panel.Spacing);
+        Height = RowHeight + (lines == 0 ? 0 : contents_panel.Height + 8);
+        FitTexts();
+        fold_button.Visible = toggle_state && !_overlayShown;
+        contents_panel.Visible = toggle_state && lines > 0;
+    }
+
+    // Every entry beneath, depth first, each container's own contents under it.
+    private void AddLines(IReadOnlyList<Item> contents, int depth, Func<int, Core.Containers.ContainerState?> lookup)
+    {
+        foreach (var inner in contents)
+        {
+            var line = contents_panel.Add(new ContainerContentLine(inner, depth, contents_panel.Width, lookup, _measure, TakeOut));
+            Carry(line.Icon, () => inner, fromInside: true);
+            if (depth < Core.Containers.ContainerRefusal.MaxDepth && lookup(inner.unique_id) is { } state)
+            {
+                AddLines(state.Contents, depth + 1, lookup);
+            }
+        }
+    }
+
+    /// <summary>Folds or unfolds the container.</summary>
+    public void FoldButtonAction()
+    {
+        SFXController.PlayClick();
+        ContainerFolds.Toggle(item_obj.unique_id);
+        ShowContainer(item_obj);
+        _screen.UpdateVisibleBand(relayout: true);
+    }
+
+    /// <summary>Says on the row why what was let go on it did not go in; the next showing of the row puts its line back.</summary>
+    public void Tell(string reason)
+    {
+        item_subtext.Text = reason;
+        item_subtext.Colour = Theme.Danger;
+    }
+
+    // Carried by this handle, the entry goes where it is let go (see ContainerDrag).
+    private void Carry(Element handle, Func<Item> item, bool fromInside)
+    {
+        ContainerDrag? drag = null;
+        handle.BeginDrag += e => drag = ContainerDrag.Lift(this, item(), e.Position);
+        handle.Dragged += e => drag?.Follow(e.Position);
+        handle.EndDrag += e =>
+        {
+            if (drag is null)
+            {
+                return;
+            }
+
+            var (row, reason) = drag.Drop(e.Position, _screen.Scene.Events, _screen.Scene.Services.Settings, fromInside);
+            drag = null;
+            SFXController.PlayClick();
+            _screen.TriggerInventoryRepopulate();
+            if (reason is not null)
+            {
+                row?.Tell(reason);
+            }
+        };
+    }
+
+    // Out of the container to the end of the bag, one change undone as one.
+    private void TakeOut(Item inner)
+    {
+        SFXController.PlayClick();
+        var container = item_obj.item_name;
+        UndoHistory.Record(_screen.Scene.Services.Settings, () =>
+            ItemController.instance?.TakeOutOfContainer(inner.unique_id) is null ? $"Took {inner.item_name} out of {container}." : null);
+        _screen.TriggerInventoryRepopulate();
+    }
+
+    // The name and the line stop short of the fold toggle on a container row, and of the overlay's buttons while it shows.
+    private void FitTexts()
+    {
+        var right = _overlayShown ? _overlayLeft - 12 : Width - 24 - (_container ? FoldRoom : 0);
+        item_text.Width = right - TextX;
+        item_text.Text = TextFit.Ellipsize(_fullName, item_text.Width, item_text.FontSize, true, _measure);
     }
 
     /// <summary>
@@ -135,6 +269,11 @@ public sealed class InventoryHolder : Element
         if (changed)
         {
             SetTextsAndIconsUsingItem(record);
+        }
+        else if (_container || ItemController.instance?.IsContainer(record.unique_id) == true)
+        {
+            // What a container holds lives beside its record: it may have changed while the record did not.
+            ShowContainer(record);
         }
 
         // A name set again is cut to the width without the overlay's buttons, and the badge shown; the overlay puts both right.
@@ -159,6 +298,8 @@ public sealed class InventoryHolder : Element
         item_text.Text = TextFit.Ellipsize(_fullName, item_text.Width, item_text.FontSize, true, _measure);
         // The equipped badge sits where the overlay's buttons go.
         equiped_text.Visible = item_obj.eq && !is_visible;
+        fold_button.Visible = _container && toggle_state && !is_visible;
+        FitTexts();
         if (is_visible)
         {
             _overlayBack.Background = not_targeted;
@@ -258,6 +399,9 @@ public sealed class InventoryHolder : Element
         {
             e.Visible = b;
         }
+
+        fold_button.Visible = b && _container && !_overlayShown;
+        contents_panel.Visible = b && contents_panel.Children.Count > 0;
     }
 
     /// <summary>Puts the row back as a new one is: no overlay, no highlight, nothing drawn until the band says so.</summary>
@@ -270,6 +414,9 @@ public sealed class InventoryHolder : Element
         _overlayBack.Background = not_targeted;
         item_text.Width = Width - TextX - 24;
         item_subtext.Width = Width - TextX - 230;
+        _container = false;
+        contents_panel.ClearChildren();
+        Height = RowHeight;
         ToggleChildImgs(false);
     }
 

@@ -163,7 +163,7 @@ public sealed partial class InventoryScreen
                 _rows[i].Visible = false;
             }
 
-            var picked = _finder.Positions(records, view);
+            var picked = _finder.Positions(records, view, ItemController.instance is { } items ? i => Core.Containers.ContainerRules.Inside(i, items.ContainerLookup) : null);
             var order = new List<Element>(_rows.Count);
             foreach (var i in picked)
             {

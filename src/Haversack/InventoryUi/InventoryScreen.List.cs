@@ -204,7 +204,7 @@ public sealed partial class InventoryScreen
         var last = float.MinValue;
         foreach (var row in _rows)
         {
-            var inside = row.Parent == list ? row.Y > top && row.Y < bottom : VisibleBand.Contains(row, up_lim, down_lim);
+            var inside = row.Parent == list ? InBand(row, top, bottom) : VisibleBand.Contains(row, up_lim, down_lim);
             if (inside != row.toggle_state)
             {
                 row.ToggleChildImgs(inside);
@@ -241,6 +241,12 @@ public sealed partial class InventoryScreen
             }
         }
 
+        // An unfolded container above may still show what it holds: only the row just before can.
+        if (lo > 0 && InBand(rows[lo - 1], top, bottom))
+        {
+            lo--;
+        }
+
         _inBand.Clear();
         for (var i = lo; i < rows.Count && rows[i].Y < bottom; i++)
         {
@@ -269,6 +275,11 @@ public sealed partial class InventoryScreen
             _lit.Add(row);
         }
     }
+
+    // A row is lit while its foot (the last row's height of it) is below the band's top: an unfolded container
+    // stays lit while the lines of what it holds are still in view.
+    private static bool InBand(Platform.Ui.Element row, float top, float bottom) =>
+        row.Y + row.Height - InventoryHolder.RowHeight > top && row.Y < bottom;
 
     private void WriteWeight(Item[] records)
     {

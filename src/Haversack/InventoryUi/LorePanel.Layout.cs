@@ -114,6 +114,9 @@ public sealed partial class LorePanel
     // The frame Enter ended the roll field's edit in: that Enter rolls instead of closing the panel.
     private long _rollEnteredIn = -1;
 
+    /// <summary>Makes a bag item a container, or puts it into one of the bag's.</summary>
+    public Button container_button { get; private set; } = null!;
+
     /// <summary>The name as read while viewing; the field takes its place while editing.</summary>
     public Label name_view_label { get; private set; } = null!;
 
@@ -266,6 +269,7 @@ public sealed partial class LorePanel
         drop_button = Action("drop_button", "Drop", ButtonStyle.Danger, UsageButtonAction);
         visitTheCreatorButton = Action("visitTheCreatorButton", "Visit its page", ButtonStyle.Primary, VisitTheCreatorButtonAction);
         move_button = Action("MoveToBagButton", "Move to bag", ButtonStyle.Secondary, MoveToBagButton);
+        container_button = Action("ContainerButton", "Container\u2026", ButtonStyle.Secondary, ContainerButton);
         close_button = Action("CloseButton", "Close", ButtonStyle.Secondary, DisposeOfLorePanel);
         sellButton.Caption!.Anchor = Anchor.Across(100, 16);
         sell_minus_button = Action("SellMinusButton", "\u2013", ButtonStyle.Secondary, SellCountDownButton, Theme.TitleSize);
@@ -313,7 +317,7 @@ public sealed partial class LorePanel
         var several = sell_count_field.Visible;
         var selling = several ? new Element[] { sell_minus_button, sell_count_field, sell_plus_button, sellButton } : [];
         var actions = several ? new Element[] { edit_button, drop_button } : new Element[] { edit_button, sellButton, drop_button };
-        var leaving = new Element[] { visitTheCreatorButton, move_button, close_button };
+        var leaving = new Element[] { visitTheCreatorButton, move_button, container_button, close_button };
         var rows = new List<Element[]> { Shown(counting), Shown(selling) };
         var lower = Shown(actions).Concat(Shown(leaving)).ToArray();
         if (lower.Length <= 3)

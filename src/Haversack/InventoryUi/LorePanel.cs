@@ -19,6 +19,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
     public const string BuyBackStoreId = "BUYBACK_ID";
 
     private const string WareEditingText = "Editing: change the name, the lore or the picture, then Save.";
+    private const string EmptyToSellText = "Empty to sell";
     private const string BagItemEditingText = "Editing: name, numbers, lore or picture; then Save.";
 
     private static readonly Rgba EditingTint = Rgba.White.WithAlpha(51);
@@ -88,6 +89,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
         feather_icon.Visible = true;
         drop_button.Visible = false;
         move_button.Visible = false;
+        container_button.Visible = false;
     }
 
     protected override void SetViewingFlag(bool viewing)
@@ -130,6 +132,8 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
 
         roll_row.Visible = isInventoryItem;
         item_roll_field.SetTextWithoutNotify(isInventoryItem ? Scene.Services.Settings.GetString(ItemExtraKeys.Roll(item_id_cache)) : "");
+        // A special item works in the bag itself, so it neither holds nor goes into a container.
+        container_button.Visible = isInventoryItem && item_cache.special.Length == 0;
 
         // Wares of a shared store's preview are looked at, not edited.
         edit_button.Visible = MerchantLink.Counter?.IsPreviewingSharedStore != true;
@@ -413,7 +417,7 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
     /// </summary>
     public void SellButton()
     {
-        if (SellCount() is not { } units)
+        if (SellCount() is not { } units || HoldsThings())
         {
             return;
         }
@@ -486,6 +490,25 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
     {
         SFXController.PlayClick();
         Scene.Instantiate(new MoveItemPopUp(item_cache.Clone(), MovedToAnotherBag));
+    }
+
+    /// <summary>Opens the container choices: make it one, or put it into one of the bag's.</summary>
+    public void ContainerButton()
+    {
+        SFXController.PlayClick();
+        Scene.Instantiate(new ContainerPopUp(item_cache.Clone(), PutAway));
+    }
+
+    // Into a container: the panel's item is no longer in the bag, so it closes. Made a container: the list shows it so.
+    private void PutAway(bool leftTheBag)
+    {
+        if (leftTheBag)
+        {
+            DisposeOfLorePanel();
+            return;
+        }
+
+        InventoryScreen.instance?.TriggerInventoryRepopulate();
     }
 
     // Part of a stack moved: the panel stays on what is left. All of it moved: the panel closes.
@@ -581,6 +604,13 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
             ? SalePrice.ButtonText(item_cache, SalePrice.Percent(Scene.Services.Settings), n, CoinOptions.RatesOf(Scene.Services.Settings))
             : "Sell";
         sellButton.Interactable = units is not null;
+        // What a container holds would go with it for its price alone: it is emptied first.
+        if (HoldsThings())
+        {
+            caption.Text = EmptyToSellText;
+            sellButton.Interactable = false;
+        }
+
         if (units is null && sell_count_field.IsVisibleInTree && sell_count_field.Text.Trim().Length > 0)
         {
             LimitNote.Of(Scene)?.Say(sell_count_field, "Sell from 1 to " + NumberText.Whole(item_cache.quantity) + ".");
@@ -588,6 +618,9 @@ public sealed partial class LorePanel : PopUp, IIconReceiver, IReloadsFromSave
 
         FitSellCaption();
     }
+
+    private bool HoldsThings() =>
+        isInventoryItem && ItemController.instance?.ContainerLookup(item_id_cache) is { Contents.Count: > 0 };
 
     private void SetFieldsEditable(bool editable)
     {

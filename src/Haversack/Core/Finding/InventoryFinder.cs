@@ -9,7 +9,13 @@ public sealed class InventoryFinder
     private readonly FoldCache _fold = new();
 
     /// <summary>The positions in the bag of the items the view shows, in the order it shows them.</summary>
-    public IReadOnlyList<int> Positions(IReadOnlyList<Item> bag, InventoryView view)
+    public IReadOnlyList<int> Positions(IReadOnlyList<Item> bag, InventoryView view) => Positions(bag, view, null);
+
+    /// <summary>
+    /// The same, a container being found also by what it holds: <paramref name="inside"/> gives everything inside
+    /// an entry (nothing for a plain one).
+    /// </summary>
+    public IReadOnlyList<int> Positions(IReadOnlyList<Item> bag, InventoryView view, Func<Item, IEnumerable<Item>>? inside)
     {
         var words = Words(view.Query);
         var picked = new List<int>(bag.Count);
@@ -21,7 +27,7 @@ public sealed class InventoryFinder
                 continue;
             }
 
-            if (words.Length > 0 && !MatchesAll(item, words))
+            if (words.Length > 0 && !MatchesAll(item, words) && (inside is null || !inside(item).Any(i => MatchesAll(i, words))))
             {
                 continue;
             }
