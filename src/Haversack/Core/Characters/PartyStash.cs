@@ -1,3 +1,4 @@
+using Haversack.Core.Charges;
 using Haversack.Platform.Settings;
 
 namespace Haversack.Core.Characters;
@@ -119,15 +120,35 @@ public static class PartyStash
 
     private static string StashKey(string key) => CharacterKeys.Stash + ":" + key;
 
+    // The item's own keys move with it, and so do those of everything inside it when it is a container.
     private static void MoveItemData(ISettingsStore file, Func<string, string> from, Func<string, string> to, int unique_id)
     {
-        foreach (var key in ItemDataKeys.All(unique_id))
+        foreach (var id in WithContents(file, from, unique_id))
         {
-            if (file.GetEntry(from(key)) is { } entry)
+            foreach (var key in ItemDataKeys.All(id))
             {
-                file.PutEntry(entry with { Key = to(key) });
-                file.DeleteKey(from(key));
+                if (file.GetEntry(from(key)) is { } entry)
+                {
+                    file.PutEntry(entry with { Key = to(key) });
+                    file.DeleteKey(from(key));
+                }
             }
         }
+    }
+
+    // The id and the ids held inside it at any depth, each once even when a damaged file lists one inside itself.
+    private static List<int> WithContents(ISettingsStore file, Func<string, string> from, int unique_id)
+    {
+        var ids = new List<int> { unique_id };
+        for (var k = 0; k < ids.Count && ids.Count < 10000; k++)
+        {
+            if (file.HasKey(from(ItemExtraKeys.Container(ids[k])))
+                && JSONUtilHelper.TryFromJson(file.GetString(from(ItemExtraKeys.Contents(ids[k]))), out var contents))
+            {
+                ids.AddRange(contents.Select(i => i.unique_id).Where(id => !ids.Contains(id)).Distinct());
+            }
+        }
+
+        return ids;
     }
 }

@@ -1,5 +1,6 @@
 using Haversack.Core;
 using Haversack.Core.Characters;
+using Haversack.Core.Charges;
 using Haversack.Platform.Settings;
 
 namespace Haversack.Tests.Core.Characters;
@@ -40,6 +41,27 @@ public sealed class PartyStashTests
         Assert.Equal(["Diary"], JSONUtilHelper.FromJson(file.GetString("c3:bag2")).Select(i => i.item_name));
         Assert.Equal("{\"pages\":[\"a\"]}", file.GetString("c3:12"));
         Assert.Equal(["Rope"], JSONUtilHelper.FromJson(file.GetString("bag1")).Select(i => i.item_name));
+    }
+
+    [Fact]
+    public void AContainerGoesThroughTheStashWithEverythingInsideIt()
+    {
+        var file = Party();
+        // A backpack (11) holding a pouch (20) that holds a diary (21) with a page.
+        file.SetInt(ItemExtraKeys.Container(11), 30);
+        file.SetString(ItemExtraKeys.Contents(11), JSONUtilHelper.ToJson([new Item { item_name = "Pouch", quantity = 1, unique_id = 20 }]));
+        file.SetInt(ItemExtraKeys.Container(20), 5);
+        file.SetString(ItemExtraKeys.Contents(20), JSONUtilHelper.ToJson([new Item { item_name = "Notes", quantity = 1, unique_id = 21, special = "J" }]));
+        file.SetString("21", "{\"pages\":[\"b\"]}");
+
+        PartyStash.Put(file, 1, "bag1", 11);
+        PartyStash.Take(file, 2, "bag1", 11);
+
+        var mule = new CharacterScopedStore(file, 2);
+        Assert.Equal(30, mule.GetInt(ItemExtraKeys.Container(11)));
+        Assert.Equal(["Notes"], JSONUtilHelper.FromJson(mule.GetString(ItemExtraKeys.Contents(20))).Select(i => i.item_name));
+        Assert.Equal("{\"pages\":[\"b\"]}", mule.GetString("21"));
+        Assert.DoesNotContain(file.ListAll(), e => e.Key is "21" or "contents20" or "container11" || e.Key.StartsWith("STASH:", StringComparison.Ordinal));
     }
 
     [Fact]
