@@ -23,13 +23,34 @@ public static class CarrierFinder
                 var text = file.GetString(CharacterKeys.ToFile(character.id, bag));
                 if (JSONUtilHelper.TryFromJson(text, out var items))
                 {
-                    found.AddRange(items.Where(i => Matches(i, folded)).Select(i => new CarrierMatch(character, bag, i)));
+                    var id = character.id;
+                    found.AddRange(WithInside(file, items, k => CharacterKeys.ToFile(id, k)).Where(i => Matches(i, folded)).Select(i => new CarrierMatch(character, bag, i)));
                 }
             }
         }
 
-        found.AddRange(PartyStash.Items(file).Where(i => Matches(i, folded)).Select(i => new CarrierMatch(null, CharacterKeys.Stash, i)));
+        found.AddRange(WithInside(file, PartyStash.Items(file), k => CharacterKeys.Stash + ":" + k).Where(i => Matches(i, folded)).Select(i => new CarrierMatch(null, CharacterKeys.Stash, i)));
         return found;
+    }
+
+    // The entries and, after each container, what it holds at any depth (each container once, however damaged the file).
+    private static IEnumerable<Item> WithInside(ISettingsStore file, IEnumerable<Item> items, Func<string, string> key)
+    {
+        var seen = new HashSet<int>();
+        var queue = new Queue<Item>(items);
+        while (queue.Count > 0 && seen.Count < 10000)
+        {
+            var item = queue.Dequeue();
+            yield return item;
+            if (seen.Add(item.unique_id) && file.HasKey(key(Charges.ItemExtraKeys.Container(item.unique_id)))
+                && JSONUtilHelper.TryFromJson(file.GetString(key(Charges.ItemExtraKeys.Contents(item.unique_id))), out var inside))
+            {
+                foreach (var held in inside)
+                {
+                    queue.Enqueue(held);
+                }
+            }
+        }
     }
 
     private static bool Matches(Item item, string folded) =>

@@ -142,9 +142,13 @@ public sealed class PartyStashTests
         PartyStash.Put(file, 1, "bag1", 12);
         file.SetString("STASH", JSONUtilHelper.ToJson([.. PartyStash.Items(file), new Item { item_name = "Rope ladder", unique_id = 31 }]));
 
+        // The diary in the stash has become a container holding a rope.
+        file.SetString("STASH:" + ItemExtraKeys.Contents(12), JSONUtilHelper.ToJson([new Item { item_name = "Rope of climbing", unique_id = 32 }]));
+        file.SetInt("STASH:" + ItemExtraKeys.Container(12), 5);
+
         var found = CarrierFinder.Find(file, "ROPE");
 
-        Assert.Equal(["Adventurer bag1 Rope", "Mule bag4 Silk rope", "(stash) STASH Rope ladder"],
+        Assert.Equal(["Adventurer bag1 Rope", "Mule bag4 Silk rope", "(stash) STASH Rope ladder", "(stash) STASH Rope of climbing"],
             found.Select(m => $"{m.Character?.name ?? "(stash)"} {m.Bag} {m.Item.item_name}"));
         Assert.Empty(CarrierFinder.Find(file, "  "));
     }
