@@ -16,7 +16,7 @@ import os
 import re
 import sys
 
-FOLDERS = ["InventoryUi", "Bags", "Merchants", "Journal", "Companions", "Help", "Promotion", "Backups"]
+FOLDERS = ["InventoryUi", "Bags", "Merchants", "Journal", "Companions", "Help", "Promotion", "Backups", "Dice", "Party"]
 NUMBER = re.compile(r"(?<![\w.])\d+(\.\d+)?f?\b")
 STRING = re.compile(r'\$?@?"(\\.|[^"\\])*"|\'(\\.|[^\'\\])\'')
 # Where the x and y arguments stand in each placing call.
