@@ -62,7 +62,10 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
                 moved.unique_id = IdCounter.Next(prefs);
             }
 
-            var same = moved.special.Length == 0 ? target.Find(r => ItemController.CompareItems(moved, r)) : null;
+            // An entry with charges, attunement or a roll of its own stays apart, so its keys keep meaning that entry.
+            var same = moved.special.Length == 0 && !HasOwnKeys(item_id)
+                ? target.Find(r => !HasOwnKeys(r.unique_id) && ItemController.CompareItems(moved, r))
+                : null;
             if (same is null)
             {
                 target.Add(moved);
@@ -121,6 +124,8 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
 
     /// <summary>How many more coins the bag can hold.</summary>
     public int RoomFor(string bag) => int.MaxValue - Math.Max(0, prefs.GetInt(BagKeys.GoldKey(bag), 0));
+
+    private bool HasOwnKeys(int unique_id) => Core.Charges.ItemExtraKeys.All(unique_id).Any(prefs.HasKey);
 
     private bool TryReadBag(string bag, out List<Item> list)
     {
