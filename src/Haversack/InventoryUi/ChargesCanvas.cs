@@ -198,7 +198,7 @@ public sealed class ChargesCanvas : PopUp
         Keep(after);
         var gained = after.Current - charges.Current;
         var capped = charges.Current + Math.Max(0, roll.Total) > after.Max ? $", held to the most of {after.Max}" : "";
-        Say($"Rolled {charges.Recharge}: {roll.Text} = {roll.Total}; {gained} back{capped}.");
+        Say($"Rolled {roll.Text}; {gained} back{capped}.");
     }
 
     private void NeedsAttunementChanged(bool on)

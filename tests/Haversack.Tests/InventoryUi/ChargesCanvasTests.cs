@@ -66,7 +66,8 @@ public sealed class ChargesCanvasTests
         SetCharges(app, "6", "7", "1d6+6");
         app.Tap("RechargeButton");
         Assert.Equal(7, app.Settings.GetInt(ItemExtraKeys.Charges(10)));
-        Assert.StartsWith("Rolled 1d6+6:", app.Text("ChargesNote"));
+        Assert.StartsWith("Rolled ", app.Text("ChargesNote"));
+        Assert.Contains("; 1 back", app.Text("ChargesNote"));
         Assert.Contains("held to the most of 7", app.Text("ChargesNote"));
 
         // From none, 1d1 brings exactly one back.
