@@ -1,3 +1,4 @@
+using System.Globalization;
 using Haversack.Core;
 using Haversack.Core.Charges;
 using Haversack.Dice;
@@ -127,7 +128,9 @@ public sealed class ChargesCanvas : PopUp
             return;
         }
 
-        if (!int.TryParse(maxText, out var max) || !int.TryParse(leftText.Length == 0 ? maxText : leftText, out var left))
+        // Only left empty, the item is taken to be full.
+        if (!int.TryParse(maxText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var max)
+            || !int.TryParse(leftText.Length == 0 ? maxText : leftText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var left))
         {
             Say("Type the charges left and the most as whole numbers.");
             return;
@@ -277,8 +280,8 @@ public sealed class ChargesCanvas : PopUp
     {
         var charges = Stored();
         status_label.Text = charges?.ToString() ?? "No charges";
-        left_field.SetTextWithoutNotify(charges is { } c ? c.Current.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
-        max_field.SetTextWithoutNotify(charges is { } m ? m.Max.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
+        left_field.SetTextWithoutNotify(charges is { } c ? c.Current.ToString(CultureInfo.InvariantCulture) : "");
+        max_field.SetTextWithoutNotify(charges is { } m ? m.Max.ToString(CultureInfo.InvariantCulture) : "");
         recharge_field.SetTextWithoutNotify(charges?.Recharge ?? "");
         var state = AttunedItems.State(Scene.Services.Settings, _item.unique_id);
         needs_toggle.SetIsOnWithoutNotify(state != AttunementState.NotNeeded);

@@ -170,4 +170,15 @@ public sealed class ChargesCanvasTests
         Assert.All(ItemExtraKeys.All(10), k => Assert.False(app.Settings.HasKey(k)));
         Assert.Equal((int)AttunementState.Needed, app.Settings.GetInt(ItemExtraKeys.Attunement(11)));
     }
+
+    [Fact]
+    public void EnterInAFieldSetsTheChargesAndAnEmptyLeftMeansFull()
+    {
+        var app = OpenOn(10);
+        app.Type("charges_max_field", "5\n");
+
+        Assert.Equal("5 of 5 charges", app.Text("ChargesStatus"));
+        Assert.Equal(5, app.Settings.GetInt(ItemExtraKeys.Charges(10)));
+        Assert.True(LorePanel.is_open);
+    }
 }
