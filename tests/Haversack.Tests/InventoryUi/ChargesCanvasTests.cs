@@ -181,4 +181,15 @@ public sealed class ChargesCanvasTests
         Assert.Equal(5, app.Settings.GetInt(ItemExtraKeys.Charges(10)));
         Assert.True(LorePanel.is_open);
     }
+
+    [Fact]
+    public void AnotherBagThatCannotBeReadDoesNotStopAnAttunement()
+    {
+        var app = OpenOn(10, s => s.SetString("bag2", "{not json"));
+
+        app.Tap("AttunedToggle");
+
+        Assert.Equal((int)AttunementState.Attuned, app.Settings.GetInt(ItemExtraKeys.Attunement(10)));
+        Assert.Equal("{not json", app.Settings.GetString("bag2"));
+    }
 }

@@ -15,7 +15,8 @@ public static class AttunedItems
         var count = 0;
         foreach (var bag in BagKeys.Bags)
         {
-            IEnumerable<Item> items = bag == current ? currentBag : JSONUtilHelper.GetListFromPref(prefs, bag) ?? [];
+            // A bag whose text cannot be read counts none: its items are not lost, only not seen here.
+            IEnumerable<Item> items = bag == current ? currentBag : JSONUtilHelper.TryFromJson(prefs.GetString(bag, ""), out var read) ? read : [];
             count += items.Count(i => i.unique_id != except_id && IsAttuned(prefs, i.unique_id));
         }
 
