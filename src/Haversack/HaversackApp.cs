@@ -51,6 +51,7 @@ public static class HaversackApp
         InventoryTemplates.Register(scene);
         LicenseCanvas.Register(scene);
         scene.RegisterTemplate(Backups.BackupScreen.TemplateName, () => new Backups.BackupScreen());
+        scene.RegisterTemplate(Backups.ExportBagScreen.TemplateName, () => new Backups.ExportBagScreen());
         Journal.JournalTemplates.Register(scene);
         Companions.CompanionTemplates.Register(scene);
         scene.RegisterTemplate(Dice.DiceCanvas.TemplateName, () => new Dice.DiceCanvas());

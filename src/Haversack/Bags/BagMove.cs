@@ -63,9 +63,10 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
                 moved.unique_id = IdCounter.Next(prefs);
             }
 
-            // A container keeps its id and what it holds: it never merges, and nothing merges into one.
-            var same = moved.special.Length == 0 && !ContainerStore.IsContainer(prefs, moved.unique_id)
-                ? target.Find(r => ItemController.CompareItems(moved, r) && !ContainerStore.IsContainer(prefs, r.unique_id))
+            // A container keeps its id and what it holds, and an entry with charges, attunement or a roll of its own stays
+            // apart so its keys keep meaning that entry: neither merges, and nothing merges into one.
+            var same = moved.special.Length == 0 && !ContainerStore.IsContainer(prefs, moved.unique_id) && !HasOwnKeys(item_id)
+                ? target.Find(r => !ContainerStore.IsContainer(prefs, r.unique_id) && !HasOwnKeys(r.unique_id) && ItemController.CompareItems(moved, r))
                 : null;
             if (same is null)
             {
@@ -125,6 +126,8 @@ public sealed class BagMove(ISettingsStore prefs, ItemController items)
 
     /// <summary>How many more coins the bag can hold.</summary>
     public int RoomFor(string bag) => int.MaxValue - Math.Max(0, prefs.GetInt(BagKeys.GoldKey(bag), 0));
+
+    private bool HasOwnKeys(int unique_id) => Core.Charges.ItemExtraKeys.All(unique_id).Any(prefs.HasKey);
 
     private bool TryReadBag(string bag, out List<Item> list)
     {

@@ -44,6 +44,8 @@ public sealed class MoreOptionsCanvas : PopUp
 
     public const string BackupsTemplate = "BackupCanvas";
 
+    public const string ExportTemplate = "ExportBagCanvas";
+
     /// <summary>Opens the coin and carrying options.</summary>
     public Button coin_rules_button { get; private set; } = null!;
 
@@ -102,7 +104,10 @@ public sealed class MoreOptionsCanvas : PopUp
         backups_button.Clicked += BackupsButton;
         _done = Widgets.TextButton("DoneButton", "Done", ButtonStyle.Gold, Theme.HeadingSize);
         _done.Clicked += DoneButton;
-        parts.ButtonRow("MoreOptionsButtons", 120, backups_button, _done);
+        // A bag's printable list, written by the backups' side and opened by its template name.
+        var export = Widgets.TextButton("ExportBagButton", "Export", ButtonStyle.Secondary, Theme.HeadingSize);
+        export.Clicked += () => Open(ExportTemplate);
+        parts.ButtonRow("MoreOptionsButtons", 120, backups_button, export, _done);
         capacity_popup = Scene.Add(new PopUpForCapacity(Root, WriteCapacityCaptions));
         coin_rules = Scene.Add(new CoinRulesPopUp(Root));
     }
@@ -185,15 +190,17 @@ public sealed class MoreOptionsCanvas : PopUp
     }
 
     /// <summary>Opens the backups screen over the options.</summary>
-    public void BackupsButton()
+    public void BackupsButton() => Open(BackupsTemplate);
+
+    private void Open(string template)
     {
-        if (!Scene.HasTemplate(BackupsTemplate))
+        if (!Scene.HasTemplate(template))
         {
             return;
         }
 
         SFXController.PlayClick();
-        Scene.Instantiate(BackupsTemplate);
+        Scene.Instantiate(template);
     }
 
     /// <summary>Closes the options.</summary>

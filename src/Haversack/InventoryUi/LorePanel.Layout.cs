@@ -197,6 +197,8 @@ public sealed partial class LorePanel
         item_roll_field.Submitted += _ => _rollEnteredIn = Scene.Clock.Frame;
         item_roll_button = roll.Add(Widgets.TextButton("ItemRollButton", "Roll", 0, 0, 240, ActionHeight, ButtonStyle.Gold));
         item_roll_button.Clicked += ItemRollButton;
+        // Charges and attunement live in a pop-up of their own, opened from beside the roll.
+        roll.Add(Widgets.TextButton("ChargesButton", "Charges", 0, 0, 260, ActionHeight, ButtonStyle.Secondary)).Clicked += () => Scene.Instantiate(new ChargesCanvas(item_cache.Clone()));
 
         // The lore: read in a scroll view, or typed in a field in the same place.
         var lore = body.AddWeighted(new Element { Name = "LorePanelLore" }, 1);
