@@ -27,7 +27,7 @@ public static class InventoryCsv
                 b.Append(',');
             }
 
-            var cell = cells[k];
+            var cell = Inert(cells[k]);
             if (cell.AsSpan().IndexOfAny(",\"\r\n") >= 0 || (cell.Length > 0 && (char.IsWhiteSpace(cell[0]) || char.IsWhiteSpace(cell[^1]))))
             {
                 b.Append('"').Append(cell.Replace("\"", "\"\"", StringComparison.Ordinal)).Append('"');
@@ -40,4 +40,9 @@ public static class InventoryCsv
 
         b.Append("\r\n");
     }
+
+    // Names and notes may come from another player's shared store: a cell a spreadsheet would take as a formula
+    // (=, +, -, @ first) is kept as text by a leading apostrophe, as spreadsheets themselves mark text.
+    private static string Inert(string cell) =>
+        cell.Length > 0 && cell[0] is '=' or '+' or '-' or '@' or '\t' or '\r' ? "'" + cell : cell;
 }

@@ -31,8 +31,25 @@ public sealed class InventoryExportTests
         Assert.Equal(["Rope, hempen (50 feet)", "1", "10", "1", "Has 2 hit points"], rows[1]);
         Assert.Equal(["Arrow", "20", "1", "20", ""], rows[2]);
         Assert.Equal(["The \"Sword\" | of Ages", "1", "3", "5000", "Line one\nLine two, with a comma"], rows[3]);
-        Assert.Equal([" padded ", "2", "0", "0", "=1+2"], rows[4]);
+        Assert.Equal([" padded ", "2", "0", "0", "'=1+2"], rows[4]);
         Assert.Equal(5, rows.Count);
+    }
+
+    [Theory]
+    [InlineData("=HYPERLINK(\"http://x\")", "'=HYPERLINK(\"http://x\")")]
+    [InlineData("+1", "'+1")]
+    [InlineData("-1 cursed sword", "'-1 cursed sword")]
+    [InlineData("@SUM(A1)", "'@SUM(A1)")]
+    [InlineData("Sword = sharp", "Sword = sharp")]
+    [InlineData("", "")]
+    public void ACellASpreadsheetWouldRunAsAFormulaStaysText(string name, string cell)
+    {
+        var csv = InventoryCsv.Write([new Item { item_name = name, quantity = 1 }]);
+
+        using var parser = new TextFieldParser(new StringReader(csv)) { HasFieldsEnclosedInQuotes = true, TrimWhiteSpace = false };
+        parser.SetDelimiters(",");
+        parser.ReadFields();
+        Assert.Equal(cell, parser.ReadFields()![0]);
     }
 
     [Fact]
