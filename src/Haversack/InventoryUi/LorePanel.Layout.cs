@@ -191,7 +191,7 @@ public sealed partial class LorePanel
         // A bag item's own roll ("1d4 piercing"), a gap above the lore.
         roll_row = body.Add(new Element { Name = "LorePanelRoll", Height = ActionHeight + Gap, Visible = false });
         var roll = roll_row.Add(new RowContainer { Name = "LorePanelRollRow", Height = ActionHeight, Spacing = Gap, Anchor = Anchor.Sides(0, 0) });
-        item_roll_field = roll.AddWeighted(Widgets.Field("item_roll_field", "its roll: 1d4 piercing", 0, 0, 0, ActionHeight), 1);
+        item_roll_field = roll.AddWeighted(Widgets.Field("item_roll_field", "roll: 1d4 piercing", 0, 0, 0, ActionHeight), 1);
         item_roll_field.CharacterLimit = 80;
         item_roll_field.EndEdit += _ => SaveItemRoll();
         item_roll_field.Submitted += _ => _rollEnteredIn = Scene.Clock.Frame;
