@@ -8,11 +8,15 @@ public sealed class FaultNoticePopUp(IReadOnlyList<string> faults, string? logPa
 {
     private const float CardWidth = 900;
     private const float CardHeight = 1100;
+
+    // Where the card stands on the canvas, and the width of its one button.
+    private const float CardTop = 410;
+    private const float OkWidth = 380;
     private Button _ok = null!;
 
     public override Button? DefaultButton => _ok;
 
-    protected override PopUpFrame Frame => new("FaultNotice", "FaultNoticeShade", new RectF(90, 410, CardWidth, CardHeight), "FaultNoticeCard", StartsHidden: false);
+    protected override PopUpFrame Frame => new("FaultNotice", "FaultNoticeShade", PopUpFrame.CentredCard(CardTop, CardWidth, CardHeight), "FaultNoticeCard", StartsHidden: false);
 
     /// <summary>The notice's text: each fault, then where the log is kept.</summary>
     public static string Text(IReadOnlyList<string> faults, string? logPath) =>
@@ -20,14 +24,17 @@ public sealed class FaultNoticePopUp(IReadOnlyList<string> faults, string? logPa
 
     protected override void Build(Element card)
     {
-        card.Add(Widgets.Banner("FaultNoticeBanner", CardWidth, 120, Theme.Danger));
-        card.Add(Widgets.Text("FaultNoticeTitle", "Files missing or damaged", 30, 10, CardWidth - 60, 100, Theme.HeadingSize, Theme.OnLeather,
-            HorizontalAlign.Center, bold: true));
-        var text = card.Add(Widgets.Text("FaultNoticeText", Text(faults, logPath), 50, 150, CardWidth - 100, CardHeight - 340, Theme.SmallSize, Theme.Ink));
+        var parts = CardParts.On(card, "FaultNotice", new CardHead("Files missing or damaged", 120, Theme.Danger));
+        (parts.Body.PaddingTop, parts.Body.PaddingLeft, parts.Body.PaddingRight) = (30, 50, 50);
+        // The list of faults takes the card down to a gap above the button.
+        parts.FillBodyToFoot(20);
+        var text = parts.Body.AddWeighted(Widgets.Line("FaultNoticeText", Text(faults, logPath), 0, Theme.SmallSize, Theme.Ink), 1);
         text.Rich = false;
         text.VerticalAlign = VerticalAlign.Top;
-        _ok = card.Add(Widgets.TextButton("FaultNoticeOk", "OK", 260, CardHeight - 170, 380, 130, ButtonStyle.Secondary));
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom) = ((CardWidth - OkWidth) / 2, (CardWidth - OkWidth) / 2, 40);
+        _ok = Widgets.TextButton("FaultNoticeOk", "OK", ButtonStyle.Secondary);
         _ok.Clicked += OkButton;
+        parts.ButtonRow("FaultNoticeButtons", 130, _ok);
     }
 
     protected override void OnBackKey() => OkButton();
