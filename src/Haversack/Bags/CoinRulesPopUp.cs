@@ -38,7 +38,10 @@ public sealed class CoinRulesPopUp : PopUp
 
     private ISettingsStore Prefs => Scene.Services.Settings;
 
-    protected override PopUpFrame Frame => new("CoinRulesPopUp", "CoinRulesShade", new RectF(40, 140, 1000, 0), "CoinRulesCard");
+    // Where the card stands on the canvas.
+    private const float CardTop = 140;
+
+    protected override PopUpFrame Frame => new("CoinRulesPopUp", "CoinRulesShade", PopUpFrame.CentredCard(CardTop, 1000, 0), "CoinRulesCard");
 
     protected override Element? Host => _parent;
 

@@ -73,7 +73,10 @@ public sealed class DiceCanvas : PopUp, IRollsDice
     /// <summary>Enter rolls what is typed.</summary>
     public override Button? DefaultButton => _roll;
 
-    protected override PopUpFrame Frame => new(TemplateName, "DiceShade", new RectF(40, 60, CardWidth, 1800), "DiceCard", StartsHidden: false);
+    // Where the card stands on the canvas.
+    private const float CardTop = 60;
+
+    protected override PopUpFrame Frame => new(TemplateName, "DiceShade", PopUpFrame.CentredCard(CardTop, CardWidth, 1800), "DiceCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {

@@ -20,7 +20,10 @@ public sealed class CharacterDeletePopUp : PopUp
     /// <summary>Enter keeps the character: deleting is never the default.</summary>
     public override Button? DefaultButton => _cancel;
 
-    protected override PopUpFrame Frame => new("CharacterDeletePopUp", "CharacterDeleteShade", new RectF(70, 560, 940, 640), "CharacterDeleteCard", StartsHidden: false);
+    // Where the card stands on the canvas.
+    private const float CardTop = 560;
+
+    protected override PopUpFrame Frame => new("CharacterDeletePopUp", "CharacterDeleteShade", PopUpFrame.CentredCard(CardTop, 940, 640), "CharacterDeleteCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {

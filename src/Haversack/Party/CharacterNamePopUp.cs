@@ -28,7 +28,10 @@ public sealed class CharacterNamePopUp : PopUp
 
     public override Button? DefaultButton => _confirm;
 
-    protected override PopUpFrame Frame => new("CharacterNamePopUp", "CharacterNameShade", new RectF(70, 480, 940, 760), "CharacterNameCard", StartsHidden: false);
+    // Where the card stands on the canvas.
+    private const float CardTop = 480;
+
+    protected override PopUpFrame Frame => new("CharacterNamePopUp", "CharacterNameShade", PopUpFrame.CentredCard(CardTop, 940, 760), "CharacterNameCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {

@@ -31,7 +31,10 @@ public sealed class CharactersScreen : PopUp, IReloadsFromSave
 
     public override Button? DefaultButton => _done;
 
-    protected override PopUpFrame Frame => new(TemplateName, "CharactersShade", new RectF(40, 110, 1000, 1700), "CharactersCard", StartsHidden: false);
+    // Where the card stands on the canvas.
+    private const float CardTop = 110;
+
+    protected override PopUpFrame Frame => new(TemplateName, "CharactersShade", PopUpFrame.CentredCard(CardTop, 1000, 1700), "CharactersCard", StartsHidden: false);
 
     private Platform.Settings.ISettingsStore File => CurrentCharacter.FileOf(Scene.Services.Settings);
 

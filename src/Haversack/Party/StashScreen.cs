@@ -28,7 +28,10 @@ public sealed class StashScreen : PopUp, IReloadsFromSave
 
     public override Button? DefaultButton => _done;
 
-    protected override PopUpFrame Frame => new(TemplateName, "StashShade", new RectF(40, 110, 1000, 1700), "StashCard", StartsHidden: false);
+    // Where the card stands on the canvas.
+    private const float CardTop = 110;
+
+    protected override PopUpFrame Frame => new(TemplateName, "StashShade", PopUpFrame.CentredCard(CardTop, 1000, 1700), "StashCard", StartsHidden: false);
 
     protected override void Build(Element card)
     {
