@@ -41,6 +41,29 @@ public sealed class ContainerScreenTests
     }
 
     [Fact]
+    public void TheBagsWorthCountsWhatItsContainersHoldAtAnyDepthBagsOfHoldingToo()
+    {
+        // A backpack (2 gp) holds a pouch of holding (1 gp) with three gems (50 gp each); five torches (1 gp each).
+        var app = Open(s =>
+        {
+            s.SetInt("container1", 30);
+            s.SetInt("container2", 5);
+            s.SetInt("container2_holding", 1);
+            s.SetString("contents1", ControllerScene.List(Thing(2, "Pouch", 1, 0.5f, value: 1)));
+            s.SetString("contents2", ControllerScene.List(Thing(3, "Gem", 3, 0.25f, value: 50)));
+            s.SetInt("id_key", 7);
+        }, Thing(1, "Backpack", 1, 2f, value: 2), Thing(6, "Torch", 5, 1f, value: 1));
+
+        Assert.Equal("worth: 158 gp", app.Text("total_value_text"));
+
+        app.Tap(Row(1) + "/FoldButton");
+        app.Frame();
+        app.Tap(Row(1) + "/contents_panel/ContentLine2/TakeOutButton");
+        app.Advance(0.1);
+        Assert.Equal("worth: 158 gp", app.Text("total_value_text"));
+    }
+
+    [Fact]
     public void UnfoldingShowsEveryEntryInsideIndentedAndFoldingHidesThem()
     {
         var app = Packed();
