@@ -12,6 +12,7 @@ public sealed class ContainerContentLine : Element
     private const float Indent = 56;
     private const float IconSize = 76;
     private const float TakeOutWidth = 210;
+    private const float TakeOutGap = ScrollBar.GripWidth + 4;
 
     public ContainerContentLine(Item item, int depth, float width, Func<int, ContainerState?> lookup, ITextMeasure measure, Action<Item> takeOut)
     {
@@ -24,13 +25,14 @@ public sealed class ContainerContentLine : Element
         var x = 14 + Indent * (depth - 1);
         Icon = Add(new Image { Name = "content_icon", X = x, Y = (LineHeight - IconSize) / 2, Width = IconSize, Height = IconSize, Tint = Theme.Ink, Sprite = ItemController.instance?.GetIconByName(item.icon_id) });
         var textX = x + IconSize + 16;
-        var textWidth = width - textX - TakeOutWidth - 30;
+        var textWidth = width - textX - TakeOutWidth - TakeOutGap - 18;
         var name = Add(new Label { Name = "content_name", X = textX, Y = 6, Width = textWidth, Height = 50, FontSize = 36, Colour = Theme.Ink, Bold = true, Wrap = false });
         name.Text = TextFit.Ellipsize(item.item_name, textWidth, 36, true, measure);
         var line = lookup(item.unique_id) is { } state ? ItemText.ContainerLine(item, state, lookup) : ItemText.CountLine(item);
         var sub = Add(new Label { Name = "content_subtext", X = textX, Y = 56, Width = textWidth, Height = 42, FontSize = 30, Colour = Theme.InkSoft, Wrap = false });
         sub.Text = TextFit.Ellipsize(line, textWidth, 30, false, measure);
-        var take = Add(Widgets.TextButton("TakeOutButton", "Take out", width - TakeOutWidth - 12, 12, TakeOutWidth, LineHeight - 24, ButtonStyle.Secondary, Theme.SmallSize));
+        // Clear of the strip at the list's right side that takes presses for its scroll bar.
+        var take = Add(Widgets.TextButton("TakeOutButton", "Take out", width - TakeOutWidth - TakeOutGap, 12, TakeOutWidth, LineHeight - 24, ButtonStyle.Secondary, Theme.SmallSize));
         take.Clicked += () => takeOut(item);
     }
 

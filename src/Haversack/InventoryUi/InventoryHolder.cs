@@ -14,7 +14,7 @@ public sealed class InventoryHolder : Element
     public const float RowHeight = 170;
     private const float TextX = 178;
     private const float ContentsIndent = 40;
-    private const float FoldRoom = 214;
+    private const float FoldRoom = 190 + ScrollBar.GripWidth + 4;
 
     private readonly InventoryScreen _screen;
     private readonly ITextMeasure _measure;
@@ -65,7 +65,8 @@ public sealed class InventoryHolder : Element
         badge.Add(new Label { Name = "equiped_label", Text = "Equipped", Width = 190, Height = 54, FontSize = 30, Colour = Theme.LeatherDark, Bold = true, Align = HorizontalAlign.Center, Wrap = false });
 
         // A container's fold toggle, top right, and what it holds beneath the row when unfolded.
-        fold_button = Add(Widgets.TextButton("FoldButton", "", width - 214, 16, 190, 72, ButtonStyle.Secondary, Theme.SmallSize));
+        // Clear of the strip at the list's right side that takes presses for its scroll bar.
+        fold_button = Add(Widgets.TextButton("FoldButton", "", width - FoldRoom, 16, 190, 72, ButtonStyle.Secondary, Theme.SmallSize));
         fold_button.Clicked += FoldButtonAction;
         fold_button.Visible = false;
         contents_panel = Add(new ColumnContainer { Name = "contents_panel", X = ContentsIndent, Y = RowHeight + 8, Width = width - ContentsIndent, Spacing = 8, Visible = false });

@@ -289,7 +289,10 @@ public sealed partial class InventoryScreen
         total_weight_text.Colour = WeightRule.OverCapacity(weight_num, Prefs) ? Theme.Danger : Theme.Ink;
         total_weight_text.FontSize = FittingSize(total_weight_text.Text, total_weight_text.Width);
         var cost = WeightRule.CarryingCost(weight_num, Prefs);
-        total_value_text.Text = "worth: " + BagWorth.Of(records).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp" + (cost.Length > 0 ? " \u00b7 " + cost : "");
+        // What containers hold is carried too, bags of holding's contents as well.
+        var lookup = Core.Containers.ContainerStore.Lookup(Prefs);
+        var carried = records.Concat(records.SelectMany(r => Core.Containers.ContainerRules.Inside(r, lookup)));
+        total_value_text.Text = "worth: " + BagWorth.Of(carried).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp" + (cost.Length > 0 ? " \u00b7 " + cost : "");
     }
 
     // The line's heading size, made smaller (down to the small size) when the line would not fit: the mark past

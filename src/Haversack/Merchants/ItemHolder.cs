@@ -18,6 +18,9 @@ public sealed class ItemHolder : Behaviour
     // Where a row's words start, right of its picture.
     private const float WordsX = 176;
 
+    // The buy button keeps clear of the strip at the list's right side that takes presses for its scroll bar.
+    private const float BuyRight = ScrollBar.GripWidth + 4;
+
     private readonly float _width;
     private readonly List<Element> _pictures = [];
 
@@ -70,7 +73,7 @@ public sealed class ItemHolder : Behaviour
         var well = row.Add(new Panel { Name = "IconWell", Width = 136, Height = 136, CornerRadius = 68, Background = Theme.ParchmentDark, Anchor = new Anchor { Left = 18, CentreY = 0 } });
         icon = well.Add(new Image { Name = "ItemIcon", Tint = Theme.Ink, Anchor = Anchor.Fill(12) });
         // The words between the picture and the buy button, at their width from the start: they are cut to it as they are written.
-        var words = _width - WordsX - 270;
+        var words = _width - WordsX - 232 - BuyRight - 20;
         name_text = row.Add(Widgets.Text("ItemName", "", 0, 0, words, 84, Theme.BodySize, Theme.Ink, bold: true));
         (name_text.Wrap, name_text.Anchor) = (false, new Anchor { Left = WordsX, Top = 14 });
         detail_text = row.Add(Widgets.Text("ItemDetail", "", 0, 0, words, 50, Theme.SmallSize, Theme.InkSoft));
@@ -85,7 +88,7 @@ public sealed class ItemHolder : Behaviour
             CornerRadius = Theme.Radius,
             Border = Theme.LeatherDark.WithAlpha(170),
             BorderWidth = 3,
-            Anchor = new Anchor { Right = 18, CentreY = 0 },
+            Anchor = new Anchor { Right = BuyRight, CentreY = 0 },
         });
         buy_button_img = buy_button.Add(new Image { Name = "BuyButtonImage", Width = 76, Height = 76, Tint = Theme.LeatherDark, Anchor = new Anchor { Left = 14, CentreY = 0 } });
         value_text = buy_button.Add(Widgets.Text("ValueText", "", 0, 0, 128, 120, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));

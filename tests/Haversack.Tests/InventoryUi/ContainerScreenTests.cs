@@ -2,6 +2,7 @@ using Haversack.Core;
 using Haversack.Core.Containers;
 using Haversack.InventoryUi;
 using Haversack.Platform.Settings;
+using Haversack.Platform.Ui;
 using Haversack.Tests.Core;
 using Haversack.Tests.Harness;
 using static Haversack.Tests.InventoryUi.InventoryBag;
@@ -38,6 +39,52 @@ public sealed class ContainerScreenTests
         Assert.Equal(26, app.Settings.GetInt("bag1weight"));
         Assert.Equal("Unfold 2", app.Text(Row(1) + "/FoldButton"));
         Assert.False(RowOf(app, 6).fold_button.Visible);
+    }
+
+    [Fact]
+    public void TheBagsWorthCountsWhatItsContainersHoldAtAnyDepthBagsOfHoldingToo()
+    {
+        // A backpack (2 gp) holds a pouch of holding (1 gp) with three gems (50 gp each); five torches (1 gp each).
+        var app = Open(s =>
+        {
+            s.SetInt("container1", 30);
+            s.SetInt("container2", 5);
+            s.SetInt("container2_holding", 1);
+            s.SetString("contents1", ControllerScene.List(Thing(2, "Pouch", 1, 0.5f, value: 1)));
+            s.SetString("contents2", ControllerScene.List(Thing(3, "Gem", 3, 0.25f, value: 50)));
+            s.SetInt("id_key", 7);
+        }, Thing(1, "Backpack", 1, 2f, value: 2), Thing(6, "Torch", 5, 1f, value: 1));
+
+        Assert.Equal("worth: 158 gp", app.Text("total_value_text"));
+
+        app.Tap(Row(1) + "/FoldButton");
+        app.Frame();
+        app.Tap(Row(1) + "/contents_panel/ContentLine2/TakeOutButton");
+        app.Advance(0.1);
+        Assert.Equal("worth: 158 gp", app.Text("total_value_text"));
+    }
+
+    [Fact]
+    public void TheFoldAndTakeOutButtonsAnswerToTheirRightEdgeInAListLongEnoughToScroll()
+    {
+        // The strip at a scrolling list's right side takes presses for its bar: the buttons keep clear of it.
+        var app = Open(s =>
+        {
+            s.SetInt("container1", 30);
+            s.SetString("contents1", ControllerScene.List(Thing(2, "Rope", 1, 1f)));
+            s.SetInt("id_key", 40);
+        }, [Thing(1, "Backpack", 1, 2f), .. Enumerable.Range(10, 20).Select(i => Thing(i, "Torch " + i))]);
+        Assert.True(Screen.scroll_view.Bar.Needed);
+        static System.Numerics.Vector2 RightEdge(Element e) => new(e.ScreenRect.Right - 2, e.ScreenRect.Center.Y);
+
+        app.TapAt(RightEdge(app.Find(Row(1) + "/FoldButton")));
+        app.Frame();
+        Assert.Equal("Fold", app.Text(Row(1) + "/FoldButton"));
+
+        app.TapAt(RightEdge(app.Find(Row(1) + "/contents_panel/ContentLine2/TakeOutButton")));
+        app.Advance(0.1);
+        Assert.Equal("Rope", RowNames()[^1]);
+        Assert.Equal(0, Screen.scroll_view.Offset);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Haversack.Core.Charges;
 using Haversack.Platform.Json;
 using Haversack.Platform.Settings;
 
@@ -197,6 +198,31 @@ public static class CharacterRoster
             renumbered.Add(bag);
         }
 
+        // What containers hold gets new ids too, at any depth: ids are the world's, and the stash keeps data by them.
+        var contents = new Dictionary<int, Item[]>();
+        var pending = new Queue<int>(newIds.Keys);
+        while (pending.TryDequeue(out var container))
+        {
+            if (!JSONUtilHelper.TryFromJson(from.GetString(ItemExtraKeys.Contents(container)), out var inner) || inner.Length == 0)
+            {
+                continue;
+            }
+
+            foreach (var item in inner)
+            {
+                var old = item.unique_id;
+                item.unique_id = IdCounter.Next(file);
+                // A damaged file could list an id twice or a container inside itself: each is walked once.
+                if (newIds.TryAdd(old, item.unique_id))
+                {
+                    itemKeys.UnionWith(ItemDataKeys.All(old));
+                    pending.Enqueue(old);
+                }
+            }
+
+            contents[container] = inner;
+        }
+
         foreach (var entry in entries.Where(e => !itemKeys.Contains(e.Key) && !renumbered.Contains(e.Key)))
         {
             to.PutEntry(entry);
@@ -212,6 +238,11 @@ public static class CharacterRoster
                 {
                     to.PutEntry(e with { Key = newKeys[k] });
                 }
+            }
+
+            if (contents.TryGetValue(old, out var held))
+            {
+                to.SetString(ItemExtraKeys.Contents(made), JSONUtilHelper.ToJson(held));
             }
         }
     }

@@ -88,6 +88,38 @@ public sealed class CharacterRosterTests
     }
 
     [Fact]
+    public void ADuplicateGivesWhatContainersHoldNewIdsAtEveryDepthWithTheirData()
+    {
+        // A pack (10) holds a pouch (11) that holds a diary (12); the ids are the world's, so no copy may reuse them.
+        var file = new MemorySettingsStore();
+        file.SetInt("id_key", 20);
+        file.SetString("bag1", JSONUtilHelper.ToJson([Thing(10, "Pack")]));
+        file.SetInt("container10", 30);
+        file.SetString("contents10", JSONUtilHelper.ToJson([Thing(11, "Pouch")]));
+        file.SetInt("container11", 5);
+        file.SetString("contents11", JSONUtilHelper.ToJson([Thing(12, "Diary", "J")]));
+        file.SetString("12", "{\"pages\":[\"inside\"]}");
+        var original = file.ListAll();
+
+        var copy = CharacterRoster.Duplicate(file, 1, "Twin")!;
+
+        var view = new CharacterScopedStore(file, copy.id);
+        Assert.Equal([21], JSONUtilHelper.FromJson(view.GetString("bag1")).Select(i => i.unique_id));
+        Assert.Equal(30, view.GetInt("container21"));
+        var pouch = Assert.Single(JSONUtilHelper.FromJson(view.GetString("contents21")));
+        Assert.Equal(("Pouch", 22), (pouch.item_name, pouch.unique_id));
+        Assert.Equal(5, view.GetInt("container22"));
+        var diary = Assert.Single(JSONUtilHelper.FromJson(view.GetString("contents22")));
+        Assert.Equal(("Diary", 23), (diary.item_name, diary.unique_id));
+        Assert.Equal("{\"pages\":[\"inside\"]}", view.GetString("23"));
+        string[] oldKeys = ["contents10", "container10", "contents11", "container11", "12"];
+        Assert.DoesNotContain(oldKeys, view.HasKey);
+        Assert.Equal(23, file.GetInt("id_key"));
+        var first = new CharacterScopedStore(file, 1).ListAll().Where(e => e.Key is not "CHARACTERS" and not "id_key");
+        Assert.Equal(original.Where(e => e.Key != "id_key"), first);
+    }
+
+    [Fact]
     public void DeletingACharacterRemovesItsKeysAndUndoingPutsEveryOneBack()
     {
         var file = new MemorySettingsStore();

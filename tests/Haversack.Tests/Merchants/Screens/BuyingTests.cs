@@ -31,6 +31,17 @@ public sealed class BuyingTests
         Assert.NotEqual(0, bought.unique_id);
     }
 
+    [Fact]
+    public void TheBuyButtonsRightEdgeOpensThePanelInAListLongEnoughToScroll()
+    {
+        // The strip at a scrolling list's right side takes presses for its bar: the price keeps clear of it.
+        var app = Open(Stall(10, [.. Enumerable.Range(1, 20).Select(i => Ware("Lantern " + i, value: 1))]));
+        var button = app.Find("ItemHolder0/BuyButton").ScreenRect;
+        app.TapAt(new System.Numerics.Vector2(button.Right - 2, button.Center.Y));
+
+        Assert.True(app.IsShown("BuyPanelContent"));
+    }
+
     // The bag picker reads the stored whole pounds; they must come from the inventory's own sum straight after the
     // buy: decimal weights times quantities, the coins left after paying when coins weigh, rounded to hundredths.
     [Theory]
