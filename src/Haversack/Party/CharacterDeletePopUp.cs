@@ -27,7 +27,7 @@ public sealed class CharacterDeletePopUp : PopUp
 
     protected override void Build(Element card)
     {
-        var parts = CardParts.On(card, "CharacterDelete", new CardHead("Delete " + _character.name + "?", 130, Theme.Danger, Theme.HeadingSize, Theme.OnLeather));
+        var parts = CardParts.On(card, "CharacterDelete", new CardHead("Delete " + Isolate.Name(_character.name) + "?", 130, Theme.Danger, Theme.HeadingSize, Theme.OnLeather));
         parts.Title!.Rich = false;
         var body = parts.Body;
         (body.PaddingTop, body.PaddingLeft, body.PaddingRight) = (35, 50, 50);
@@ -51,7 +51,7 @@ public sealed class CharacterDeletePopUp : PopUp
         SFXController.PlayClick();
         var file = CurrentCharacter.FileOf(Scene.Services.Settings);
         var name = _character.name;
-        UndoHistory.Record(file, () => CharacterRoster.Delete(file, _character.id) is null ? null : $"Deleted {name}.");
+        UndoHistory.Record(file, () => CharacterRoster.Delete(file, _character.id) is null ? null : $"Deleted {Isolate.Name(name)}.");
         Dismiss();
         _done();
     }
