@@ -30,6 +30,19 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     public const int MaxCount = 999;
     private const float StampSize = 420;
 
+    // The card rises this far into place as it fades in.
+    private const float SlideDistance = 60;
+
+    // The stamp comes down centred on this line, and falls this far as it goes.
+    private const float StampLine = 760;
+    private const float StampFall = 700;
+
+    // The stamp's picture and word, as shares of the stamp's size.
+    private const float StampIconShare = 0.5f;
+    private const float StampIconTopShare = 0.12f;
+    private const float StampTextHeightShare = 0.24f;
+    private const float StampTextTopShare = 0.64f;
+
     private Panel _shade = null!;
     private Panel _stamp = null!;
     private Image _stampIcon = null!;
@@ -371,7 +384,7 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
             .Step(SoldSeconds * 0.22, k => PlaySold(1.6f - 0.7f * k, k, 0, 1))
             .Step(SoldSeconds * 0.1, k => PlaySold(0.9f + 0.1f * k, 1, 0, 1))
             .Wait(SoldSeconds * 0.38)
-            .Step(SoldSeconds * 0.3, k => PlaySold(1 - 0.6f * k, 1 - k, 700 * k * k, 1 - k))
+            .Step(SoldSeconds * 0.3, k => PlaySold(1 - 0.6f * k, 1 - k, StampFall * k * k, 1 - k))
             .Then(DeactivateAfterAnimation);
     }
 
@@ -379,7 +392,9 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     {
         _shade.Opacity = ease;
         content_panel.Opacity = ease;
-        content_panel.Y = CardY + 60 * (1f - ease);
+        // What is left of the rise, from all of it to none.
+        var rise = 1f - ease;
+        content_panel.Y = CardY + SlideDistance * rise;
     }
 
     private void PlaySold(float scale, float opacity, float drop, float shade)
@@ -389,16 +404,21 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         _stamp.Opacity = opacity;
         _stamp.Width = _stamp.Height = size;
         _stamp.CornerRadius = size / 2;
-        _stamp.X = (Canvas.Width - size) / 2;
-        _stamp.Y = 760 - size / 2 + drop;
-        var iconSize = size * 0.5f;
+        _stamp.X = Centred(Canvas.Width, size);
+        _stamp.Y = StampLine - Half(size) + drop;
+        var iconSize = size * StampIconShare;
         _stampIcon.Width = _stampIcon.Height = iconSize;
-        _stampIcon.X = (size - iconSize) / 2;
-        _stampIcon.Y = size * 0.12f;
+        _stampIcon.X = Centred(size, iconSize);
+        _stampIcon.Y = size * StampIconTopShare;
         _stampText.Width = size;
-        _stampText.Height = size * 0.24f;
-        _stampText.Y = size * 0.64f;
+        _stampText.Height = size * StampTextHeightShare;
+        _stampText.Y = size * StampTextTopShare;
         _stampText.FontSize = Theme.TitleSize * scale;
         _shade.Opacity = shade;
     }
+
+    private static float Half(float length) => length / 2;
+
+    // Where a part starts to stand in the middle of that room.
+    private static float Centred(float room, float size) => Half(room - size);
 }
