@@ -33,6 +33,18 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     // The card rises this far into place as it fades in.
     private const float SlideDistance = 60;
 
+    // The sold stamp's beats, as shares of its time: it lands, shrinking from large to a little under its size,
+    // settles to its size, is held, then shrinks and falls away as it fades.
+    private const double LandShare = 0.22;
+    private const double SettleShare = 0.1;
+    private const double HoldShare = 0.38;
+    private const double LeaveShare = 0.3;
+    private const float LandScale = 1.6f;
+    private const float LandShrink = 0.7f;
+    private const float SettleScale = 0.9f;
+    private const float SettleGrow = 0.1f;
+    private const float LeaveShrink = 0.6f;
+
     // The stamp comes down centred on this line, and falls this far as it goes.
     private const float StampLine = 760;
     private const float StampFall = 700;
@@ -381,10 +393,10 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         }
 
         _playing
-            .Step(SoldSeconds * 0.22, k => PlaySold(1.6f - 0.7f * k, k, 0, 1))
-            .Step(SoldSeconds * 0.1, k => PlaySold(0.9f + 0.1f * k, 1, 0, 1))
-            .Wait(SoldSeconds * 0.38)
-            .Step(SoldSeconds * 0.3, k => PlaySold(1 - 0.6f * k, 1 - k, StampFall * k * k, 1 - k))
+            .Step(SoldSeconds * LandShare, k => PlaySold(LandScale - LandShrink * k, k, 0, 1))
+            .Step(SoldSeconds * SettleShare, k => PlaySold(SettleScale + SettleGrow * k, 1, 0, 1))
+            .Wait(SoldSeconds * HoldShare)
+            .Step(SoldSeconds * LeaveShare, k => PlaySold(1 - LeaveShrink * k, 1 - k, StampFall * k * k, 1 - k))
             .Then(DeactivateAfterAnimation);
     }
 
