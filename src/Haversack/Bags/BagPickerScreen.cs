@@ -15,6 +15,18 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
     private const float CardWidth = 1000;
     private const float PlateInset = 30;
 
+    // The small drawn sack, its body, neck and tie centred across the picture's square.
+    private const float SackBodyTop = 50;
+    private const float SackBodyWidth = 120;
+    private const float SackBodyHeight = 105;
+    private const float SackBodyRadius = 46;
+    private const float SackNeckTop = 22;
+    private const float SackNeckWidth = 50;
+    private const float SackNeckHeight = 40;
+    private const float SackNeckRadius = 12;
+    private const float SackTieWidth = 70;
+    private const float SackTieHeight = 12;
+
     // A picture that fits each bag, from the icon atlas.
     private static readonly string[] BagIcons = ["Backpack", "Knapsack", "ShoulderBag", "Sack"];
 
@@ -135,11 +147,15 @@ public sealed class BagPickerScreen : MainScreen, IReloadsFromSave
         }
 
         var sack = new Element { Name = "BagIcon" + (k + 1), X = x, Y = y, Width = IconSize, Height = IconSize };
-        sack.Add(new Panel { X = 20, Y = 50, Width = 120, Height = 105, Background = Theme.LeatherLight, CornerRadius = 46 });
-        sack.Add(new Panel { X = 55, Y = 22, Width = 50, Height = 40, Background = Theme.LeatherLight, CornerRadius = 12 });
-        sack.Add(new Panel { X = 45, Y = 50, Width = 70, Height = 12, Background = Theme.Gold, CornerRadius = 6 });
+        sack.Add(SackPart(SackBodyTop, SackBodyWidth, SackBodyHeight, SackBodyRadius, Theme.LeatherLight));
+        sack.Add(SackPart(SackNeckTop, SackNeckWidth, SackNeckHeight, SackNeckRadius, Theme.LeatherLight));
+        // The tie is drawn across the top of the body, over the neck.
+        sack.Add(SackPart(SackBodyTop, SackTieWidth, SackTieHeight, SackTieHeight / 2, Theme.Gold));
         return sack;
     }
+
+    private static Panel SackPart(float top, float width, float height, float radius, Rgba colour) =>
+        new() { Width = width, Height = height, Background = colour, CornerRadius = radius, Anchor = new Anchor(Top: top) { CentreX = 0 } };
 
     protected internal override void OnShow() => SetWeightLabels();
 

@@ -9,6 +9,14 @@ internal sealed class FallingCoin
     private const float FaceShare = 0.62f;
     private const float FlatShare = 0.34f;
 
+    // Edge on, a spinning coin stays this share of its width wide, so it never vanishes.
+    private const float EdgeShare = 0.14f;
+
+    // Lying flat, the face seen at a slant: this share of the coin's width and of the body's height, this far down it.
+    private const float FlatFaceWidthShare = 0.7f;
+    private const float FlatFaceHeightShare = 0.34f;
+    private const float FlatFaceTopShare = 0.18f;
+
     public static readonly Rgba Face = new(222, 176, 58);
     public static readonly Rgba Rim = new(146, 100, 22);
     public static readonly Rgba Shine = new(248, 216, 120);
@@ -79,16 +87,16 @@ internal sealed class FallingCoin
     // Seen from the side, a spinning coin narrows to its edge and widens again.
     private void Place()
     {
-        var f = Math.Max(0.14f, MathF.Abs(MathF.Cos(_phase)));
+        var f = Math.Max(EdgeShare, MathF.Abs(MathF.Cos(_phase)));
         Body.Width = _size * f;
         Body.Height = _size;
-        Body.X = _centreX - Body.Width / 2;
+        Body.X = _centreX - Half(Body.Width);
         Body.Y = _y;
         Body.CornerRadius = Math.Min(Body.Width, Body.Height) / 2;
         Emboss.Width = Body.Width * FaceShare;
         Emboss.Height = _size * FaceShare;
-        Emboss.X = (Body.Width - Emboss.Width) / 2;
-        Emboss.Y = (_size - Emboss.Height) / 2;
+        Emboss.X = Centred(Body.Width, Emboss.Width);
+        Emboss.Y = Centred(_size, Emboss.Height);
         Emboss.CornerRadius = Math.Min(Emboss.Width, Emboss.Height) / 2;
     }
 
@@ -97,14 +105,19 @@ internal sealed class FallingCoin
         Resting = true;
         Body.Width = _size;
         Body.Height = _size * FlatShare;
-        Body.X = _centreX - _size / 2;
+        Body.X = _centreX - Half(_size);
         Body.Y = floor - Body.Height;
         Body.CornerRadius = Body.Height / 2;
-        Emboss.Width = _size * 0.7f;
-        Emboss.Height = Body.Height * 0.34f;
-        Emboss.X = (_size - Emboss.Width) / 2;
-        Emboss.Y = Body.Height * 0.18f;
+        Emboss.Width = _size * FlatFaceWidthShare;
+        Emboss.Height = Body.Height * FlatFaceHeightShare;
+        Emboss.X = Centred(_size, Emboss.Width);
+        Emboss.Y = Body.Height * FlatFaceTopShare;
         Emboss.CornerRadius = Emboss.Height / 2;
         Emboss.BorderWidth = 0;
     }
+
+    private static float Half(float length) => length / 2;
+
+    // Where a part starts to stand in the middle of that room.
+    private static float Centred(float room, float size) => Half(room - size);
 }

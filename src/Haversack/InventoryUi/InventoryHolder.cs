@@ -14,7 +14,43 @@ public sealed class InventoryHolder : Element
     public const float RowHeight = 170;
     private const float TextX = 178;
     private const float ContentsIndent = 40;
-    private const float FoldRoom = 190 + ScrollBar.GripWidth + 4;
+
+    // The picture's round well at the row's left, and the picture inset inside it.
+    private const float WellLeft = 16;
+    private const float WellTop = 15;
+    private const float WellSize = 140;
+    private const float IconInset = 12;
+
+    // The name above the count-and-weight line, both starting at TextX and stopping this far from the row's right.
+    private const float NameTop = 16;
+    private const float NameHeight = 76;
+    private const float SubtextTop = 96;
+    private const float SubtextHeight = 56;
+    private const float RightMargin = 24;
+
+    // The equipped mark and a container's fold toggle share one column at the right: the toggle above, the mark below.
+    private const float MarkWidth = 190;
+    private const float MarkTop = 98;
+    private const float MarkHeight = 54;
+    private const float FoldHeight = 72;
+    private const float FoldRoom = MarkWidth + RightMargin;
+
+    // The fold toggle stands clear of the strip at the list's right side that takes presses for its scroll bar.
+    private const float FoldButtonRoom = MarkWidth + ScrollBar.GripWidth + 4;
+
+    // The count-and-weight line stops short of the equipped mark, with a little air before it.
+    private const float SubtextRoom = FoldRoom + 16;
+
+    // What a container holds starts this far under the row, its lines this far apart.
+    private const float ContentsGap = 8;
+
+    // The reorder overlay's three buttons, side by side at the row's right.
+    private const int OverlayButtons = 3;
+    private const float OverlayButtonWidth = 144;
+    private const float OverlayButtonHeight = 130;
+    private const float OverlayTop = 20;
+    private const float OverlayGap = 12;
+    private const float OverlayRight = 16;
 
     private readonly InventoryScreen _screen;
     private readonly ITextMeasure _measure;
@@ -51,29 +87,28 @@ public sealed class InventoryHolder : Element
         });
         item_button.Clicked += OpenLorePanel;
         ContextActions = () => ItemMenu.For(_screen, item_obj);
-        var well = Add(new Panel { Name = "item_icon_well", X = 16, Y = 15, Width = 140, Height = 140, CornerRadius = 70, Background = Theme.ParchmentDark });
+        var well = Add(new Panel { Name = "item_icon_well", X = WellLeft, Y = WellTop, Width = WellSize, Height = WellSize, CornerRadius = WellSize / 2, Background = Theme.ParchmentDark });
         // The picture carries the entry into a container; a tap on it opens the item as the rest of the row does.
         well.Clicked += OpenLorePanel;
         Carry(well, () => item_obj, fromInside: false);
-        item_icon = Add(new Image { Name = "item_icon", X = 28, Y = 27, Width = 116, Height = 116, Tint = Theme.Ink });
-        item_text = Add(new Label { Name = "item_text", X = TextX, Y = 16, Width = width - TextX - 24, Height = 76, FontSize = Theme.BodySize, Colour = Theme.Ink, Bold = true, Wrap = false });
-        item_subtext = Add(new Label { Name = "item_subtext", X = TextX, Y = 96, Width = width - TextX - 230, Height = 56, FontSize = Theme.SmallSize, Colour = Theme.InkSoft, Wrap = false });
+        item_icon = Add(new Image { Name = "item_icon", X = WellLeft + IconInset, Y = WellTop + IconInset, Width = WellSize - 2 * IconInset, Height = WellSize - 2 * IconInset, Tint = Theme.Ink });
+        item_text = Add(new Label { Name = "item_text", X = TextX, Y = NameTop, Width = width - TextX - RightMargin, Height = NameHeight, FontSize = Theme.BodySize, Colour = Theme.Ink, Bold = true, Wrap = false });
+        item_subtext = Add(new Label { Name = "item_subtext", X = TextX, Y = SubtextTop, Width = width - TextX - SubtextRoom, Height = SubtextHeight, FontSize = Theme.SmallSize, Colour = Theme.InkSoft, Wrap = false });
 
         // The container says whether the item is equipped; the badge inside is what draws.
-        equiped_text = Add(new Element { Name = "equiped_text", X = width - 214, Y = 98, Width = 190, Height = 54, Visible = false });
-        var badge = equiped_text.Add(new Panel { Name = "equiped_badge", Width = 190, Height = 54, CornerRadius = 27, Background = Theme.Gold });
-        badge.Add(new Label { Name = "equiped_label", Text = "Equipped", Width = 190, Height = 54, FontSize = 30, Colour = Theme.LeatherDark, Bold = true, Align = HorizontalAlign.Center, Wrap = false });
+        equiped_text = Add(new Element { Name = "equiped_text", X = width - FoldRoom, Y = MarkTop, Width = MarkWidth, Height = MarkHeight, Visible = false });
+        var badge = equiped_text.Add(new Panel { Name = "equiped_badge", Width = MarkWidth, Height = MarkHeight, CornerRadius = MarkHeight / 2, Background = Theme.Gold });
+        badge.Add(new Label { Name = "equiped_label", Text = "Equipped", Width = MarkWidth, Height = MarkHeight, FontSize = 30, Colour = Theme.LeatherDark, Bold = true, Align = HorizontalAlign.Center, Wrap = false });
 
         // A container's fold toggle, top right, and what it holds beneath the row when unfolded.
-        // Clear of the strip at the list's right side that takes presses for its scroll bar.
-        fold_button = Add(Widgets.TextButton("FoldButton", "", width - FoldRoom, 16, 190, 72, ButtonStyle.Secondary, Theme.SmallSize));
+        fold_button = Add(Widgets.TextButton("FoldButton", "", width - FoldButtonRoom, NameTop, MarkWidth, FoldHeight, ButtonStyle.Secondary, Theme.SmallSize));
         fold_button.Clicked += FoldButtonAction;
         fold_button.Visible = false;
-        contents_panel = Add(new ColumnContainer { Name = "contents_panel", X = ContentsIndent, Y = RowHeight + 8, Width = width - ContentsIndent, Spacing = 8, Visible = false });
+        contents_panel = Add(new ColumnContainer { Name = "contents_panel", X = ContentsIndent, Y = RowHeight + ContentsGap, Width = width - ContentsIndent, Spacing = ContentsGap, Visible = false });
 
         overlay_panel = Add(new Element { Name = "overlay_panel", Width = width, Height = RowHeight });
         _overlayBack = overlay_panel.Add(new Panel { Name = "overlay_background", Width = width, Height = RowHeight, CornerRadius = Theme.Radius, Background = not_targeted });
-        var x = width - 3 * 144 - 2 * 12 - 16;
+        var x = width - OverlayButtons * OverlayButtonWidth - (OverlayButtons - 1) * OverlayGap - OverlayRight;
         _overlayLeft = x;
         var up = OverlayButton("OverlayUpButton", "Up", ButtonStyle.Secondary, ref x, OverlayUpButtonAction);
         var down = OverlayButton("OverlayDownButton", "Down", ButtonStyle.Secondary, ref x, OverlayDownButtonAction);
@@ -176,7 +211,7 @@ public sealed class InventoryHolder : Element
 
         var lines = contents_panel.Children.Count;
         contents_panel.Height = lines * (ContainerContentLine.LineHeight + contents_panel.Spacing);
-        Height = RowHeight + (lines == 0 ? 0 : contents_panel.Height + 8);
+        Height = RowHeight + (lines == 0 ? 0 : contents_panel.Height + ContentsGap);
         FitTexts();
         fold_button.Visible = toggle_state && !_overlayShown;
         contents_panel.Visible = toggle_state && lines > 0;
@@ -249,7 +284,7 @@ public sealed class InventoryHolder : Element
     // The name and the line stop short of the fold toggle on a container row, and of the overlay's buttons while it shows.
     private void FitTexts()
     {
-        var right = _overlayShown ? _overlayLeft - 12 : Width - 24 - (_container ? FoldRoom : 0);
+        var right = _overlayShown ? _overlayLeft - OverlayGap : Width - RightMargin - (_container ? FoldButtonRoom : 0);
         item_text.Width = right - TextX;
         item_text.Text = TextFit.Ellipsize(_fullName, item_text.Width, item_text.FontSize, true, _measure);
     }
@@ -293,9 +328,9 @@ public sealed class InventoryHolder : Element
         overlay_panel.Visible = is_visible;
         _overlayShown = is_visible;
         // The texts stop short of the overlay's buttons, so no name shows through the gaps between them.
-        var right = is_visible ? _overlayLeft - 12 : Width - 24;
+        var right = is_visible ? _overlayLeft - OverlayGap : Width - RightMargin;
         item_text.Width = right - TextX;
-        item_subtext.Width = is_visible ? right - TextX : Width - TextX - 230;
+        item_subtext.Width = is_visible ? right - TextX : Width - TextX - SubtextRoom;
         item_text.Text = TextFit.Ellipsize(_fullName, item_text.Width, item_text.FontSize, true, _measure);
         // The equipped badge sits where the overlay's buttons go.
         equiped_text.Visible = item_obj.eq && !is_visible;
@@ -413,8 +448,8 @@ public sealed class InventoryHolder : Element
         _overlayShown = false;
         equiped_text.Visible = false;
         _overlayBack.Background = not_targeted;
-        item_text.Width = Width - TextX - 24;
-        item_subtext.Width = Width - TextX - 230;
+        item_text.Width = Width - TextX - RightMargin;
+        item_subtext.Width = Width - TextX - SubtextRoom;
         _container = false;
         contents_panel.ClearChildren();
         Height = RowHeight;
@@ -442,9 +477,9 @@ public sealed class InventoryHolder : Element
 
     private Button OverlayButton(string name, string caption, ButtonStyle style, ref float x, Action act)
     {
-        var b = overlay_panel.Add(Widgets.TextButton(name, caption, x, 20, 144, 130, style, Theme.SmallSize));
+        var b = overlay_panel.Add(Widgets.TextButton(name, caption, x, OverlayTop, OverlayButtonWidth, OverlayButtonHeight, style, Theme.SmallSize));
         b.Clicked += act;
-        x += 156;
+        x += OverlayButtonWidth + OverlayGap;
         return b;
     }
 }

@@ -30,6 +30,31 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     public const int MaxCount = 999;
     private const float StampSize = 420;
 
+    // The card rises this far into place as it fades in.
+    private const float SlideDistance = 60;
+
+    // The sold stamp's beats, as shares of its time: it lands, shrinking from large to a little under its size,
+    // settles to its size, is held, then shrinks and falls away as it fades.
+    private const double LandShare = 0.22;
+    private const double SettleShare = 0.1;
+    private const double HoldShare = 0.38;
+    private const double LeaveShare = 0.3;
+    private const float LandScale = 1.6f;
+    private const float LandShrink = 0.7f;
+    private const float SettleScale = 0.9f;
+    private const float SettleGrow = 0.1f;
+    private const float LeaveShrink = 0.6f;
+
+    // The stamp comes down centred on this line, and falls this far as it goes.
+    private const float StampLine = 760;
+    private const float StampFall = 700;
+
+    // The stamp's picture and word, as shares of the stamp's size.
+    private const float StampIconShare = 0.5f;
+    private const float StampIconTopShare = 0.12f;
+    private const float StampTextHeightShare = 0.24f;
+    private const float StampTextTopShare = 0.64f;
+
     private Panel _shade = null!;
     private Panel _stamp = null!;
     private Image _stampIcon = null!;
@@ -368,10 +393,10 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         }
 
         _playing
-            .Step(SoldSeconds * 0.22, k => PlaySold(1.6f - 0.7f * k, k, 0, 1))
-            .Step(SoldSeconds * 0.1, k => PlaySold(0.9f + 0.1f * k, 1, 0, 1))
-            .Wait(SoldSeconds * 0.38)
-            .Step(SoldSeconds * 0.3, k => PlaySold(1 - 0.6f * k, 1 - k, 700 * k * k, 1 - k))
+            .Step(SoldSeconds * LandShare, k => PlaySold(LandScale - LandShrink * k, k, 0, 1))
+            .Step(SoldSeconds * SettleShare, k => PlaySold(SettleScale + SettleGrow * k, 1, 0, 1))
+            .Wait(SoldSeconds * HoldShare)
+            .Step(SoldSeconds * LeaveShare, k => PlaySold(1 - LeaveShrink * k, 1 - k, StampFall * k * k, 1 - k))
             .Then(DeactivateAfterAnimation);
     }
 
@@ -379,7 +404,9 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
     {
         _shade.Opacity = ease;
         content_panel.Opacity = ease;
-        content_panel.Y = CardY + 60 * (1f - ease);
+        // What is left of the rise, from all of it to none.
+        var rise = 1f - ease;
+        content_panel.Y = CardY + SlideDistance * rise;
     }
 
     private void PlaySold(float scale, float opacity, float drop, float shade)
@@ -389,16 +416,21 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         _stamp.Opacity = opacity;
         _stamp.Width = _stamp.Height = size;
         _stamp.CornerRadius = size / 2;
-        _stamp.X = (Canvas.Width - size) / 2;
-        _stamp.Y = 760 - size / 2 + drop;
-        var iconSize = size * 0.5f;
+        _stamp.X = Centred(Canvas.Width, size);
+        _stamp.Y = StampLine - Half(size) + drop;
+        var iconSize = size * StampIconShare;
         _stampIcon.Width = _stampIcon.Height = iconSize;
-        _stampIcon.X = (size - iconSize) / 2;
-        _stampIcon.Y = size * 0.12f;
+        _stampIcon.X = Centred(size, iconSize);
+        _stampIcon.Y = size * StampIconTopShare;
         _stampText.Width = size;
-        _stampText.Height = size * 0.24f;
-        _stampText.Y = size * 0.64f;
+        _stampText.Height = size * StampTextHeightShare;
+        _stampText.Y = size * StampTextTopShare;
         _stampText.FontSize = Theme.TitleSize * scale;
         _shade.Opacity = shade;
     }
+
+    private static float Half(float length) => length / 2;
+
+    // Where a part starts to stand in the middle of that room.
+    private static float Centred(float room, float size) => Half(room - size);
 }

@@ -29,6 +29,11 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     // The badge's rest, by which it shakes when the purse is too light: a place, not an anchor.
     private const float GoldBadgeX = 690;
     private const float GoldBadgeY = 24;
+
+    // A refused purchase shakes the gold badge this far each way, in this many half-swings, reddening from this floor.
+    private const float ShakeDistance = 14;
+    private const float ShakeHalfSwings = 8;
+    private const float FlashFloor = 0.25f;
     private const float TitleWidth = 630;
     private const float ShelfLip = 14;
     private const float StoreNameSmallestSize = 28;
@@ -257,9 +262,9 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
     private void ShowFlash(float pulse, float k)
     {
         var t = 1 - k;
-        gold_badge.Background = CounterWidgets.Mix(Theme.Gold, Theme.Danger, pulse * k + 0.25f * k);
+        gold_badge.Background = CounterWidgets.Mix(Theme.Gold, Theme.Danger, pulse * k + FlashFloor * k);
         gold_text.Colour = CounterWidgets.Mix(Theme.LeatherDark, Theme.OnLeather, pulse * k);
-        gold_badge.X = GoldBadgeX + MathF.Sin(t * MathF.PI * 8) * 14 * k;
+        gold_badge.X = GoldBadgeX + MathF.Sin(t * MathF.PI * ShakeHalfSwings) * ShakeDistance * k;
     }
 
     /// <summary>Rebuilds the rows from a list of wares; no list gives no rows.</summary>

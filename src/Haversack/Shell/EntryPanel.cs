@@ -10,6 +10,23 @@ namespace Haversack.Shell;
 /// </summary>
 public sealed class EntryPanel : PopUp
 {
+    // Where the card stands on the canvas, and its size.
+    private const float CardTop = 560;
+    private const float CardWidth = 900;
+    private const float CardHeight = 560;
+
+    // The hint, the field and the refusal down the card; the buttons held to its foot.
+    private const float Margin = 40;
+    private const float Side = 60;
+    private const float HintHeight = 80;
+    private const float FieldGap = 30;
+    private const float FieldHeight = 140;
+    private const float RefusedGap = 5;
+    private const float RefusedHeight = 60;
+    private const float ButtonHeight = 130;
+    private const float ButtonGap = 40;
+    private const float FootMargin = 60;
+
     private readonly string _name;
     private readonly Action _done;
     private readonly Element _parent;
@@ -36,25 +53,30 @@ public sealed class EntryPanel : PopUp
 
     public override Button? DefaultButton => DoneButton;
 
-    protected override PopUpFrame Frame => new(_name, _name + "Shade", new RectF(90, 560, 900, 560));
+    protected override PopUpFrame Frame => new(_name, _name + "Shade", PopUpFrame.CentredCard(CardTop, CardWidth, CardHeight));
 
     protected override Element? Host => _parent;
 
     protected override void Build(Element card)
     {
-        gold_placeholder_text = card.Add(Widgets.Text("gold_placeholder_text", "amount", 60, 40, 780, 80, Theme.HeadingSize, Theme.InkSoft, HorizontalAlign.Center));
-        gold_input_field = card.Add(Widgets.Field("gold_input_field", "0", 60, 150, 780, 140, size: Theme.TitleSize));
+        var parts = CardParts.On(card, _name, null);
+        var body = parts.Body;
+        (body.PaddingTop, body.PaddingLeft, body.PaddingRight) = (Margin, Side, Side);
+        gold_placeholder_text = body.Add(Widgets.Line("gold_placeholder_text", "amount", HintHeight, Theme.HeadingSize, Theme.InkSoft, HorizontalAlign.Center));
+        gold_input_field = body.AddSpaced(Widgets.Field("gold_input_field", "0", 0, 0, 0, FieldHeight, size: Theme.TitleSize), FieldGap);
         gold_input_field.Align = HorizontalAlign.Center;
-        _refused = card.Add(Widgets.Text(_name + "Refused", "", 60, 295, 780, 60, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center, bold: true));
+        _refused = body.AddSpaced(Widgets.Line(_name + "Refused", "", RefusedHeight, Theme.SmallSize, Theme.Danger, HorizontalAlign.Center, bold: true), RefusedGap);
         _refused.Wrap = false;
-        var cancel = card.Add(Widgets.TextButton(_name + "CancelButton", "Cancel", 60, 370, 370, 130, ButtonStyle.Secondary));
+        (parts.Foot.PaddingLeft, parts.Foot.PaddingRight, parts.Foot.PaddingBottom, parts.Foot.Spacing) = (Side, Side, FootMargin, ButtonGap);
+        var cancel = Widgets.TextButton(_name + "CancelButton", "Cancel", ButtonStyle.Secondary);
         cancel.Clicked += () =>
         {
             SFXController.PlayClick();
             Hide();
         };
-        DoneButton = card.Add(Widgets.TextButton(_name + "DoneButton", "Done", 470, 370, 370, 130, ButtonStyle.Gold));
+        DoneButton = Widgets.TextButton(_name + "DoneButton", "Done", ButtonStyle.Gold);
         DoneButton.Clicked += _done;
+        parts.ButtonRow(_name + "Buttons", ButtonHeight, cancel, DoneButton);
     }
 
     /// <summary>Opens the panel with this hint, with the click of a button.</summary>

@@ -18,6 +18,9 @@ public sealed class DragNameTag
     public const float TagHeight = 72;
     private const float Gap = 12;
 
+    // The name keeps this far from the tag's rounded ends.
+    private const float TextInset = 24;
+
     private readonly Element _bounds;
 
     /// <summary>Builds the tag in the view, above what is in it so far; it keeps inside the bounds (the drag area).</summary>
@@ -35,7 +38,7 @@ public sealed class DragNameTag
             Border = Theme.Gold,
             BorderWidth = 3,
         });
-        name_text = tag.Add(Widgets.Text("DragNameText", "", 24, 0, TagWidth - 48, TagHeight, Theme.SmallSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
+        name_text = tag.Add(Widgets.Text("DragNameText", "", TextInset, 0, TagWidth - 2 * TextInset, TagHeight, Theme.SmallSize, Theme.OnLeather, HorizontalAlign.Center, bold: true));
         name_text.Wrap = false;
         scene.Add(new CanvasMouseFollow(anchor));
     }
