@@ -1,4 +1,5 @@
 using Haversack.Bags;
+using Haversack.Bags.Coins;
 using Haversack.Core;
 using Haversack.Core.Finding;
 using Haversack.Platform.Ui;
@@ -289,7 +290,19 @@ public sealed partial class InventoryScreen
         total_weight_text.Colour = WeightRule.OverCapacity(weight_num, Prefs) ? Theme.Danger : Theme.Ink;
         total_weight_text.FontSize = FittingSize(total_weight_text.Text, total_weight_text.Width);
         var cost = WeightRule.CarryingCost(weight_num, Prefs);
-        total_value_text.Text = "worth: " + BagWorth.Of(records).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp" + (cost.Length > 0 ? " \u00b7 " + cost : "");
+        total_value_text.Text = "worth: " + WorthText(records) + (cost.Length > 0 ? " \u00b7 " + cost : "");
+    }
+
+    // Whole gold as it always read, unless a ware's exact copper price would be rounded away.
+    private string WorthText(Item[] records)
+    {
+        if (!BagWorth.HasCopperPrice(records))
+        {
+            return BagWorth.Of(records).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp";
+        }
+
+        var rates = CoinOptions.Of(Prefs).Rates;
+        return CoinText.Price(BagWorth.InCopper(records, rates.Gold), rates);
     }
 
     // The line's heading size, made smaller (down to the small size) when the line would not fit: the mark past
