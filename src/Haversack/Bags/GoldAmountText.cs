@@ -21,6 +21,9 @@ public sealed class GoldAmountText : Behaviour
     /// <summary>The smallest size a long count is drawn at.</summary>
     public const float SmallestSize = 24;
 
+    // What a whole worth keeps clear at the right, where a rounded badge curves in.
+    private const float EndRoom = 32;
+
     private readonly Label? _label;
     private readonly Label? _unit;
     private Anchor? _countAnchor;
@@ -121,13 +124,15 @@ public sealed class GoldAmountText : Behaviour
         return CoinText.Price(purse.WorthInCopper, purse.Options.Rates);
     }
 
-    // Written whole, the worth takes the unit's room too, up to the unit's far edge; placed now, so it is fitted to that.
+    // Written whole, the worth takes the unit's room too, short of the badge's round end; placed now, so it is fitted to that.
     private void Widen(bool wide)
     {
-        if (_label is null || _unit is null || _countAnchor is not { Right: { } right } count || _unit.Anchor?.Right is not { } unitRight)
+        if (_label is null || _unit is null || _countAnchor is not { Right: { } right } count || _unit.Anchor?.Right is not { } unitEdge)
         {
             return;
         }
+
+        var unitRight = MathF.Min(right, MathF.Max(unitEdge, EndRoom));
 
         _label.Anchor = wide ? count with { Right = unitRight } : count;
         _label.Width = _countWidth + (wide ? right - unitRight : 0);
