@@ -1,5 +1,4 @@
 using System.Globalization;
-using Haversack.Bags.Coins;
 using Haversack.Core;
 using Haversack.Merchants;
 using Haversack.Platform.Ui;
@@ -9,13 +8,29 @@ namespace Haversack.Backups;
 /// <summary>What a save holds, in a few lines a player can check before importing it: bags, coins, merchants, companions.</summary>
 public sealed record SaveSummary(IReadOnlyList<SaveSummary.Bag> Bags, IReadOnlyList<string> StoreTitles, int Journals, int Trackers, int Keys)
 {
-    /// <summary>One bag: its name, how many entries and pieces it holds, its gold and every kind of its coins.</summary>
-    public sealed record Bag(string Nickname, int Entries, long Pieces, int Gold, CoinCounts Coins = default)
+    /// <summary>
+    /// One bag: its name, how many entries and pieces it holds, its gold, and the count of every kind of its coins in
+    /// the order of <see cref="CoinKeys.Carried"/> (copper first) when it was read from a save.
+    /// </summary>
+    public sealed record Bag(string Nickname, int Entries, long Pieces, int Gold, IReadOnlyList<int>? Coins = null)
     {
-        /// <summary>The gold as a save of gold alone always said it ("12 gp"); every kind when it holds others ("3 gp 5 sp").</summary>
-        public string CoinsText => Coins == CoinCounts.None.With(CoinKind.Gold, Coins.Gold)
-            ? Gold.ToString(CultureInfo.InvariantCulture) + " gp"
-            : Coins.ToString();
+        private const int GoldPlace = 3;
+
+        private static readonly string[] Abbreviations = ["cp", "sp", "ep", "gp", "pp"];
+
+        /// <summary>The gold as a save of gold alone always said it ("12 gp"); every kind, largest first, when it holds others ("3 gp 5 sp").</summary>
+        public string CoinsText
+        {
+            get
+            {
+                if (Coins is not { Count: 5 } coins || coins.Where((_, k) => k != GoldPlace).All(n => n <= 0))
+                {
+                    return W(Gold) + " gp";
+                }
+
+                return string.Join(' ', Enumerable.Range(0, 5).Reverse().Where(k => coins[k] > 0).Select(k => W(coins[k]) + " " + Abbreviations[k]));
+            }
+        }
     }
 
     /// <summary>Reads the summary out of a save's entries; what it cannot read counts as empty.</summary>
@@ -34,11 +49,7 @@ public sealed record SaveSummary(IReadOnlyList<SaveSummary.Bag> Bags, IReadOnlyL
             journals += items.Count(i => i.special == SpecialKinds.Journal);
             trackers += items.Count(i => i.special == SpecialKinds.Health);
             var gold = bag == current ? Int(BagKeys.Gold) : Int(BagKeys.GoldKey(bag));
-            var coins = CoinCounts.None;
-            foreach (var kind in CoinKinds.Ascending)
-            {
-                coins = coins.With(kind, Math.Max(0, Int(CoinKeys.For(bag, (int)kind, bag == current))));
-            }
+            var coins = Enumerable.Range(0, CoinKeys.Carried.Count).Select(k => Math.Max(0, Int(CoinKeys.For(bag, k, bag == current)))).ToArray();
 
             bags.Add(new Bag(Text(BagKeys.NicknameKey(bag), BagKeys.DefaultNickname(bag)), items.Length, items.Sum(i => (long)Math.Max(0, i.quantity)), Math.Max(0, gold), coins));
         }
