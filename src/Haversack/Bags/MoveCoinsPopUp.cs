@@ -33,7 +33,15 @@ public sealed class MoveCoinsPopUp : PopUp
         var body = parts.Body;
         (body.PaddingTop, body.PaddingLeft, body.PaddingRight, body.Spacing) = (36, 50, 50, 20);
         body.Add(Widgets.Line("MoveCoinsTitle", "Move coins to another bag", 80, Theme.HeadingSize, Theme.Ink, HorizontalAlign.Center, bold: true));
-        body.AddSpaced(Widgets.Line("MoveCoinsHeld", "The purse holds " + NumberText.Whole(new Purse(prefs).Gold) + " gp.", 56, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center), 4);
+        var held = body.AddSpaced(Widgets.Line("MoveCoinsHeld", Held(new Purse(prefs)), 56, Theme.BodySize, Theme.InkSoft, HorizontalAlign.Center), 4);
+        if (held.Text.Contains('\n'))
+        {
+            // Two lines, drawn smaller when a large purse's would not fit at its width.
+            (held.Wrap, held.Height) = (true, 112);
+            held.FontSize = TextLayout.LargestWholeSize(held.Runs, CardWidth - 2 * 50, held.Height, TextFitMode.Lines, Theme.BodySize, Theme.SmallSize,
+                Scene.Services.TextMeasure);
+        }
+
         amount_field = body.Add(Widgets.Field("move_amount_field", "how many coins", 0, 0, 0, 120));
         amount_field.CharacterLimit = 12;
         bag_choice = body.AddSpaced(new BagChoice("MoveCoinsBags", 0, 0, CardWidth - 2 * 50, prefs, new BagMove(prefs, ItemController.instance!).OtherBags()), 30);
@@ -48,6 +56,17 @@ public sealed class MoveCoinsPopUp : PopUp
     }
 
     protected override void OnBackKey() => Dismiss();
+
+    // Only the gold pieces move; the other kinds are named so that the count typed is not taken for the purse's worth.
+    private static string Held(Purse purse) => HoldsOthers(purse, out var coins)
+        ? "The purse holds " + coins + ";\nonly its gold moves."
+        : "The purse holds " + NumberText.Whole(purse.Gold) + " gp.";
+
+    private static bool HoldsOthers(Purse purse, out Coins.CoinCounts coins)
+    {
+        coins = purse.Coins;
+        return coins != Coins.CoinCounts.None.With(Coins.CoinKind.Gold, coins.Gold);
+    }
 
     private void Refuse(string why)
     {
@@ -76,7 +95,9 @@ public sealed class MoveCoinsPopUp : PopUp
                 _problem.Text = BagMove.UnreadableBagText;
                 break;
             case BagMove.Outcome.NotEnoughCoins:
-                Refuse("The purse holds only " + NumberText.Whole(new Purse(prefs).Gold) + " gp.");
+                Refuse(HoldsOthers(new Purse(prefs), out _)
+                    ? "Only gold moves: the purse holds " + NumberText.Whole(new Purse(prefs).Gold) + " gp."
+                    : "The purse holds only " + NumberText.Whole(new Purse(prefs).Gold) + " gp.");
                 break;
             case BagMove.Outcome.NoRoom:
                 Refuse("That bag can hold only " + NumberText.Whole(new BagMove(prefs, ItemController.instance!).RoomFor(bag_choice.Chosen)) + " more coins.");

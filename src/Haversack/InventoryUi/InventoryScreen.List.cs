@@ -1,4 +1,5 @@
 using Haversack.Bags;
+using Haversack.Bags.Coins;
 using Haversack.Core;
 using Haversack.Core.Finding;
 using Haversack.Platform.Ui;
@@ -291,8 +292,20 @@ public sealed partial class InventoryScreen
         var cost = WeightRule.CarryingCost(weight_num, Prefs);
         // What containers hold is carried too, bags of holding's contents as well.
         var lookup = Core.Containers.ContainerStore.Lookup(Prefs);
-        var carried = records.Concat(records.SelectMany(r => Core.Containers.ContainerRules.Inside(r, lookup)));
-        total_value_text.Text = "worth: " + BagWorth.Of(carried).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp" + (cost.Length > 0 ? " \u00b7 " + cost : "");
+        var carried = records.Concat(records.SelectMany(r => Core.Containers.ContainerRules.Inside(r, lookup))).ToArray();
+        total_value_text.Text = "worth: " + WorthText(carried) + (cost.Length > 0 ? " \u00b7 " + cost : "");
+    }
+
+    // Whole gold as it always read, unless a ware's exact copper price would be rounded away.
+    private string WorthText(Item[] records)
+    {
+        if (!BagWorth.HasCopperPrice(records))
+        {
+            return BagWorth.Of(records).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gp";
+        }
+
+        var rates = CoinOptions.Of(Prefs).Rates;
+        return CoinText.Price(BagWorth.InCopper(records, rates.Gold), rates);
     }
 
     // The line's heading size, made smaller (down to the small size) when the line would not fit: the mark past

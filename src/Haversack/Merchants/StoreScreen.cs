@@ -102,6 +102,8 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
 
     public Label gold_text { get; private set; } = null!;
 
+    public Label gold_unit { get; private set; } = null!;
+
     protected override string ScreenName => "StoreScreen";
 
     protected override string Title => "Merchant";
@@ -112,7 +114,7 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         instance ??= this;
         base.Awake();
         buy_panel = Scene.Add(new BuyPanelPopUp());
-        _goldAmount = Scene.Add(new GoldAmountText(gold_text));
+        _goldAmount = Scene.Add(new GoldAmountText(gold_text, gold_unit));
     }
 
     protected override void Build(Element page)
@@ -140,7 +142,8 @@ public sealed class StoreScreen : MainScreen, IFindable, IReloadsFromSave
         gold_badge.Add(new Image { Name = "GoldBadgeIcon", Width = 80, Height = 80, Tint = Theme.LeatherDark, Sprite = CounterWidgets.Icon("Coins"), Anchor = new Anchor { Left = 22, CentreY = 0 } });
         gold_text = gold_badge.Add(Widgets.Text("GoldAmount", "0", 0, 0, 180, 116, Theme.HeadingSize, Theme.LeatherDark, HorizontalAlign.Center, bold: true));
         (gold_text.Wrap, gold_text.Anchor) = (false, Anchor.Across(104, 66));
-        gold_badge.Add(Widgets.Line("GoldUnit", "gp", 108, Theme.SmallSize, Theme.LeatherDark, bold: true)).Anchor = new Anchor(288, 8, 6, 0);
+        gold_unit = gold_badge.Add(Widgets.Line("GoldUnit", "gp", 108, Theme.SmallSize, Theme.LeatherDark, bold: true));
+        gold_unit.Anchor = new Anchor(288, 8, 6, 0);
 
         var buttons = column.AddSpaced(new RowContainer { Name = "CounterButtons", Width = ListWidth, Height = 124, Spacing = 26 }, 22);
         store_list_button = buttons.AddWeighted(CounterWidgets.IconTextButton("StoreListButton", "Stores", "Chest", 0, 0, 316, 124), 1);

@@ -246,3 +246,57 @@ public sealed class CoinMoveTests
         Assert.Equal(1, app.Settings.GetInt("bag2itemcount"));
     }
 }
+
+/// <summary>The move-coins pop-up names the other kinds in the purse; only its gold moves.</summary>
+public sealed class CoinMoveOtherKindsTests
+{
+    private static AppHarness Moving(Action<MemorySettingsStore> seed)
+    {
+        var app = BagsApp.Purse(seed);
+        app.Tap("MoveCoinsToBagButton");
+        return app;
+    }
+
+    [Theory]
+    [InlineData(50, 0, "The purse holds 50 gp.")] // gold alone, as before
+    [InlineData(3, 5, "The purse holds 3 gp 5 sp;\nonly its gold moves.")]
+    [InlineData(0, 5, "The purse holds 5 sp;\nonly its gold moves.")]
+    [InlineData(int.MaxValue, int.MaxValue, "The purse holds 2147483647 gp 2147483647 sp;\nonly its gold moves.")]
+    public void ThePopUpSaysWhatThePurseHolds(int gold, int silver, string held)
+    {
+        var app = Moving(s =>
+        {
+            s.SetInt("gold", gold);
+            s.SetInt("sp", silver);
+        });
+        var line = app.Find<Haversack.Platform.Ui.Label>("MoveCoinsHeld");
+        Assert.Equal(held, line.Text);
+        foreach (var part in held.Split('\n'))
+        {
+            Assert.Equal(part, Haversack.Platform.Ui.TextFit.Ellipsize(part, line.Width, line.FontSize, line.Bold, app.Scene.Services.TextMeasure));
+        }
+
+        Assert.True(held.Split('\n').Length * line.FontSize <= line.Height);
+    }
+
+    [Fact]
+    public void MoreGoldThanThePurseHoldsIsRefusedAndTheSilverStays()
+    {
+        var app = Moving(s =>
+        {
+            s.SetInt("gold", 3);
+            s.SetInt("sp", 5);
+        });
+        var before = app.Settings.CommittedSnapshot();
+
+        app.Tap("MoveTobag3Button");
+        app.Type("move_amount_field", "4\n");
+
+        Assert.Equal("Only gold moves: the purse holds 3 gp.", app.Text("MoveCoinsProblem"));
+        Assert.Equal(before, app.Settings.CommittedSnapshot());
+
+        app.Replace("move_amount_field", "3\n");
+        Assert.False(app.IsShown("MoveCoinsPopUp"));
+        Assert.Equal((0, 5, 3), (app.Settings.GetInt("gold"), app.Settings.GetInt("sp"), app.Settings.GetInt("bag3gold")));
+    }
+}
