@@ -59,6 +59,7 @@ public sealed class ContextMenus : Behaviour
             new ContextAction("ContextPaste", "Paste", field.Interactable, () => Press(EditKey.Paste)),
             new ContextAction("ContextSelectAll", "Select all", field.Text.Length > 0, field.SelectAll),
             new ContextAction("ContextUndo", "Undo", field.CanUndo && field.Interactable, () => field.Undo()),
+            new ContextAction("ContextRedo", "Redo", field.CanRedo && field.Interactable, () => field.Redo()),
         ];
     }
 }

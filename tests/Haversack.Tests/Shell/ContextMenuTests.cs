@@ -217,8 +217,8 @@ public sealed class ContextMenuTests
         var app = Bag();
         app.Type("InventoryFindInput", "rope");
         app.RightClick("InventoryFindInput");
-        Assert.Equal(["Cut", "Copy", "Paste", "Select all", "Undo"], Captions(app));
-        Assert.Equal([false, false, true, true, true], Usable(app));
+        Assert.Equal(["Cut", "Copy", "Paste", "Select all", "Undo", "Redo"], Captions(app));
+        Assert.Equal([false, false, true, true, true, false], Usable(app));
 
         app.Tap("ContextSelectAll");
         var field = app.Find<TextInput>("InventoryFindInput");
@@ -226,7 +226,7 @@ public sealed class ContextMenuTests
         Assert.Equal((0, 4), (field.SelectionStart, field.SelectionEnd));
 
         app.RightClick("InventoryFindInput");
-        Assert.Equal([true, true, true, true, true], Usable(app));
+        Assert.Equal([true, true, true, true, true, false], Usable(app));
         app.Tap("ContextCut");
         Assert.Equal(("", "rope"), (field.Text, app.Clipboard.Text));
 
@@ -240,6 +240,11 @@ public sealed class ContextMenuTests
         app.Tap("ContextUndo");
         Assert.Equal("rope", field.Text);
         Assert.True(field.IsFocused);
+
+        app.RightClick("InventoryFindInput");
+        Assert.True(Usable(app)[^1]);
+        app.Tap("ContextRedo");
+        Assert.Equal("roperope", field.Text);
     }
 
     [Fact]
