@@ -1,4 +1,3 @@
-using Haversack.Core.Charges;
 using Haversack.Platform.Settings;
 
 namespace Haversack.Core.Characters;
@@ -123,7 +122,7 @@ public static class PartyStash
     // The item's own keys move with it, and so do those of everything inside it when it is a container.
     private static void MoveItemData(ISettingsStore file, Func<string, string> from, Func<string, string> to, int unique_id)
     {
-        foreach (var id in WithContents(file, from, unique_id))
+        foreach (var id in Containers.ContainerStore.WithContents(file, unique_id, from))
         {
             foreach (var key in ItemDataKeys.All(id))
             {
@@ -134,21 +133,5 @@ public static class PartyStash
                 }
             }
         }
-    }
-
-    // The id and the ids held inside it at any depth, each once even when a damaged file lists one inside itself.
-    private static List<int> WithContents(ISettingsStore file, Func<string, string> from, int unique_id)
-    {
-        var ids = new List<int> { unique_id };
-        for (var k = 0; k < ids.Count && ids.Count < 10000; k++)
-        {
-            if (file.HasKey(from(ItemExtraKeys.Container(ids[k])))
-                && JSONUtilHelper.TryFromJson(file.GetString(from(ItemExtraKeys.Contents(ids[k]))), out var contents))
-            {
-                ids.AddRange(contents.Select(i => i.unique_id).Where(id => !ids.Contains(id)).Distinct());
-            }
-        }
-
-        return ids;
     }
 }

@@ -57,15 +57,17 @@ public static class ContainerStore
     /// <summary>
     /// The item's id and the ids of everything inside it, at any depth: whoever moves an item's keys to another store
     /// (another character, the stash) moves <see cref="ItemDataKeys.All"/> of each, so nothing inside is left behind.
+    /// <paramref name="key"/> names where an item key lies in the store (the stash keeps them under a prefix).
     /// </summary>
-    public static IReadOnlyList<int> WithContents(ISettingsStore prefs, int unique_id)
+    public static IReadOnlyList<int> WithContents(ISettingsStore prefs, int unique_id, Func<string, string>? key = null)
     {
+        key ??= k => k;
         var ids = new List<int> { unique_id };
         for (var k = 0; k < ids.Count && ids.Count < 10000; k++)
         {
-            if (IsContainer(prefs, ids[k]))
+            if (prefs.HasKey(key(ItemExtraKeys.Container(ids[k])))
+                && JSONUtilHelper.TryFromJson(prefs.GetString(key(ItemExtraKeys.Contents(ids[k]))), out var contents))
             {
-                TryContents(prefs, ids[k], out var contents);
                 // A damaged file could list a container inside itself: each id is taken once.
                 ids.AddRange(contents.Select(i => i.unique_id).Where(id => !ids.Contains(id)).Distinct());
             }
