@@ -90,13 +90,13 @@ internal sealed class FallingCoin
         var f = Math.Max(EdgeShare, MathF.Abs(MathF.Cos(_phase)));
         Body.Width = _size * f;
         Body.Height = _size;
-        Body.X = _centreX - Half(Body.Width);
+        Body.X = Anchor.CentredOn(_centreX, Body.Width);
         Body.Y = _y;
         Body.CornerRadius = Math.Min(Body.Width, Body.Height) / 2;
         Emboss.Width = Body.Width * FaceShare;
         Emboss.Height = _size * FaceShare;
-        Emboss.X = Centred(Body.Width, Emboss.Width);
-        Emboss.Y = Centred(_size, Emboss.Height);
+        Emboss.X = Anchor.Centred(Body.Width, Emboss.Width);
+        Emboss.Y = Anchor.Centred(_size, Emboss.Height);
         Emboss.CornerRadius = Math.Min(Emboss.Width, Emboss.Height) / 2;
     }
 
@@ -105,19 +105,14 @@ internal sealed class FallingCoin
         Resting = true;
         Body.Width = _size;
         Body.Height = _size * FlatShare;
-        Body.X = _centreX - Half(_size);
+        Body.X = Anchor.CentredOn(_centreX, _size);
         Body.Y = floor - Body.Height;
         Body.CornerRadius = Body.Height / 2;
         Emboss.Width = _size * FlatFaceWidthShare;
         Emboss.Height = Body.Height * FlatFaceHeightShare;
-        Emboss.X = Centred(_size, Emboss.Width);
+        Emboss.X = Anchor.Centred(_size, Emboss.Width);
         Emboss.Y = Body.Height * FlatFaceTopShare;
         Emboss.CornerRadius = Emboss.Height / 2;
         Emboss.BorderWidth = 0;
     }
-
-    private static float Half(float length) => length / 2;
-
-    // Where a part starts to stand in the middle of that room.
-    private static float Centred(float room, float size) => Half(room - size);
 }

@@ -416,11 +416,11 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         _stamp.Opacity = opacity;
         _stamp.Width = _stamp.Height = size;
         _stamp.CornerRadius = size / 2;
-        _stamp.X = Centred(Canvas.Width, size);
-        _stamp.Y = StampLine - Half(size) + drop;
+        _stamp.X = Anchor.Centred(Canvas.Width, size);
+        _stamp.Y = Anchor.CentredOn(StampLine, size) + drop;
         var iconSize = size * StampIconShare;
         _stampIcon.Width = _stampIcon.Height = iconSize;
-        _stampIcon.X = Centred(size, iconSize);
+        _stampIcon.X = Anchor.Centred(size, iconSize);
         _stampIcon.Y = size * StampIconTopShare;
         _stampText.Width = size;
         _stampText.Height = size * StampTextHeightShare;
@@ -428,9 +428,4 @@ public sealed class BuyPanelPopUp : PopUp, IReloadsFromSave
         _stampText.FontSize = Theme.TitleSize * scale;
         _shade.Opacity = shade;
     }
-
-    private static float Half(float length) => length / 2;
-
-    // Where a part starts to stand in the middle of that room.
-    private static float Centred(float room, float size) => Half(room - size);
 }

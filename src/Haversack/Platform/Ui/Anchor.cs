@@ -32,6 +32,12 @@ public readonly record struct Anchor(float? Left = null, float? Top = null, floa
     /// <summary>In the middle of the parent, its own size kept.</summary>
     public static Anchor Centre => new() { CentreX = 0, CentreY = 0 };
 
+    /// <summary>Where something of this size starts to stand in the middle of that room.</summary>
+    public static float Centred(float room, float size) => (room - size) / 2;
+
+    /// <summary>Where something of this size starts to stand with its middle on that point.</summary>
+    public static float CentredOn(float middle, float size) => middle - size / 2;
+
     /// <summary>Centred across the parent, its top and height its own (a stack places it down).</summary>
     public static Anchor CentreAcross => new() { CentreX = 0 };
 
@@ -58,7 +64,7 @@ public readonly record struct Anchor(float? Left = null, float? Top = null, floa
         {
             ({ } n, _, _) => (n, size),
             (null, { } f, _) => (room - f - size, size),
-            (null, null, { } c) => ((room - size) / 2 + c, size),
+            (null, null, { } c) => (Centred(room, size) + c, size),
             _ => (start, size),
         };
     }
